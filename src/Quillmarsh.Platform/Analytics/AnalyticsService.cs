@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Quillmarsh.Platform.System;
+
+namespace Quillmarsh.Platform.Analytics;
+
+public enum ProgressionStatus { Start, Complete, Fail }
+
+/// <summary>Receives analytics events.</summary>
+public interface IAnalyticsSink
+{
+    void Progression(ProgressionStatus status, string progressionName);
+    void Design(string eventText);
+}
+
+/// <summary>The game's analytics calls; a failing sink is logged once and never stops the game.</summary>
+public sealed class AnalyticsService(IAnalyticsSink sink, DevLog log)
+{
+    private bool _failureLogged;
+
+    public void Progression(ProgressionStatus status, string progressionName) => Deliver(() => sink.Progression(status, progressionName));
+    public void Design(string eventText) => Deliver(() => sink.Design(eventText));
+
+    private void Deliver(Action send)
+    {
+        try { send(); }
+        catch (Exception ex)
+        {
+            if (!_failureLogged) log.Error($"Analytics sink failed: {ex.Message}");
+            _failureLogged = true;
+        }
+    }
+}
+
+/// <summary>Keeps every event in order, for tests.</summary>
+public sealed class RecordingAnalyticsSink : IAnalyticsSink
+{
+    public List<AnalyticsEvent> Events { get; } = new();
+    public void Progression(ProgressionStatus status, string progressionName) => Events.Add(AnalyticsEvent.ForProgression(status, progressionName));
+    public void Design(string eventText) => Events.Add(AnalyticsEvent.ForDesign(eventText));
+}
+
+public readonly record struct AnalyticsEvent(string Kind, ProgressionStatus? Status, string Text)
+{
+    public static AnalyticsEvent ForProgression(ProgressionStatus status, string name) => new("progression", status, name);
+    public static AnalyticsEvent ForDesign(string text) => new("design", null, text);
+}
+
+/// <summary>Appends one JSON line per event to a file in the data folder.</summary>
+public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink
+{
+    public void Progression(ProgressionStatus status, string progressionName) =>
+        Append(new { time = DateTime.UtcNow, kind = "progression", status = status.ToString().ToLowerInvariant(), name = progressionName });
+
+    public void Design(string eventText) => Append(new { time = DateTime.UtcNow, kind = "design", text = eventText });
+
+    private void Append(object record)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
+    }
+}

@@ -1,0 +1,57 @@
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Platform.Audio;
+
+/// <summary>A sound on a scene object, held as state; the audio backend plays it, or the game stays silent.</summary>
+public sealed class AudioSource : Component
+{
+    private float _volume = 1f;
+
+    /// <summary>Name of the clip in the backend's sound bank (for example "click", "type").</summary>
+    public string Clip { get; set; } = "";
+    public bool Loop { get; set; }
+    public bool PlayOnStart { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 2f);
+    }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>How many times <see cref="Play"/> started the clip from its beginning.</summary>
+    public int PlayCount { get; private set; }
+    public int StopCount { get; private set; }
+
+    /// <summary>Volume at each of the last plays, newest last (bounded), for tests of per-play variation.</summary>
+    public IReadOnlyList<float> PlayedVolumes => _played;
+    private readonly List<float> _played = new();
+
+    /// <summary>Plays the clip from its beginning, restarting it when it already plays.</summary>
+    public void Play()
+    {
+        IsPlaying = true;
+        PlayCount++;
+        if (_played.Count == 256) _played.RemoveAt(0);
+        _played.Add(_volume);
+        if (IsAttached) Scene.Engine.Audio.Backend.Play(this);
+    }
+
+    public void Stop()
+    {
+        if (!IsPlaying) return;
+        IsPlaying = false;
+        StopCount++;
+        if (IsAttached) Scene.Engine.Audio.Backend.Stop(this);
+    }
+
+    /// <summary>The backend reports a one-shot clip ended.</summary>
+    public void MarkFinished() => IsPlaying = false;
+
+    protected internal override void OnDetached()
+    {
+        if (IsPlaying) Scene.Engine.Audio.Backend.Stop(this);
+        IsPlaying = false;
+    }
+}

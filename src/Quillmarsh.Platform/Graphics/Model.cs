@@ -1,0 +1,35 @@
+using System.Numerics;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Platform.Graphics;
+
+/// <summary>Shapes the renderer knows: primitives and composite models built from parts.</summary>
+public enum ModelKind { Box, Sphere, Cylinder, Capsule, Plane, Humanoid, Car, Building, Tree, StreetLamp }
+
+/// <summary>What an object looks like: a model kind, its size (on top of the placement's scale) and colours.</summary>
+public sealed class Model : Component
+{
+    public ModelKind Kind { get; set; } = ModelKind.Box;
+
+    /// <summary>Extents of the model in world units before the placement's scale (box: width, height, depth; sphere: diameter).</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>Offset of the model's centre from the object's origin, in the object's frame.</summary>
+    public Vector3 Offset { get; set; }
+
+    public Color4 Color { get; set; } = Color4.White;
+
+    /// <summary>Second colour of composite models (trousers, windows, car glass, leaves).</summary>
+    public Color4 Accent { get; set; } = Color4.FromHex(0x333333);
+
+    /// <summary>Third colour (skin, hair, roof) of composite models.</summary>
+    public Color4 Detail { get; set; } = Color4.FromHex(0xC8A27C);
+
+    /// <summary>Shape variant of composite models (hair style, building style).</summary>
+    public int Variant { get; set; }
+
+    /// <summary>Light the model gives off (0 none, 1 full colour), for lamps and screens.</summary>
+    public float Emission { get; set; }
+
+    public bool Visible { get; set; } = true;
+}

@@ -1,0 +1,70 @@
+using Quillmarsh.Platform.Analytics;
+using Quillmarsh.Platform.Input;
+using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Storage;
+using Quillmarsh.Platform.System;
+
+namespace Quillmarsh.Platform.Hosting;
+
+/// <summary>A host without a window: exact frame deltas, scripted input, recording analytics, links and log.</summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultDelta = 1f / 60f;
+
+    public HeadlessHost(SceneCatalog catalog, StoredSettings? settings = null, string? dataDirectory = null)
+    {
+        Log = new DevLog();
+        Log.AddSink(MemoryLog);
+        Engine = new Engine(new EngineOptions
+        {
+            Catalog = catalog,
+            Log = Log,
+            Settings = settings ?? (dataDirectory is null ? StoredSettings.InMemory(Log) : StoredSettings.Open(dataDirectory, Log)),
+            AnalyticsSink = AnalyticsSink,
+            Links = Links,
+            App = App,
+        });
+        Host = new GameHost(Engine, Input);
+    }
+
+    public Engine Engine { get; }
+    public GameHost Host { get; }
+    public DevLog Log { get; }
+    public MemoryLogSink MemoryLog { get; } = new();
+    public ScriptedInput Input { get; } = new();
+    public RecordingAnalyticsSink AnalyticsSink { get; } = new();
+    public RecordingLinkOpener Links { get; } = new();
+    public RecordingAppLifetime App { get; } = new();
+    public Scene Scene => Engine.Scene;
+
+    public HeadlessHost Open(string sceneName)
+    {
+        Host.Open(sceneName);
+        return this;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> real seconds each.</summary>
+    public HeadlessHost Tick(int frames = 1, float delta = DefaultDelta)
+    {
+        for (var i = 0; i < frames; i++) Host.Step(delta);
+        return this;
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public HeadlessHost TickSeconds(float seconds, float delta = DefaultDelta)
+    {
+        var frames = (int)MathF.Ceiling(seconds / delta - 1e-4f);
+        return Tick(frames, delta);
+    }
+
+    /// <summary>Runs frames until the condition holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool TickUntil(Func<bool> condition, int maxFrames = 6000, float delta = DefaultDelta)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Host.Step(delta);
+        }
+        return condition();
+    }
+}

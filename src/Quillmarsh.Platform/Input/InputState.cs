@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Quillmarsh.Platform.Input;
+
+/// <summary>What the player does this frame: touches, the pointer, keys, mouse buttons, named axes and the screen size.</summary>
+public sealed class InputState
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string Horizontal2 = "Horizontal2";
+    public const string Vertical2 = "Vertical2";
+    private const int MouseButtonCount = 3;
+
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _wentDown = new();
+    private readonly HashSet<Key> _wentUp = new();
+    private readonly bool[] _mouseHeld = new bool[MouseButtonCount];
+    private readonly bool[] _mouseDown = new bool[MouseButtonCount];
+    private readonly bool[] _mouseUp = new bool[MouseButtonCount];
+    private readonly List<Touch> _touches = new();
+    private readonly Dictionary<string, float> _deviceAxes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _widgetAxes = new(StringComparer.Ordinal);
+    private readonly List<char> _typed = new();
+
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>The primary pointer (mouse or first touch) in screen pixels.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Text typed this frame (for input fields).</summary>
+    public IReadOnlyList<char> TypedCharacters => _typed;
+
+    /// <summary>Text pasted this frame, if any.</summary>
+    public string? PastedText { get; set; }
+
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+
+    public bool IsHeld(Key key) => _held.Contains(key);
+    public bool WentDown(Key key) => _wentDown.Contains(key);
+    public bool WentUp(Key key) => _wentUp.Contains(key);
+
+    /// <summary>The back key (Escape, and a phone's back button) went down this frame.</summary>
+    public bool BackPressed => WentDown(Key.Escape);
+
+    public bool IsMouseHeld(int button) => (uint)button < MouseButtonCount && _mouseHeld[button];
+    public bool MouseWentDown(int button) => (uint)button < MouseButtonCount && _mouseDown[button];
+    public bool MouseWentUp(int button) => (uint)button < MouseButtonCount && _mouseUp[button];
+
+    /// <summary>A primary pointer press began this frame (mouse button 0, or the first touch).</summary>
+    public bool PrimaryPressed => MouseWentDown(0) || (_touches.Count > 0 && _touches[0].Phase == TouchPhase.Began && !IsMouseHeld(0));
+
+    /// <summary>A named axis in -1..1: the device (keys, mouse, gamepad) plus the on-screen joysticks.</summary>
+    public float GetAxis(string name) =>
+        Math.Clamp(_deviceAxes.GetValueOrDefault(name) + _widgetAxes.GetValueOrDefault(name), -1f, 1f);
+
+    // Writers: the input source fills the device side, the joysticks the widget side.
+    public void SetDeviceAxis(string name, float value) => _deviceAxes[name] = value;
+    public void SetWidgetAxis(string name, float value) => _widgetAxes[name] = value;
+    public float GetWidgetAxis(string name) => _widgetAxes.GetValueOrDefault(name);
+
+    public void SetKey(Key key, bool held)
+    {
+        var was = _held.Contains(key);
+        if (held && !was) { _held.Add(key); _wentDown.Add(key); }
+        else if (!held && was) { _held.Remove(key); _wentUp.Add(key); }
+    }
+
+    public void SetMouseButton(int button, bool held)
+    {
+        if ((uint)button >= MouseButtonCount) return;
+        if (held && !_mouseHeld[button]) _mouseDown[button] = true;
+        if (!held && _mouseHeld[button]) _mouseUp[button] = true;
+        _mouseHeld[button] = held;
+    }
+
+    public void AddTouch(Touch touch) => _touches.Add(touch);
+    public void ClearTouches() => _touches.Clear();
+    public void Type(char c) => _typed.Add(c);
+
+    /// <summary>Clears the this-frame edges; held state carries over.</summary>
+    internal void BeginFrame()
+    {
+        _wentDown.Clear();
+        _wentUp.Clear();
+        Array.Clear(_mouseDown);
+        Array.Clear(_mouseUp);
+        _typed.Clear();
+        PastedText = null;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Quillmarsh.Platform.Scenes;
+
+/// <summary>A background scene load: progress 0..1, an activation gate, and done once the new scene has replaced the old.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string sceneName, double requestedAt, long requestedFrame)
+    {
+        SceneName = sceneName;
+        RequestedAt = requestedAt;
+        RequestedFrame = requestedFrame;
+    }
+
+    public string SceneName { get; }
+
+    /// <summary>0 when requested, up to 0.9 while loading or held at the gate, 1 when the switch happened.</summary>
+    public float Progress { get; internal set; }
+
+    /// <summary>While false, the load waits at 0.9 and the current scene stays.</summary>
+    public bool AllowSceneActivation { get; set; } = true;
+
+    public bool IsDone { get; internal set; }
+
+    /// <summary>True when the load was dropped (an unknown scene, or a newer load replaced it).</summary>
+    public bool IsCancelled { get; internal set; }
+
+    internal double RequestedAt { get; }
+    internal long RequestedFrame { get; }
+    internal Scene? Prepared { get; set; }
+}

@@ -1,0 +1,111 @@
+using Quillmarsh.Platform.Hosting;
+
+namespace Quillmarsh.Platform.Scenes;
+
+/// <summary>
+/// Loads scenes by name. An immediate load replaces the scene at the end of the frame; a background load builds the new
+/// scene on a later frame, reports progress, and switches once done unless its activation gate is held.
+/// A newer load replaces a pending one.
+/// </summary>
+public sealed class SceneLoader
+{
+    private readonly Engine _engine;
+    private string? _immediate;
+    private SceneLoadOperation? _background;
+
+    internal SceneLoader(Engine engine, SceneCatalog catalog)
+    {
+        _engine = engine;
+        Catalog = catalog;
+    }
+
+    public SceneCatalog Catalog { get; }
+
+    /// <summary>Shortest real time a background load takes, so a loading bar is seen; 0 in tests.</summary>
+    public float MinimumLoadSeconds { get; set; }
+
+    public SceneLoadOperation? PendingBackgroundLoad => _background;
+    public string? PendingImmediateLoad => _immediate;
+
+    /// <summary>Count of scene switches since start (for tools and leak checks).</summary>
+    public int SwitchCount { get; private set; }
+
+    public void LoadImmediate(string name)
+    {
+        if (!Known(name)) return;
+        _immediate = name;
+    }
+
+    public SceneLoadOperation LoadInBackground(string name)
+    {
+        var op = new SceneLoadOperation(name, _engine.Clock.UnscaledTime, _engine.Clock.FrameCount);
+        if (!Known(name))
+        {
+            op.IsCancelled = true;
+            return op;
+        }
+        if (_background is not null) _background.IsCancelled = true;
+        _background = op;
+        return op;
+    }
+
+    private bool Known(string name)
+    {
+        if (Catalog.Contains(name)) return true;
+        _engine.Log.Error($"Scene '{name}' is not in the catalogue; the current scene stays.");
+        return false;
+    }
+
+    /// <summary>Start of a frame: a background load moves on, and switches when it is ready and allowed to.</summary>
+    internal void AdvanceBackground()
+    {
+        var op = _background;
+        if (op is null || op.RequestedFrame >= _engine.Clock.FrameCount) return;
+        op.Prepared ??= Build(op.SceneName);
+        var elapsed = _engine.Clock.UnscaledTime - op.RequestedAt;
+        var ready = MinimumLoadSeconds <= 0f || elapsed >= MinimumLoadSeconds;
+        op.Progress = ready ? 0.9f : (float)(0.9 * Math.Clamp(elapsed / MinimumLoadSeconds, 0, 1));
+        if (!ready || !op.AllowSceneActivation) return;
+        _background = null;
+        SwitchTo(op.Prepared);
+        op.Progress = 1f;
+        op.IsDone = true;
+    }
+
+    /// <summary>End of a frame: an immediate load replaces the scene (and drops any background load).</summary>
+    internal void ApplyImmediate()
+    {
+        if (_immediate is null) return;
+        var name = _immediate;
+        _immediate = null;
+        if (_background is not null)
+        {
+            _background.IsCancelled = true;
+            _background = null;
+        }
+        SwitchTo(Build(name));
+    }
+
+    internal Scene Build(string name)
+    {
+        var scene = new Scene(name, _engine);
+        Catalog.Find(name)!(scene);
+        return scene;
+    }
+
+    private void SwitchTo(Scene next)
+    {
+        _engine.CurrentScene?.Unload();
+        _engine.CurrentScene = next;
+        SwitchCount++;
+        next.Lifecycle.GoLive();
+        _engine.Log.Info($"Scene '{next.Name}' loaded.");
+    }
+
+    /// <summary>First scene of the process, switched in at once.</summary>
+    internal void Open(string name)
+    {
+        if (!Catalog.Contains(name)) throw new ArgumentException($"Scene '{name}' is not in the catalogue.", nameof(name));
+        SwitchTo(Build(name));
+    }
+}

@@ -1,0 +1,107 @@
+using Quillmarsh.Platform.Behaviours;
+
+namespace Quillmarsh.Platform.Scenes;
+
+/// <summary>An entity of a scene: a name, a tag, an active flag, a placement and attached components.</summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    internal SceneObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        Placement = new Placement(this);
+    }
+
+    public Scene Scene { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = Untagged;
+    public Placement Placement { get; }
+    public bool IsDestroyed { get; private set; }
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>True when this object and all its parents are shown.</summary>
+    public bool ActiveInScene
+    {
+        get
+        {
+            for (var p = Placement; p is not null; p = p.Parent)
+                if (!p.Owner._activeSelf || p.Owner.IsDestroyed) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The first child's object, or null when there are no children.</summary>
+    public SceneObject? FirstChild => Placement.ChildCount > 0 ? Placement.GetChild(0).Owner : null;
+    public SceneObject? Parent => Placement.Parent?.Owner;
+
+    /// <summary>Shows or hides the object; behaviours below it get their enabled and disabled hooks at once.</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed) return;
+        var wasActive = ActiveInScene;
+        _activeSelf = value;
+        HierarchyActivityChanged(wasActive);
+    }
+
+    public void Show() => SetActive(true);
+    public void Hide() => SetActive(false);
+
+    public T Add<T>() where T : Component, new() => Add(new T());
+
+    public T Add<T>(T component) where T : Component
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
+        _components.Add(component);
+        component.Attach(this);
+        if (component is Behaviour behaviour) Scene.Lifecycle.Register(behaviour);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i] is T match) return match;
+        return null;
+    }
+
+    public T Require<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}.");
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        for (var i = 0; i < Placement.ChildCount; i++)
+        {
+            var found = Placement.GetChild(i).Owner.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public bool HasTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy() => Scene.Lifecycle.QueueDestroy(this);
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        for (var i = 0; i < _components.Count; i++) _components[i].OnDetached();
+    }
+
+    internal void HierarchyActivityChanged(bool wasActive)
+    {
+        var nowActive = ActiveInScene;
+        if (wasActive != nowActive) Scene.Lifecycle.ActivityChanged(this, nowActive);
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,160 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Quillmarsh.Platform.System;
+
+namespace Quillmarsh.Platform.Storage;
+
+/// <summary>
+/// The persistent key-value store of 32-bit integers and texts (a missing integer reads 0, a missing text reads empty),
+/// kept in one JSON file. Every write reaches the disk atomically (temporary file, flush, rename), so a process killed at any
+/// moment leaves the last completed write readable. A file that can't be read as settings is moved aside and play starts from defaults.
+/// </summary>
+public sealed class StoredSettings
+{
+    public const string FileName = "settings.json";
+    private const int FormatVersion = 1;
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+    private readonly string? _path;
+    private readonly DevLog _log;
+    private bool _writeFailureLogged;
+
+    private StoredSettings(string? path, DevLog log)
+    {
+        _path = path;
+        _log = log;
+    }
+
+    /// <summary>Settings that live only in memory (tests, or when nothing may touch the disk).</summary>
+    public static StoredSettings InMemory(DevLog log) => new(null, log);
+
+    /// <summary>Opens (or starts) the settings file in <paramref name="dataDirectory"/>.</summary>
+    public static StoredSettings Open(string dataDirectory, DevLog log)
+    {
+        var settings = new StoredSettings(Path.Combine(dataDirectory, FileName), log);
+        settings.Load();
+        return settings;
+    }
+
+    public string? FilePath => _path;
+    public IReadOnlyDictionary<string, int> Integers => _ints;
+    public IReadOnlyDictionary<string, string> Texts => _texts;
+
+    public int GetInt(string key) => _ints.GetValueOrDefault(key);
+    public string GetString(string key) => _texts.GetValueOrDefault(key) ?? "";
+    public bool HasInt(string key) => _ints.ContainsKey(key);
+    public bool HasString(string key) => _texts.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        if (_ints.TryGetValue(key, out var old) && old == value && _path is not null && File.Exists(_path)) return;
+        _ints[key] = value;
+        Save();
+    }
+
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (_texts.TryGetValue(key, out var old) && old == value && _path is not null && File.Exists(_path)) return;
+        _texts[key] = value;
+        Save();
+    }
+
+    private void Load()
+    {
+        if (_path is null || !File.Exists(_path)) return;
+        string text;
+        try { text = File.ReadAllText(_path, Encoding.UTF8); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Settings file {_path} cannot be read ({ex.Message}); playing with defaults.");
+            return;
+        }
+        if (!TryParse(text, out var problem))
+        {
+            _ints.Clear();
+            _texts.Clear();
+            var aside = MoveAside();
+            _log.Warning($"Settings file {_path} is unreadable ({problem}); it was kept as {aside ?? "(could not move it)"} and the game starts from defaults.");
+        }
+    }
+
+    private bool TryParse(string text, out string problem)
+    {
+        problem = "";
+        JsonNode? root;
+        try { root = JsonNode.Parse(text); }
+        catch (JsonException ex)
+        {
+            problem = "not valid JSON: " + ex.Message;
+            return false;
+        }
+        if (root is not JsonObject obj) { problem = "not a JSON object"; return false; }
+        if (obj["ints"] is not JsonObject ints || obj["texts"] is not JsonObject texts)
+        {
+            problem = "missing the \"ints\" or \"texts\" section";
+            return false;
+        }
+        foreach (var (key, node) in ints)
+        {
+            if (node is JsonValue v && v.TryGetValue<int>(out var number)) _ints[key] = number;
+            else { problem = $"\"{key}\" is not a 32-bit integer"; return false; }
+        }
+        foreach (var (key, node) in texts)
+        {
+            if (node is JsonValue v && v.TryGetValue<string>(out var s)) _texts[key] = s;
+            else { problem = $"\"{key}\" is not a text"; return false; }
+        }
+        return true;
+    }
+
+    private string? MoveAside()
+    {
+        var aside = $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        try
+        {
+            File.Move(_path!, aside);
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The file's text for the current values.</summary>
+    public string Serialize()
+    {
+        var ints = new JsonObject();
+        foreach (var (k, v) in _ints) ints[k] = v;
+        var texts = new JsonObject();
+        foreach (var (k, v) in _texts) texts[k] = v;
+        var root = new JsonObject { ["version"] = FormatVersion, ["ints"] = ints, ["texts"] = texts };
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    private void Save()
+    {
+        if (_path is null) return;
+        var temp = $"{_path}.{Environment.ProcessId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            var bytes = Encoding.UTF8.GetBytes(Serialize());
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, _path, overwrite: true);
+            _writeFailureLogged = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (!_writeFailureLogged) _log.Error($"Settings cannot be written to {_path} ({ex.Message}); progress is kept in memory only.");
+            _writeFailureLogged = true;
+            try { File.Delete(temp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Quillmarsh.Platform.System;
+
+/// <summary>Opens a link with the desktop's handler.</summary>
+public interface ILinkOpener
+{
+    /// <summary>True when the link was handed over; false when refused.</summary>
+    bool Open(string url);
+}
+
+/// <summary>The machine's model and operating-system texts.</summary>
+public interface IDeviceInfo
+{
+    string Model { get; }
+    string OperatingSystem { get; }
+}
+
+/// <summary>Ends the application.</summary>
+public interface IAppLifetime
+{
+    void Quit();
+    bool QuitRequested { get; }
+}
+
+/// <summary>Only mail and web links may leave the game; anything else could start a local program.</summary>
+public static class LinkPolicy
+{
+    private static readonly string[] AllowedSchemes = ["mailto:", "http:", "https:"];
+
+    public static bool IsAllowed(string url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || url.Length > 8192) return false;
+        foreach (var scheme in AllowedSchemes)
+            if (url.StartsWith(scheme, StringComparison.OrdinalIgnoreCase)) return !ContainsControl(url);
+        return false;
+    }
+
+    private static bool ContainsControl(string url)
+    {
+        foreach (var c in url) if (char.IsControl(c)) return true;
+        return false;
+    }
+}
+
+/// <summary>Starts <c>xdg-open</c> with the link as its one argument, never through a shell.</summary>
+public sealed class XdgLinkOpener(DevLog log, string program = "xdg-open") : ILinkOpener
+{
+    public bool Open(string url)
+    {
+        if (!LinkPolicy.IsAllowed(url))
+        {
+            log.Warning($"Link refused (only mailto:, http: and https: links open): {Shorten(url)}");
+            return false;
+        }
+        try
+        {
+            var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            start.ArgumentList.Add(url);
+            using var process = Process.Start(start);
+            return process is not null;
+        }
+        catch (Exception ex) when (ex is global::System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Warning($"No link handler could open the link: {ex.Message}");
+            return false;
+        }
+    }
+
+    internal static string Shorten(string url) => url.Length <= 80 ? url : url[..80] + "…";
+}
+
+/// <summary>Remembers the links instead of opening them, applying the same refusal rule.</summary>
+public sealed class RecordingLinkOpener : ILinkOpener
+{
+    public List<string> Opened { get; } = new();
+    public List<string> Refused { get; } = new();
+
+    public bool Open(string url)
+    {
+        if (!LinkPolicy.IsAllowed(url))
+        {
+            Refused.Add(url);
+            return false;
+        }
+        Opened.Add(url);
+        return true;
+    }
+}
+
+/// <summary>The real machine's model (from the firmware tables when readable) and OS description.</summary>
+public sealed class MachineDeviceInfo : IDeviceInfo
+{
+    public string Model { get; } = ReadModel();
+    public string OperatingSystem { get; } = RuntimeInformation.OSDescription;
+
+    private static string ReadModel()
+    {
+        foreach (var path in new[] { "/sys/devices/virtual/dmi/id/product_name", "/sys/firmware/devicetree/base/model" })
+        {
+            try
+            {
+                if (!File.Exists(path)) continue;
+                var text = File.ReadAllText(path).Trim('\0', ' ', '\n', '\r', '\t');
+                if (text.Length > 0) return text.Length > 120 ? text[..120] : text;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+        return $"{RuntimeInformation.OSArchitecture} desktop";
+    }
+}
+
+public sealed class FixedDeviceInfo(string model, string operatingSystem) : IDeviceInfo
+{
+    public string Model { get; } = model;
+    public string OperatingSystem { get; } = operatingSystem;
+}
+
+/// <summary>Records a quit request; the window's loop ends when it sees it.</summary>
+public sealed class RecordingAppLifetime : IAppLifetime
+{
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+}

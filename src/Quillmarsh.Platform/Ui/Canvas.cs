@@ -1,0 +1,32 @@
+using System.Numerics;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Platform.Ui;
+
+/// <summary>Root of a screen layer: its widgets are laid out at the reference resolution and scaled to the window.</summary>
+public sealed class Canvas : Component
+{
+    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+
+    /// <summary>Canvases draw in ascending order; the highest gets the pointer first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>0 matches the width, 1 the height, between blends (logarithmically) like common UI scalers.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Canvas units to screen pixels.</summary>
+    public float ScaleFor(int screenWidth, int screenHeight)
+    {
+        var w = MathF.Log2(Math.Max(1, screenWidth) / ReferenceResolution.X);
+        var h = MathF.Log2(Math.Max(1, screenHeight) / ReferenceResolution.Y);
+        return MathF.Pow(2f, w + (h - w) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+    }
+}
+
+/// <summary>Multiplies the alpha of every widget below it; can stop them taking the pointer.</summary>
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+    public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
+    public bool Interactable { get; set; } = true;
+}

@@ -1,0 +1,47 @@
+using Quillmarsh.Platform.Input;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Platform.Ui;
+
+/// <summary>The scene's screen layer: publishes joystick axes, and steps tweens (game time) and cross-fades (real time).</summary>
+public sealed class UiSystem : SceneSystem
+{
+    private readonly List<Joystick> _joysticks = new();
+    private readonly List<Tween> _tweens = new();
+    private readonly List<ImageWidget> _fades = new();
+
+    public IReadOnlyList<Joystick> Joysticks => _joysticks;
+    public override int LiveCount => _tweens.Count + _fades.Count;
+
+    internal void Add(Joystick joystick) => _joysticks.Add(joystick);
+
+    internal void Track(Tween tween)
+    {
+        if (!_tweens.Contains(tween)) _tweens.Add(tween);
+    }
+
+    internal void Track(ImageWidget image)
+    {
+        if (!_fades.Contains(image)) _fades.Add(image);
+    }
+
+    public override void ProcessInput(InputState input)
+    {
+        for (var i = 0; i < _joysticks.Count; i++) _joysticks[i].PublishAxes(input);
+    }
+
+    public override void LateFrame(float dt, float unscaledDt)
+    {
+        for (var i = _tweens.Count - 1; i >= 0; i--)
+            if (!_tweens[i].Step(dt)) _tweens.RemoveAt(i);
+        for (var i = _fades.Count - 1; i >= 0; i--)
+            if (!_fades[i].StepFade(dt, unscaledDt)) _fades.RemoveAt(i);
+    }
+
+    public override void Unloaded()
+    {
+        _joysticks.Clear();
+        _tweens.Clear();
+        _fades.Clear();
+    }
+}

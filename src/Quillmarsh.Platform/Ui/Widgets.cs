@@ -1,0 +1,144 @@
+using Quillmarsh.Platform.Behaviours;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Platform.Ui;
+
+public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
+
+/// <summary>A text label; its text is replaced whole.</summary>
+public sealed class TextLabel : Component
+{
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 24f;
+    public Color4 Color { get; set; } = Color4.White;
+    public TextAlign Alignment { get; set; } = TextAlign.Center;
+    public bool Wrap { get; set; } = true;
+    public bool Bold { get; set; }
+}
+
+public enum FillMethod { None, Horizontal, Radial }
+
+/// <summary>An image widget: a sprite or a plain colour, a display alpha (cross-fadable on real time) and a fill amount kept within 0..1.</summary>
+public sealed class ImageWidget : Component
+{
+    private float _fillAmount = 1f;
+    private float _alpha = 1f;
+    private CrossFade _fade;
+
+    /// <summary>Sprite id, resolved by the renderer (portraits, icons); null draws the plain colour.</summary>
+    public string? Sprite { get; set; }
+    public Color4 Color { get; set; } = Color4.White;
+    public float CornerRadius { get; set; }
+    public FillMethod FillMethod { get; set; } = FillMethod.None;
+
+    /// <summary>Display alpha multiplier, 0 invisible to 1 opaque.</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+    }
+
+    /// <summary>Fill of a bar; values above 1 are stored as exactly 1, below 0 as 0.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+    }
+
+    public bool IsFading => _fade.Active;
+
+    /// <summary>Sets the display alpha at once and stops any cross-fade.</summary>
+    public void SetAlpha(float alpha)
+    {
+        _fade = default;
+        Alpha = alpha;
+    }
+
+    /// <summary>Changes the display alpha linearly to <paramref name="target"/> over <paramref name="duration"/> seconds, one step per frame.</summary>
+    public void CrossFadeAlpha(float target, float duration, bool ignoreTimeScale = true)
+    {
+        if (duration <= 0f)
+        {
+            SetAlpha(target);
+            return;
+        }
+        _fade = new CrossFade(_alpha, Math.Clamp(target, 0f, 1f), duration, ignoreTimeScale);
+        if (IsAttached) Scene.GetSystem<UiSystem>().Track(this);
+    }
+
+    /// <summary>One frame of the cross-fade; false once it has ended.</summary>
+    internal bool StepFade(float scaledDt, float unscaledDt)
+    {
+        if (!_fade.Active) return false;
+        _fade.Elapsed += _fade.IgnoreTimeScale ? unscaledDt : scaledDt;
+        var t = Math.Clamp(_fade.Elapsed / _fade.Duration, 0f, 1f);
+        _alpha = _fade.From + (_fade.To - _fade.From) * t;
+        if (t >= 1f) _fade = default;
+        return _fade.Active;
+    }
+
+    private struct CrossFade(float from, float to, float duration, bool ignoreTimeScale)
+    {
+        public readonly float From = from;
+        public readonly float To = to;
+        public readonly float Duration = duration;
+        public readonly bool IgnoreTimeScale = ignoreTimeScale;
+        public float Elapsed;
+        public readonly bool Active => Duration > 0f;
+    }
+}
+
+/// <summary>A button: pressing it raises <see cref="Click"/> while it is interactable and shown.</summary>
+public sealed class Button : Component
+{
+    public SceneEvent Click { get; } = new();
+    public bool Interactable { get; set; } = true;
+
+    // Set by pointer dispatch for the renderer's hover and pressed looks.
+    public bool IsHovered { get; internal set; }
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>Raises the click as a player's press would; nothing when hidden or not interactable.</summary>
+    public bool Press()
+    {
+        if (!Interactable || !Owner.ActiveInScene) return false;
+        Click.Raise();
+        return true;
+    }
+}
+
+/// <summary>A text entry: editable text, a placeholder label shown while empty, a character limit and a masked mode.</summary>
+public sealed class InputField : Component
+{
+    private string _text = "";
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            _text = CharacterLimit > 0 && value.Length > CharacterLimit ? value[..CharacterLimit] : value;
+        }
+    }
+
+    /// <summary>The label shown while the field is empty.</summary>
+    public TextLabel? Placeholder { get; set; }
+
+    /// <summary>The label that draws the text (masked when <see cref="Masked"/>).</summary>
+    public TextLabel? TextComponent { get; set; }
+
+    /// <summary>0 means no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    /// <summary>Shows one "*" per character instead of the text.</summary>
+    public bool Masked { get; set; }
+    public bool Interactable { get; set; } = true;
+    public bool IsFocused { get; internal set; }
+
+    public string DisplayText => Masked ? new string('*', _text.Length) : _text;
+
+    public void Focus() => IsFocused = Interactable;
+    public void Blur() => IsFocused = false;
+}
