@@ -1,0 +1,86 @@
+using System.Numerics;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Platform.Physics;
+
+/// <summary>Collision layers; ray casts take a mask of them.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int TransparentFX = 1;
+    public const int IgnoreRaycast = 2;
+    public const int Water = 4;
+    public const int UI = 5;
+
+    /// <summary>Every layer but "Ignore Raycast".</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycast);
+}
+
+/// <summary>A collision shape; solid shapes raise contacts, trigger volumes raise volume entered and left. Can be switched off.</summary>
+public abstract class Collider : Component
+{
+    private bool _enabled = true;
+
+    /// <summary>Switching a shape off ends its overlaps (volume-left is raised) and takes it out of ray casts.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set => _enabled = value;
+    }
+
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Centre of the shape in the object's frame.</summary>
+    public Vector3 Center { get; set; }
+
+    public int Layer { get; set; } = Layers.Default;
+
+    protected override void OnAttached() => Scene.GetSystem<PhysicsWorld>().Register(this);
+}
+
+/// <summary>A box shape with full extents <see cref="Size"/> (scaled by the object's scale).</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Size { get; set; } = Vector3.One;
+}
+
+/// <summary>An upright capsule: <see cref="Height"/> is the full height including both caps.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    public float Radius { get; set; } = 0.35f;
+    public float Height { get; set; } = 1.8f;
+}
+
+/// <summary>Axes a body may not move or turn about.</summary>
+[Flags]
+public enum MotionConstraints
+{
+    None = 0,
+    FreezePositionX = 1,
+    FreezePositionY = 2,
+    FreezePositionZ = 4,
+    FreezeRotationX = 8,
+    FreezeRotationY = 16,
+    FreezeRotationZ = 32,
+    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    FreezeAll = FreezePosition | FreezeRotation,
+}
+
+/// <summary>A physics body on an object with colliders: dynamic by default, kinematic on request (moved by its placement only).</summary>
+public sealed class PhysicsBody : Component
+{
+    public bool IsKinematic { get; set; }
+    public MotionConstraints Constraints { get; set; } = MotionConstraints.None;
+    public float Mass { get; set; } = 1f;
+    public bool UseGravity { get; set; } = true;
+    public Vector3 Velocity { get; set; }
+
+    /// <summary>No position or rotation axis frozen.</summary>
+    public void ClearConstraints() => Constraints = MotionConstraints.None;
+
+    protected override void OnAttached() => Scene.GetSystem<PhysicsWorld>().Register(this);
+}
+
+/// <summary>What a ray cast hit.</summary>
+public readonly record struct RaycastHit(SceneObject Object, Collider Collider, Vector3 Point, Vector3 Normal, float Distance);
