@@ -1,0 +1,110 @@
+using System.Numerics;
+using Quillmarsh.Platform.Audio;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Ui;
+
+namespace Quillmarsh.Game.Scenes;
+
+/// <summary>Where a widget sits in its parent: an anchor point (fractions), a size and an offset, in canvas units.</summary>
+public readonly record struct Spot(Vector2 Anchor, Vector2 Size, Vector2 Offset = default)
+{
+    public static Spot At(float anchorX, float anchorY, float width, float height, float offsetX = 0, float offsetY = 0) =>
+        new(new Vector2(anchorX, anchorY), new Vector2(width, height), new Vector2(offsetX, offsetY));
+
+    public static readonly Spot Center = At(0.5f, 0.5f, 0, 0);
+}
+
+/// <summary>The game's look for screen widgets and one way to build them, shared by every scene builder.</summary>
+public static class UiKit
+{
+    public static readonly Color4 Ink = Color4.FromHex(0xF4F1EA);
+    public static readonly Color4 DimInk = Color4.FromHex(0xB9C2CF);
+    public static readonly Color4 PanelColor = Color4.FromHex(0x14202E, 0.92f);
+    public static readonly Color4 PanelEdge = Color4.FromHex(0x2B3E55);
+    public static readonly Color4 ButtonColor = Color4.FromHex(0x2F6FB5);
+    public static readonly Color4 ConfirmColor = Color4.FromHex(0x2E8B57);
+    public static readonly Color4 DangerColor = Color4.FromHex(0xB5402F);
+    public static readonly Color4 BadgeGold = Color4.FromHex(0xE8B923);
+    public const float TitleSize = 64f;
+    public const float HeadingSize = 40f;
+    public const float BodySize = 26f;
+    public const float ButtonTextSize = 28f;
+
+    /// <summary>A full-screen canvas at 1280×720 reference size.</summary>
+    public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
+    {
+        var obj = scene.Create(name);
+        obj.Add(new Canvas { SortOrder = sortOrder });
+        return obj;
+    }
+
+    /// <summary>An empty widget rectangle (a group to show and hide together).</summary>
+    public static SceneObject Group(SceneObject parent, string name, Spot spot)
+    {
+        var obj = parent.Scene.Create(name, parent);
+        Place(obj, spot);
+        return obj;
+    }
+
+    /// <summary>A rectangle stretched over its parent with margins.</summary>
+    public static SceneObject FullScreen(SceneObject parent, string name, Color4? color = null)
+    {
+        var obj = parent.Scene.Create(name, parent);
+        obj.Add(new UiRect()).Fill();
+        if (color is { } c) obj.Add(new ImageWidget { Color = c });
+        return obj;
+    }
+
+    public static SceneObject Panel(SceneObject parent, string name, Spot spot, Color4? color = null, float cornerRadius = 18f)
+    {
+        var obj = Group(parent, name, spot);
+        obj.Add(new ImageWidget { Color = color ?? PanelColor, CornerRadius = cornerRadius });
+        return obj;
+    }
+
+    public static TextLabel Label(SceneObject parent, string name, string text, Spot spot, float fontSize = BodySize,
+        TextAlign align = TextAlign.Center, Color4? color = null, bool bold = false)
+    {
+        var obj = Group(parent, name, spot);
+        return obj.Add(new TextLabel { Text = text, FontSize = fontSize, Alignment = align, Color = color ?? Ink, Bold = bold });
+    }
+
+    public static ImageWidget Image(SceneObject parent, string name, Spot spot, Color4 color, string? sprite = null, float cornerRadius = 0f)
+    {
+        var obj = Group(parent, name, spot);
+        return obj.Add(new ImageWidget { Color = color, Sprite = sprite, CornerRadius = cornerRadius });
+    }
+
+    /// <summary>A button with a centred caption; <paramref name="onClick"/> is bound to its click event.</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Spot spot, Action? onClick = null, Color4? color = null)
+    {
+        var obj = Group(parent, name, spot);
+        obj.Add(new ImageWidget { Color = color ?? ButtonColor, CornerRadius = 14f });
+        var button = obj.Add(new Button());
+        if (onClick is not null) button.Click.AddListener(onClick);
+        Label(obj, name + " Text", caption, new Spot(new Vector2(0.5f, 0.5f), spot.Size), ButtonTextSize, bold: true);
+        return button;
+    }
+
+    /// <summary>A text entry with its placeholder label.</summary>
+    public static InputField Input(SceneObject parent, string name, string placeholder, Spot spot, bool masked = false, int characterLimit = 64)
+    {
+        var obj = Group(parent, name, spot);
+        obj.Add(new ImageWidget { Color = Color4.FromHex(0xF4F1EA), CornerRadius = 10f });
+        var inner = new Spot(new Vector2(0.5f, 0.5f), spot.Size - new Vector2(24, 8));
+        var hint = Label(obj, "Placeholder", placeholder, inner, BodySize, TextAlign.Left, Color4.FromHex(0x7A8594));
+        var text = Label(obj, "Text", "", inner, BodySize, TextAlign.Left, Color4.FromHex(0x14202E));
+        return obj.Add(new InputField { Placeholder = hint, TextComponent = text, Masked = masked, CharacterLimit = characterLimit });
+    }
+
+    /// <summary>An object carrying an audio source with a clip from the sound bank.</summary>
+    public static AudioSource Sound(Scene scene, string name, string clip, float volume = 1f, bool loop = false, SceneObject? parent = null)
+    {
+        var obj = scene.Create(name, parent);
+        return obj.Add(new AudioSource { Clip = clip, Volume = volume, Loop = loop });
+    }
+
+    private static void Place(SceneObject obj, Spot spot) =>
+        obj.Add(new UiRect()).At(spot.Anchor.X, spot.Anchor.Y, spot.Size, spot.Offset);
+}
