@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quillmarsh.Desktop.Input;
 
 /// <summary>The devices' state in one frame, as far as the named axes care.</summary>
-internal struct DeviceSnapshot
+public struct DeviceSnapshot
 {
     public bool W, A, S, D, Left, Right, Up, Down, Shift, RightMouse;
     public Vector2 MouseDelta;

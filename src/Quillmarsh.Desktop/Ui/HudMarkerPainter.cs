@@ -16,6 +16,8 @@ internal sealed class HudMarkerPainter(TextPainter text)
     private static readonly Vector3 AboveHead = new(0f, 2.3f, 0f);
     private readonly char[] _digits = new char[16];
 
+    internal ReadOnlySpan<char> Digits => _digits;
+
     public void Draw(HudMarkers markers, Camera? camera, int width, int height, float scale, float alpha)
     {
         if (camera is null) return;
