@@ -9,5 +9,8 @@ public static class CityScene
     {
         var camera = scene.Create("Main Camera");
         camera.Add<Quillmarsh.Platform.Graphics.Camera>();
+
+        // The city only loads the police station through its fader; there is nothing for a hide step to do.
+        FaderUi.Build(scene, hideImage: false);
     }
 }
