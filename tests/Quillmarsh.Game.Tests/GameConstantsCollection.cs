@@ -1,5 +1,5 @@
 namespace Quillmarsh.Game.Tests;
 
-/// <summary>Tests that touch the process-wide shared flags run one at a time.</summary>
+/// <summary>The shared flags are process-wide: every test that touches them runs here, one at a time.</summary>
 [CollectionDefinition("GameConstants", DisableParallelization = true)]
 public sealed class GameConstantsCollection;
