@@ -9,5 +9,6 @@ public static class PoliceStationScene
     {
         var camera = scene.Create("Main Camera");
         camera.Add<Quillmarsh.Platform.Graphics.Camera>();
+        LevelScreens.PoliceStation(scene);
     }
 }
