@@ -9,21 +9,23 @@ namespace Quillmarsh.Game.Scenes;
 public static class FaderUi
 {
     public const string FadeImageName = "Fade Image";
-    public const string LoadingPanelName = "Loading Panel";
+    public const string LoadingPanelName = "Scene Loading Panel";
     public const string LoadingBarName = "Loading Bar";
     public const float FadeSeconds = 1f;
 
     /// <summary>
-    /// Builds the fader; the fade image starts shown and clear so the loading-bar step runs whenever a load begins.
-    /// The scene builder fills in the fader's scene references (controls, rooms, camera, dialogue, result panel).
+    /// Builds the fader over the gameplay screen, whose controls it hides and whose level-complete panel it shows.
+    /// The fade image starts shown and clear so the loading-bar step runs whenever a load begins.
     /// </summary>
-    public static fadeInOut Build(Scene scene, bool hideImage)
+    public static fadeInOut Build(Scene scene, GameplayScreenObjects screen, bool hideImage)
     {
         var fadeCanvas = UiKit.Canvas(scene, "Fade Canvas", ScreenLayers.Fader);
         var fadeImage = UiKit.FullScreen(fadeCanvas, FadeImageName, Color4.Black);
         fadeImage.Require<ImageWidget>().SetAlpha(0f);
         var fader = fadeImage.Add(new fadeInOut { timeForFade = FadeSeconds, hideImage = hideImage });
         fader.loadingPanel = LoadingPanel(scene);
+        fader.controlls = screen.Controls;
+        fader.levelCompletePanel = screen.LevelCompletePanel;
         return fader;
     }
 
@@ -32,6 +34,7 @@ public static class FaderUi
     {
         var canvas = UiKit.Canvas(scene, "Loading Canvas", ScreenLayers.Loading);
         var panel = UiKit.FullScreen(canvas, LoadingPanelName, UiKit.PanelColor.WithAlpha(1f));
+        panel.Require<ImageWidget>().BlocksPointer = true;
         var bar = UiKit.Image(panel, LoadingBarName, Spot.At(0.5f, 0.5f, 640, 28, 0, 60), UiKit.BadgeGold, cornerRadius: 8f);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;

@@ -10,8 +10,9 @@ public static class PoliceStationScene
     {
         var camera = scene.Create("Main Camera");
         camera.Add<Quillmarsh.Platform.Graphics.Camera>();
+        var screen = LevelScreens.PoliceStation(scene);
 
-        var fader = FaderUi.Build(scene, hideImage: true);
+        var fader = FaderUi.Build(scene, screen, hideImage: true);
         var dialogue = DialogueBoxUi.Build(scene, ConversationLibrary.LoadFolder(ConversationLibrary.DefaultFolder, scene.Engine.Log));
         fader.dialogSystem = dialogue.Owner;
         InvestigationRooms.Build(scene, fader);

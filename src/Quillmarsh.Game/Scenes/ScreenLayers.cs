@@ -6,10 +6,12 @@ namespace Quillmarsh.Game.Scenes;
 /// </summary>
 public static class ScreenLayers
 {
+    /// <summary>HUD and on-screen controls.</summary>
     public const int Hud = 0;
     public const int Dialogue = 10;
     public const int Fader = 20;
     public const int Loading = 30;
+
+    /// <summary>The level controller's panels: pause, level complete, level failed, rating and the restart's loading panel.</summary>
     public const int Results = 40;
-    public const int Pause = 50;
 }

@@ -23,8 +23,9 @@ public sealed class FadeInOutTests : IDisposable
     {
         public required HeadlessHost Host;
         public required fadeInOut Fader;
-        public required SceneObject Controls;
-        public required SceneObject CompletePanel;
+
+        public SceneObject Controls => Fader.controlls!;
+        public SceneObject CompletePanel => Fader.levelCompletePanel!;
 
         public ImageWidget Image => Fader.Owner.Require<ImageWidget>();
         public ImageWidget Bar => Fader.loadingPanel!.FirstChild!.Require<ImageWidget>();
@@ -39,13 +40,7 @@ public sealed class FadeInOutTests : IDisposable
         host.Engine.Settings.SetInt(StoredKeys.HighestPlayedLevel, highestLevel);
         host.Engine.Scenes.MinimumLoadSeconds = minimumLoadSeconds;
         host.Open(sceneName).Tick(1, Delta);
-        var fader = Assert.Single(host.Scene.FindComponents<fadeInOut>());
-        var controls = host.Scene.Create("Controls");
-        fader.controlls = controls;
-        var panel = host.Scene.Create("Level Complete Panel");
-        panel.Hide();
-        fader.levelCompletePanel = panel;
-        return new Screen { Host = host, Fader = fader, Controls = controls, CompletePanel = panel };
+        return new Screen { Host = host, Fader = Assert.Single(host.Scene.FindComponents<fadeInOut>()) };
     }
 
     private static Screen OpenStation(int level, int highestLevel = 0) => Open(SceneNames.PoliceStation, level, highestLevel: highestLevel);
@@ -212,10 +207,11 @@ public sealed class FadeInOutTests : IDisposable
         var dialogue = s.Dialogue;
         s.Host.Tick(1, Delta);
 
-        if (skip) Assert.True(dialogue.Skip_Button!.Press());
+        // Real taps: nothing on the screen layer may cover the box's buttons.
+        if (skip) s.Host.Press(dialogue.Skip_Button!);
         else
             for (var line = 0; line < dialogue.conversationText[dialogue.CurrentIndex]!.Text.Length; line++)
-                Assert.True(dialogue.Next_Button!.Press());
+                s.Host.Press(dialogue.Next_Button!);
 
         Assert.False(dialogue.Owner.ActiveSelf);
         Assert.True(s.Fader.Owner.ActiveSelf);
@@ -226,12 +222,14 @@ public sealed class FadeInOutTests : IDisposable
     }
 
     [Fact]
-    public void The_fade_image_draws_below_the_result_panels_and_above_the_dialogue()
+    public void The_fade_image_is_black_and_draws_above_the_dialogue_and_controls_but_below_the_level_complete_panel()
     {
         var s = OpenStation(level: 0);
-        var fadeOrder = UiLayout.CanvasOf(s.Fader.Owner)!.SortOrder;
-        Assert.True(UiLayout.CanvasOf(s.Dialogue.Owner)!.SortOrder < fadeOrder);
-        Assert.True(ScreenLayers.Results > fadeOrder);
+        var fade = s.Fader.Owner;
+
         Assert.Equal(Color4.Black, s.Image.Color);
+        Assert.True(UiLayout.CompareDrawOrder(s.CompletePanel, fade) > 0);
+        Assert.True(UiLayout.CompareDrawOrder(fade, s.Dialogue.Owner) > 0);
+        Assert.True(UiLayout.CompareDrawOrder(fade, s.Controls) > 0);
     }
 }
