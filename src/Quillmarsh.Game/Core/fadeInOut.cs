@@ -101,7 +101,7 @@ public sealed class fadeInOut : Behaviour
         levelCompletePanel?.Show();
         var level = Settings.GetInt(StoredKeys.CurrentLevel);
         Analytics.Progression(ProgressionStatus.Complete, AnalyticsTexts.ProgressionName(level));
-        if (level == Settings.GetInt(StoredKeys.HighestPlayedLevel)) Settings.SetInt(StoredKeys.HighestPlayedLevel, level + 1);
+        LevelProgress.RaiseHighestLevel(Settings, level);
     }
 
     /// <summary>Shows the fade image and cross-fades its display alpha on real time, so a paused game still finishes the fade.</summary>

@@ -58,7 +58,7 @@ public static class LevelSelectionScene
     /// <summary>Its first child is the bar that fills while the city loads.</summary>
     private static SceneObject BuildLoadingPanel(SceneObject canvas)
     {
-        var panel = UiKit.FullScreen(canvas, "Loading Panel", Color4.FromHex(0x0B1118, 0.94f));
+        var panel = UiKit.Backdrop(canvas, "Loading Panel", Color4.FromHex(0x0B1118, 0.94f));
         var bar = UiKit.Image(panel, "Loading Bar", Spot.At(0.5f, 0.6f, 640, 28), UiKit.BadgeGold, cornerRadius: 8f);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;

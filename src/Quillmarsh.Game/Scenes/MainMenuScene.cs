@@ -39,7 +39,7 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        var target = BuildBackdrop(scene);
+        var target = BuildCityFront(scene);
         BuildCamera(scene, target);
 
         var clickSound = UiKit.Sound(scene, "Click Sound", "click").Owner;
@@ -66,7 +66,7 @@ public static class MainMenuScene
         exit.Click.AddListener(menu.Hide);
     }
 
-    private static Placement BuildBackdrop(Scene scene)
+    private static Placement BuildCityFront(Scene scene)
     {
         Sun(scene, new Vector3(48f, -35f, 0f), 1.1f);
         Prop(scene, "Ground", ModelKind.Plane, Vector3.Zero, new Vector3(160, 0, 160), Color4.FromHex(0x6E7468));
@@ -113,7 +113,7 @@ public static class MainMenuScene
 
     private static SceneObject BuildSignup(SceneObject menu, MainMenuController controller)
     {
-        var panel = UiKit.FullScreen(menu, "Signup Panel", Color4.Black.WithAlpha(0.55f));
+        var panel = UiKit.Backdrop(menu, "Signup Panel", Color4.Black.WithAlpha(0.55f));
         var form = UiKit.Panel(panel, "Signup Form", Spot.At(0.5f, 0.5f, 600, 440));
         UiKit.Label(form, "Signup Heading", "Sign Up", Spot.At(0.5f, 0.1f, 520, 56), UiKit.HeadingSize, bold: true);
         UiKit.Label(form, "Signup Note", "Choose a user name and a password of at least 6 characters.", Spot.At(0.5f, 0.25f, 520, 40),
@@ -132,7 +132,7 @@ public static class MainMenuScene
     private static SceneObject BuildExitConfirmation(Scene scene, MainMenuController controller)
     {
         var exitCanvas = UiKit.Canvas(scene, "Exit Canvas", sortOrder: 10);
-        var panel = UiKit.FullScreen(exitCanvas, "Exit Panel", Color4.Black.WithAlpha(0.6f));
+        var panel = UiKit.Backdrop(exitCanvas, "Exit Panel", Color4.Black.WithAlpha(0.6f));
         var box = UiKit.Panel(panel, "Exit Box", Spot.At(0.5f, 0.5f, 540, 260));
         UiKit.Label(box, "Exit Question", "Leave Quillmarsh?", Spot.At(0.5f, 0.25f, 480, 60), UiKit.HeadingSize, bold: true);
         UiKit.Button(box, "Exit Yes Button", "Yes", Spot.At(0.25f, 0.8f, 200, 60), controller.ExitGame, UiKit.DangerColor);

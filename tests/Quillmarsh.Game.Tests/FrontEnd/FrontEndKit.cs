@@ -23,8 +23,8 @@ internal static class FrontEndKit
 
     public static T Script<T>(this HeadlessHost host) where T : class => Assert.Single(host.Scene.FindComponents<T>());
 
-    /// <summary>Presses a button as the player would; false when it is hidden.</summary>
-    public static bool Press(this HeadlessHost host, string buttonName) => host.Object(buttonName).Require<Button>().Press();
+    /// <summary>Taps a button's centre as the player would; whatever covers it takes the tap instead.</summary>
+    public static HeadlessHost Press(this HeadlessHost host, string buttonName) => host.Press(host.Object(buttonName).Require<Button>());
 
     public static int ClickCount(this HeadlessHost host) => host.Object("Click Sound").Require<AudioSource>().PlayCount;
 

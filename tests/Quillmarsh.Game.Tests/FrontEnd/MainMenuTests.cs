@@ -32,7 +32,8 @@ public sealed class MainMenuTests
         Assert.True(host.Object("Menu Canvas").ActiveInScene);
         Assert.Equal(clicks, host.ClickCount());
 
-        host.Object("Signup Panel").Hide();
+        host.Press("Signup Back Button");
+        clicks = host.ClickCount();
         host.Input.PressKey(Key.Escape);
         host.Tick(2);
         Assert.True(host.Object("Exit Panel").ActiveInScene);

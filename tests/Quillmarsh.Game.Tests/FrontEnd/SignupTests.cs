@@ -1,6 +1,7 @@
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.FrontEnd;
 using Quillmarsh.Game.Scenes;
+using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Storage;
 using Quillmarsh.Platform.System;
 
@@ -32,8 +33,7 @@ public sealed class SignupTests
         var host = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: folder.Path);
         host.Press("Play Button");
         var login = host.Script<LoginSystem>();
-        login.userName.Text = typedName;
-        login.password.Text = typedPassword;
+        host.TypeInto(login.userName, typedName).TypeInto(login.password, typedPassword);
         var cleanedPassword = login.password.Text.ToLowerInvariant().Trim();
 
         host.Press("Sign Up Button");
@@ -71,7 +71,7 @@ public sealed class SignupTests
         var host = FrontEndKit.Open(SceneNames.MainMenu);
         host.Press("Play Button");
         var password = host.Script<LoginSystem>().password;
-        password.Text = "sesame";
+        host.TypeInto(password, "Sesame");
 
         Assert.True(password.Masked);
         Assert.Equal("******", password.DisplayText);
@@ -101,16 +101,24 @@ public sealed class SignupTests
         var host = FrontEndKit.Open(SceneNames.MainMenu);
         host.Press("Play Button");
         var login = host.Script<LoginSystem>();
-        login.userName.Text = "short";
-        login.password.Text = "longenough";
-        host.Press("Sign Up Button");
+        host.TypeInto(login.userName, "short").TypeInto(login.password, "longenough").Press("Sign Up Button");
 
-        login.userName.Text = "Lestrade";
-        login.password.Text = "longenough";
-        host.Press("Sign Up Button");
+        host.TypeInto(login.userName, "Lestrade").TypeInto(login.password, "longenough").Press("Sign Up Button");
 
         Assert.Equal("lestrade", host.Engine.Settings.GetString(StoredKeys.Name));
         Assert.Equal(new string('*', 10), host.Engine.Settings.GetString(StoredKeys.Password));
+    }
+
+    [Fact]
+    public void While_the_form_is_open_the_menu_behind_it_takes_no_taps()
+    {
+        var host = FrontEndKit.Open(SceneNames.MainMenu);
+        host.Press("Play Button");
+        host.Press("Exit Button").Press("More Games Button");
+
+        Assert.False(host.Object("Exit Panel").ActiveInScene);
+        Assert.Empty(host.Links.Opened);
+        Assert.Equal(1, host.ClickCount());
     }
 
     [Fact]
