@@ -1,6 +1,7 @@
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.FrontEnd;
 using Quillmarsh.Game.Scenes;
+using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Tests.FrontEnd;
@@ -125,5 +126,22 @@ public sealed class LevelLoadingTests : IDisposable
 
         Assert.True(host.TickUntil(() => host.Scene.Name == SceneNames.City, 60, Delta));
         Assert.Equal(2, host.Engine.Settings.GetInt(StoredKeys.CurrentLevel));
+    }
+
+    [Fact]
+    public void A_new_player_signs_up_chooses_the_first_case_and_reaches_the_city()
+    {
+        var host = FrontEndKit.Open(GameScenes.First);
+        host.Press("Play Button");
+        var login = host.Script<LoginSystem>();
+        host.TypeInto(login.userName, "Inspector").TypeInto(login.password, "magnifier").Press("Sign Up Button");
+        Assert.True(host.TickUntil(() => host.Scene.Name == SceneNames.LevelSelection, 10));
+
+        host.Press("Level 0").Press("Next Button");
+
+        Assert.True(host.TickUntil(() => host.Scene.Name == SceneNames.City, 10));
+        Assert.Equal(0, host.Engine.Settings.GetInt(StoredKeys.CurrentLevel));
+        Assert.Equal("inspector", host.Engine.Settings.GetString(StoredKeys.Name));
+        Assert.Empty(host.MemoryLog.Lines(Platform.System.LogLevel.Error));
     }
 }
