@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Quillmarsh.Platform.Input;
 
-/// <summary>What the player does this frame: touches, the pointer, keys, mouse buttons, named axes and the screen size.</summary>
+/// <summary>
+/// What the player does this frame: touches, the pointer, keys, mouse buttons, named axes and the screen size.
+/// Input sources report the mouse both as mouse buttons and as touch 0, so widgets and tap scripts see one kind of press.
+/// </summary>
 public sealed class InputState
 {
     public const string Horizontal = "Horizontal";
@@ -21,6 +24,7 @@ public sealed class InputState
     private readonly Dictionary<string, float> _deviceAxes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _widgetAxes = new(StringComparer.Ordinal);
     private readonly List<char> _typed = new();
+    private readonly List<int> _touchesOnUi = new();
 
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
@@ -33,6 +37,15 @@ public sealed class InputState
 
     /// <summary>Text pasted this frame, if any.</summary>
     public string? PastedText { get; set; }
+
+    /// <summary>The primary pointer is over a widget that takes the pointer (set by the UI before scripts run).</summary>
+    public bool PointerOverUi { get; internal set; }
+
+    /// <summary>The primary press that began this frame landed on a widget; taps into the 3D world should ignore it.</summary>
+    public bool PressConsumedByUi { get; internal set; }
+
+    /// <summary>True while the touch with this id, which began on a widget, is down.</summary>
+    public bool IsTouchOnUi(int touchId) => _touchesOnUi.Contains(touchId);
 
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
@@ -58,6 +71,9 @@ public sealed class InputState
     // Writers: the input source fills the device side, the joysticks the widget side.
     public void SetDeviceAxis(string name, float value) => _deviceAxes[name] = value;
     public void SetWidgetAxis(string name, float value) => _widgetAxes[name] = value;
+
+    /// <summary>Adds a joystick's share to an axis, so two joysticks on one axis both count.</summary>
+    internal void AddWidgetAxis(string name, float value) => _widgetAxes[name] = _widgetAxes.GetValueOrDefault(name) + value;
     public float GetWidgetAxis(string name) => _widgetAxes.GetValueOrDefault(name);
 
     public void SetKey(Key key, bool held)
@@ -79,6 +95,11 @@ public sealed class InputState
     public void ClearTouches() => _touches.Clear();
     public void Type(char c) => _typed.Add(c);
 
+    internal void MarkTouchOnUi(int touchId)
+    {
+        if (!_touchesOnUi.Contains(touchId)) _touchesOnUi.Add(touchId);
+    }
+
     /// <summary>Clears the this-frame edges; held state carries over.</summary>
     internal void BeginFrame()
     {
@@ -88,5 +109,22 @@ public sealed class InputState
         Array.Clear(_mouseUp);
         _typed.Clear();
         PastedText = null;
+        PointerOverUi = false;
+        PressConsumedByUi = false;
+        // The joysticks publish afresh each frame; a joystick that went away leaves no stuck axis.
+        _widgetAxes.Clear();
+        ForgetLiftedTouches();
+    }
+
+    /// <summary>Touches still hold last frame's list here: those that ended or vanished no longer count as on a widget.</summary>
+    private void ForgetLiftedTouches()
+    {
+        for (var i = _touchesOnUi.Count - 1; i >= 0; i--)
+        {
+            var stillDown = false;
+            for (var t = 0; t < _touches.Count; t++)
+                if (_touches[t].Id == _touchesOnUi[i] && _touches[t].Phase != TouchPhase.Ended) stillDown = true;
+            if (!stillDown) _touchesOnUi.RemoveAt(i);
+        }
     }
 }

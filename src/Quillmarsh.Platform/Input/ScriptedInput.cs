@@ -2,14 +2,17 @@ using System.Numerics;
 
 namespace Quillmarsh.Platform.Input;
 
-/// <summary>Input for tests: each queued step is one frame of what the player does; axes hold until changed.</summary>
+/// <summary>
+/// Input for tests: each queued step is one frame of what the player does; axes hold until changed.
+/// The pointer is finger 0 and also mouse button 0, as on the desktop; other fingers are extra touches.
+/// </summary>
 public sealed class ScriptedInput : IInputSource
 {
+    private const int PointerId = 0;
     private readonly Queue<Action<InputState>> _frames = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly List<Finger> _fingers = new();
     private Vector2 _pointer;
-    private bool _pointerHeld;
-    private TouchPhase _phase;
 
     public int QueuedFrames => _frames.Count;
 
@@ -33,26 +36,40 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>A key pressed on one frame and released on the next.</summary>
     public ScriptedInput PressKey(Key key) => KeyDown(key).KeyUp(key);
 
-    public ScriptedInput PointerDown(Vector2 position) => Then(s =>
+    public ScriptedInput PointerDown(Vector2 position) => TouchDown(PointerId, position);
+
+    /// <summary>Moves the pointer; while it is up this only moves the hover position.</summary>
+    public ScriptedInput PointerMove(Vector2 position) => TouchMove(PointerId, position);
+
+    public ScriptedInput PointerUp() => TouchUp(PointerId);
+
+    /// <summary>A finger touches the screen (finger 0 is the pointer and presses mouse button 0).</summary>
+    public ScriptedInput TouchDown(int id, Vector2 position) => Then(s =>
     {
-        _pointer = position;
-        _pointerHeld = true;
-        _phase = TouchPhase.Began;
-        s.SetMouseButton(0, true);
+        if (Find(id) is not null) return;
+        _fingers.Add(new Finger(id, position));
+        if (id == PointerId)
+        {
+            _pointer = position;
+            s.SetMouseButton(0, true);
+        }
     });
 
-    public ScriptedInput PointerMove(Vector2 position) => Then(_ =>
+    public ScriptedInput TouchMove(int id, Vector2 position) => Then(_ =>
     {
-        _pointer = position;
-        if (_pointerHeld) _phase = TouchPhase.Moved;
+        if (id == PointerId) _pointer = position;
+        var finger = Find(id);
+        if (finger is null || finger.Phase == TouchPhase.Ended) return;
+        finger.Position = position;
+        if (finger.Phase != TouchPhase.Began) finger.Phase = TouchPhase.Moved;
     });
 
-    public ScriptedInput PointerUp() => Then(s =>
+    public ScriptedInput TouchUp(int id) => Then(s =>
     {
-        if (!_pointerHeld) return;
-        _pointerHeld = false;
-        _phase = TouchPhase.Ended;
-        s.SetMouseButton(0, false);
+        var finger = Find(id);
+        if (finger is null) return;
+        finger.Phase = TouchPhase.Ended;
+        if (id == PointerId) s.SetMouseButton(0, false);
     });
 
     /// <summary>A tap: pointer down on one frame, up on the next.</summary>
@@ -68,6 +85,9 @@ public sealed class ScriptedInput : IInputSource
 
     public ScriptedInput TypeText(string text) => Then(s => { foreach (var c in text) s.Type(c); });
 
+    /// <summary>Text arrives from the clipboard on one frame.</summary>
+    public ScriptedInput Paste(string text) => Then(s => s.PastedText = text);
+
     public ScriptedInput MouseButton(int button, bool held) => Then(s => s.SetMouseButton(button, held));
 
     public ScriptedInput ScreenSize(int width, int height) => Then(s =>
@@ -78,18 +98,27 @@ public sealed class ScriptedInput : IInputSource
 
     public void Fill(InputState state, float unscaledDelta)
     {
-        var wasHeld = _pointerHeld;
-        var phaseBefore = _phase;
+        // A finger that ended last frame is gone; one that does nothing this frame holds still.
+        _fingers.RemoveAll(static f => f.Phase == TouchPhase.Ended);
+        foreach (var finger in _fingers) finger.Phase = TouchPhase.Stationary;
         if (_frames.Count > 0) _frames.Dequeue()(state);
-        if (_phase == phaseBefore && wasHeld && _pointerHeld && _phase != TouchPhase.Began) _phase = TouchPhase.Stationary;
-        if (_phase == TouchPhase.Began && wasHeld && phaseBefore == TouchPhase.Began) _phase = TouchPhase.Stationary;
         state.PointerPosition = _pointer;
         state.ClearTouches();
-        if (_pointerHeld || _phase == TouchPhase.Ended)
-        {
-            state.AddTouch(new Touch(0, _pointer, _phase));
-            if (!_pointerHeld) _phase = TouchPhase.Stationary;
-        }
+        foreach (var finger in _fingers) state.AddTouch(new Touch(finger.Id, finger.Position, finger.Phase));
         foreach (var (name, value) in _axes) state.SetDeviceAxis(name, value);
+    }
+
+    private Finger? Find(int id)
+    {
+        foreach (var finger in _fingers)
+            if (finger.Id == id) return finger;
+        return null;
+    }
+
+    private sealed class Finger(int id, Vector2 position)
+    {
+        public int Id { get; } = id;
+        public Vector2 Position { get; set; } = position;
+        public TouchPhase Phase { get; set; } = TouchPhase.Began;
     }
 }

@@ -17,6 +17,9 @@ public sealed class Placement
     public int ChildCount => _children.Count;
     public Placement GetChild(int index) => _children[index];
 
+    /// <summary>Position among the parent's children (later siblings draw above earlier ones), or -1 for a root.</summary>
+    public int SiblingIndex => Parent is null ? -1 : Parent._children.IndexOf(this);
+
     public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
     public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
     public Vector3 LocalScale { get => _localScale; set => _localScale = value; }

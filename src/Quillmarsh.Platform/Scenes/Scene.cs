@@ -9,6 +9,7 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<SceneSystem> _systems = new();
+    private int _created;
 
     internal Scene(string name, Engine engine)
     {
@@ -34,7 +35,7 @@ public sealed class Scene
     /// <summary>Creates a named object, shown, at the origin, optionally under a parent.</summary>
     public SceneObject Create(string name, SceneObject? parent = null)
     {
-        var obj = new SceneObject(this, name);
+        var obj = new SceneObject(this, name, _created++);
         _objects.Add(obj);
         if (parent is not null) obj.Placement.SetParent(parent.Placement, keepWorld: false);
         return obj;

@@ -9,12 +9,16 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
-    internal SceneObject(Scene scene, string name)
+    internal SceneObject(Scene scene, string name, int creationIndex)
     {
         Scene = scene;
         Name = name;
+        CreationIndex = creationIndex;
         Placement = new Placement(this);
     }
+
+    /// <summary>Order of creation in the scene; orders top-level objects for drawing and the pointer.</summary>
+    public int CreationIndex { get; }
 
     public Scene Scene { get; }
     public string Name { get; set; }

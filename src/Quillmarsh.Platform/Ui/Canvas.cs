@@ -17,16 +17,22 @@ public sealed class Canvas : Component
     /// <summary>Canvas units to screen pixels.</summary>
     public float ScaleFor(int screenWidth, int screenHeight)
     {
+        if (!(ReferenceResolution.X > 0f && ReferenceResolution.Y > 0f)) return 1f;
         var w = MathF.Log2(Math.Max(1, screenWidth) / ReferenceResolution.X);
         var h = MathF.Log2(Math.Max(1, screenHeight) / ReferenceResolution.Y);
         return MathF.Pow(2f, w + (h - w) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
     }
 }
 
-/// <summary>Multiplies the alpha of every widget below it; can stop them taking the pointer.</summary>
+/// <summary>Multiplies the alpha of every widget below it; can make them inert or let the pointer pass through them.</summary>
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
-    public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
+    public float Alpha { get => _alpha; set => _alpha = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f); }
+
+    /// <summary>When false, buttons, fields and joysticks below still cover what lies under them but do not react.</summary>
     public bool Interactable { get; set; } = true;
+
+    /// <summary>When false, the widgets below are skipped by the pointer as if they were not there.</summary>
+    public bool BlocksPointer { get; set; } = true;
 }

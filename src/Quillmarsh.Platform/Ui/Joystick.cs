@@ -29,20 +29,33 @@ public sealed class Joystick : Component
     public int ActiveTouch { get; internal set; } = -1;
     public bool IsHeld => ActiveTouch >= 0;
 
-    /// <summary>The player lets go, whatever the finger does: input drops to neutral at once.</summary>
+    /// <summary>The player lets go, whatever the finger does: input drops to neutral at once (the finger must lift and touch again).</summary>
     public void ForceRelease()
+    {
+        Release();
+        if (IsAttached)
+        {
+            Scene.Engine.Input.SetWidgetAxis(HorizontalAxis, 0f);
+            Scene.Engine.Input.SetWidgetAxis(VerticalAxis, 0f);
+        }
+    }
+
+    internal void Grab(int touchId) => ActiveTouch = touchId;
+
+    internal void Release()
     {
         ActiveTouch = -1;
         _value = Vector2.Zero;
-        if (IsAttached) PublishAxes(Scene.Engine.Input);
     }
 
-    protected override void OnAttached() => Scene.GetSystem<UiSystem>().Add(this);
+    protected override void OnAttached() => Scene.GetSystem<UiSystem>().AddTarget(this);
+    protected internal override void OnDetached() => Scene.FindSystem<UiSystem>()?.RemoveTarget(this);
 
+    /// <summary>Adds this joystick's value to its axes (nothing while hidden).</summary>
     internal void PublishAxes(Input.InputState input)
     {
-        var shown = IsAttached && Owner.ActiveInScene;
-        input.SetWidgetAxis(HorizontalAxis, shown ? _value.X : 0f);
-        input.SetWidgetAxis(VerticalAxis, shown ? _value.Y : 0f);
+        if (!IsAttached || !Owner.ActiveInScene) return;
+        input.AddWidgetAxis(HorizontalAxis, _value.X);
+        input.AddWidgetAxis(VerticalAxis, _value.Y);
     }
 }

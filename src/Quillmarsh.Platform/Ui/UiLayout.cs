@@ -71,7 +71,7 @@ public static class UiLayout
         return alpha;
     }
 
-    /// <summary>False when a canvas group above the object blocks the pointer.</summary>
+    /// <summary>False when a canvas group above the object makes its widgets inert.</summary>
     public static bool GroupsInteractable(SceneObject obj)
     {
         for (var p = obj.Placement; p is not null; p = p.Parent)
@@ -80,5 +80,57 @@ public static class UiLayout
             if (group is not null && !group.Interactable) return false;
         }
         return true;
+    }
+
+    /// <summary>False when a canvas group above the object lets the pointer pass through.</summary>
+    public static bool GroupsBlockPointer(SceneObject obj)
+    {
+        for (var p = obj.Placement; p is not null; p = p.Parent)
+        {
+            var group = p.Owner.GetComponent<CanvasGroup>();
+            if (group is not null && !group.BlocksPointer) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Positive when <paramref name="a"/> draws above <paramref name="b"/>: a higher canvas sort order first, then later in the
+    /// hierarchy (children above their parents, later siblings above earlier ones, later-created top-level objects above earlier ones).
+    /// </summary>
+    public static int CompareDrawOrder(SceneObject a, SceneObject b)
+    {
+        if (a == b) return 0;
+        var sortA = CanvasOf(a)?.SortOrder ?? 0;
+        var sortB = CanvasOf(b)?.SortOrder ?? 0;
+        if (sortA != sortB) return sortA.CompareTo(sortB);
+        var depthA = Depth(a);
+        var depthB = Depth(b);
+        var pa = a.Placement;
+        var pb = b.Placement;
+        for (; depthA > depthB; depthA--)
+        {
+            pa = pa.Parent!;
+            if (pa == pb) return 1;
+        }
+        for (; depthB > depthA; depthB--)
+        {
+            pb = pb.Parent!;
+            if (pb == pa) return -1;
+        }
+        while (pa.Parent != pb.Parent)
+        {
+            pa = pa.Parent!;
+            pb = pb.Parent!;
+        }
+        return pa.Parent is null
+            ? pa.Owner.CreationIndex.CompareTo(pb.Owner.CreationIndex)
+            : pa.SiblingIndex.CompareTo(pb.SiblingIndex);
+    }
+
+    private static int Depth(SceneObject obj)
+    {
+        var depth = 0;
+        for (var p = obj.Placement.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
     }
 }

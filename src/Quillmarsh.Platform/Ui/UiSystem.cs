@@ -3,17 +3,31 @@ using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Platform.Ui;
 
-/// <summary>The scene's screen layer: publishes joystick axes, and steps tweens (game time) and cross-fades (real time).</summary>
+/// <summary>The scene's screen layer: pointer dispatch to widgets, joystick axes, tweens (game time) and cross-fades (real time).</summary>
 public sealed class UiSystem : SceneSystem
 {
     private readonly List<Joystick> _joysticks = new();
     private readonly List<Tween> _tweens = new();
     private readonly List<ImageWidget> _fades = new();
+    private UiPointerDispatch? _dispatch;
 
     public IReadOnlyList<Joystick> Joysticks => _joysticks;
     public override int LiveCount => _tweens.Count + _fades.Count;
 
-    internal void Add(Joystick joystick) => _joysticks.Add(joystick);
+    private UiPointerDispatch Dispatch => _dispatch ??= new UiPointerDispatch(Scene.Engine.Log);
+
+    /// <summary>A widget that can take the pointer: button, input field, joystick or image.</summary>
+    internal void AddTarget(Component widget)
+    {
+        Dispatch.Add(widget);
+        if (widget is Joystick joystick) _joysticks.Add(joystick);
+    }
+
+    internal void RemoveTarget(Component widget)
+    {
+        Dispatch.Remove(widget);
+        if (widget is Joystick joystick) _joysticks.Remove(joystick);
+    }
 
     internal void Track(Tween tween)
     {
@@ -27,6 +41,7 @@ public sealed class UiSystem : SceneSystem
 
     public override void ProcessInput(InputState input)
     {
+        Dispatch.Process(input);
         for (var i = 0; i < _joysticks.Count; i++) _joysticks[i].PublishAxes(input);
     }
 
@@ -40,6 +55,7 @@ public sealed class UiSystem : SceneSystem
 
     public override void Unloaded()
     {
+        _dispatch?.Clear();
         _joysticks.Clear();
         _tweens.Clear();
         _fades.Clear();

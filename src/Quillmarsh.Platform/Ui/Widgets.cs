@@ -32,6 +32,9 @@ public sealed class ImageWidget : Component
     public float CornerRadius { get; set; }
     public FillMethod FillMethod { get; set; } = FillMethod.None;
 
+    /// <summary>When true the image covers the widgets below it for the pointer (a modal panel's backdrop); decorations leave it off.</summary>
+    public bool BlocksPointer { get; set; }
+
     /// <summary>Display alpha multiplier, 0 invisible to 1 opaque.</summary>
     public float Alpha
     {
@@ -67,6 +70,9 @@ public sealed class ImageWidget : Component
         if (IsAttached) Scene.GetSystem<UiSystem>().Track(this);
     }
 
+    protected override void OnAttached() => Scene.GetSystem<UiSystem>().AddTarget(this);
+    protected internal override void OnDetached() => Scene.FindSystem<UiSystem>()?.RemoveTarget(this);
+
     /// <summary>One frame of the cross-fade; false once it has ended.</summary>
     internal bool StepFade(float scaledDt, float unscaledDt)
     {
@@ -89,7 +95,7 @@ public sealed class ImageWidget : Component
     }
 }
 
-/// <summary>A button: pressing it raises <see cref="Click"/> while it is interactable and shown.</summary>
+/// <summary>A button: a press released over it raises <see cref="Click"/> while it is interactable and shown.</summary>
 public sealed class Button : Component
 {
     public SceneEvent Click { get; } = new();
@@ -99,19 +105,29 @@ public sealed class Button : Component
     public bool IsHovered { get; internal set; }
     public bool IsPressed { get; internal set; }
 
+    /// <summary>Id of the touch that pressed the button and has not lifted yet, or -1.</summary>
+    internal int PressTouch = -1;
+
+    /// <summary>Shown, switched on and not made inert by a canvas group.</summary>
+    public bool CanClick => Interactable && IsAttached && Owner.ActiveInScene && UiLayout.GroupsInteractable(Owner);
+
     /// <summary>Raises the click as a player's press would; nothing when hidden or not interactable.</summary>
     public bool Press()
     {
-        if (!Interactable || !Owner.ActiveInScene) return false;
+        if (!CanClick) return false;
         Click.Raise();
         return true;
     }
+
+    protected override void OnAttached() => Scene.GetSystem<UiSystem>().AddTarget(this);
+    protected internal override void OnDetached() => Scene.FindSystem<UiSystem>()?.RemoveTarget(this);
 }
 
 /// <summary>A text entry: editable text, a placeholder label shown while empty, a character limit and a masked mode.</summary>
 public sealed class InputField : Component
 {
     private string _text = "";
+    private string? _masked;
 
     public string Text
     {
@@ -119,7 +135,10 @@ public sealed class InputField : Component
         set
         {
             value ??= "";
-            _text = CharacterLimit > 0 && value.Length > CharacterLimit ? value[..CharacterLimit] : value;
+            var limited = CharacterLimit > 0 && value.Length > CharacterLimit ? value[..CharacterLimit] : value;
+            if (limited == _text) return;
+            _text = limited;
+            _masked = null;
         }
     }
 
@@ -137,8 +156,15 @@ public sealed class InputField : Component
     public bool Interactable { get; set; } = true;
     public bool IsFocused { get; internal set; }
 
-    public string DisplayText => Masked ? new string('*', _text.Length) : _text;
+    /// <summary>The text as drawn; the mask is built once per change, not per frame.</summary>
+    public string DisplayText => Masked ? _masked ??= new string('*', _text.Length) : _text;
+
+    /// <summary>Shown, switched on and not made inert by a canvas group.</summary>
+    public bool CanEdit => Interactable && IsAttached && Owner.ActiveInScene && UiLayout.GroupsInteractable(Owner);
 
     public void Focus() => IsFocused = Interactable;
     public void Blur() => IsFocused = false;
+
+    protected override void OnAttached() => Scene.GetSystem<UiSystem>().AddTarget(this);
+    protected internal override void OnDetached() => Scene.FindSystem<UiSystem>()?.RemoveTarget(this);
 }

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Physics;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Game.Scenes.City;
+
+/// <summary>The city's static world: ground, roads, sidewalks, buildings, lamps, trees and parked cars.</summary>
+public static class CityWorld
+{
+    private static readonly Color4 Asphalt = Color4.FromHex(0x3A3F47);
+    private static readonly Color4 Pavement = Color4.FromHex(0xA9A59C);
+    private static readonly Color4 Grass = Color4.FromHex(0x5E8C4A);
+    private static readonly Color4 LaneWhite = Color4.FromHex(0xE8E4D8);
+    private static readonly Color4 StationBlue = Color4.FromHex(0x2C4F86);
+
+    private static readonly Color4[] Facades =
+    [
+        Color4.FromHex(0xC98B5E), Color4.FromHex(0xD9C6A5), Color4.FromHex(0x8E9AA8), Color4.FromHex(0xB5654A),
+        Color4.FromHex(0xE3D9C6), Color4.FromHex(0x7D8C6E), Color4.FromHex(0xA47C9E), Color4.FromHex(0x6F7F99),
+    ];
+
+    private static readonly Color4[] CarPaints =
+    [
+        Color4.FromHex(0xC0392B), Color4.FromHex(0x2E86C1), Color4.FromHex(0xF1C40F), Color4.FromHex(0x1E8449),
+        Color4.FromHex(0xECF0F1), Color4.FromHex(0x34495E),
+    ];
+
+    /// <summary>Everything the rest of the city builder needs to reach.</summary>
+    public sealed record Result(SceneObject Root, SceneObject Sun, SceneObject PoliceStation, List<SceneObject> StreetLamps);
+
+    public static Result Build(Scene scene, int seed = 7)
+    {
+        var random = new Random(seed);
+        var root = scene.Create("City");
+        var sun = SceneryKit.Sun(scene, new Vector3(50f, -35f, 0f), 1.05f).Owner;
+
+        Ground(scene, root);
+        RoadMarkings(scene, root);
+        var lamps = new List<SceneObject>();
+        SceneObject? station = null;
+        foreach (var block in CityLayout.BlockCentres())
+        {
+            Sidewalk(scene, root, block);
+            if (block == CityLayout.PoliceStationBlock) station = PoliceStation(scene, root, block);
+            else if (block == Vector2.Zero) Park(scene, root, block, random);
+            else Buildings(scene, root, block, random);
+            StreetFurniture(scene, root, block, random, lamps);
+        }
+        ParkedCars(scene, root, random);
+        return new Result(root, sun, station!, lamps);
+    }
+
+    /// <summary>A static solid box with a model of the same size, standing on <paramref name="position"/>.</summary>
+    public static SceneObject Solid(Scene scene, SceneObject parent, string name, ModelKind kind, Vector3 position, Vector3 size,
+        Color4 color, Color4? accent = null, int variant = 0)
+    {
+        var model = SceneryKit.Prop(scene, name, kind, position, size, color, accent: accent ?? Color4.FromHex(0x9CC3E0), variant: variant, parent: parent);
+        model.Owner.Add(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2f, 0) });
+        return model.Owner;
+    }
+
+    /// <summary>A flat decoration without collision (markings, grass, crossings).</summary>
+    public static SceneObject Flat(Scene scene, SceneObject parent, string name, Vector3 centre, Vector2 size, Color4 color, float thickness = 0.02f)
+    {
+        var obj = scene.Create(name, parent);
+        obj.Placement.Position = centre;
+        obj.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(size.X, thickness, size.Y), Offset = new Vector3(0, thickness / 2f, 0), Color = color });
+        return obj;
+    }
+
+    private static void Ground(Scene scene, SceneObject root)
+    {
+        var ground = scene.Create("Ground", root);
+        var side = CityLayout.GroundHalf * 2f;
+        ground.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(side, 1f, side), Offset = new Vector3(0, -0.5f, 0), Color = Asphalt });
+        ground.Add(new BoxCollider { Size = new Vector3(side, 1f, side), Center = new Vector3(0, -0.5f, 0) });
+        // Kerbless boundary walls keep the player inside the playable city.
+        var half = CityLayout.GroundHalf;
+        foreach (var (pos, size) in new (Vector3, Vector3)[]
+                 {
+                     (new(0, 0, half), new(side, 4, 1)), (new(0, 0, -half), new(side, 4, 1)),
+                     (new(half, 0, 0), new(1, 4, side)), (new(-half, 0, 0), new(1, 4, side)),
+                 })
+            Solid(scene, root, "Boundary", ModelKind.Box, pos, size, Color4.FromHex(0x6B6F75));
+    }
+
+    private static void RoadMarkings(Scene scene, SceneObject root)
+    {
+        var mid = CityLayout.BlockPitch / 2f;
+        var ring = CityLayout.RingRoad;
+        foreach (var line in new[] { -ring, -mid, mid, ring })
+            for (var s = -ring + 4f; s < ring; s += 8f)
+            {
+                Flat(scene, root, "Lane Mark", new Vector3(line, 0, s), new Vector2(0.25f, 3.5f), LaneWhite);
+                Flat(scene, root, "Lane Mark", new Vector3(s, 0, line), new Vector2(3.5f, 0.25f), LaneWhite);
+            }
+        foreach (var crossing in CityLayout.Crossings())
+        {
+            // Bars lie along the traffic and repeat across the road, the way the walker crosses.
+            var roadAlongX = MathF.Abs(MathF.Abs(crossing.Z) - mid) < 0.1f;
+            for (var k = -4; k <= 4; k++)
+            {
+                var step = k * 1.25f;
+                var centre = crossing + (roadAlongX ? new Vector3(0, 0.01f, step) : new Vector3(step, 0.01f, 0));
+                Flat(scene, root, "Zebra", centre, roadAlongX ? new Vector2(2.8f, 0.6f) : new Vector2(0.6f, 2.8f), LaneWhite);
+            }
+        }
+    }
+
+    private static void Sidewalk(Scene scene, SceneObject root, Vector2 block)
+    {
+        var side = CityLayout.BlockHalf * 2f;
+        Solid(scene, root, "Sidewalk", ModelKind.Box, new Vector3(block.X, 0, block.Y), new Vector3(side, CityLayout.CurbHeight, side), Pavement);
+    }
+
+    private static void Buildings(Scene scene, SceneObject root, Vector2 block, Random random)
+    {
+        // Four lots per block, each a building of its own height and facade.
+        const float lot = 11.5f;
+        foreach (var (dx, dz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+        {
+            var height = 8f + (float)random.NextDouble() * 26f;
+            var width = lot - (float)random.NextDouble() * 2.5f;
+            var depth = lot - (float)random.NextDouble() * 2.5f;
+            var centre = new Vector3(block.X + dx * 6.5f, CityLayout.CurbHeight, block.Y + dz * 6.5f);
+            var facade = Facades[random.Next(Facades.Length)];
+            Solid(scene, root, "Building", ModelKind.Building, centre, new Vector3(width, height, depth), facade,
+                Color4.FromHex(0x9CC3E0), random.Next(3));
+        }
+    }
+
+    private static SceneObject PoliceStation(Scene scene, SceneObject root, Vector2 block)
+    {
+        var station = Solid(scene, root, "Police Station Building", ModelKind.Building,
+            new Vector3(block.X, CityLayout.CurbHeight, block.Y + 3f), new Vector3(24f, 12f, 20f), StationBlue, Color4.FromHex(0xDDEBFF), 3);
+        var sign = scene.Create("Police Sign", station);
+        sign.Placement.LocalPosition = new Vector3(0, 9.5f, -10.2f);
+        sign.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(9f, 1.6f, 0.3f), Color = Color4.FromHex(0xF4F1EA), Emission = 0.6f });
+        var awning = scene.Create("Entrance Awning", station);
+        awning.Placement.LocalPosition = new Vector3(0, 3.4f, -11.2f);
+        awning.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(6f, 0.3f, 2.6f), Color = Color4.FromHex(0x1B2F52) });
+        var lamp = scene.Create("Entrance Light", station);
+        lamp.Placement.LocalPosition = new Vector3(0, 3f, -12f);
+        lamp.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0x9CC8FF), Intensity = 1.4f, Range = 12f });
+        return station;
+    }
+
+    private static void Park(Scene scene, SceneObject root, Vector2 block, Random random)
+    {
+        var grassSide = (CityLayout.BlockHalf - CityLayout.SidewalkWidth) * 2f;
+        Flat(scene, root, "Park Lawn", new Vector3(block.X, CityLayout.CurbHeight, block.Y), new Vector2(grassSide, grassSide), Grass, 0.03f);
+        for (var i = 0; i < 10; i++)
+        {
+            var p = new Vector3(block.X - 10f + (float)random.NextDouble() * 20f, CityLayout.CurbHeight, block.Y - 10f + (float)random.NextDouble() * 20f);
+            if (Vector2.Distance(new Vector2(p.X, p.Z), block) < 4f) continue;
+            Tree(scene, root, p, random);
+        }
+        var fountain = Solid(scene, root, "Fountain", ModelKind.Cylinder, new Vector3(block.X, CityLayout.CurbHeight, block.Y),
+            new Vector3(5f, 0.8f, 5f), Color4.FromHex(0xB8B2A6));
+        var water = scene.Create("Fountain Water", fountain);
+        water.Placement.LocalPosition = new Vector3(0, 0.75f, 0);
+        water.Add(new Model { Kind = ModelKind.Cylinder, Size = new Vector3(4.2f, 0.1f, 4.2f), Color = Color4.FromHex(0x5DA9E9), Emission = 0.2f });
+    }
+
+    private static void StreetFurniture(Scene scene, SceneObject root, Vector2 block, Random random, List<SceneObject> lamps)
+    {
+        var edge = CityLayout.BlockHalf - 0.6f;
+        foreach (var t in new[] { -10f, 10f })
+        {
+            foreach (var (x, z) in new[] { (t, -edge), (t, edge), (-edge, t), (edge, t) })
+            {
+                var lamp = Lamp(scene, root, new Vector3(block.X + x, CityLayout.CurbHeight, block.Y + z));
+                lamps.Add(lamp);
+            }
+        }
+        foreach (var (x, z) in new[] { (0f, -edge), (0f, edge), (-edge, 0f), (edge, 0f) })
+            if (block != CityLayout.PoliceStationBlock || z > -edge + 0.1f)
+                Tree(scene, root, new Vector3(block.X + x, CityLayout.CurbHeight, block.Y + z), random);
+    }
+
+    private static SceneObject Lamp(Scene scene, SceneObject root, Vector3 foot)
+    {
+        var light = SceneryKit.StreetLamp(scene, "Street Lamp", foot, 5.3f, 11f);
+        var lamp = light.Owner.Parent!;
+        lamp.Placement.SetParent(root.Placement);
+        lamp.Add(new BoxCollider { Size = new Vector3(0.3f, 5.3f, 0.3f), Center = new Vector3(0, 2.65f, 0) });
+        light.Intensity = 0.9f;
+        return lamp;
+    }
+
+    private static void Tree(Scene scene, SceneObject root, Vector3 foot, Random random)
+    {
+        var height = 4f + (float)random.NextDouble() * 2.5f;
+        var tree = scene.Create("Tree", root);
+        tree.Placement.Position = foot;
+        tree.Add(new Model
+        {
+            Kind = ModelKind.Tree, Size = new Vector3(2.6f, height, 2.6f),
+            Color = Color4.FromHex(0x6B4F35), Accent = Color4.FromHex(0x3F7D3A).Scaled(0.85f + (float)random.NextDouble() * 0.3f),
+        });
+        tree.Add(new BoxCollider { Size = new Vector3(0.5f, height, 0.5f), Center = new Vector3(0, height / 2f, 0) });
+    }
+
+    private static void ParkedCars(Scene scene, SceneObject root, Random random)
+    {
+        // Parked along the outer kerb of the ring road, out of the traffic lanes.
+        var kerb = CityLayout.RingRoad + 5.2f;
+        for (var s = -60f; s <= 60f; s += 15f)
+        {
+            foreach (var (position, heading) in new[] { (new Vector3(s, 0, kerb), 90f), (new Vector3(kerb, 0, s), 0f), (new Vector3(s, 0, -kerb), 270f) })
+            {
+                if (random.NextDouble() < 0.35) continue;
+                var car = Solid(scene, root, "Parked Car", ModelKind.Car, position, new Vector3(1.9f, 1.5f, 4.3f), CarPaints[random.Next(CarPaints.Length)], Color4.FromHex(0x22303C));
+                car.Placement.Rotation = Angles.FromEuler(0, heading, 0);
+            }
+        }
+    }
+}

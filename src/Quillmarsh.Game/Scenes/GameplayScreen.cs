@@ -1,0 +1,162 @@
+using System.Numerics;
+using Quillmarsh.Game.Core;
+using Quillmarsh.Platform.Audio;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Input;
+using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Ui;
+
+namespace Quillmarsh.Game.Scenes;
+
+/// <summary>What the gameplay screen's buttons call: the level controller's operations.</summary>
+public sealed record LevelButtons(
+    Action Pause, Action Resume, Action PauseMenu, Action PauseRestart,
+    Action Next, Action Menu, Action Restart,
+    Action Rating, Action RatingNo, Action FeedbackNo);
+
+/// <summary>The gameplay screen's objects, for the builders that add to the scene after it.</summary>
+public sealed record GameplayScreenObjects(
+    SceneObject Canvas,
+    SceneObject HudSystem,
+    HudMarkers? Markers,
+    TextLabel? Timer,
+    Button PauseButton,
+    SceneObject PausePanel,
+    SceneObject LevelCompletePanel,
+    SceneObject LevelFailedPanel,
+    SceneObject RatingPanel,
+    SceneObject Loading,
+    SceneObject Controls,
+    Joystick MoveJoystick,
+    Joystick CameraJoystick,
+    SceneObject Controller,
+    AudioSource SceneSound,
+    SceneObject ButtonClick);
+
+/// <summary>
+/// The screen layer both gameplay scenes share: HUD, pause, result, rating and loading panels, the on-screen joysticks,
+/// and the level controller's object with the scene's sound and the click sound.
+/// </summary>
+public static class GameplayScreen
+{
+    public const int MarkerCount = 8;
+    public const string AmbienceClip = "ambience";
+    public const string ClickClip = "click";
+    public const string RatingQuestion = "Enjoying Quillmarsh?";
+
+    private const float PanelWidth = 560f;
+    private const float ButtonWidth = 320f;
+    private const float ButtonHeight = 64f;
+    private const float ButtonGap = 18f;
+    private const float HeaderHeight = 120f;
+    private const float JoystickSize = 220f;
+    private const float KnobSize = 96f;
+    private const float EdgeMargin = 40f;
+
+    private readonly record struct Choice(string Name, string Caption, Action OnClick, Color4 Color);
+
+    /// <summary>
+    /// Builds the screen layer. <paramref name="addController"/> puts the level controller on its object (named "Controller",
+    /// carrying the scene's sound) and names the operations the buttons call. The city's HUD carries the waypoint markers and the timer.
+    /// </summary>
+    public static GameplayScreenObjects Build(Scene scene, bool cityHud, Func<SceneObject, LevelButtons> addController)
+    {
+        var controller = scene.Create(ObjectNames.Controller);
+        var sceneSound = controller.Add(new AudioSource { Clip = AmbienceClip, Loop = true, PlayOnStart = true });
+        var buttons = addController(controller);
+        var buttonClick = UiKit.Sound(scene, "ButtonClick", ClickClip).Owner;
+        var canvas = UiKit.Canvas(scene, "Gameplay Canvas");
+        // The panels draw above the fader: the level-complete panel opens while the screen is faded to black.
+        var panels = UiKit.Canvas(scene, "Gameplay Panels Canvas", ScreenLayers.Results);
+
+        var (controls, move, look) = Controls(canvas);
+
+        var hud = UiKit.Group(canvas, ObjectNames.HudSystem, Spot.At(0.5f, 0.5f, 0, 0));
+        hud.Require<UiRect>().Fill();
+        var markers = cityHud ? hud.Add(new HudMarkers()).WithMarkers(MarkerCount) : null;
+        var pause = UiKit.Button(hud, "Pause Button", "II", Spot.At(1f, 0f, 72, 72, -24, 24), buttons.Pause);
+
+        var timer = cityHud ? TimerBadge(canvas) : null;
+
+        var pausePanel = ChoicePanel(panels, "Pause Panel", "Paused", null,
+            [
+                new("Resume Button", "Resume", buttons.Resume, UiKit.ConfirmColor),
+                new("Menu Button", "Main Menu", buttons.PauseMenu, UiKit.ButtonColor),
+                new("Restart Button", "Restart", buttons.PauseRestart, UiKit.ButtonColor),
+            ]);
+        var completePanel = ChoicePanel(panels, "Level Complete Panel", "Level Complete", "Case closed. Well done, officer.",
+            [
+                new("Next Button", "Next", buttons.Next, UiKit.ConfirmColor),
+                new("Menu Button", "Main Menu", buttons.Menu, UiKit.ButtonColor),
+                new("Restart Button", "Restart", buttons.Restart, UiKit.ButtonColor),
+            ]);
+        var failedPanel = ChoicePanel(panels, "Level Failed Panel", "Level Failed", "The case went cold.",
+            [
+                new("Menu Button", "Main Menu", buttons.Menu, UiKit.ButtonColor),
+                new("Restart Button", "Restart", buttons.Restart, UiKit.DangerColor),
+            ]);
+        var ratingPanel = ChoicePanel(panels, "Rating Panel", RatingQuestion, "Rate us, or tell us what to improve.",
+            [
+                new("Rate Button", "Rate It", buttons.Rating, UiKit.ConfirmColor),
+                new("Later Button", "Maybe Later", buttons.RatingNo, UiKit.ButtonColor),
+                new("No Feedback Button", "No, Thanks", buttons.FeedbackNo, UiKit.ButtonColor),
+            ]);
+        HideOnEveryAnswer(ratingPanel);
+
+        var loading = UiKit.FullScreen(panels, "Loading Panel", Color4.FromHex(0x0B131D, 0.96f));
+        UiKit.Label(loading, "Loading Text", "Loading...", Spot.At(0.5f, 0.5f, 600, 80), UiKit.HeadingSize, bold: true);
+
+        foreach (var panel in (ReadOnlySpan<SceneObject>)[pausePanel, completePanel, failedPanel, ratingPanel, loading]) panel.Hide();
+
+        return new GameplayScreenObjects(canvas, hud, markers, timer, pause, pausePanel, completePanel, failedPanel, ratingPanel,
+            loading, controls, move, look, controller, sceneSound, buttonClick);
+    }
+
+    private static TextLabel TimerBadge(SceneObject canvas)
+    {
+        var badge = UiKit.Panel(canvas, "Timer Badge", Spot.At(0.5f, 0f, 180, 64, 0, 20), cornerRadius: 14f);
+        return UiKit.Label(badge, "Timer", "", Spot.At(0.5f, 0.5f, 180, 64), UiKit.HeadingSize, color: UiKit.BadgeGold, bold: true);
+    }
+
+    /// <summary>A centred panel: a title, an optional line below it, and its buttons stacked under them.</summary>
+    private static SceneObject ChoicePanel(SceneObject canvas, string name, string title, string? line, ReadOnlySpan<Choice> choices)
+    {
+        var height = HeaderHeight + choices.Length * (ButtonHeight + ButtonGap) + 2 * ButtonGap;
+        var panel = UiKit.Panel(canvas, name, Spot.At(0.5f, 0.5f, PanelWidth, height));
+        UiKit.Label(panel, "Title", title, Spot.At(0.5f, 0f, PanelWidth - 40, 56, 0, 22), UiKit.HeadingSize, bold: true);
+        if (line is not null)
+            UiKit.Label(panel, "Line", line, Spot.At(0.5f, 0f, PanelWidth - 40, 34, 0, 80), UiKit.BodySize, color: UiKit.DimInk);
+        for (var i = 0; i < choices.Length; i++)
+        {
+            var c = choices[i];
+            var top = HeaderHeight + ButtonGap + i * (ButtonHeight + ButtonGap);
+            UiKit.Button(panel, c.Name, c.Caption, Spot.At(0.5f, 0f, ButtonWidth, ButtonHeight, 0, top), c.OnClick, c.Color);
+        }
+        return panel;
+    }
+
+    private static void HideOnEveryAnswer(SceneObject panel)
+    {
+        for (var i = 0; i < panel.Placement.ChildCount; i++)
+            panel.Placement.GetChild(i).Owner.GetComponent<Button>()?.Click.AddListener(panel.Hide);
+    }
+
+    /// <summary>The on-screen controls: movement at bottom-left, camera at bottom-right.</summary>
+    private static (SceneObject Controls, Joystick Move, Joystick Look) Controls(SceneObject canvas)
+    {
+        var controls = UiKit.Group(canvas, "controlls", Spot.Center);
+        controls.Require<UiRect>().Fill();
+        var move = Stick(controls, "Move Joystick", 0f, InputState.Horizontal, InputState.Vertical);
+        var look = Stick(controls, "Camera Joystick", 1f, InputState.Horizontal2, InputState.Vertical2);
+        return (controls, move, look);
+    }
+
+    private static Joystick Stick(SceneObject parent, string name, float anchorX, string horizontal, string vertical)
+    {
+        var offsetX = anchorX < 0.5f ? EdgeMargin : -EdgeMargin;
+        var stick = UiKit.Image(parent, name, Spot.At(anchorX, 1f, JoystickSize, JoystickSize, offsetX, -EdgeMargin),
+            Color4.FromHex(0x14202E, 0.45f), cornerRadius: JoystickSize / 2f).Owner;
+        UiKit.Image(stick, "Knob", Spot.At(0.5f, 0.5f, KnobSize, KnobSize), Color4.FromHex(0xF4F1EA, 0.7f), cornerRadius: KnobSize / 2f);
+        return stick.Add(new Joystick { HorizontalAxis = horizontal, VerticalAxis = vertical, Radius = (JoystickSize - KnobSize) / 2f });
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Quillmarsh.Game.Scenes.City;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Physics;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Game.Scenes.Station;
+
+/// <summary>
+/// The police station's interior: a lobby with the front desk and the login computer, the entrance (the way out to the city),
+/// a holding cell, and a corridor to the interrogation room at the back. Walls are solid; doorways are left open for doors.
+/// </summary>
+public static class StationWorld
+{
+    public const float HalfWidth = 15f;
+    public const float SouthWall = -16f;
+    public const float NorthWall = 26f;
+    public const float WallHeight = 4.2f;
+    public const float WallThickness = 0.4f;
+
+    /// <summary>Where the player walks in from the street.</summary>
+    public static readonly Vector3 Spawn = new(0f, 0f, -12.5f);
+
+    /// <summary>The front door; the exit volume sits just inside it.</summary>
+    public static readonly Vector3 ExitSpot = new(0f, 0f, -15f);
+
+    /// <summary>In front of the login computer on the front desk.</summary>
+    public static readonly Vector3 LoginSpot = new(7f, 0f, -3f);
+
+    /// <summary>The corridor spot that leads into the interrogation room.</summary>
+    public static readonly Vector3 InvestigationSpot = new(0f, 0f, 14f);
+
+    /// <summary>The interrogation room's table.</summary>
+    public static readonly Vector3 InterrogationTable = new(0f, 0f, 21.5f);
+
+    /// <summary>The holding cell where the station's suspects wait.</summary>
+    public static readonly Vector3 CellCentre = new(-10f, 0f, 2f);
+
+    private static readonly Color4 Floor = Color4.FromHex(0x8C8577);
+    private static readonly Color4 Wall = Color4.FromHex(0xD8D2C4);
+    private static readonly Color4 Trim = Color4.FromHex(0x2C4F86);
+    private static readonly Color4 Wood = Color4.FromHex(0x7A5433);
+    private static readonly Color4 Steel = Color4.FromHex(0x6E7780);
+
+    /// <summary>What the station builder wires up.</summary>
+    public sealed record Result(SceneObject Root, SceneObject LoginComputer, List<SceneObject> DoorHinges, List<SceneObject> RoomLights);
+
+    public static Result Build(Scene scene)
+    {
+        var root = scene.Create("Police Station Interior");
+        var sun = scene.Create("Ceiling Light Rig", root);
+        sun.Placement.Rotation = Angles.FromEuler(70f, 20f, 0f);
+        sun.Add(new Light { Kind = LightKind.Directional, Intensity = 0.55f, Color = Color4.FromHex(0xFFF6E8) });
+
+        var floor = CityWorld.Solid(scene, root, "Floor", ModelKind.Box, new Vector3(0, -0.3f, (SouthWall + NorthWall) / 2f),
+            new Vector3(HalfWidth * 2f, 0.3f, NorthWall - SouthWall), Floor);
+        floor.Require<Model>().Accent = Floor;
+        var ceiling = scene.Create("Ceiling", root);
+        ceiling.Placement.Position = new Vector3(0, WallHeight, (SouthWall + NorthWall) / 2f);
+        ceiling.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(HalfWidth * 2f, 0.2f, NorthWall - SouthWall), Color = Color4.FromHex(0xEDEAE2) });
+
+        Walls(scene, root);
+        var computer = FrontDesk(scene, root);
+        Cell(scene, root);
+        var doors = new List<SceneObject>();
+        var lights = new List<SceneObject>();
+        InterrogationRoom(scene, root, doors, lights);
+        CeilingLamps(scene, root);
+        return new Result(root, computer, doors, lights);
+    }
+
+    private static void Walls(Scene scene, SceneObject root)
+    {
+        var depth = NorthWall - SouthWall;
+        var midZ = (SouthWall + NorthWall) / 2f;
+        // Outer shell; the front wall has the entrance gap in its middle.
+        WallSegment(scene, root, new Vector3(-HalfWidth, 0, midZ), new Vector3(WallThickness, WallHeight, depth));
+        WallSegment(scene, root, new Vector3(HalfWidth, 0, midZ), new Vector3(WallThickness, WallHeight, depth));
+        WallSegment(scene, root, new Vector3(0, 0, NorthWall), new Vector3(HalfWidth * 2f, WallHeight, WallThickness));
+        WallSegment(scene, root, new Vector3(-8.5f, 0, SouthWall), new Vector3(13f, WallHeight, WallThickness));
+        WallSegment(scene, root, new Vector3(8.5f, 0, SouthWall), new Vector3(13f, WallHeight, WallThickness));
+        // The lobby ends at z = 8; the corridor runs north between two walls to the interrogation room.
+        WallSegment(scene, root, new Vector3(-8.5f, 0, 8f), new Vector3(13f, WallHeight, WallThickness));
+        WallSegment(scene, root, new Vector3(8.5f, 0, 8f), new Vector3(13f, WallHeight, WallThickness));
+        WallSegment(scene, root, new Vector3(-2f, 0, 12.5f), new Vector3(WallThickness, WallHeight, 9f));
+        WallSegment(scene, root, new Vector3(2f, 0, 12.5f), new Vector3(WallThickness, WallHeight, 9f));
+        WallSegment(scene, root, new Vector3(-8.5f, 0, 17f), new Vector3(13f, WallHeight, WallThickness));
+        WallSegment(scene, root, new Vector3(8.5f, 0, 17f), new Vector3(13f, WallHeight, WallThickness));
+        var doormat = CityWorld.Flat(scene, root, "Doormat", new Vector3(0, 0, SouthWall + 1.2f), new Vector2(3.5f, 1.8f), Trim);
+        doormat.Require<Model>().Emission = 0.1f;
+    }
+
+    private static void WallSegment(Scene scene, SceneObject root, Vector3 foot, Vector3 size)
+    {
+        var wall = CityWorld.Solid(scene, root, "Wall", ModelKind.Box, foot, size, Wall);
+        var stripe = scene.Create("Wall Trim", wall);
+        stripe.Placement.LocalPosition = new Vector3(0, 1.0f, 0);
+        stripe.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(size.X + 0.05f, 0.25f, size.Z + 0.05f), Color = Trim });
+    }
+
+    private static SceneObject FrontDesk(Scene scene, SceneObject root)
+    {
+        CityWorld.Solid(scene, root, "Front Desk", ModelKind.Box, new Vector3(8f, 0, -1f), new Vector3(6f, 1.1f, 1.2f), Wood);
+        var computer = scene.Create("Login Computer", root);
+        computer.Placement.Position = new Vector3(7f, 1.1f, -1.2f);
+        computer.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(0.9f, 0.6f, 0.1f), Offset = new Vector3(0, 0.45f, 0), Color = Color4.FromHex(0x1B1F24) });
+        var screen = scene.Create("Login Screen Glow", computer);
+        screen.Placement.LocalPosition = new Vector3(0, 0.45f, -0.06f);
+        screen.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(0.8f, 0.5f, 0.02f), Color = Color4.FromHex(0x6FB7FF), Emission = 1f });
+        foreach (var x in new[] { -6f, -3f })
+        {
+            CityWorld.Solid(scene, root, "Waiting Bench", ModelKind.Box, new Vector3(x, 0, -12f), new Vector3(2.4f, 0.5f, 0.7f), Steel);
+        }
+        foreach (var (x, z) in new[] { (-13.5f, -14.5f), (13.5f, -14.5f), (13.5f, 6.5f) })
+        {
+            var plant = scene.Create("Plant", root);
+            plant.Placement.Position = new Vector3(x, 0, z);
+            plant.Add(new Model { Kind = ModelKind.Tree, Size = new Vector3(1.1f, 1.8f, 1.1f), Color = Color4.FromHex(0x6B4F35), Accent = Color4.FromHex(0x3F8A3A) });
+        }
+        CityWorld.Solid(scene, root, "Filing Cabinets", ModelKind.Box, new Vector3(13.9f, 0, -4f), new Vector3(1f, 1.6f, 4f), Steel);
+        return computer;
+    }
+
+    private static void Cell(Scene scene, SceneObject root)
+    {
+        // Bars of the holding cell along its open side.
+        for (var z = -2.5f; z <= 6.5f; z += 0.6f)
+        {
+            var bar = CityWorld.Solid(scene, root, "Cell Bar", ModelKind.Cylinder, new Vector3(-6f, 0, z), new Vector3(0.08f, WallHeight, 0.08f), Steel);
+            bar.Require<Model>().Color = Color4.FromHex(0x4A525A);
+        }
+        CityWorld.Solid(scene, root, "Cell Wall", ModelKind.Box, new Vector3(-10.5f, 0, -3f), new Vector3(9f, WallHeight, WallThickness), Wall);
+        CityWorld.Solid(scene, root, "Cell Bench", ModelKind.Box, new Vector3(-13.5f, 0, 2f), new Vector3(1f, 0.5f, 5f), Wood);
+    }
+
+    private static void InterrogationRoom(Scene scene, SceneObject root, List<SceneObject> doors, List<SceneObject> lights)
+    {
+        CityWorld.Solid(scene, root, "Interrogation Table", ModelKind.Box, InterrogationTable, new Vector3(2.4f, 0.8f, 1.2f), Steel);
+        foreach (var dz in new[] { -1.3f, 1.3f })
+            CityWorld.Solid(scene, root, "Interrogation Chair", ModelKind.Box, InterrogationTable + new Vector3(0, 0, dz), new Vector3(0.6f, 0.5f, 0.6f), Wood);
+        var mirror = scene.Create("One-way Mirror", root);
+        mirror.Placement.Position = new Vector3(-HalfWidth + 0.25f, 1.2f, 21.5f);
+        mirror.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(0.05f, 1.4f, 4f), Color = Color4.FromHex(0x2E3A44), Emission = 0.15f });
+        var lamp = scene.Create("Interrogation Lamp", root);
+        lamp.Placement.Position = InterrogationTable + new Vector3(0, 3.2f, 0);
+        lamp.Add(new Model { Kind = ModelKind.Cylinder, Size = new Vector3(0.6f, 0.3f, 0.6f), Color = Color4.FromHex(0x222222), Emission = 0.8f, Accent = Color4.FromHex(0xFFF2C0) });
+        lamp.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0xFFF2C0), Intensity = 1.3f, Range = 9f });
+        lights.Add(lamp);
+        doors.Add(DoorHinge(scene, root, new Vector3(-2f, 0, 8f)));
+        doors.Add(DoorHinge(scene, root, new Vector3(-2f, 0, 17f)));
+    }
+
+    /// <summary>A hinge with its door leaf as first child (tagged "Door", solid) spanning a 4 m doorway.</summary>
+    private static SceneObject DoorHinge(Scene scene, SceneObject root, Vector3 hingePoint)
+    {
+        var hinge = scene.Create("Door Hinge", root);
+        hinge.Placement.Position = hingePoint;
+        var leaf = scene.Create("Door Leaf", hinge);
+        leaf.Tag = Core.Tags.Door;
+        leaf.Placement.LocalPosition = new Vector3(2f, 0, 0);
+        leaf.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(3.9f, 3f, 0.12f), Offset = new Vector3(0, 1.5f, 0), Color = Wood });
+        leaf.Add(new BoxCollider { Size = new Vector3(3.9f, 3f, 0.12f), Center = new Vector3(0, 1.5f, 0) });
+        return hinge;
+    }
+
+    private static void CeilingLamps(Scene scene, SceneObject root)
+    {
+        foreach (var p in new[] { new Vector3(-7, 3.9f, -9), new Vector3(7, 3.9f, -9), new Vector3(-7, 3.9f, 2), new Vector3(7, 3.9f, 2), new Vector3(0, 3.9f, 12) })
+        {
+            var lamp = scene.Create("Ceiling Lamp", root);
+            lamp.Placement.Position = p;
+            lamp.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(1.6f, 0.1f, 0.5f), Color = Color4.FromHex(0xFFFFFF), Emission = 1f });
+            lamp.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0xFFF6E8), Intensity = 0.8f, Range = 10f });
+        }
+    }
+}

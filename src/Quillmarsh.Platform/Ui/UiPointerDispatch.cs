@@ -1,0 +1,204 @@
+using System.Numerics;
+using System.Text;
+using Quillmarsh.Platform.Input;
+using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.System;
+
+namespace Quillmarsh.Platform.Ui;
+
+/// <summary>
+/// Hands the frame's touches to the topmost shown widget under each: buttons (hover, pressed look, click on release over the
+/// same button), input fields (focus, typing, Backspace, paste, blur on a press elsewhere) and joysticks (dragged by the touch
+/// that began on them). Presses that land on a widget are marked in the input state so taps into the world can ignore them.
+/// </summary>
+internal sealed class UiPointerDispatch(DevLog log)
+{
+    private readonly List<Component> _targets = new();
+    private readonly List<Button> _clicked = new();
+    private readonly StringBuilder _edit = new();
+    private int _screenWidth;
+    private int _screenHeight;
+
+    internal void Add(Component widget) => _targets.Add(widget);
+    internal void Remove(Component widget) => _targets.Remove(widget);
+
+    internal void Clear()
+    {
+        _targets.Clear();
+        _clicked.Clear();
+    }
+
+    internal void Process(InputState input)
+    {
+        _screenWidth = input.ScreenWidth;
+        _screenHeight = input.ScreenHeight;
+        var hovered = HitTest(input.PointerPosition);
+        input.PointerOverUi = hovered is not null;
+
+        var touches = input.Touches;
+        for (var t = 0; t < touches.Count; t++)
+        {
+            var touch = touches[t];
+            if (touch.Phase == TouchPhase.Began) Began(input, touch, t == 0);
+            else Continued(touch);
+        }
+        for (var i = 0; i < _targets.Count; i++)
+        {
+            switch (_targets[i])
+            {
+                case Button button:
+                    if (button.PressTouch >= 0 && IndexOfTouch(touches, button.PressTouch) < 0) EndPress(button);
+                    button.IsHovered = button == hovered && button.CanClick;
+                    break;
+                case Joystick joystick:
+                    if (joystick.IsHeld && (!joystick.Owner.ActiveInScene || IndexOfTouch(touches, joystick.ActiveTouch) < 0))
+                        joystick.Release();
+                    break;
+                case InputField field:
+                    if (field.IsFocused) Edit(field, input);
+                    break;
+            }
+        }
+        RaiseClicks();
+    }
+
+    private void Began(InputState input, Touch touch, bool primary)
+    {
+        var hit = HitTest(touch.Position);
+        if (primary) BlurFieldsExcept(hit as InputField);
+        if (hit is null) return;
+        input.MarkTouchOnUi(touch.Id);
+        if (primary) input.PressConsumedByUi = true;
+        switch (hit)
+        {
+            case Button button when button.CanClick:
+                button.PressTouch = touch.Id;
+                button.IsPressed = true;
+                break;
+            case InputField field when field.CanEdit:
+                field.Focus();
+                break;
+            case Joystick joystick when !joystick.IsHeld && UiLayout.GroupsInteractable(joystick.Owner):
+                joystick.Grab(touch.Id);
+                Drag(joystick, touch.Position);
+                break;
+        }
+    }
+
+    private void Continued(Touch touch)
+    {
+        for (var i = 0; i < _targets.Count; i++)
+        {
+            switch (_targets[i])
+            {
+                case Button button when button.PressTouch == touch.Id:
+                    var over = HitTest(touch.Position) == button;
+                    if (touch.Phase != TouchPhase.Ended) button.IsPressed = over;
+                    else
+                    {
+                        if (over && button.CanClick) _clicked.Add(button);
+                        EndPress(button);
+                    }
+                    break;
+                case Joystick joystick when joystick.ActiveTouch == touch.Id:
+                    if (touch.Phase == TouchPhase.Ended) joystick.Release();
+                    else Drag(joystick, touch.Position);
+                    break;
+            }
+        }
+    }
+
+    private static void EndPress(Button button)
+    {
+        button.PressTouch = -1;
+        button.IsPressed = false;
+    }
+
+    /// <summary>The knob follows the finger from the joystick's centre: offset over the radius, y up, within the unit circle.</summary>
+    private void Drag(Joystick joystick, Vector2 position)
+    {
+        var rect = UiLayout.Resolve(joystick.Owner, _screenWidth, _screenHeight);
+        var scale = UiLayout.ScaleOf(joystick.Owner, _screenWidth, _screenHeight);
+        var radius = joystick.Radius * scale;
+        if (radius <= 0f)
+        {
+            joystick.Value = Vector2.Zero;
+            return;
+        }
+        var offset = (position - rect.Center) / radius;
+        joystick.Value = new Vector2(offset.X, -offset.Y);
+    }
+
+    private void BlurFieldsExcept(InputField? keep)
+    {
+        for (var i = 0; i < _targets.Count; i++)
+            if (_targets[i] is InputField field && field != keep && field.IsFocused) field.Blur();
+    }
+
+    /// <summary>Applies this frame's Backspace, typed characters and pasted text to a focused field, within its limit.</summary>
+    private void Edit(InputField field, InputState input)
+    {
+        if (!field.CanEdit)
+        {
+            field.Blur();
+            return;
+        }
+        var typed = input.TypedCharacters;
+        var backspace = input.WentDown(Key.Backspace);
+        if (!backspace && typed.Count == 0 && string.IsNullOrEmpty(input.PastedText)) return;
+        _edit.Clear().Append(field.Text);
+        if (backspace && _edit.Length > 0)
+        {
+            var cut = _edit.Length >= 2 && char.IsSurrogatePair(_edit[^2], _edit[^1]) ? 2 : 1;
+            _edit.Length -= cut;
+        }
+        for (var i = 0; i < typed.Count; i++) Append(field, typed[i]);
+        if (input.PastedText is { } pasted)
+            foreach (var c in pasted) Append(field, c);
+        field.Text = _edit.ToString();
+    }
+
+    private void Append(InputField field, char c)
+    {
+        // Line breaks, tabs and other control characters never enter a one-line field.
+        if (char.IsControl(c)) return;
+        if (field.CharacterLimit > 0 && _edit.Length >= field.CharacterLimit) return;
+        _edit.Append(c);
+    }
+
+    /// <summary>The topmost shown widget under a screen point that takes the pointer, or null.</summary>
+    private Component? HitTest(Vector2 point)
+    {
+        Component? best = null;
+        for (var i = 0; i < _targets.Count; i++)
+        {
+            var widget = _targets[i];
+            if (widget is ImageWidget { BlocksPointer: false }) continue;
+            var obj = widget.Owner;
+            if (!obj.ActiveInScene || obj.GetComponent<UiRect>() is null || !UiLayout.GroupsBlockPointer(obj)) continue;
+            if (!UiLayout.Resolve(obj, _screenWidth, _screenHeight).Contains(point)) continue;
+            if (best is null || UiLayout.CompareDrawOrder(obj, best.Owner) > 0
+                || (obj == best.Owner && best is ImageWidget)) best = widget;
+        }
+        return best;
+    }
+
+    private static int IndexOfTouch(IReadOnlyList<Touch> touches, int id)
+    {
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].Id == id && touches[i].Phase != TouchPhase.Ended) return i;
+        return -1;
+    }
+
+    /// <summary>Clicks run after the dispatch so listeners may show, hide, create or destroy widgets freely.</summary>
+    private void RaiseClicks()
+    {
+        for (var i = 0; i < _clicked.Count; i++)
+        {
+            var button = _clicked[i];
+            try { button.Click.Raise(); }
+            catch (Exception ex) { log.Error($"{button.Owner.Name} (Button.Click) threw: {ex}"); }
+        }
+        _clicked.Clear();
+    }
+}
