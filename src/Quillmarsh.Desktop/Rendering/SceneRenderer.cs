@@ -35,6 +35,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     public bool ShaderValid => _shader.IsValid;
+    internal LitShader Shader => _shader;
+
+    /// <summary>When set, the next frame's draws are recorded into it (and it is then cleared from here).</summary>
+    internal DrawList? Recording { get; set; }
 
     /// <summary>Draw calls of the last frame (batches plus loose parts).</summary>
     public int DrawCalls { get; private set; }
@@ -56,8 +60,9 @@ internal sealed class SceneRenderer : IDisposable
         var forward = camera.Placement.Forward;
         _lights.Begin(camera);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        Raylib.BeginMode3D(new Camera3D(RaylibFrame.Point(eye), RaylibFrame.Point(eye + forward), RaylibFrame.Point(camera.Placement.Up),
-            camera.FieldOfView, CameraProjection.Perspective));
+        var view = new Camera3D(RaylibFrame.Point(eye), RaylibFrame.Point(eye + forward), RaylibFrame.Point(camera.Placement.Up),
+            camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
 
         Update(scene, eye, dt);
         _lights.Finish(camera);
@@ -65,8 +70,10 @@ internal sealed class SceneRenderer : IDisposable
         _batches.RebuildDirty();
         _batches.Draw(_shader);
         DrawCalls += _batches.MeshCount;
+        if (Recording is { } recording) Record(recording, view, camera);
         DrawLoose(eye, forward, camera.Far);
         Raylib.EndMode3D();
+        Recording = null;
     }
 
     private void Update(Scene scene, Vector3 eye, float dt)
@@ -163,8 +170,20 @@ internal sealed class SceneRenderer : IDisposable
             }
             _shader.UseParts(_partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
             Raylib.DrawMesh(rig, _shader.Material, Matrix4x4.Identity);
+            Recording?.Add(rig, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
             DrawCalls++;
         }
+    }
+
+    private void Record(DrawList recording, Camera3D view, Camera camera)
+    {
+        recording.Clear();
+        recording.Camera = view;
+        recording.Near = camera.Near;
+        recording.Far = camera.Far;
+        recording.Sky = new Color4Sky(camera.Background);
+        recording.Lighting = _lights.Lighting;
+        _batches.Record(recording);
     }
 
     /// <summary>The model's rigged mesh, rebuilt only when its colours, size or shape changed.</summary>

@@ -66,6 +66,13 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         }
     }
 
+    public void Record(DrawList recording)
+    {
+        ReadOnlySpan<Matrix4x4> identity = [Matrix4x4.Identity];
+        foreach (var chunk in _chunks)
+            foreach (var mesh in chunk.Meshes) recording.Add(mesh, identity, identity);
+    }
+
     private void Rebuild(StaticChunk chunk)
     {
         Release(chunk);
