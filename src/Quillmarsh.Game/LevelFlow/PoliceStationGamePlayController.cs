@@ -99,6 +99,7 @@ public sealed class PoliceStationGamePlayController : Behaviour
         SceneLoader.LoadInBackground(SceneNames.City);
     }
 
+    /// <summary>The station's "yes" on the rating panel changes nothing here; the panel's own bindings close it.</summary>
     public void Rating() { }
 
     public void RatingNo() => GameConstants.consectiveLeveComplete = 0;

@@ -9,6 +9,9 @@ public static class CityScene
     {
         var camera = scene.Create("Main Camera");
         camera.Add<Quillmarsh.Platform.Graphics.Camera>();
-        LevelScreens.City(scene);
+        var screen = LevelScreens.City(scene);
+
+        // The city only loads the police station through its fader; there is nothing for a hide step to do.
+        FaderUi.Build(scene, screen, hideImage: false);
     }
 }

@@ -66,6 +66,8 @@ public static class GameplayScreen
         var buttons = addController(controller);
         var buttonClick = UiKit.Sound(scene, "ButtonClick", ClickClip).Owner;
         var canvas = UiKit.Canvas(scene, "Gameplay Canvas");
+        // The panels draw above the fader: the level-complete panel opens while the screen is faded to black.
+        var panels = UiKit.Canvas(scene, "Gameplay Panels Canvas", ScreenLayers.Results);
 
         var (controls, move, look) = Controls(canvas);
 
@@ -76,24 +78,24 @@ public static class GameplayScreen
 
         var timer = cityHud ? TimerBadge(canvas) : null;
 
-        var pausePanel = ChoicePanel(canvas, "Pause Panel", "Paused", null,
+        var pausePanel = ChoicePanel(panels, "Pause Panel", "Paused", null,
             [
                 new("Resume Button", "Resume", buttons.Resume, UiKit.ConfirmColor),
                 new("Menu Button", "Main Menu", buttons.PauseMenu, UiKit.ButtonColor),
                 new("Restart Button", "Restart", buttons.PauseRestart, UiKit.ButtonColor),
             ]);
-        var completePanel = ChoicePanel(canvas, "Level Complete Panel", "Level Complete", "Case closed. Well done, officer.",
+        var completePanel = ChoicePanel(panels, "Level Complete Panel", "Level Complete", "Case closed. Well done, officer.",
             [
                 new("Next Button", "Next", buttons.Next, UiKit.ConfirmColor),
                 new("Menu Button", "Main Menu", buttons.Menu, UiKit.ButtonColor),
                 new("Restart Button", "Restart", buttons.Restart, UiKit.ButtonColor),
             ]);
-        var failedPanel = ChoicePanel(canvas, "Level Failed Panel", "Level Failed", "The case went cold.",
+        var failedPanel = ChoicePanel(panels, "Level Failed Panel", "Level Failed", "The case went cold.",
             [
                 new("Menu Button", "Main Menu", buttons.Menu, UiKit.ButtonColor),
                 new("Restart Button", "Restart", buttons.Restart, UiKit.DangerColor),
             ]);
-        var ratingPanel = ChoicePanel(canvas, "Rating Panel", RatingQuestion, "Rate us, or tell us what to improve.",
+        var ratingPanel = ChoicePanel(panels, "Rating Panel", RatingQuestion, "Rate us, or tell us what to improve.",
             [
                 new("Rate Button", "Rate It", buttons.Rating, UiKit.ConfirmColor),
                 new("Later Button", "Maybe Later", buttons.RatingNo, UiKit.ButtonColor),
@@ -101,7 +103,7 @@ public static class GameplayScreen
             ]);
         HideOnEveryAnswer(ratingPanel);
 
-        var loading = UiKit.FullScreen(canvas, "Loading Panel", Color4.FromHex(0x0B131D, 0.96f));
+        var loading = UiKit.FullScreen(panels, "Loading Panel", Color4.FromHex(0x0B131D, 0.96f));
         UiKit.Label(loading, "Loading Text", "Loading...", Spot.At(0.5f, 0.5f, 600, 80), UiKit.HeadingSize, bold: true);
 
         foreach (var panel in (ReadOnlySpan<SceneObject>)[pausePanel, completePanel, failedPanel, ratingPanel, loading]) panel.Hide();

@@ -56,6 +56,14 @@ public static class UiKit
         return obj;
     }
 
+    /// <summary>A full-screen tinted cover that keeps the pointer off everything below it (a modal panel's root).</summary>
+    public static SceneObject Backdrop(SceneObject parent, string name, Color4 color)
+    {
+        var obj = FullScreen(parent, name, color);
+        obj.Require<ImageWidget>().BlocksPointer = true;
+        return obj;
+    }
+
     public static SceneObject Panel(SceneObject parent, string name, Spot spot, Color4? color = null, float cornerRadius = 18f)
     {
         var obj = Group(parent, name, spot);

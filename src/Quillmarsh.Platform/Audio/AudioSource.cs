@@ -10,6 +10,7 @@ public sealed class AudioSource : Component
     /// <summary>Name of the clip in the backend's sound bank (for example "click", "type").</summary>
     public string Clip { get; set; } = "";
     public bool Loop { get; set; }
+    /// <summary>Plays from the first frame the object is shown in a running scene (set before the source is attached).</summary>
     public bool PlayOnStart { get; set; }
 
     public float Volume
@@ -48,6 +49,11 @@ public sealed class AudioSource : Component
 
     /// <summary>The backend reports a one-shot clip ended.</summary>
     public void MarkFinished() => IsPlaying = false;
+
+    protected override void OnAttached()
+    {
+        if (PlayOnStart) Scene.GetSystem<AudioStartSystem>().Add(this);
+    }
 
     protected internal override void OnDetached()
     {

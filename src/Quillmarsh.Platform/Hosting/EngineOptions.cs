@@ -14,7 +14,10 @@ public sealed class EngineOptions
     public required StoredSettings Settings { get; init; }
     public IAnalyticsSink AnalyticsSink { get; init; } = new RecordingAnalyticsSink();
     public ILinkOpener Links { get; init; } = new RecordingLinkOpener();
-    public IDeviceInfo Device { get; init; } = new FixedDeviceInfo("Test Device", "Test OS 1.0");
+    /// <summary>What a headless run reports as its machine unless told otherwise.</summary>
+    public static readonly IDeviceInfo TestDevice = new FixedDeviceInfo("Test Device", "Test OS 1.0");
+
+    public IDeviceInfo Device { get; init; } = TestDevice;
     public IAppLifetime App { get; init; } = new RecordingAppLifetime();
     public IAudioBackend AudioBackend { get; init; } = new SilentAudioBackend();
     public float MinimumLoadSeconds { get; init; }

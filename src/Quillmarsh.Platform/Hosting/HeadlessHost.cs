@@ -11,7 +11,7 @@ public sealed class HeadlessHost
 {
     public const float DefaultDelta = 1f / 60f;
 
-    public HeadlessHost(SceneCatalog catalog, StoredSettings? settings = null, string? dataDirectory = null)
+    public HeadlessHost(SceneCatalog catalog, StoredSettings? settings = null, string? dataDirectory = null, IDeviceInfo? device = null)
     {
         Log = new DevLog();
         Log.AddSink(MemoryLog);
@@ -23,6 +23,7 @@ public sealed class HeadlessHost
             AnalyticsSink = AnalyticsSink,
             Links = Links,
             App = App,
+            Device = device ?? EngineOptions.TestDevice,
         });
         Host = new GameHost(Engine, Input);
     }

@@ -56,17 +56,19 @@ internal sealed class LevelSceneFixture
         _ => panel,
     });
 
-    /// <summary>Presses a button of a panel as the player would; false when it is hidden.</summary>
-    public bool Press(string panel, string button)
+    public Button ButtonIn(string panel, string button)
     {
         var owner = Panel(panel);
         for (var i = 0; i < owner.Placement.ChildCount; i++)
         {
             var child = owner.Placement.GetChild(i).Owner;
-            if (child.Name == button) return child.Require<Button>().Press();
+            if (child.Name == button) return child.Require<Button>();
         }
         throw new InvalidOperationException($"no '{button}' in {owner.Name}");
     }
+
+    /// <summary>Raises a panel button's click as a press would; false when it is hidden.</summary>
+    public bool Press(string panel, string button) => ButtonIn(panel, button).Press();
 
     public string? TimerText() => Scene.FindIncludingHidden("Timer")?.GetComponent<TextLabel>()?.Text;
 

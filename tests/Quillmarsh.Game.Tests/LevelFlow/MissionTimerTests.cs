@@ -133,8 +133,8 @@ public sealed class PauseTests
     {
         var level = LevelSceneFixture.Open(sceneName, mission: true);
         var probe = level.Scene.Create("probe").Add(new GameTimeProbe());
-        level.SceneSound.Play();
         level.Host.Tick();
+        Assert.Equal((1, true), (level.SceneSound.PlayCount, level.SceneSound.IsPlaying));
         var hud = level.Object(ObjectNames.HudSystem);
         var clicks = level.ClickSound.PlayCount;
 

@@ -1,0 +1,45 @@
+using Quillmarsh.Game.Core;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Ui;
+
+namespace Quillmarsh.Game.Scenes;
+
+/// <summary>The screen fader of a gameplay scene: the black fade image carrying <see cref="fadeInOut"/>, and the loading panel.</summary>
+public static class FaderUi
+{
+    public const string FadeImageName = "Fade Image";
+    public const string LoadingPanelName = "Scene Loading Panel";
+    public const string LoadingBarName = "Loading Bar";
+    public const float FadeSeconds = 1f;
+
+    /// <summary>
+    /// Builds the fader over the gameplay screen, whose controls it hides and whose level-complete panel it shows.
+    /// The fade image starts shown and clear so the loading-bar step runs whenever a load begins.
+    /// </summary>
+    public static fadeInOut Build(Scene scene, GameplayScreenObjects screen, bool hideImage)
+    {
+        var fadeCanvas = UiKit.Canvas(scene, "Fade Canvas", ScreenLayers.Fader);
+        var fadeImage = UiKit.FullScreen(fadeCanvas, FadeImageName, Color4.Black);
+        fadeImage.Require<ImageWidget>().SetAlpha(0f);
+        var fader = fadeImage.Add(new fadeInOut { timeForFade = FadeSeconds, hideImage = hideImage });
+        fader.loadingPanel = LoadingPanel(scene);
+        fader.controlls = screen.Controls;
+        fader.levelCompletePanel = screen.LevelCompletePanel;
+        return fader;
+    }
+
+    /// <summary>The loading panel; its first child is the bar whose fill the fader raises with game time.</summary>
+    private static SceneObject LoadingPanel(Scene scene)
+    {
+        var canvas = UiKit.Canvas(scene, "Loading Canvas", ScreenLayers.Loading);
+        var panel = UiKit.FullScreen(canvas, LoadingPanelName, UiKit.PanelColor.WithAlpha(1f));
+        panel.Require<ImageWidget>().BlocksPointer = true;
+        var bar = UiKit.Image(panel, LoadingBarName, Spot.At(0.5f, 0.5f, 640, 28, 0, 60), UiKit.BadgeGold, cornerRadius: 8f);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        UiKit.Label(panel, "Loading Text", "Loading...", Spot.At(0.5f, 0.5f, 640, 60), UiKit.HeadingSize, bold: true);
+        panel.Hide();
+        return panel;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Quillmarsh.Game.Scenes;
+
+/// <summary>
+/// Canvas sort orders of the gameplay scenes, lowest drawn first. The result panels sit above the fade image because the
+/// level-complete panel opens while the screen is still faded to black.
+/// </summary>
+public static class ScreenLayers
+{
+    /// <summary>HUD and on-screen controls.</summary>
+    public const int Hud = 0;
+    public const int Dialogue = 10;
+    public const int Fader = 20;
+    public const int Loading = 30;
+
+    /// <summary>The level controller's panels: pause, level complete, level failed, rating and the restart's loading panel.</summary>
+    public const int Results = 40;
+}

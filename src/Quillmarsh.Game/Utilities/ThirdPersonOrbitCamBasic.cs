@@ -1,0 +1,185 @@
+using System.Numerics;
+using Quillmarsh.Platform.Behaviours;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Input;
+using Quillmarsh.Platform.Physics;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Game.Utilities;
+
+/// <summary>
+/// Third-person camera: orbits the player by the camera joystick, eases its offsets and pulls in
+/// when something solid would stand between the camera and the player.
+/// </summary>
+public sealed class ThirdPersonOrbitCamBasic : Behaviour
+{
+    public const string DoNotRotateLine = "Do not rotate...";
+
+    // The pull-in tries camera distances in steps of this many units, from the wanted one up to the pivot.
+    private const float ObstacleSearchStep = 0.5f;
+
+    public Placement player = null!;
+    public Vector3 pivotOffset = new(0f, 1f, 0f);
+    public Vector3 camOffset = new(0.4f, 0.5f, -2f);
+    public float smooth = 10f;
+    public float horizontalAimingSpeed = 6f;
+    public float verticalAimingSpeed = 6f;
+    public float maxVerticalAngle = 30f;
+    public float minVerticalAngle = -60f;
+
+    public float angleH;
+    public float angleV;
+    public Placement cam = null!;
+    public Vector3 relCameraPos;
+    public float relCameraPosMag;
+    public Vector3 smoothPivotOffset;
+    public Vector3 smoothCamOffset;
+    public Vector3 targetPivotOffset;
+    public Vector3 targetCamOffset;
+    public float defaultFOV;
+    public float targetFOV;
+    public float targetMaxVerticalAngle;
+
+    private Camera _camera = null!;
+    private CapsuleCollider? _playerCapsule;
+
+    /// <summary>The current heading in degrees.</summary>
+    public float GetH => angleH;
+
+    protected override void Created()
+    {
+        cam = Placement;
+        _camera = Owner.Require<Camera>();
+        _playerCapsule = player.Owner.GetComponent<CapsuleCollider>();
+
+        cam.Position = player.Position + pivotOffset + camOffset;
+        cam.Rotation = Quaternion.Identity;
+        relCameraPos = cam.Position - player.Position;
+        relCameraPosMag = relCameraPos.Length() - 0.5f;
+
+        smoothPivotOffset = pivotOffset;
+        smoothCamOffset = camOffset;
+        defaultFOV = _camera.FieldOfView;
+        angleH = player.EulerAngles.Y;
+
+        ResetTargetOffsets();
+        ResetFOV();
+        ResetMaxVerticalAngle();
+    }
+
+    protected override void Frame()
+    {
+        // Turning is per frame on purpose: it keeps working while the game is paused.
+        angleH += ClampUnit(Input.GetAxis(InputState.Horizontal2)) * horizontalAimingSpeed;
+        angleV += ClampUnit(Input.GetAxis(InputState.Vertical2)) * verticalAimingSpeed;
+        angleV = Clamp(angleV, minVerticalAngle, targetMaxVerticalAngle);
+
+        var headingRotation = Angles.FromEuler(0f, angleH, 0f);
+        var aimRotation = Angles.FromEuler(-angleV, angleH, 0f);
+        cam.Rotation = aimRotation;
+
+        if (TouchInLeftQuarter())
+        {
+            // The player is steering with the movement joystick: hold the framing still.
+            Log.Info(DoNotRotateLine);
+            PlaceCamera(headingRotation, aimRotation);
+            return;
+        }
+
+        var dt = Clock.DeltaTime;
+        _camera.FieldOfView = Lerp(_camera.FieldOfView, targetFOV, dt);
+
+        var basePosition = player.Position + Vector3.Transform(targetPivotOffset, headingRotation);
+        var noCollisionOffset = FindClearCamOffset(basePosition, aimRotation);
+
+        var ease = smooth * dt;
+        smoothPivotOffset = Vector3.Lerp(smoothPivotOffset, targetPivotOffset, Math.Clamp(ease, 0f, 1f));
+        smoothCamOffset = Vector3.Lerp(smoothCamOffset, noCollisionOffset, Math.Clamp(ease, 0f, 1f));
+        PlaceCamera(headingRotation, aimRotation);
+    }
+
+    public void SetTargetOffsets(Vector3 newPivotOffset, Vector3 newCamOffset)
+    {
+        targetPivotOffset = newPivotOffset;
+        targetCamOffset = newCamOffset;
+    }
+
+    public void ResetTargetOffsets()
+    {
+        targetPivotOffset = pivotOffset;
+        targetCamOffset = camOffset;
+    }
+
+    public void SetXCamOffset(float x) => targetCamOffset.X = x;
+    public void SetYCamOffset(float y) => targetCamOffset.Y = y;
+    public void ResetYCamOffset() => targetCamOffset.Y = camOffset.Y;
+    public void SetFOV(float customFOV) => targetFOV = customFOV;
+    public void ResetFOV() => targetFOV = defaultFOV;
+    public void SetMaxVerticalAngle(float angle) => targetMaxVerticalAngle = angle;
+    public void ResetMaxVerticalAngle() => targetMaxVerticalAngle = maxVerticalAngle;
+
+    /// <summary>Both view lines between <paramref name="checkPos"/> and the player's middle are clear.</summary>
+    public bool DoubleViewingPosCheck(Vector3 checkPos, float offset)
+    {
+        var playerFocusHeight = (_playerCapsule?.Height ?? 0f) / 2f;
+        return ViewingPosCheck(checkPos, playerFocusHeight) && ReverseViewingPosCheck(checkPos, playerFocusHeight, offset);
+    }
+
+    /// <summary>Nothing solid but the player lies on the line from <paramref name="checkPos"/> towards the player.</summary>
+    public bool ViewingPosCheck(Vector3 checkPos, float deltaPlayerHeight)
+    {
+        var target = player.Position + Vector3.UnitY * deltaPlayerHeight;
+        return !Scene.Physics().Raycast(checkPos, target - checkPos, relCameraPosMag, out var hit, Layers.DefaultRaycastLayers)
+            || hit.Object == player.Owner
+            || hit.Collider.IsTrigger;
+    }
+
+    /// <summary>Nothing solid but the player and the camera lies on the line from the player out towards <paramref name="checkPos"/>.</summary>
+    public bool ReverseViewingPosCheck(Vector3 checkPos, float deltaPlayerHeight, float maxDistance)
+    {
+        var origin = player.Position + Vector3.UnitY * deltaPlayerHeight;
+        return !Scene.Physics().Raycast(origin, checkPos - player.Position, maxDistance, out var hit, Layers.DefaultRaycastLayers)
+            || hit.Object == player.Owner
+            || hit.Object == Owner
+            || hit.Collider.IsTrigger;
+    }
+
+    public float getCurrentPivotMagnitude(Vector3 finalPivotOffset) => (finalPivotOffset - smoothPivotOffset).Length();
+
+    private bool TouchInLeftQuarter()
+    {
+        var touches = Input.Touches;
+        return touches.Count > 0 && touches[0].Position.X < Input.ScreenWidth / 4;
+    }
+
+    /// <summary>
+    /// The wanted camera offset, brought in towards the pivot until both view lines are clear; the pivot itself
+    /// is taken whatever it sees. An offset in front of the pivot is taken as it is.
+    /// </summary>
+    private Vector3 FindClearCamOffset(Vector3 basePosition, Quaternion aimRotation)
+    {
+        var candidate = targetCamOffset;
+        var start = targetCamOffset.Z;
+        // Counting steps rather than adding to z keeps the tried values free of rounding drift.
+        for (var step = 0; ; step++)
+        {
+            var z = start + step * ObstacleSearchStep;
+            if (!(z <= 0f)) break;
+            candidate.Z = z;
+            if (DoubleViewingPosCheck(basePosition + Vector3.Transform(candidate, aimRotation), MathF.Abs(z)) || z == 0f) break;
+        }
+        return candidate;
+    }
+
+    private void PlaceCamera(Quaternion headingRotation, Quaternion aimRotation) =>
+        cam.Position = player.Position
+            + Vector3.Transform(smoothPivotOffset, headingRotation)
+            + Vector3.Transform(smoothCamOffset, aimRotation);
+
+    private static float ClampUnit(float value) => Math.Clamp(value, -1f, 1f);
+
+    private static float Lerp(float from, float to, float fraction) => from + (to - from) * Math.Clamp(fraction, 0f, 1f);
+
+    // A scene may lower the elevation limit below the lowest angle; the lower bound then wins instead of throwing.
+    private static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
+}
