@@ -78,7 +78,10 @@ public abstract class Behaviour : Component
     protected void CancelInvoke() => Scene.Scheduler.Cancel(this, null);
     protected bool IsInvoking(string operation) => Scene.Scheduler.IsScheduled(this, operation);
 
-    /// <summary>Starts a timed routine; it yields <c>null</c> (next frame), <see cref="Wait"/> values or a load operation. It stops when the object is hidden.</summary>
+    /// <summary>
+    /// Starts a timed routine; it yields <c>null</c> (next frame), <see cref="Wait"/> values, a load operation or another
+    /// <see cref="Routine"/> (until it ends). It stops when the object is hidden or destroyed, not when the script is switched off.
+    /// </summary>
     protected Routine StartRoutine(IEnumerator body) => Scene.Scheduler.StartRoutine(this, body);
     protected void StopAllRoutines() => Scene.Scheduler.StopRoutines(this);
 

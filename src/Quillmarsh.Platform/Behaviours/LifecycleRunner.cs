@@ -52,7 +52,7 @@ internal sealed class LifecycleRunner
         {
             if (components[i] is not Behaviour b || b.IsDead) continue;
             if (nowActive) Activate(b);
-            else Deactivate(b);
+            else Deactivate(b, stopRoutines: true);
         }
         for (var c = 0; c < obj.Placement.ChildCount; c++) Walk(obj.Placement.GetChild(c).Owner, root, nowActive);
     }
@@ -61,7 +61,7 @@ internal sealed class LifecycleRunner
     {
         if (!_scene.IsLive || b.IsDead || !b.Owner.ActiveInScene) return;
         if (b.IsEnabled) Activate(b);
-        else Deactivate(b);
+        else Deactivate(b, stopRoutines: false);
     }
 
     private void Activate(Behaviour b)
@@ -79,11 +79,12 @@ internal sealed class LifecycleRunner
         }
     }
 
-    private void Deactivate(Behaviour b)
+    /// <summary>Routines stop with a hidden object; a script merely switched off keeps its routines, as in the engines we model.</summary>
+    private void Deactivate(Behaviour b, bool stopRoutines)
     {
+        if (stopRoutines) _scene.Scheduler.StopRoutines(b);
         if (!b.IsLiveEnabled) return;
         b.IsLiveEnabled = false;
-        _scene.Scheduler.StopRoutines(b);
         Call(b, static x => x.Disabled(), "Disabled");
     }
 
@@ -157,10 +158,12 @@ internal sealed class LifecycleRunner
         for (var i = 0; i < _destroyScratch.Count; i++)
         {
             var obj = _destroyScratch[i];
-            foreach (var component in obj.Components)
+            // Index loop: a Destroyed hook may add components to its own object.
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
             {
-                if (component is not Behaviour b || b.IsDead) continue;
-                Deactivate(b);
+                if (components[c] is not Behaviour b || b.IsDead) continue;
+                Deactivate(b, stopRoutines: true);
                 Kill(b);
             }
         }
@@ -196,7 +199,7 @@ internal sealed class LifecycleRunner
     /// <summary>The scene ends: every script is disabled and destroyed.</summary>
     internal void UnloadAll()
     {
-        for (var i = 0; i < _all.Count; i++) Deactivate(_all[i]);
+        for (var i = 0; i < _all.Count; i++) Deactivate(_all[i], stopRoutines: true);
         for (var i = 0; i < _all.Count; i++)
             if (!_all[i].IsDead) Kill(_all[i]);
         _all.Clear();

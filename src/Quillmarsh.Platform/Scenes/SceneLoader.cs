@@ -44,7 +44,7 @@ public sealed class SceneLoader
             op.IsCancelled = true;
             return op;
         }
-        if (_background is not null) _background.IsCancelled = true;
+        DropBackground();
         _background = op;
         return op;
     }
@@ -78,12 +78,18 @@ public sealed class SceneLoader
         if (_immediate is null) return;
         var name = _immediate;
         _immediate = null;
-        if (_background is not null)
-        {
-            _background.IsCancelled = true;
-            _background = null;
-        }
+        DropBackground();
         SwitchTo(Build(name));
+    }
+
+    /// <summary>A pending background load is replaced: it reports cancelled and the scene it built is let go.</summary>
+    private void DropBackground()
+    {
+        if (_background is null) return;
+        _background.IsCancelled = true;
+        _background.Prepared?.Unload();
+        _background.Prepared = null;
+        _background = null;
     }
 
     internal Scene Build(string name)

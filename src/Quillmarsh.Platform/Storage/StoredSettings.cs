@@ -71,12 +71,23 @@ public sealed class StoredSettings
             _log.Error($"Settings file {_path} cannot be read ({ex.Message}); playing with defaults.");
             return;
         }
-        if (!TryParse(text, out var problem))
+        if (!TryParseGuarded(text, out var problem))
         {
             _ints.Clear();
             _texts.Clear();
             var aside = MoveAside();
             _log.Warning($"Settings file {_path} is unreadable ({problem}); it was kept as {aside ?? "(could not move it)"} and the game starts from defaults.");
+        }
+    }
+
+    /// <summary>Any surprise in the file (duplicate keys surface only while reading its sections) counts as unreadable, never as a crash.</summary>
+    private bool TryParseGuarded(string text, out string problem)
+    {
+        try { return TryParse(text, out problem); }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or FormatException or JsonException)
+        {
+            problem = ex.Message;
+            return false;
         }
     }
 

@@ -27,20 +27,33 @@ public interface IAppLifetime
 /// <summary>Only mail and web links may leave the game; anything else could start a local program.</summary>
 public static class LinkPolicy
 {
-    private static readonly string[] AllowedSchemes = ["mailto:", "http:", "https:"];
+    private const int MaxLength = 8192;
 
-    public static bool IsAllowed(string url)
+    /// <summary>True for an absolute <c>mailto:</c> link with an address part, or an <c>http:</c>/<c>https:</c> link with a host; never with control characters.</summary>
+    public static bool IsAllowed(string? url)
     {
-        if (string.IsNullOrWhiteSpace(url) || url.Length > 8192) return false;
-        foreach (var scheme in AllowedSchemes)
-            if (url.StartsWith(scheme, StringComparison.OrdinalIgnoreCase)) return !ContainsControl(url);
-        return false;
+        if (string.IsNullOrWhiteSpace(url) || url.Length > MaxLength || ContainsControl(url)) return false;
+        if (url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase)) return url.Length > "mailto:".Length;
+        if (!url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) && !url.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+            return false;
+        return Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Host.Length > 0;
     }
 
     private static bool ContainsControl(string url)
     {
         foreach (var c in url) if (char.IsControl(c)) return true;
         return false;
+    }
+
+    /// <summary>The link as it may appear in a log line: short, with control characters made visible.</summary>
+    internal static string ForLog(string? url)
+    {
+        if (url is null) return "(none)";
+        var shown = url.Length <= 80 ? url : url[..80] + "…";
+        return ContainsControl(shown) ? string.Create(shown.Length, shown, static (span, s) =>
+        {
+            for (var i = 0; i < s.Length; i++) span[i] = char.IsControl(s[i]) ? '?' : s[i];
+        }) : shown;
     }
 }
 
@@ -51,12 +64,14 @@ public sealed class XdgLinkOpener(DevLog log, string program = "xdg-open") : ILi
     {
         if (!LinkPolicy.IsAllowed(url))
         {
-            log.Warning($"Link refused (only mailto:, http: and https: links open): {Shorten(url)}");
+            log.Warning($"Link refused (only mailto:, http: and https: links open): {LinkPolicy.ForLog(url)}");
             return false;
         }
         try
         {
-            var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            // The link is one argument of the handler itself: no shell ever sees it, so quotes, ';' or '$(...)' stay plain text.
+            // Nothing is redirected: unread pipes could stall the handler once full.
+            var start = new ProcessStartInfo(program) { UseShellExecute = false };
             start.ArgumentList.Add(url);
             using var process = Process.Start(start);
             return process is not null;
@@ -68,7 +83,6 @@ public sealed class XdgLinkOpener(DevLog log, string program = "xdg-open") : ILi
         }
     }
 
-    internal static string Shorten(string url) => url.Length <= 80 ? url : url[..80] + "…";
 }
 
 /// <summary>Remembers the links instead of opening them, applying the same refusal rule.</summary>

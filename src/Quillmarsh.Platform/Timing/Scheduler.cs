@@ -19,7 +19,16 @@ public sealed class Scheduler
     internal Scheduler(Scene scene) => _scene = scene;
 
     public int PendingCalls => _calls.Count;
-    public int RunningRoutines => _routines.Count;
+    public int RunningRoutines
+    {
+        get
+        {
+            var running = 0;
+            for (var i = 0; i < _routines.Count; i++)
+                if (!_routines[i].IsFinished) running++;
+            return running;
+        }
+    }
 
     private double Now => _scene.Engine.Clock.Time;
 
@@ -103,9 +112,10 @@ public sealed class Scheduler
     internal Routine StartRoutine(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
-        if (!owner.IsActiveAndEnabled)
+        if (owner.IsDead || !owner.IsAttached || !owner.Owner.ActiveInScene)
         {
             routine.IsFinished = true;
+            _scene.Engine.Log.Warning($"{(owner.IsAttached ? owner.Owner.Name : "?")}: a routine of {owner.GetType().Name} was not started because its object is hidden.");
             return routine;
         }
         _routines.Add(routine);
@@ -114,14 +124,11 @@ public sealed class Scheduler
         return routine;
     }
 
+    /// <summary>Stops the owner's routines; they leave the list at the next routine pass, so a running pass never skips one.</summary>
     internal void StopRoutines(Behaviour owner)
     {
-        for (var i = _routines.Count - 1; i >= 0; i--)
-        {
-            if (_routines[i].Owner != owner) continue;
-            _routines[i].IsFinished = true;
-            _routines.RemoveAt(i);
-        }
+        for (var i = 0; i < _routines.Count; i++)
+            if (_routines[i].Owner == owner) _routines[i].IsFinished = true;
     }
 
     internal void RunRoutines(long frame)
@@ -130,13 +137,19 @@ public sealed class Scheduler
         for (var i = 0; i < _routines.Count; i++)
         {
             var r = _routines[i];
-            if (r.IsFinished || r.StartedFrame == frame) continue;
-            if (r.Current is Wait wait && !wait.IsOver(now)) continue;
-            if (r.Current is Scenes.SceneLoadOperation op && !op.IsDone) continue;
+            if (r.IsFinished || r.StartedFrame == frame || IsWaiting(r.Current, now)) continue;
             Advance(r, now);
         }
         _routines.RemoveAll(static r => r.IsFinished);
     }
+
+    private static bool IsWaiting(object? current, double now) => current switch
+    {
+        Wait wait => !wait.IsOver(now),
+        SceneLoadOperation load => !load.IsDone && !load.IsCancelled,
+        Routine inner => !inner.IsFinished,
+        _ => false,
+    };
 
     private void Advance(Routine r, double now)
     {

@@ -17,6 +17,7 @@ public sealed class Canvas : Component
     /// <summary>Canvas units to screen pixels.</summary>
     public float ScaleFor(int screenWidth, int screenHeight)
     {
+        if (!(ReferenceResolution.X > 0f && ReferenceResolution.Y > 0f)) return 1f;
         var w = MathF.Log2(Math.Max(1, screenWidth) / ReferenceResolution.X);
         var h = MathF.Log2(Math.Max(1, screenHeight) / ReferenceResolution.Y);
         return MathF.Pow(2f, w + (h - w) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));

@@ -20,6 +20,13 @@ public sealed class LifecycleOrderTests
         protected internal override void Destroyed() => Calls.Add(Label + "Destroyed");
     }
 
+    private sealed class Pinger : Behaviour
+    {
+        public int Pings;
+        protected internal override void Started() => Invoke(nameof(Ping), 1f);
+        public void Ping() => Pings++;
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void Frame() => throw new InvalidOperationException("boom");
@@ -79,5 +86,34 @@ public sealed class LifecycleOrderTests
 
         Assert.Contains(host.MemoryLog.Lines(Quillmarsh.Platform.System.LogLevel.Error), l => l.StartsWith("bad apple (Thrower.Frame) threw"));
         Assert.Equal(2, after!.Calls.Count(c => c == "Frame"));
+    }
+
+    [Fact]
+    public void Destroying_an_object_ends_its_and_its_childrens_scripts_at_the_end_of_the_frame_and_drops_their_calls()
+    {
+        Recorder? parent = null, child = null;
+        Pinger? pinger = null;
+        var catalog = new SceneCatalog().Add("A", s =>
+        {
+            var root = s.Create("root");
+            parent = root.Add(new Recorder());
+            var below = s.Create("below", root);
+            child = below.Add(new Recorder { Label = "child " });
+            pinger = below.Add(new Pinger());
+        });
+        var host = new HeadlessHost(catalog).Open("A");
+        host.Tick();
+
+        parent!.Owner.Destroy();
+        Assert.False(parent.Owner.IsDestroyed);
+        host.Tick();
+        host.TickSeconds(2f);
+
+        Assert.Equal(["Disabled", "Destroyed"], parent.Calls.Where(c => c is "Disabled" or "Destroyed"));
+        Assert.Equal(["child Disabled", "child Destroyed"], child!.Calls.Where(c => c.EndsWith("Disabled") || c.EndsWith("Destroyed")));
+        Assert.True(child.Owner.IsDestroyed);
+        Assert.Equal(0, pinger!.Pings);
+        Assert.Null(host.Scene.FindIncludingHidden("below"));
+        Assert.Empty(host.Scene.Objects);
     }
 }

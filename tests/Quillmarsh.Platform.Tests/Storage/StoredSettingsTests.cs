@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Quillmarsh.Platform.Storage;
+using Quillmarsh.Platform.System;
+using Quillmarsh.SettingsWriter;
+
+namespace Quillmarsh.Platform.Tests.Storage;
+
+public sealed partial class StoredSettingsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("quillmarsh-settings-").FullName;
+    private readonly MemoryLogSink _log = new();
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private StoredSettings Open(string? dir = null) => StoredSettings.Open(dir ?? _dir, new DevLog().AddSink(_log));
+    private string FilePath => Path.Combine(_dir, StoredSettings.FileName);
+
+    [GeneratedRegex(@"^settings\.json\.corrupt-\d{8}-\d{6}-\d{3}$")]
+    private static partial Regex AsideName();
+
+    [Fact]
+    public void Values_written_by_one_instance_are_read_by_the_next_and_missing_keys_read_as_defaults()
+    {
+        var first = Open();
+        first.SetInt("Highest Played Level", 3);
+        first.SetInt("lowest", int.MinValue);
+        first.SetInt("highest", int.MaxValue);
+        first.SetString("name", "Ünïcødé ✓ \"quoted\" \\ back\nslash");
+        first.SetString("empty", "");
+
+        var second = Open();
+
+        Assert.Equal(3, second.GetInt("Highest Played Level"));
+        Assert.Equal(int.MinValue, second.GetInt("lowest"));
+        Assert.Equal(int.MaxValue, second.GetInt("highest"));
+        Assert.Equal("Ünïcødé ✓ \"quoted\" \\ back\nslash", second.GetString("name"));
+        Assert.True(second.HasString("empty"));
+        Assert.Equal(0, second.GetInt("never written"));
+        Assert.Equal("", second.GetString("never written"));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   \n")]
+    [InlineData("{\"version\":1,\"ints\":{\"a\":1},\"texts\":{\"b\":\"x\"")]
+    [InlineData("garbage\u00ff\u0001")]
+    [InlineData("[1,2,3]")]
+    [InlineData("null")]
+    [InlineData("{\"ints\":{}}")]
+    [InlineData("{\"ints\":{\"a\":1.5},\"texts\":{}}")]
+    [InlineData("{\"ints\":{\"a\":3000000000},\"texts\":{}}")]
+    [InlineData("{\"ints\":{\"a\":\"7\"},\"texts\":{}}")]
+    [InlineData("{\"ints\":{},\"texts\":{\"b\":5}}")]
+    [InlineData("{\"ints\":{\"a\":1,\"a\":2},\"texts\":{}}")]
+    public void An_unreadable_file_is_moved_aside_with_a_timestamped_name_and_play_starts_from_defaults(string content)
+    {
+        File.WriteAllText(FilePath, content);
+
+        var settings = Open();
+
+        Assert.Equal(0, settings.GetInt("a"));
+        Assert.Equal("", settings.GetString("b"));
+        Assert.False(File.Exists(FilePath));
+        var aside = Assert.Single(Directory.GetFiles(_dir));
+        Assert.Matches(AsideName(), Path.GetFileName(aside));
+        Assert.Equal(content, File.ReadAllText(aside));
+        var warning = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(aside, warning.Line);
+
+        settings.SetInt("a", 9);
+        Assert.Equal(9, Open().GetInt("a"));
+    }
+
+    [Fact]
+    public void An_unwritable_folder_is_one_error_line_and_the_values_live_on_in_memory()
+    {
+        // A regular file where the folder should be: no one, not even root, can create the folder.
+        var blocker = Path.Combine(_dir, "blocker");
+        File.WriteAllText(blocker, "");
+        var settings = Open(Path.Combine(blocker, "quillmarsh"));
+
+        settings.SetInt("Current Level", 2);
+        settings.SetString("name", "Ann");
+
+        Assert.Equal(2, settings.GetInt("Current Level"));
+        Assert.Equal("Ann", settings.GetString("name"));
+        var error = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith("Settings cannot be written to ", error.Line);
+    }
+
+    [Fact]
+    public void A_writer_killed_at_random_moments_always_leaves_a_whole_file_holding_its_last_completed_writes()
+    {
+        var writer = Path.Combine(AppContext.BaseDirectory, "Quillmarsh.SettingsWriter");
+        var random = new Random(1223);
+        var last = 0;
+        for (var round = 0; round < 20; round++)
+        {
+            var start = new ProcessStartInfo(writer) { UseShellExecute = false, RedirectStandardOutput = true };
+            start.ArgumentList.Add(_dir);
+            using var child = Process.Start(start)!;
+            Assert.Equal("writing", child.StandardOutput.ReadLine());
+            Thread.Sleep(random.Next(0, 30));
+            child.Kill(); // SIGKILL: no handler, no flush, no clean-up runs.
+            child.WaitForExit();
+
+            var settings = Open();
+
+            Assert.Empty(_log.Entries);
+            Assert.DoesNotContain(Directory.GetFiles(_dir), f => f.Contains(".corrupt-"));
+            var count = settings.GetInt(WriterKeys.Count);
+            Assert.True(count > last, $"round {round}: count {count} after {last}");
+            var payload = settings.GetString(WriterKeys.Payload);
+            // The kill may fall between the two writes of one step.
+            Assert.True(payload == WriterKeys.PayloadFor(count) || payload == WriterKeys.PayloadFor(count - 1), $"round {round}: payload of {payload[..Math.Min(12, payload.Length)]} with count {count}");
+            last = count;
+        }
+    }
+
+    [Theory]
+    [InlineData("/given", "/xdg", "/home/u", "/given")]
+    [InlineData(null, "/xdg", "/home/u", "/xdg/quillmarsh")]
+    [InlineData(null, "relative/xdg", "/home/u", "/home/u/.local/share/quillmarsh")]
+    [InlineData(null, "", "/home/u", "/home/u/.local/share/quillmarsh")]
+    public void The_data_folder_is_the_command_line_then_xdg_data_home_then_the_home_share(string? commandLine, string xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, DataFolder.Resolve(commandLine, name => env.GetValueOrDefault(name)));
+    }
+}
