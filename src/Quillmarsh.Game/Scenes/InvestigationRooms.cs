@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes.Station;
+using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
 
@@ -18,8 +19,8 @@ public static class InvestigationRooms
     private static readonly Vector3 CameraOffset = new(0f, 2.2f, -3.5f);
     private static readonly Vector3 TableHeight = new(0f, 1f, 0f);
 
-    /// <summary>The suspect's place: behind the table's far side, facing the door and the camera.</summary>
-    private static readonly Vector3 SuspectPlace = new(0f, 0f, 1.9f);
+    /// <summary>The suspect's chair across the table, facing the door and the camera.</summary>
+    private static readonly Vector3 SuspectPlace = new(0f, 0f, 1.3f);
     private const float FacingTheDoor = 180f;
     public static readonly Look FakeSnitch = new(Color4.FromHex(0x8A6D3B), Color4.FromHex(0x3B3B3B), Color4.FromHex(0xD9B38C), 2);
     public static readonly Look OurSuspect = new(Color4.FromHex(0x2B2B2B), Color4.FromHex(0x1C1C1C), Color4.FromHex(0x9E7352), 1);
@@ -27,8 +28,9 @@ public static class InvestigationRooms
     /// <summary>Creates the rooms and the camera and hands them to the fader.</summary>
     public static void Build(Scene scene, fadeInOut fader)
     {
-        fader.investigationRoom = Room(scene, RoomOfLevel2, "Fake Snitch", FakeSnitch);
-        fader.investigationRoom2 = Room(scene, RoomOfLevel3, "Dace Morrow", OurSuspect);
+        var seated = CharacterControllers.Still(HumanPose.Sit);
+        fader.investigationRoom = Room(scene, RoomOfLevel2, "Fake Snitch", FakeSnitch, seated);
+        fader.investigationRoom2 = Room(scene, RoomOfLevel3, "Dace Morrow", OurSuspect, seated);
         var camera = scene.Create(CameraName);
         // Above every other camera, so it draws the scene while shown: from the door, on the interrogation table.
         camera.Add(new Camera { Depth = 10f });
@@ -38,11 +40,11 @@ public static class InvestigationRooms
         fader.camera = camera;
     }
 
-    private static SceneObject Room(Scene scene, string name, string suspect, Look look)
+    private static SceneObject Room(Scene scene, string name, string suspect, Look look, AnimatorController seated)
     {
         var room = scene.Create(name);
         room.Placement.Position = StationWorld.InterrogationTable;
-        StationPeople.Person(scene, suspect, SuspectPlace, FacingTheDoor, look, room);
+        StationPeople.Posed(scene, suspect, SuspectPlace, FacingTheDoor, look, seated, room);
         room.Hide();
         return room;
     }

@@ -3,6 +3,7 @@ using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes.Station;
 using Quillmarsh.Game.Station;
 using Quillmarsh.Game.Utilities;
+using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
 
@@ -24,9 +25,10 @@ public static class PoliceStationScene
         new(Color4.FromHex(0xE0D6C2), Color4.FromHex(0x22313F), Color4.FromHex(0xE2BC98)),
     ];
 
-    private static readonly (Vector3 Offset, float Heading)[] CellPlaces =
+    /// <summary>Two on the cell's bench, one standing by the bars.</summary>
+    private static readonly (Vector3 Offset, float Heading, HumanPose Pose)[] CellPlaces =
     [
-        (new(-2.4f, 0f, -1.6f), 90f), (new(-2.4f, 0f, 1.4f), 75f), (new(1.6f, 0f, 3.2f), 120f),
+        (new(-3.5f, 0f, -1.2f), 90f, HumanPose.Sit), (new(-3.5f, 0f, 1.3f), 90f, HumanPose.Sit), (new(2.2f, 0f, 3.2f), 110f, HumanPose.Idle),
     ];
 
     public static void Build(Scene scene)
@@ -87,8 +89,13 @@ public static class PoliceStationScene
     {
         var group = scene.Create(SuspectsName);
         group.Placement.Position = StationWorld.CellCentre;
+        var seated = CharacterControllers.Still(HumanPose.Sit);
+        var standing = CharacterControllers.Still(HumanPose.Idle);
         for (var i = 0; i < CellPlaces.Length; i++)
-            StationPeople.Person(scene, "Cell Suspect " + (i + 1), CellPlaces[i].Offset, CellPlaces[i].Heading, CellLooks[i], group);
+        {
+            var (offset, heading, pose) = CellPlaces[i];
+            StationPeople.Posed(scene, "Cell Suspect " + (i + 1), offset, heading, CellLooks[i], pose == HumanPose.Sit ? seated : standing, group);
+        }
         group.Hide();
         return group;
     }

@@ -39,40 +39,38 @@ public sealed class PoliceStationVisitTests : IDisposable
     }
 
     [Fact]
-    public void The_login_point_stops_the_player_and_opens_the_login_panel_that_types_the_name_and_mask()
+    public void Walking_into_the_login_point_stops_the_player_and_opens_the_login_panel_that_types_the_name_and_mask()
     {
         var s = StationStage.Open(level: 0);
-        s.MainCamera.Placement.Position = new Vector3(3f, 2f, -9f);
-        s.MainCamera.Placement.Rotation = Angles.FromEuler(12f, 40f, 0f);
         var stick = s.Hub.joyStick!.Require<Joystick>();
         var knob = s.Host.ScreenCentreOf(stick.Owner);
-        s.Host.Input.PointerDown(knob).PointerMove(knob + new Vector2(0f, -60f));
-        s.Host.Tick(2, StationStage.Delta);
-        Assert.True(stick.IsHeld);
-        Assert.NotEqual(0f, s.Host.Engine.Input.GetAxis(InputState.Vertical));
+        // Towards the front desk: the login spot lies ahead and to the right of the door.
+        var towardsDesk = Vector2.Normalize(new Vector2(StationWorld.LoginSpot.X - StationWorld.Spawn.X, -(StationWorld.LoginSpot.Z - StationWorld.Spawn.Z)));
+        s.Host.Input.PointerDown(knob).PointerMove(knob + towardsDesk * 60f);
 
-        s.Enter(s.LoginPoint);
+        Assert.True(s.Host.TickUntil(() => s.LoginPanel.ActiveSelf, 20 * StationStage.FramesPerSecond, StationStage.Delta));
 
         Assert.False(stick.IsHeld);
         Assert.Equal(0f, s.Host.Engine.Input.GetAxis(InputState.Vertical));
-        Assert.True(s.LoginPanel.ActiveInScene);
-        Assert.False(s.LoginPoint.ActiveSelf);
-        Assert.False(s.MainCamera.ActiveSelf);
-        Assert.False(s.Controls.ActiveSelf);
-        Assert.Equal(new Vector3(3f, 2f, -9f), s.LoginCamera.Placement.Position);
-        Assert.True(Quaternion.Dot(Angles.FromEuler(12f, 40f, 0f), s.LoginCamera.Placement.Rotation) > 0.9999f);
-        Assert.Same(s.LoginCamera.Require<Camera>(), s.DrawingCamera);
-
-        // The labels clear and type themselves, one character after another.
+        var stoppedAt = s.Player.Placement.Position;
+        // The labels clear when the panel opens and type themselves, one character after another.
         var name = s.Label(ObjectNames.UserName);
         var mask = s.Label(ObjectNames.Password);
         Assert.Equal("", name.Text);
-        s.Seconds(StationPanels.TypeStartDelay + 3 * StationPanels.TypeSpeed);
+        s.Seconds(StationPanels.TypeStartDelay + 3.5f * StationPanels.TypeSpeed);
         Assert.InRange(name.Text.Length, 1, StationStage.StoredName.Length - 1);
         Assert.StartsWith(name.Text, StationStage.StoredName, StringComparison.Ordinal);
-        s.Seconds(2f);
+        s.Seconds(1f);
         Assert.Equal(StationStage.StoredName, name.Text);
         Assert.Equal(StationStage.StoredMask, mask.Text);
+        Assert.Equal(stoppedAt, s.Player.Placement.Position);
+        Assert.False(s.LoginPoint.ActiveSelf);
+        Assert.False(s.MainCamera.ActiveSelf);
+        Assert.False(s.Controls.ActiveSelf);
+        Assert.NotEqual(Vector3.Zero, s.LoginCamera.Placement.Position);
+        Assert.Equal(s.MainCamera.Placement.Position, s.LoginCamera.Placement.Position);
+        Assert.True(Quaternion.Dot(s.MainCamera.Placement.Rotation, s.LoginCamera.Placement.Rotation) > 0.9999f);
+        Assert.Same(s.LoginCamera.Require<Camera>(), s.DrawingCamera);
     }
 
     public static TheoryData<int, string, bool> Objectives => new()

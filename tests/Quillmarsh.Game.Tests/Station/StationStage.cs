@@ -1,12 +1,12 @@
-using System.Reflection;
+using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Game.Scenes.Station;
 using Quillmarsh.Game.Station;
-using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
@@ -63,15 +63,51 @@ internal sealed class StationStage
 
     public void Seconds(float seconds) => Host.Tick((int)MathF.Round(seconds * FramesPerSecond), Delta);
 
-    /// <summary>The officer's shape enters <paramref name="volume"/>, as the physics world reports it to the officer's scripts.</summary>
+    public SceneObject Player => Object(StationPlayer.PlayerName);
+
+    /// <summary>
+    /// Walks the officer into <paramref name="volume"/> with the movement axes, as a player holding the stick would, through
+    /// the lobby door when the corridor lies between and round the front desk to its computer. Stops when the volume has acted
+    /// (it hides itself) or the officer stands at its middle, then lets go of the stick.
+    /// </summary>
     public void Enter(SceneObject volume)
     {
-        EnterHook.Invoke(Hub, [volume]);
-        Host.Tick(1, Delta);
+        var target = volume.Placement.Position;
+        var inCorridor = Player.Placement.Position.Z > LobbyDoor.Z;
+        if (inCorridor != target.Z > LobbyDoor.Z)
+        {
+            WalkTo(inCorridor ? LobbyDoor : BeforeLobbyDoor, volume);
+            WalkTo(inCorridor ? BeforeLobbyDoor : LobbyDoor, volume);
+        }
+        if (volume == LoginPoint && Player.Placement.Position.Z > DeskFront.Z) WalkTo(DeskFront, volume);
+        WalkTo(target, volume);
+        Host.Input.Axis(InputState.Horizontal, 0f).Axis(InputState.Vertical, 0f);
+        if (Scene.Name == SceneNames.PoliceStation) Host.Tick(1, Delta);
     }
 
-    private static readonly MethodInfo EnterHook =
-        typeof(Behaviour).GetMethod("VolumeEntered", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly Vector3 LobbyDoor = new(0f, 0f, 7f);
+    private static readonly Vector3 BeforeLobbyDoor = new(1f, 0f, 3f);
+    private static readonly Vector3 DeskFront = new(3f, 0f, -3f);
+
+    private void WalkTo(Vector3 target, SceneObject volume)
+    {
+        const float arrived = 0.25f;
+        for (var frame = 0; frame < 30 * FramesPerSecond; frame++)
+        {
+            if (!volume.ActiveSelf || Scene.Name != SceneNames.PoliceStation) return;
+            var to = target - Player.Placement.Position;
+            to.Y = 0f;
+            if (to.Length() < arrived) return;
+            var forward = MainCamera.Placement.Forward;
+            forward.Y = 0f;
+            forward = Vector3.Normalize(forward);
+            var right = Vector3.Cross(Vector3.UnitY, forward);
+            var wish = Vector3.Normalize(to);
+            Host.Input.Axis(InputState.Horizontal, Vector3.Dot(wish, right)).Axis(InputState.Vertical, Vector3.Dot(wish, forward));
+            Host.Tick(1, Delta);
+        }
+        throw new InvalidOperationException($"The officer did not reach {target} (stands at {Player.Placement.Position}).");
+    }
 
     /// <summary>Taps the login panel's button as the player would.</summary>
     public void PressLogin() => Host.Press(Object(StationPanels.LoginButtonName).Require<Button>());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
 
@@ -12,6 +13,15 @@ public static class StationPeople
 {
     public static readonly Vector3 BodySize = new(0.6f, 1.8f, 0.4f);
     public static readonly Look Officer = new(Color4.FromHex(0x1E3A8A), Color4.FromHex(0x14213D), Color4.FromHex(0xC8A27C));
+
+    /// <summary>A person holding one pose (seated or standing by), on <paramref name="controller"/> shared by the scene's people.</summary>
+    public static SceneObject Posed(Scene scene, string name, Vector3 position, float heading, Look look, AnimatorController controller,
+        SceneObject? parent = null)
+    {
+        var person = Person(scene, name, position, heading, look, parent);
+        person.Add(new Animator { Controller = controller });
+        return person;
+    }
 
     /// <summary>A person at <paramref name="position"/> (in the parent's frame) facing <paramref name="heading"/> degrees.</summary>
     public static SceneObject Person(Scene scene, string name, Vector3 position, float heading, Look look, SceneObject? parent = null) =>
