@@ -1,14 +1,18 @@
+using Quillmarsh.Game.Scenes.City;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Game.Scenes;
 
-/// <summary>Lays out the scene's objects, scripts and bindings.</summary>
+/// <summary>Lays out "Game Play 3": the city's world, its people and traffic, the player and the gameplay screen.</summary>
 public static class CityScene
 {
     public static void Build(Scene scene)
     {
-        var camera = scene.Create("Main Camera");
-        camera.Add<Quillmarsh.Platform.Graphics.Camera>();
+        CityWorld.Build(scene);
+        CityCrowd.Build(scene);
+        // The officer steps out of the police station facing the street.
+        PlayerRig.Build(scene, CityLayout.PlayerSpawn, 180f);
+        CityLandmarks.Build(scene);
         var screen = LevelScreens.City(scene);
 
         // The city only loads the police station through its fader; there is nothing for a hide step to do.

@@ -35,13 +35,32 @@ public abstract class Collider : Component
 
     public int Layer { get; set; } = Layers.Default;
 
+    /// <summary>Unique within the world; pairs of shapes are keyed by these.</summary>
+    internal int Id;
+    internal bool Detached;
+
+    /// <summary>The shape the world built for this collider, rebuilt when its size or scale changes.</summary>
+    internal ColliderShape? Shape;
+    internal bool InWorld;
+
+    /// <summary>Switched on, its object shown and not destroyed: it collides, is seen by rays and fills volumes.</summary>
+    public bool IsLive => _enabled && !Detached && Owner.ActiveInScene;
+
+    /// <summary>The shape's geometry in the object's frame after the object's scale; changes rebuild the physics shape.</summary>
+    internal abstract ShapeGeometry Geometry(Vector3 scale);
+
     protected override void OnAttached() => Scene.GetSystem<PhysicsWorld>().Register(this);
+
+    protected internal override void OnDetached() => Detached = true;
 }
 
 /// <summary>A box shape with full extents <see cref="Size"/> (scaled by the object's scale).</summary>
 public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
+
+    internal override ShapeGeometry Geometry(Vector3 scale) =>
+        new(ShapeKind.Box, Vector3.Abs(Size * scale), Center * scale);
 }
 
 /// <summary>An upright capsule: <see cref="Height"/> is the full height including both caps.</summary>
@@ -49,6 +68,16 @@ public sealed class CapsuleCollider : Collider
 {
     public float Radius { get; set; } = 0.35f;
     public float Height { get; set; } = 1.8f;
+
+    /// <summary>Height after the object's scale (the orbit camera aims at half of it).</summary>
+    public float ScaledHeight => Height * MathF.Abs(Placement.LossyScale.Y);
+
+    internal override ShapeGeometry Geometry(Vector3 scale)
+    {
+        var radius = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        var height = MathF.Max(Height * MathF.Abs(scale.Y), 2f * radius);
+        return new ShapeGeometry(ShapeKind.Capsule, new Vector3(radius, height, radius), Center * scale);
+    }
 }
 
 /// <summary>Axes a body may not move or turn about.</summary>

@@ -33,9 +33,7 @@ public static class CityWorld
     {
         var random = new Random(seed);
         var root = scene.Create("City");
-        var sun = scene.Create("Sun", root);
-        sun.Placement.Rotation = Quaternion.Normalize(Angles.FromEuler(50f, -35f, 0f));
-        sun.Add(new Light { Kind = LightKind.Directional, Intensity = 1.05f, Color = Color4.FromHex(0xFFF1DC) });
+        var sun = SceneryKit.Sun(scene, new Vector3(50f, -35f, 0f), 1.05f).Owner;
 
         Ground(scene, root);
         RoadMarkings(scene, root);
@@ -57,11 +55,9 @@ public static class CityWorld
     public static SceneObject Solid(Scene scene, SceneObject parent, string name, ModelKind kind, Vector3 position, Vector3 size,
         Color4 color, Color4? accent = null, int variant = 0)
     {
-        var obj = scene.Create(name, parent);
-        obj.Placement.Position = position;
-        obj.Add(new Model { Kind = kind, Size = size, Offset = new Vector3(0, size.Y / 2f, 0), Color = color, Accent = accent ?? Color4.FromHex(0x9CC3E0), Variant = variant });
-        obj.Add(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2f, 0) });
-        return obj;
+        var model = SceneryKit.Prop(scene, name, kind, position, size, color, accent: accent ?? Color4.FromHex(0x9CC3E0), variant: variant, parent: parent);
+        model.Owner.Add(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2f, 0) });
+        return model.Owner;
     }
 
     /// <summary>A flat decoration without collision (markings, grass, crossings).</summary>
@@ -185,13 +181,11 @@ public static class CityWorld
 
     private static SceneObject Lamp(Scene scene, SceneObject root, Vector3 foot)
     {
-        var lamp = scene.Create("Street Lamp", root);
-        lamp.Placement.Position = foot;
-        lamp.Add(new Model { Kind = ModelKind.StreetLamp, Size = new Vector3(0.3f, 5.5f, 0.3f), Color = Color4.FromHex(0x2D3238), Emission = 0.9f, Accent = Color4.FromHex(0xFFE8B0) });
-        lamp.Add(new BoxCollider { Size = new Vector3(0.3f, 5.5f, 0.3f), Center = new Vector3(0, 2.75f, 0) });
-        var bulb = scene.Create("Lamp Light", lamp);
-        bulb.Placement.LocalPosition = new Vector3(0, 5.3f, 0);
-        bulb.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0xFFD9A0), Intensity = 0.9f, Range = 11f });
+        var light = SceneryKit.StreetLamp(scene, "Street Lamp", foot, 5.3f, 11f);
+        var lamp = light.Owner.Parent!;
+        lamp.Placement.SetParent(root.Placement);
+        lamp.Add(new BoxCollider { Size = new Vector3(0.3f, 5.3f, 0.3f), Center = new Vector3(0, 2.65f, 0) });
+        light.Intensity = 0.9f;
         return lamp;
     }
 

@@ -1,0 +1,59 @@
+using Quillmarsh.Platform.Crowd;
+using Quillmarsh.Platform.Navigation;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Game.Scenes.City;
+
+/// <summary>The city's people and traffic: pedestrians on every block's sidewalk, cars on the lanes round the blocks.</summary>
+public static class CityCrowd
+{
+    public const int PedestrianCount = 48;
+    public const int CarCount = 12;
+
+    public sealed record Result(List<SceneObject> Pedestrians, List<SceneObject> Cars, WalkGraph Roads);
+
+    public static Result Build(Scene scene)
+    {
+        var sidewalks = new List<WaypointLoop>();
+        var lanes = new List<WaypointLoop>();
+        var roads = RoadGraph();
+        scene.GetSystem<NavigationSystem>().WalkGraph = roads;
+        foreach (var block in CityLayout.BlockCentres())
+        {
+            sidewalks.Add(new WaypointLoop(CityLayout.SidewalkLoop(block)));
+            var lane = CityLayout.LaneLoop(block);
+            lanes.Add(new WaypointLoop(lane));
+        }
+        var pedestrians = PedestrianPopulation.Spawn(scene, sidewalks, PedestrianCount);
+        var cars = Traffic.SpawnCars(scene, lanes, CarCount);
+        return new Result(pedestrians, cars, roads);
+    }
+
+    /// <summary>
+    /// Nodes every quarter block along the middle of every road, joined along the road, for agents that drive
+    /// (the arrest car). Destinations off the road snap to the nearest road node and finish with a short straight leg.
+    /// </summary>
+    public static WalkGraph RoadGraph()
+    {
+        var step = CityLayout.BlockPitch / 4f;
+        var reach = (int)MathF.Round(CityLayout.RingRoad / step);
+        var roads = new WalkGraph("roads") { SnapDistance = CityLayout.BlockPitch };
+        var nodes = new Dictionary<(int, int), int>();
+        for (var i = -reach; i <= reach; i++)
+            for (var j = -reach; j <= reach; j++)
+                if (IsRoadLine(i, step) || IsRoadLine(j, step))
+                    nodes[(i, j)] = roads.AddNode(new System.Numerics.Vector3(i * step, 0f, j * step));
+        foreach (var ((i, j), node) in nodes)
+        {
+            if (IsRoadLine(i, step) && nodes.TryGetValue((i, j + 1), out var north)) roads.Connect(node, north);
+            if (IsRoadLine(j, step) && nodes.TryGetValue((i + 1, j), out var east)) roads.Connect(node, east);
+        }
+        return roads;
+    }
+
+    private static bool IsRoadLine(int index, float step)
+    {
+        var coordinate = MathF.Abs(index * step);
+        return MathF.Abs(coordinate - CityLayout.BlockPitch / 2f) < 0.01f || MathF.Abs(coordinate - CityLayout.RingRoad) < 0.01f;
+    }
+}

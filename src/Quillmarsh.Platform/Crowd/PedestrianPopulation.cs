@@ -1,0 +1,72 @@
+using System.Numerics;
+using Quillmarsh.Platform.Animation;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Physics;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Platform.Crowd;
+
+/// <summary>Spawns the city's pedestrians: walkers tagged "Padestrain" spread along sidewalk loops, each dressed and sized differently.</summary>
+public static class PedestrianPopulation
+{
+    public const string Tag = "Padestrain";
+
+    private static readonly uint[] Shirts = [0xC0392B, 0x2E86C1, 0x27AE60, 0xF1C40F, 0x8E44AD, 0xE67E22, 0xECF0F1, 0x34495E, 0x16A085, 0xD35400];
+    private static readonly uint[] Trousers = [0x2C3E50, 0x1B2631, 0x5D4037, 0x424949, 0x283593, 0x616161];
+    private static readonly uint[] Skins = [0xF1C27D, 0xE0AC69, 0xC68642, 0x8D5524, 0xFFDBAC];
+
+    /// <summary>
+    /// Creates <paramref name="count"/> pedestrians (model, kinematic body with a box shape, animator, walker) spread evenly
+    /// over <paramref name="loops"/>, a third of them walking the other way; the same seed gives the same crowd.
+    /// </summary>
+    public static List<SceneObject> Spawn(Scene scene, IReadOnlyList<WaypointLoop> loops, int count, int seed = 7, AnimatorController? controller = null)
+    {
+        if (loops.Count == 0) throw new ArgumentException("Pedestrians need at least one sidewalk loop.", nameof(loops));
+        controller ??= CharacterControllers.Pedestrian();
+        var random = new Random(seed);
+        var spawned = new List<SceneObject>(count);
+        var perLoop = (count + loops.Count - 1) / loops.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var loop = loops[i % loops.Count];
+            var slot = i / loops.Count;
+            var (point, next) = loop.At(loop.Length * (slot + 0.5f * (float)random.NextDouble()) / perLoop);
+            var side = ((float)random.NextDouble() - 0.5f) * 1.2f;
+            var pedestrian = Create(scene, $"Pedestrian {i + 1:00}", random, controller);
+            var walker = pedestrian.GetComponent<Walker>()!;
+            walker.Route = loop;
+            walker.Reverse = i % 3 == 2;
+            walker.NextWaypoint = walker.Reverse ? (next - 1 + loop.Count) % loop.Count : next;
+            var across = Vector3.Cross(Vector3.UnitY, Vector3.Normalize(Steering.Flat(loop[next] - point) + new Vector3(1e-4f, 0f, 0f)));
+            pedestrian.Placement.Position = point + across * side;
+            pedestrian.Placement.LookAt(loop[walker.NextWaypoint]);
+            spawned.Add(pedestrian);
+        }
+        return spawned;
+    }
+
+    private static SceneObject Create(Scene scene, string name, Random random, AnimatorController controller)
+    {
+        var obj = scene.Create(name);
+        obj.Tag = Tag;
+        var height = 0.92f + 0.16f * (float)random.NextDouble();
+        obj.Placement.LocalScale = new Vector3(1f, height, 1f);
+        obj.Add(new Model
+        {
+            Kind = ModelKind.Humanoid,
+            Size = new Vector3(0.55f, 1.8f, 0.35f),
+            Offset = new Vector3(0f, 0.9f, 0f),
+            Color = Color4.FromHex(Pick(random, Shirts)),
+            Accent = Color4.FromHex(Pick(random, Trousers)),
+            Detail = Color4.FromHex(Pick(random, Skins)),
+            Variant = random.Next(4),
+        });
+        obj.Add(new BoxCollider { Size = new Vector3(0.55f, 1.8f, 0.4f), Center = new Vector3(0f, 0.9f, 0f) });
+        obj.Add(new PhysicsBody { IsKinematic = true, UseGravity = false, Constraints = MotionConstraints.FreezeRotation });
+        obj.Add(new Animator { Controller = controller });
+        obj.Add(new Walker { Speed = 1.1f + 0.4f * (float)random.NextDouble() });
+        return obj;
+    }
+
+    private static uint Pick(Random random, uint[] palette) => palette[random.Next(palette.Length)];
+}

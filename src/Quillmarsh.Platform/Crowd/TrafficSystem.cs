@@ -1,0 +1,89 @@
+using System.Numerics;
+using Quillmarsh.Platform.Physics;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Platform.Crowd;
+
+/// <summary>Drives the cars in the systems' frame phase: each looks down its lane for cars, walkers and characters, then brakes or drives on.</summary>
+public sealed class TrafficSystem : SceneSystem
+{
+    private const float ArriveRadius = 1.5f;
+    private readonly List<CarDriver> _cars = new();
+
+    public IReadOnlyList<CarDriver> Cars => _cars;
+    public override int LiveCount => _cars.Count;
+
+    internal void Add(CarDriver car) => _cars.Add(car);
+
+    public override void Frame(float dt)
+    {
+        var removed = false;
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var car = _cars[i];
+            if (car.Owner.IsDestroyed) removed = true;
+            else if (car.Owner.ActiveInScene) Drive(car, dt);
+        }
+        if (removed) _cars.RemoveAll(static c => c.Owner.IsDestroyed);
+    }
+
+    public override void Unloaded() => _cars.Clear();
+
+    private void Drive(CarDriver car, float dt)
+    {
+        if (!car.Enabled || car.Route is null || dt <= 0f)
+        {
+            car.Speed = 0f;
+            return;
+        }
+        var placement = car.Placement;
+        var position = placement.Position;
+        var to = Steering.Flat(car.Route[car.NextWaypoint] - position);
+        if (to.Length() < ArriveRadius)
+        {
+            car.NextWaypoint = (car.NextWaypoint + 1) % car.Route.Count;
+            to = Steering.Flat(car.Route[car.NextWaypoint] - position);
+        }
+        car.IsBlocked = Blocked(car, position, Steering.Flat(placement.Forward));
+        var target = car.IsBlocked ? 0f : car.CruiseSpeed;
+        car.Speed = car.Speed < target
+            ? MathF.Min(target, car.Speed + car.Acceleration * dt)
+            : MathF.Max(target, car.Speed - car.Braking * dt);
+        if (car.Speed <= 0f) return;
+        Steering.TurnTowards(placement, to, car.TurnSpeed * dt);
+        var forward = Steering.Flat(placement.Forward);
+        if (forward.LengthSquared() > 1e-8f) placement.Position = position + Vector3.Normalize(forward) * car.Speed * dt;
+    }
+
+    private bool Blocked(CarDriver car, Vector3 position, Vector3 forward)
+    {
+        if (forward.LengthSquared() < 1e-8f) return false;
+        forward = Vector3.Normalize(forward);
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var other = _cars[i];
+            if (other != car && other.Owner.ActiveInScene && InLane(car, position, forward, other.Placement.Position)) return true;
+        }
+        var crowd = Scene.FindSystem<CrowdSystem>();
+        if (crowd is not null)
+        {
+            var walkers = crowd.Walkers;
+            for (var i = 0; i < walkers.Count; i++)
+                if (walkers[i].Owner.ActiveInScene && InLane(car, position, forward, walkers[i].Placement.Position)) return true;
+        }
+        var movers = Scene.FindSystem<PhysicsWorld>()?.Movers;
+        if (movers is null) return false;
+        for (var i = 0; i < movers.Count; i++)
+            if (movers[i].Owner.ActiveInScene && InLane(car, position, forward, movers[i].Placement.Position)) return true;
+        return false;
+    }
+
+    private static bool InLane(CarDriver car, Vector3 position, Vector3 forward, Vector3 other)
+    {
+        var offset = Steering.Flat(other - position);
+        var ahead = Vector3.Dot(offset, forward);
+        if (ahead <= 0.5f || ahead > car.LookAhead) return false;
+        var lateral = MathF.Abs(offset.X * forward.Z - offset.Z * forward.X);
+        return lateral < car.LaneHalfWidth;
+    }
+}
