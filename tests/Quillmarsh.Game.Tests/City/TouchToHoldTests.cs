@@ -31,6 +31,7 @@ public sealed class TouchToHoldTests : IDisposable
         GameConstantsReset.Apply();
         _host = PropScene.Open(Build);
         _host.Tick();
+        _host.MemoryLog.Clear();
     }
 
     public void Dispose() => GameConstantsReset.Apply();
