@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using Quillmarsh.Desktop.Audio;
+using Quillmarsh.Desktop.Input;
+using Quillmarsh.Desktop.Rendering;
+using Quillmarsh.Desktop.Ui;
+using Quillmarsh.Platform.Analytics;
+using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Storage;
+using Quillmarsh.Platform.System;
+using Raylib_cs;
+
+namespace Quillmarsh.Desktop.Hosting;
+
+/// <summary>The running game: engine services, the window, and the loop that steps, draws, plays and, on request, saves or times frames.</summary>
+internal sealed class DesktopApp : IDisposable
+{
+    public const float LoadingSeconds = 0.6f;
+    private const float FixedDelta = 1f / 60f;
+    private const int BenchWarmupFrames = 30;
+
+    private readonly LaunchOptions _options;
+    private readonly DevLog _log;
+    private readonly FileLogSink _fileLog;
+    private readonly Engine _engine;
+    private readonly GameHost _host;
+    private readonly RaylibAudioBackend _audio;
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+
+    private DesktopApp(LaunchOptions options, string dataFolder)
+    {
+        _options = options;
+        _fileLog = new FileLogSink(Path.Combine(dataFolder, "quillmarsh.log"));
+        _log = new DevLog().AddSink(_fileLog).AddSink(new StandardErrorLogSink());
+        _audio = RaylibAudioBackend.Open(_log);
+        _engine = new Engine(new EngineOptions
+        {
+            Catalog = DesktopScenes.Catalog(),
+            Log = _log,
+            Settings = StoredSettings.Open(dataFolder, _log),
+            AnalyticsSink = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, "analytics.jsonl")),
+            Links = new XdgLinkOpener(_log),
+            Device = new MachineDeviceInfo(),
+            App = new RecordingAppLifetime(),
+            AudioBackend = _audio,
+            MinimumLoadSeconds = LoadingSeconds,
+        });
+        _host = new GameHost(_engine, new DesktopInput());
+        _scene = new SceneRenderer();
+        _ui = new UiRenderer();
+        if (!_scene.ShaderValid) _log.Warning("The lit shader did not compile; models are drawn unlit.");
+        if (!_ui.HasTrueTypeFont) _log.Info($"{FontSet.RegularPath} is not installed; texts use Raylib's built-in font.");
+    }
+
+    /// <summary>Opens the window and runs until the player quits; returns the process exit code.</summary>
+    public static int Run(LaunchOptions options, string sceneName)
+    {
+        var dataFolder = DataFolder.Resolve(options.DataDirectory);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Fullscreen ? ConfigFlags.BorderlessWindowMode : 0));
+        Raylib.InitWindow(options.Width, options.Height, "Quillmarsh");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.WindowFailed);
+            return 1;
+        }
+        Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        using var app = new DesktopApp(options, dataFolder);
+        return app.Loop(sceneName);
+    }
+
+    private int Loop(string sceneName)
+    {
+        var timed = _options.ScreenshotPath is not null || _options.Frames is not null || _options.BenchSeconds is not null;
+        Raylib.SetTargetFPS(timed ? 0 : 60);
+        _host.Open(sceneName);
+        var frameLimit = _options.Frames ?? (_options.ScreenshotPath is not null ? 60 : int.MaxValue);
+        var bench = _options.BenchSeconds is { } seconds ? new FrameStatistics((int)(seconds * 2000) + 64) : null;
+        var benchEnd = bench is null ? long.MaxValue : Stopwatch.GetTimestamp() + (long)(_options.BenchSeconds!.Value * Stopwatch.Frequency);
+        var frame = 0;
+        while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
+        {
+            var start = Stopwatch.GetTimestamp();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            var dt = _options.ScreenshotPath is not null || _options.Frames is not null ? FixedDelta : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            _host.Step(dt);
+            _audio.MasterVolume = _engine.Audio.MasterVolume;
+            _audio.Update();
+            frame++;
+            var last = frame >= frameLimit;
+            Raylib.BeginDrawing();
+            Draw(dt);
+            if (last && _options.ScreenshotPath is { } path && !SaveScreen(path)) return 1;
+            Raylib.EndDrawing();
+            if (last) break;
+            if (bench is not null)
+            {
+                if (frame > BenchWarmupFrames) bench.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (Stopwatch.GetTimestamp() >= benchEnd) break;
+            }
+        }
+        if (bench is not null) Report(bench);
+        return 0;
+    }
+
+    private void Draw(float dt)
+    {
+        var scene = _engine.CurrentScene;
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Raylib.ClearBackground(Color.Black);
+        if (scene is null) return;
+        _scene.Draw(scene, width, height, dt);
+        _ui.Draw(scene, width, height, _engine.Clock.UnscaledDeltaTime);
+    }
+
+    /// <summary>Reads the finished frame back (TakeScreenshot would only write into the working folder) and saves it as PNG.</summary>
+    private bool SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!saved) Console.Error.WriteLine($"The screenshot could not be written to {full}.");
+        else _log.Info($"Screenshot saved to {full}.");
+        return saved;
+    }
+
+    private void Report(FrameStatistics bench) =>
+        Console.WriteLine($"frames {bench.Count}, median {bench.Median:F2} ms, p95 {bench.P95:F2} ms, draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _scene.Dispose();
+        _audio.Dispose();
+        Raylib.CloseWindow();
+        _fileLog.Dispose();
+    }
+}

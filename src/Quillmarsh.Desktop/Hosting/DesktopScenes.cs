@@ -1,0 +1,11 @@
+using Quillmarsh.Desktop.Demo;
+using Quillmarsh.Game.Scenes;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Desktop.Hosting;
+
+/// <summary>The game's scenes plus the desktop's own demo street.</summary>
+internal static class DesktopScenes
+{
+    public static SceneCatalog Catalog() => GameScenes.Catalog().Add(DemoScene.Name, DemoScene.Build);
+}

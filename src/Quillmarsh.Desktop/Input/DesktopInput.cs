@@ -1,0 +1,96 @@
+using System.Numerics;
+using System.Text;
+using Quillmarsh.Platform.Input;
+using Raylib_cs;
+
+namespace Quillmarsh.Desktop.Input;
+
+/// <summary>Reads the window's mouse, keyboard, touch points and first gamepad into the game's input state each frame.</summary>
+internal sealed class DesktopInput : IInputSource
+{
+    private const int MaxTouches = 10;
+    private readonly PointerTracker _pointers = new();
+    private readonly (int, Vector2)[] _touches = new (int, Vector2)[MaxTouches];
+
+    public void Fill(InputState state, float unscaledDelta)
+    {
+        state.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        state.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        var mouse = Raylib.GetMousePosition();
+        state.PointerPosition = mouse;
+
+        foreach (var (game, devices) in KeyMap.Groups)
+        {
+            var held = false;
+            foreach (var device in devices) held |= Raylib.IsKeyDown(device);
+            state.SetKey(game, held);
+        }
+        foreach (var key in KeyMap.Repeating)
+        {
+            if (!Raylib.IsKeyPressedRepeat(KeyMap.DeviceKey(key))) continue;
+            state.SetKey(key, false);
+            state.SetKey(key, true);
+        }
+
+        state.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+
+        TypeCharacters(state);
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) state.PastedText = Raylib.GetClipboardText_();
+
+        var axes = AxisMapping.Map(Snapshot());
+        state.SetDeviceAxis(InputState.Horizontal, axes.Horizontal);
+        state.SetDeviceAxis(InputState.Vertical, axes.Vertical);
+        state.SetDeviceAxis(InputState.Horizontal2, axes.Horizontal2);
+        state.SetDeviceAxis(InputState.Vertical2, axes.Vertical2);
+
+        _pointers.Fill(state, mouse, Raylib.IsMouseButtonDown(MouseButton.Left), RealTouches(mouse));
+    }
+
+    private static void TypeCharacters(InputState state)
+    {
+        Span<char> pair = stackalloc char[2];
+        for (var code = Raylib.GetCharPressed(); code != 0; code = Raylib.GetCharPressed())
+        {
+            if (code < 32 || code == 127 || !Rune.IsValid(code)) continue;
+            var n = new Rune(code).EncodeToUtf16(pair);
+            for (var i = 0; i < n; i++) state.Type(pair[i]);
+        }
+    }
+
+    private static DeviceSnapshot Snapshot()
+    {
+        var s = new DeviceSnapshot
+        {
+            W = Raylib.IsKeyDown(KeyboardKey.W), A = Raylib.IsKeyDown(KeyboardKey.A),
+            S = Raylib.IsKeyDown(KeyboardKey.S), D = Raylib.IsKeyDown(KeyboardKey.D),
+            Left = Raylib.IsKeyDown(KeyboardKey.Left), Right = Raylib.IsKeyDown(KeyboardKey.Right),
+            Up = Raylib.IsKeyDown(KeyboardKey.Up), Down = Raylib.IsKeyDown(KeyboardKey.Down),
+            Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
+            RightMouse = Raylib.IsMouseButtonDown(MouseButton.Right),
+            MouseDelta = Raylib.GetMouseDelta(),
+        };
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            s.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            s.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        }
+        return s;
+    }
+
+    /// <summary>Touch points other than the mouse's own emulated one.</summary>
+    private ReadOnlySpan<(int, Vector2)> RealTouches(Vector2 mouse)
+    {
+        var count = Math.Min(MaxTouches, Raylib.GetTouchPointCount());
+        var n = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var position = Raylib.GetTouchPosition(i);
+            if (Vector2.DistanceSquared(position, mouse) < 0.25f) continue;
+            _touches[n++] = (Raylib.GetTouchPointId(i), position);
+        }
+        return _touches.AsSpan(0, n);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quillmarsh.Desktop.Rendering;
+
+/// <summary>What lights a frame, already in Raylib's frame: sun, hemisphere ambient, fog and the chosen point lights.</summary>
+internal sealed class FrameLighting
+{
+    public Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+    public Vector3 SunColor = new(0.9f, 0.86f, 0.78f);
+    public Vector3 SkyColor = new(0.5f, 0.56f, 0.66f);
+    public Vector3 GroundColor = new(0.26f, 0.24f, 0.22f);
+    public Vector3 FogColor = new(0.7f, 0.8f, 0.9f);
+    public float FogDensity = 0.004f;
+    public float Night;
+    public Vector3 ViewPosition;
+    public int LightCount;
+    public readonly Vector4[] LightPositions = new Vector4[LitShaderSource.MaxLights];
+    public readonly Vector4[] LightColors = new Vector4[LitShaderSource.MaxLights];
+}
+
+/// <summary>Our lit shader, its uniform locations and the material that carries it; per-draw values are sent only when they change.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int _sunDirection, _sunColor, _skyColor, _groundColor, _fogColor, _fogDensity, _viewPosition, _night;
+    private readonly int _lightCount, _lightPosition, _lightColor, _partSize, _partParams, _partAccent;
+    private Vector3 _lastSize = new(float.NaN);
+    private Vector2 _lastParams = new(float.NaN);
+    private Vector3 _lastAccent = new(float.NaN);
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        _sunDirection = Location("sunDirection");
+        _sunColor = Location("sunColor");
+        _skyColor = Location("skyColor");
+        _groundColor = Location("groundColor");
+        _fogColor = Location("fogColor");
+        _fogDensity = Location("fogDensity");
+        _viewPosition = Location("viewPosition");
+        _night = Location("night");
+        _lightCount = Location("lightCount");
+        _lightPosition = Location("lightPosition");
+        _lightColor = Location("lightColor");
+        _partSize = Location("partSize");
+        _partParams = Location("partParams");
+        _partAccent = Location("partAccent");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+    public Material Material;
+
+    /// <summary>False when the driver refused to compile it (then Raylib's default shader stands in).</summary>
+    public bool IsValid => Raylib.IsShaderValid(Shader) && _partSize >= 0;
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void ApplyFrame(FrameLighting l)
+    {
+        Vec3(_sunDirection, l.SunDirection);
+        Vec3(_sunColor, l.SunColor);
+        Vec3(_skyColor, l.SkyColor);
+        Vec3(_groundColor, l.GroundColor);
+        Vec3(_fogColor, l.FogColor);
+        Vec3(_viewPosition, l.ViewPosition);
+        Raylib.SetShaderValue(Shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _night, l.Night, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _lightCount, l.LightCount, ShaderUniformDataType.Int);
+        fixed (Vector4* p = l.LightPositions) Raylib.SetShaderValueV(Shader, _lightPosition, p, ShaderUniformDataType.Vec4, LitShaderSource.MaxLights);
+        fixed (Vector4* c = l.LightColors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec4, LitShaderSource.MaxLights);
+    }
+
+    /// <summary>Baked batches carry their own facade coordinates, parameters and accents.</summary>
+    public void UseBaked() => Part(new Vector3(-1f, 1f, 1f), Vector2.Zero, Vector3.Zero);
+
+    public void Part(Vector3 size, Vector2 parameters, Vector3 accent)
+    {
+        if (size != _lastSize) { Vec3(_partSize, size); _lastSize = size; }
+        if (parameters != _lastParams) { Raylib.SetShaderValue(Shader, _partParams, parameters, ShaderUniformDataType.Vec2); _lastParams = parameters; }
+        if (accent != _lastAccent) { Vec3(_partAccent, accent); _lastAccent = accent; }
+    }
+
+    public void SetColor(Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    private void Vec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

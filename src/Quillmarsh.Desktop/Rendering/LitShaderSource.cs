@@ -1,0 +1,141 @@
+namespace Quillmarsh.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 of the lit shader: hemisphere ambient, a directional sun, up to eight point lights, emission,
+/// procedural facade windows and distance fog towards the horizon colour.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const int MaxLights = 8;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        // partSize.x < 0 marks baked batches: their facade coordinates, parameters and accent come with the vertices.
+        uniform vec3 partSize;
+        uniform vec2 partParams;
+        uniform vec3 partAccent;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragFacade;
+        // Flat: an interpolated seed would wobble in its last bits and scatter the lit-window hash per pixel.
+        flat out vec2 fragParams;
+        flat out vec3 fragAccent;
+
+        vec2 facade(vec3 p, vec3 n, vec3 size)
+        {
+            vec3 q = (p + 0.5) * size;
+            vec3 a = abs(n);
+            if (a.y > 0.5) return q.xz;
+            return a.x > 0.5 ? vec2(q.z, q.y) : vec2(q.x, q.y);
+        }
+
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor;
+            bool baked = partSize.x < 0.0;
+            fragFacade = baked ? vertexTexCoord : facade(vertexPosition, vertexNormal, partSize);
+            fragParams = baked ? vertexTexCoord2 : partParams;
+            fragAccent = baked ? vertexTangent.rgb : partAccent;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragFacade;
+        flat in vec2 fragParams;
+        flat in vec3 fragAccent;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        uniform float night;
+        uniform int lightCount;
+        uniform vec4 lightPosition[8];
+        uniform vec4 lightColor[8];
+        out vec4 finalColor;
+
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+
+        // Wall colour, or glass in a grid of windows (a shop window band on the ground floor); glow > 0 for lit panes.
+        vec3 windows(vec3 wall, vec3 glass, vec2 uv, float seed, vec3 n, out float glow)
+        {
+            glow = 0.0;
+            if (abs(n.y) > 0.5) return wall;
+            vec2 blur = fwidth(uv);
+            float detail = clamp(1.6 - max(blur.x, blur.y) * 1.2, 0.0, 1.0);
+            vec3 warm = vec3(1.0, 0.84, 0.55);
+            vec3 pane;
+            bool inside;
+            float lit;
+            if (uv.y < 3.4)
+            {
+                vec2 f = vec2(fract(uv.x / 4.2), uv.y / 3.4);
+                inside = f.x > 0.07 && f.x < 0.93 && f.y > 0.04 && f.y < 0.8;
+                lit = hash(vec2(floor(uv.x / 4.2), seed * 53.0)) > 0.35 ? 1.0 : 0.0;
+                pane = mix(glass * 0.8, warm * 0.9, lit * (0.35 + 0.5 * night));
+                glow = inside ? lit * (0.2 + 0.6 * night) : 0.0;
+            }
+            else
+            {
+                vec2 g = (uv - vec2(0.0, 3.8)) / vec2(2.7, 3.2);
+                vec2 id = floor(g);
+                vec2 f = fract(g);
+                inside = uv.y > 3.8 && f.x > 0.2 && f.x < 0.8 && f.y > 0.2 && f.y < 0.8;
+                lit = hash(id + seed * 97.0) > mix(0.9, 0.5, night) ? 1.0 : 0.0;
+                pane = mix(glass * (0.75 + 0.45 * f.y), warm, lit * (0.25 + 0.75 * night));
+                glow = inside ? lit * (0.1 + 0.8 * night) : 0.0;
+            }
+            vec3 average = mix(wall, pane, 0.4);
+            glow *= detail;
+            return mix(average, inside ? pane : wall * 0.92, detail);
+        }
+
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            vec3 albedo = base.rgb;
+            float emission = fragParams.x;
+            if (fragParams.y >= 1.0)
+            {
+                float glow;
+                albedo = windows(albedo, fragAccent, fragFacade, fract(fragParams.y), n, glow);
+                emission = max(emission, glow);
+            }
+            vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            light += sunColor * max(dot(n, -sunDirection), 0.0);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPosition[i].xyz - fragPosition;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / lightPosition[i].w, 0.0, 1.0);
+                light += lightColor[i].rgb * fall * fall * (0.3 + 0.7 * max(dot(n, d / max(dist, 0.001)), 0.0));
+            }
+            vec3 colour = mix(albedo * light, albedo * 1.1, clamp(emission, 0.0, 1.0));
+            float dist = length(fragPosition - viewPosition);
+            float fog = 1.0 - exp(-pow(dist * fogDensity, 2.0));
+            finalColor = vec4(mix(colour, fogColor, fog), base.a);
+        }
+        """;
+}

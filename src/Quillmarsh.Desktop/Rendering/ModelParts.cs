@@ -1,0 +1,129 @@
+using System.Numerics;
+using Quillmarsh.Platform.Graphics;
+
+namespace Quillmarsh.Desktop.Rendering;
+
+/// <summary>
+/// The parts each model kind is made of, laid out from the model's size (its box is centred on the model's centre,
+/// so the bottom sits at −height/2). Colour slots: Color is the body (shirt, car paint, wall, pole),
+/// Accent the second colour (trousers, car glass, window glass, leaves), Detail the third (skin, roof, trim).
+/// </summary>
+internal static class ModelParts
+{
+    private static readonly Color4 Tyre = Color4.FromHex(0x1C1C1E);
+    private static readonly Color4 Headlight = Color4.FromHex(0xFFF4D6);
+    private static readonly Color4 Taillight = Color4.FromHex(0xD0202A);
+    private static readonly Color4 Bark = Color4.FromHex(0x6B4A2F);
+    private static readonly Color4 Bulb = Color4.FromHex(0xFFE3A0);
+    private static readonly Color4 Door = Color4.FromHex(0x3A2A20);
+
+    public static bool IsAnimated(ModelKind kind) => kind == ModelKind.Humanoid;
+
+    public static void Build(Model model, in HumanPose pose, List<Part> parts)
+    {
+        parts.Clear();
+        var size = Vector3.Max(model.Size, new Vector3(1e-3f));
+        switch (model.Kind)
+        {
+            case ModelKind.Box: parts.Add(Part.At(Shape.Box, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
+            case ModelKind.Sphere: parts.Add(Part.At(Shape.Sphere, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
+            case ModelKind.Cylinder: parts.Add(Part.At(Shape.Cylinder, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
+            case ModelKind.Capsule: parts.Add(Part.At(Shape.Capsule, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
+            case ModelKind.Plane: parts.Add(Part.At(Shape.Plane, new Vector3(size.X, 1f, size.Z), Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
+            case ModelKind.Humanoid: HumanoidRig.Build(size, model.Variant, pose, parts); break;
+            case ModelKind.Car: Car(size, parts); break;
+            case ModelKind.Building: Building(size, model.Variant, parts); break;
+            case ModelKind.Tree: Tree(size, model.Variant, parts); break;
+            case ModelKind.StreetLamp: StreetLamp(size, parts); break;
+        }
+    }
+
+    private static void Car(Vector3 s, List<Part> parts)
+    {
+        var bottom = -s.Y / 2f;
+        var wheel = s.Y * 0.22f;
+        var bodyLow = bottom + wheel * 0.7f;
+        var bodyTop = bottom + s.Y * 0.55f;
+        parts.Add(Part.At(Shape.Box, new Vector3(s.X, bodyTop - bodyLow, s.Z), new Vector3(0, (bodyLow + bodyTop) / 2f, 0), Paint.Color));
+        var cabinH = s.Y / 2f - bodyTop;
+        var cabin = new Vector3(s.X * 0.84f, cabinH * 0.82f, s.Z * 0.5f);
+        parts.Add(Part.At(Shape.Box, cabin, new Vector3(0, bodyTop + cabin.Y / 2f, -s.Z * 0.06f), Paint.Accent));
+        parts.Add(Part.At(Shape.Box, new Vector3(cabin.X * 1.02f, cabinH * 0.18f, cabin.Z * 0.96f),
+            new Vector3(0, s.Y / 2f - cabinH * 0.09f, -s.Z * 0.06f), Paint.Color));
+        var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = (i % 2 == 0 ? -1 : 1) * (s.X / 2f - s.X * 0.08f);
+            var z = (i < 2 ? -1 : 1) * s.Z * 0.32f;
+            parts.Add(Part.At(Shape.Cylinder, new Vector3(wheel * 2f, s.X * 0.16f, wheel * 2f), new Vector3(x, bottom + wheel, z),
+                Paint.Fixed, axle, fixedColor: Tyre));
+        }
+        var lampY = bodyLow + (bodyTop - bodyLow) * 0.62f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var lamp = new Vector3(s.X * 0.2f, (bodyTop - bodyLow) * 0.22f, 0.06f);
+            parts.Add(Part.At(Shape.Box, lamp, new Vector3(side * s.X * 0.34f, lampY, s.Z / 2f), Paint.Fixed, emission: 0.9f, fixedColor: Headlight));
+            parts.Add(Part.At(Shape.Box, lamp, new Vector3(side * s.X * 0.34f, lampY, -s.Z / 2f), Paint.Fixed, emission: 0.7f, fixedColor: Taillight));
+        }
+    }
+
+    private static void Building(Vector3 s, int variant, List<Part> parts)
+    {
+        var bottom = -s.Y / 2f;
+        var roof = MathF.Min(0.8f, s.Y * 0.05f);
+        var style = ((variant % 3) + 3) % 3;
+        var lower = style == 2 ? s.Y * 0.62f : s.Y - roof;
+        parts.Add(Part.At(Shape.Box, new Vector3(s.X, lower, s.Z), new Vector3(0, bottom + lower / 2f, 0), Paint.Color, surface: Surface.Windows));
+        if (style == 2)
+        {
+            // A set-back tower on a wider base.
+            var tower = new Vector3(s.X * 0.68f, s.Y - lower - roof, s.Z * 0.68f);
+            parts.Add(Part.At(Shape.Box, new Vector3(s.X * 1.02f, roof * 0.6f, s.Z * 1.02f), new Vector3(0, bottom + lower, 0), Paint.Detail));
+            parts.Add(Part.At(Shape.Box, tower, new Vector3(0, bottom + lower + tower.Y / 2f, 0), Paint.Color, shade: 0.92f, surface: Surface.Windows));
+        }
+        parts.Add(Part.At(Shape.Box, new Vector3(s.X * (style == 2 ? 0.72f : 1.03f), roof, s.Z * (style == 2 ? 0.72f : 1.03f)),
+            new Vector3(0, s.Y / 2f - roof / 2f, 0), Paint.Detail));
+        // Awning line over the shop floor and a front door.
+        parts.Add(Part.At(Shape.Box, new Vector3(s.X * 1.01f, 0.35f, s.Z * 1.01f), new Vector3(0, bottom + 3.6f, 0), Paint.Detail, shade: 0.8f));
+        parts.Add(Part.At(Shape.Box, new Vector3(MathF.Min(1.6f, s.X * 0.3f), 2.4f, 0.12f), new Vector3(0, bottom + 1.2f, s.Z / 2f + 0.03f),
+            Paint.Fixed, fixedColor: Door));
+        if (style == 1)
+        {
+            // Rooftop plant room.
+            var box = new Vector3(s.X * 0.3f, 1.8f, s.Z * 0.3f);
+            parts.Add(Part.At(Shape.Box, box, new Vector3(s.X * 0.18f, s.Y / 2f + box.Y / 2f, -s.Z * 0.15f), Paint.Detail, shade: 0.85f));
+        }
+    }
+
+    private static void Tree(Vector3 s, int variant, List<Part> parts)
+    {
+        var bottom = -s.Y / 2f;
+        var trunkH = s.Y * 0.42f;
+        parts.Add(Part.At(Shape.Cylinder, new Vector3(s.X * 0.14f, trunkH, s.Z * 0.14f), new Vector3(0, bottom + trunkH / 2f, 0),
+            Paint.Fixed, fixedColor: Bark));
+        if (variant % 2 == 1)
+        {
+            // A conifer: two stacked cones.
+            parts.Add(Part.At(Shape.Cone, new Vector3(s.X, s.Y * 0.5f, s.Z), new Vector3(0, bottom + s.Y * 0.5f, 0), Paint.Accent));
+            parts.Add(Part.At(Shape.Cone, new Vector3(s.X * 0.72f, s.Y * 0.42f, s.Z * 0.72f), new Vector3(0, bottom + s.Y * 0.79f, 0), Paint.Accent, shade: 1.1f));
+            return;
+        }
+        parts.Add(Part.At(Shape.Sphere, new Vector3(s.X, s.Y * 0.55f, s.Z), new Vector3(0, bottom + s.Y * 0.68f, 0), Paint.Accent));
+        parts.Add(Part.At(Shape.Sphere, new Vector3(s.X * 0.62f, s.Y * 0.36f, s.Z * 0.62f), new Vector3(s.X * 0.22f, bottom + s.Y * 0.86f, s.Z * 0.1f),
+            Paint.Accent, shade: 1.12f));
+    }
+
+    private static void StreetLamp(Vector3 s, List<Part> parts)
+    {
+        var bottom = -s.Y / 2f;
+        var pole = MathF.Max(0.08f, s.X * 0.3f);
+        var reach = MathF.Max(s.Z / 2f, 0.4f);
+        parts.Add(Part.At(Shape.Box, new Vector3(pole * 2.2f, 0.3f, pole * 2.2f), new Vector3(0, bottom + 0.15f, 0), Paint.Color, shade: 0.8f));
+        parts.Add(Part.At(Shape.Cylinder, new Vector3(pole, s.Y, pole), new Vector3(0, 0, 0), Paint.Color));
+        parts.Add(Part.At(Shape.Box, new Vector3(pole * 0.8f, pole * 0.8f, reach), new Vector3(0, s.Y / 2f - pole, reach / 2f), Paint.Color));
+        var head = new Vector3(MathF.Max(0.3f, s.X), 0.16f, 0.55f);
+        parts.Add(Part.At(Shape.Box, head, new Vector3(0, s.Y / 2f - pole - 0.05f, reach), Paint.Color, shade: 0.9f));
+        parts.Add(Part.At(Shape.Sphere, new Vector3(head.X * 0.7f, 0.12f, head.Z * 0.75f), new Vector3(0, s.Y / 2f - pole - 0.15f, reach),
+            Paint.Fixed, emission: 0.55f, fixedColor: Bulb, glowsWithModel: true));
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Quillmarsh.Platform.Graphics;
+
+namespace Quillmarsh.Desktop.Rendering;
+
+/// <summary>Which of the model's colours a part wears.</summary>
+internal enum Paint { Color, Accent, Detail, Fixed }
+
+/// <summary>How the shader treats a surface: plain, or a facade with a grid of windows.</summary>
+internal enum Surface { Plain = 0, Windows = 1 }
+
+/// <summary>One primitive of a model in the model's own frame (metres, before its offset and the object's placement).</summary>
+internal readonly record struct Part(
+    Shape Shape, Matrix4x4 Local, Vector3 Size, Paint Paint, Color4 Fixed, float Shade, float Emission, bool GlowsWithModel,
+    Surface Surface, float Aspect)
+{
+    /// <summary>A part of <paramref name="size"/> centred at <paramref name="centre"/>, optionally turned.</summary>
+    public static Part At(Shape shape, Vector3 size, Vector3 centre, Paint paint, Quaternion? rotation = null,
+        float shade = 1f, float emission = 0f, Color4 fixedColor = default, Surface surface = Surface.Plain, bool glowsWithModel = false)
+    {
+        var local = Matrix4x4.CreateScale(ShapeScale(shape, size)) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity)
+            * Matrix4x4.CreateTranslation(centre);
+        return new Part(shape, local, size, paint, fixedColor, shade, emission, glowsWithModel, surface, AspectOf(shape, size));
+    }
+
+    /// <summary>A capsule is built at its height-to-width aspect, so its scale keeps the caps round.</summary>
+    private static Vector3 ShapeScale(Shape shape, Vector3 size) =>
+        shape == Shape.Capsule ? new Vector3(size.X, size.Y / AspectOf(shape, size), size.Z) : size;
+
+    private static float AspectOf(Shape shape, Vector3 size)
+    {
+        if (shape != Shape.Capsule) return 1f;
+        var width = MathF.Max(1e-3f, MathF.Max(size.X, size.Z));
+        return MeshLibrary.QuantizeAspect(size.Y / width);
+    }
+
+    public Color4 ColorFor(Model model)
+    {
+        var c = Paint switch
+        {
+            Paint.Color => model.Color,
+            Paint.Accent => model.Accent,
+            Paint.Detail => model.Detail,
+            _ => Fixed,
+        };
+        return Shade == 1f ? c : c.Scaled(Shade);
+    }
+
+    /// <summary>Own glow, or the model's when it is brighter and the part is one that lights up (a bulb, a screen).</summary>
+    public float EmissionFor(Model model) => GlowsWithModel ? MathF.Max(Emission, model.Emission) : Emission;
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace Quillmarsh.Desktop.Rendering;
+
+/// <summary>Mesh shapes every model is built from.</summary>
+internal enum Shape { Box, Sphere, Cylinder, Cone, Capsule, Plane }
+
+/// <summary>
+/// Unit primitives centred on the origin (a 1×1×1 box, a sphere of diameter 1, ...), wound counter-clockwise seen
+/// from outside. They are mirror-symmetric in z, so they read the same in either frame.
+/// </summary>
+internal static class Primitives
+{
+    private const int Segments = 16;
+    private const int Rings = 10;
+
+    public static void Build(MeshData mesh, Shape shape, float capsuleAspect = 1f)
+    {
+        switch (shape)
+        {
+            case Shape.Box: Box(mesh); break;
+            case Shape.Sphere: Capsule(mesh, 1f); break;
+            case Shape.Capsule: Capsule(mesh, capsuleAspect); break;
+            case Shape.Cylinder: Cylinder(mesh, 0.5f); break;
+            case Shape.Cone: Cylinder(mesh, 0f); break;
+            case Shape.Plane: Face(mesh, new Vector3(0, 0, 0), Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, 0.5f, 0.5f); break;
+        }
+    }
+
+    private static void Box(MeshData mesh)
+    {
+        Face(mesh, new Vector3(0.5f, 0, 0), Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, 0.5f, 0.5f);
+        Face(mesh, new Vector3(-0.5f, 0, 0), -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, 0.5f, 0.5f);
+        Face(mesh, new Vector3(0, 0, 0.5f), Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 0.5f, 0.5f);
+        Face(mesh, new Vector3(0, 0, -0.5f), -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, 0.5f, 0.5f);
+        Face(mesh, new Vector3(0, 0.5f, 0), Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, 0.5f, 0.5f);
+        Face(mesh, new Vector3(0, -0.5f, 0), -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, 0.5f, 0.5f);
+    }
+
+    /// <summary>A quad around <paramref name="centre"/>; u × v must equal the normal.</summary>
+    private static void Face(MeshData mesh, Vector3 centre, Vector3 normal, Vector3 u, Vector3 v, float hu, float hv)
+    {
+        var a = mesh.AddVertex(centre - u * hu - v * hv, normal, new Vector2(0, 0));
+        var b = mesh.AddVertex(centre + u * hu - v * hv, normal, new Vector2(1, 0));
+        var c = mesh.AddVertex(centre + u * hu + v * hv, normal, new Vector2(1, 1));
+        var d = mesh.AddVertex(centre - u * hu + v * hv, normal, new Vector2(0, 1));
+        mesh.AddQuad(a, b, c, d);
+    }
+
+    /// <summary>A capsule of diameter 1 and height <paramref name="aspect"/> (a sphere when 1).</summary>
+    private static void Capsule(MeshData mesh, float aspect)
+    {
+        var shift = MathF.Max(0f, aspect / 2f - 0.5f);
+        var first = mesh.VertexCount;
+        var rows = 0;
+        for (var i = 0; i <= Rings; i++)
+        {
+            // The equator row appears twice, once per hemisphere, so the straight middle gets its own quads.
+            var repeats = i == Rings / 2 ? 2 : 1;
+            for (var r = 0; r < repeats; r++)
+            {
+                var theta = MathF.PI * i / Rings;
+                var offset = (i < Rings / 2 || (i == Rings / 2 && r == 0)) ? shift : -shift;
+                for (var j = 0; j <= Segments; j++)
+                {
+                    var phi = 2f * MathF.PI * j / Segments;
+                    var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                    mesh.AddVertex(n * 0.5f + new Vector3(0, offset, 0), n, new Vector2(j / (float)Segments, i / (float)Rings));
+                }
+                rows++;
+            }
+        }
+        for (var row = 0; row < rows - 1; row++)
+        for (var j = 0; j < Segments; j++)
+        {
+            var a = first + row * (Segments + 1) + j;
+            var b = a + Segments + 1;
+            mesh.AddQuad(a, a + 1, b + 1, b);
+        }
+    }
+
+    /// <summary>A cylinder (top radius 0.5) or a cone (top radius 0), height 1, with caps.</summary>
+    private static void Cylinder(MeshData mesh, float topRadius)
+    {
+        var slope = 0.5f - topRadius;
+        var first = mesh.VertexCount;
+        for (var j = 0; j <= Segments; j++)
+        {
+            var phi = 2f * MathF.PI * j / Segments;
+            var (s, c) = MathF.SinCos(phi);
+            var n = Vector3.Normalize(new Vector3(c, slope, s));
+            mesh.AddVertex(new Vector3(c * 0.5f, -0.5f, s * 0.5f), n, new Vector2(j / (float)Segments, 0));
+            mesh.AddVertex(new Vector3(c * topRadius, 0.5f, s * topRadius), n, new Vector2(j / (float)Segments, 1));
+        }
+        for (var j = 0; j < Segments; j++)
+        {
+            var bottom = first + j * 2;
+            mesh.AddQuad(bottom, bottom + 1, bottom + 3, bottom + 2);
+        }
+        Cap(mesh, -0.5f, 0.5f, -Vector3.UnitY);
+        if (topRadius > 0f) Cap(mesh, 0.5f, topRadius, Vector3.UnitY);
+    }
+
+    private static void Cap(MeshData mesh, float y, float radius, Vector3 normal)
+    {
+        var centre = mesh.AddVertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
+        var ring = mesh.VertexCount;
+        for (var j = 0; j <= Segments; j++)
+        {
+            var (s, c) = MathF.SinCos(2f * MathF.PI * j / Segments);
+            mesh.AddVertex(new Vector3(c * radius, y, s * radius), normal, new Vector2(0.5f + c / 2, 0.5f + s / 2));
+        }
+        for (var j = 0; j < Segments; j++)
+        {
+            if (normal.Y > 0) mesh.AddTriangle(centre, ring + j + 1, ring + j);
+            else mesh.AddTriangle(centre, ring + j, ring + j + 1);
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Scenes;
+using Raylib_cs;
+using Camera = Quillmarsh.Platform.Graphics.Camera;
+using Model = Quillmarsh.Platform.Graphics.Model;
+
+namespace Quillmarsh.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's models through the active camera with our lit shader. Still models are baked into static batches;
+/// moving, animated or changing ones are drawn part by part. Allocates nothing per frame once the scene is known.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly MeshLibrary _meshes = new();
+    private readonly LitShader _shader = new();
+    private readonly StaticBatches _batches;
+    private readonly LightGatherer _lights = new();
+    private readonly Dictionary<Model, TrackedModel> _tracked = new();
+    private readonly List<TrackedModel> _order = new();
+    private readonly List<Part> _parts = new();
+    private Scene? _scene;
+    private int _frame;
+    private float _time;
+    private float _dt;
+
+    public SceneRenderer()
+    {
+        _batches = new StaticBatches(_meshes);
+    }
+
+    public bool ShaderValid => _shader.IsValid;
+
+    /// <summary>Draw calls of the last frame (batches plus loose parts).</summary>
+    public int DrawCalls { get; private set; }
+    public int BakedModels { get; private set; }
+
+    /// <summary>Sky and models of <paramref name="scene"/>; call between BeginDrawing and the UI.</summary>
+    public void Draw(Scene scene, int width, int height, float dt)
+    {
+        if (!ReferenceEquals(scene, _scene)) Reset(scene);
+        _frame++;
+        _time += dt;
+        _dt = dt;
+        var camera = Camera.Active(scene);
+        SkyPainter.Paint(camera?.Background ?? Color4.FromHex(0x8FB8DE), width, height);
+        DrawCalls = 0;
+        if (camera is null) return;
+
+        var eye = camera.Placement.Position;
+        var forward = camera.Placement.Forward;
+        _lights.Begin(camera);
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(new Camera3D(RaylibFrame.Point(eye), RaylibFrame.Point(eye + forward), RaylibFrame.Point(camera.Placement.Up),
+            camera.FieldOfView, CameraProjection.Perspective));
+
+        Update(scene, eye, dt);
+        _lights.Finish(camera);
+        _shader.ApplyFrame(_lights.Lighting);
+        _batches.RebuildDirty();
+        _batches.Draw(_shader);
+        DrawCalls += _batches.MeshCount;
+        DrawLoose(eye, forward, camera.Far);
+        Raylib.EndMode3D();
+    }
+
+    private void Update(Scene scene, Vector3 eye, float dt)
+    {
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            var light = obj.GetComponent<Light>();
+            if (light is not null && obj.ActiveInScene) _lights.Consider(light, eye);
+            var model = obj.GetComponent<Model>();
+            if (model is not null) Track(model, dt);
+        }
+        Sweep();
+    }
+
+    private void Track(Model model, float dt)
+    {
+        if (!_tracked.TryGetValue(model, out var t))
+        {
+            t = new TrackedModel(model);
+            _tracked[model] = t;
+            _order.Add(t);
+        }
+        t.SeenFrame = _frame;
+        var look = ModelLook.Of(model, model.Visible && model.Owner.ActiveInScene);
+        var same = !t.IsNew && look == t.Look;
+        var position = look.World.Translation;
+        if (!t.IsNew && dt > 0f)
+        {
+            var step = position - t.LastPosition;
+            step.Y = 0f;
+            var speed = step.Length() / dt;
+            t.Speed += (MathF.Min(speed, 8f) - t.Speed) * MathF.Min(1f, dt * 10f);
+        }
+        t.LastPosition = position;
+        t.Look = look;
+        if (t.Baked && !same)
+        {
+            _batches.Leave(t);
+            t.StillFrames = 0;
+        }
+        else if (!t.Baked)
+        {
+            t.StillFrames = same ? t.StillFrames + 1 : 0;
+            var bakeable = look.Shown && !ModelParts.IsAnimated(look.Kind);
+            if (bakeable && (t.IsNew || t.StillFrames >= TrackedModel.FramesBeforeRebake)) _batches.Join(t);
+        }
+        t.IsNew = false;
+    }
+
+    private void Sweep()
+    {
+        var baked = 0;
+        for (var i = _order.Count - 1; i >= 0; i--)
+        {
+            var t = _order[i];
+            if (t.SeenFrame == _frame)
+            {
+                if (t.Baked) baked++;
+                continue;
+            }
+            _batches.Leave(t);
+            _tracked.Remove(t.Model);
+            _order[i] = _order[^1];
+            _order.RemoveAt(_order.Count - 1);
+        }
+        BakedModels = baked;
+    }
+
+    private void DrawLoose(Vector3 eye, Vector3 forward, float far)
+    {
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var t = _order[i];
+            if (t.Baked || !t.Look.Shown) continue;
+            var world = t.Look.ModelWorld;
+            var reach = t.Look.Size.Length() * MaxScale(world);
+            var toModel = world.Translation - eye;
+            if (Vector3.Dot(toModel, forward) < -reach || toModel.Length() > far + reach) continue;
+            ModelParts.Build(t.Model, PoseOf(t), _parts);
+            var seed = StaticBatches.Seed(world.Translation);
+            var accent = new Vector3(t.Model.Accent.R, t.Model.Accent.G, t.Model.Accent.B);
+            foreach (var part in _parts)
+            {
+                var surface = part.Surface == Surface.Windows ? 1f + seed : 0f;
+                _shader.Part(part.Size, new Vector2(part.EmissionFor(t.Model), surface), accent);
+                _shader.SetColor(Colors.From(part.ColorFor(t.Model)));
+                Raylib.DrawMesh(_meshes.Gpu(part.Shape, part.Aspect), _shader.Material, RaylibFrame.ForDraw(part.Local * world));
+                DrawCalls++;
+            }
+        }
+    }
+
+    private HumanPose PoseOf(TrackedModel t)
+    {
+        if (t.Look.Kind != ModelKind.Humanoid) return default;
+        var height = MathF.Max(0.5f, t.Look.Size.Y);
+        var walking = Math.Clamp(t.Speed / 1.2f, 0f, 1f);
+        t.WalkPhase += t.Speed / (0.75f * height) * _dt * MathF.PI;
+        return walking > 0.05f ? HumanPose.Walk(t.WalkPhase, walking) : HumanPose.Idle(_time + t.LastPosition.X);
+    }
+
+    private static float MaxScale(in Matrix4x4 m) =>
+        MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+            MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    private void Reset(Scene scene)
+    {
+        _batches.Clear();
+        _tracked.Clear();
+        _order.Clear();
+        _scene = scene;
+    }
+
+    public void Dispose()
+    {
+        _batches.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Quillmarsh.Platform.Graphics;
+
+namespace Quillmarsh.Desktop.Rendering;
+
+/// <summary>Everything about a model that changes what is drawn; equal looks on consecutive frames mean the model stood still.</summary>
+internal readonly record struct ModelLook(
+    Matrix4x4 World, Vector3 Size, Vector3 Offset, Color4 Color, Color4 Accent, Color4 Detail, int Variant, float Emission, ModelKind Kind, bool Shown)
+{
+    public static ModelLook Of(Model model, bool shown) => new(model.Placement.WorldMatrix, model.Size, model.Offset, model.Color,
+        model.Accent, model.Detail, model.Variant, model.Emission, model.Kind, shown);
+
+    /// <summary>The model's world matrix with its offset applied (our frame).</summary>
+    public Matrix4x4 ModelWorld => Matrix4x4.CreateTranslation(Offset) * World;
+}
+
+/// <summary>The renderer's memory of one model: its last look, whether it is baked into a static batch, and its walk.</summary>
+internal sealed class TrackedModel(Model model)
+{
+    /// <summary>Frames a model that moved must stand still before it is baked again.</summary>
+    public const int FramesBeforeRebake = 120;
+
+    public Model Model { get; } = model;
+    public ModelLook Look;
+    public bool IsNew = true;
+    public int SeenFrame;
+    public int StillFrames;
+    public StaticChunk? Chunk;
+    public Vector3 LastPosition;
+    public float WalkPhase;
+    public float Speed;
+    public bool Baked => Chunk is not null;
+}

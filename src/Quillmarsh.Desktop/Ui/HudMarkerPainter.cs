@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Ui;
+using Raylib_cs;
+using Camera = Quillmarsh.Platform.Graphics.Camera;
+
+namespace Quillmarsh.Desktop.Ui;
+
+/// <summary>
+/// Waypoint markers projected from their target through the active camera; a target behind the camera or off screen
+/// sits on the screen's edge. The distance ("42 m") is written from digits, never formatted into a string.
+/// </summary>
+internal sealed class HudMarkerPainter(TextPainter text)
+{
+    private const float Margin = 36f;
+    private static readonly Vector3 AboveHead = new(0f, 2.3f, 0f);
+    private readonly char[] _digits = new char[16];
+
+    internal ReadOnlySpan<char> Digits => _digits;
+
+    public void Draw(HudMarkers markers, Camera? camera, int width, int height, float scale, float alpha)
+    {
+        if (camera is null) return;
+        var origin = markers.Origin is { IsDestroyed: false } o ? o.Placement.Position : camera.Placement.Position;
+        for (var i = 0; i < markers.Count; i++)
+        {
+            var marker = markers[i];
+            var target = marker.Target;
+            var a = marker.Alpha * marker.Color.A * alpha;
+            if (target is null || target.IsDestroyed || !target.ActiveInScene || a <= 0.002f) continue;
+            var world = target.Placement.Position + AboveHead;
+            var (screen, inFront) = camera.WorldToScreenPoint(world, width, height);
+            var point = Place(screen, inFront, width, height, Margin * scale);
+            DrawOne(marker, point, Vector3.Distance(origin, target.Placement.Position), scale, a);
+        }
+    }
+
+    /// <summary>On-screen points stay; others are pushed onto the edge along the direction from the centre.</summary>
+    internal static Vector2 Place(Vector2 screen, bool inFront, int width, int height, float margin)
+    {
+        var inside = inFront && screen.X >= margin && screen.X <= width - margin && screen.Y >= margin && screen.Y <= height - margin;
+        if (inside) return screen;
+        var centre = new Vector2(width / 2f, height / 2f);
+        var d = screen - centre;
+        if (d.LengthSquared() < 1e-6f) d = new Vector2(0, 1);
+        var halfW = MathF.Max(1f, width / 2f - margin);
+        var halfH = MathF.Max(1f, height / 2f - margin);
+        var t = MathF.Min(halfW / MathF.Max(MathF.Abs(d.X), 1e-6f), halfH / MathF.Max(MathF.Abs(d.Y), 1e-6f));
+        return centre + d * t;
+    }
+
+    private void DrawOne(HudMarker marker, Vector2 p, float distance, float scale, float a)
+    {
+        var colour = Rendering.Colors.From(marker.Color with { A = 1f }, a);
+        var r = 14f * scale;
+        Raylib.DrawCircleV(p + new Vector2(0, 2f * scale), r + 3f * scale, new Color(0, 0, 0, (int)(70 * a)));
+        Raylib.DrawTriangle(p + new Vector2(-r * 0.8f, r * 0.4f), p + new Vector2(0, r * 1.9f), p + new Vector2(r * 0.8f, r * 0.4f), colour);
+        Raylib.DrawCircleV(p, r, colour);
+        Raylib.DrawCircleV(p, r * 0.45f, new Color(20, 32, 46, (int)(255 * a)));
+        var ink = new Color(244, 241, 234, (int)(255 * a));
+        var size = 18f * scale;
+        if (marker.Label.Length > 0)
+            text.Single(marker.Label, true, size, TextAlign.Bottom, new ScreenRect(p.X - 200f, p.Y - r - 4f * scale - size * 1.3f, 400f, size * 1.3f), ink);
+        if (!marker.ShowDistance) return;
+        var n = Format(distance);
+        text.Single(_digits.AsSpan(0, n), true, size, TextAlign.Top, new ScreenRect(p.X - 100f, p.Y + r * 2f, 200f, size * 1.3f), ink);
+    }
+
+    /// <summary>Whole metres followed by " m", into the digit buffer; returns the length.</summary>
+    internal int Format(float metres)
+    {
+        var value = (int)MathF.Min(99_999_999f, MathF.Max(0f, MathF.Round(metres)));
+        var n = 0;
+        Span<char> reversed = stackalloc char[10];
+        do { reversed[n++] = (char)('0' + value % 10); value /= 10; } while (value > 0);
+        for (var i = 0; i < n; i++) _digits[i] = reversed[n - 1 - i];
+        _digits[n] = ' ';
+        _digits[n + 1] = 'm';
+        return n + 2;
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Quillmarsh.Platform.Ui;
+using Raylib_cs;
+
+namespace Quillmarsh.Desktop.Ui;
+
+/// <summary>
+/// Sprites drawn from shapes instead of image files: the sprite id is matched against keywords ("portrait", "lock",
+/// "star", "check", "cross", "pistol", "badge", "pause", "play", "home", "menu", "restart", "pin", "circle");
+/// portraits take their face and clothes from the id, so each character keeps one look. Unknown ids draw a
+/// tile with the id's first letter.
+/// </summary>
+internal sealed class SpriteArt(TextPainter text)
+{
+    private delegate void Painter(SpriteArt art, string id, ScreenRect r, Color tint);
+
+    private static readonly (string Keyword, Painter Paint)[] Table =
+    [
+        ("portrait", Portrait), ("face", Portrait), ("suspect", Portrait), ("officer", Portrait), ("person", Portrait),
+        ("avatar", Portrait), ("detective", Portrait), ("witness", Portrait), ("chief", Portrait),
+        ("lock", Lock), ("star", Star), ("check", Check), ("tick", Check), ("cross", Cross), ("close", Cross),
+        ("pistol", Pistol), ("gun", Pistol), ("badge", Badge), ("logo", Badge), ("pause", Pause), ("play", Play),
+        ("next", Play), ("arrow", Play), ("home", Home), ("menu", Menu), ("restart", Restart), ("retry", Restart),
+        ("pin", Pin), ("marker", Pin), ("circle", Circle), ("knob", Circle), ("dot", Circle),
+    ];
+
+    private readonly Dictionary<string, Painter> _resolved = new(StringComparer.Ordinal);
+
+    public static bool IsKnown(string id) => Find(id) is not null;
+
+    public void Draw(string id, ScreenRect r, Color tint)
+    {
+        if (!_resolved.TryGetValue(id, out var painter))
+        {
+            painter = Find(id) ?? Letter;
+            _resolved[id] = painter;
+        }
+        painter(this, id, r, tint);
+    }
+
+    private static Painter? Find(string id)
+    {
+        foreach (var (keyword, paint) in Table)
+            if (id.Contains(keyword, StringComparison.OrdinalIgnoreCase)) return paint;
+        return null;
+    }
+
+    private static Vector2 C(ScreenRect r) => r.Center;
+    private static float S(ScreenRect r) => MathF.Min(r.Width, r.Height);
+    private static Color Alpha(Color c, byte a) => new(c.R, c.G, c.B, (byte)(c.A * a / 255));
+    private static Color Shade(Color c, float f) =>
+        new((byte)Math.Clamp(c.R * f, 0, 255), (byte)Math.Clamp(c.G * f, 0, 255), (byte)Math.Clamp(c.B * f, 0, 255), c.A);
+
+    private static uint Hash(string id)
+    {
+        var h = 2166136261u;
+        foreach (var c in id) h = (h ^ c) * 16777619u;
+        return h;
+    }
+
+    private static readonly Color[] Skins = [new(241, 204, 170, 255), new(224, 172, 128, 255), new(176, 122, 82, 255), new(120, 80, 52, 255)];
+    private static readonly Color[] Hairs = [new(40, 28, 20, 255), new(105, 66, 36, 255), new(200, 160, 90, 255), new(25, 25, 25, 255), new(140, 140, 140, 255)];
+    private static readonly Color[] Coats = [new(47, 111, 181, 255), new(120, 40, 40, 255), new(60, 90, 60, 255), new(80, 70, 110, 255), new(150, 110, 60, 255)];
+
+    private static void Portrait(SpriteArt art, string id, ScreenRect r, Color tint)
+    {
+        var h = Hash(id);
+        var a = tint.A;
+        var c = C(r);
+        var s = S(r);
+        var officer = id.Contains("officer", StringComparison.OrdinalIgnoreCase) || id.Contains("chief", StringComparison.OrdinalIgnoreCase);
+        Raylib.DrawCircleV(c, s * 0.5f, Alpha(new Color(52, 66, 86, 255), a));
+        var coat = officer ? new Color(27, 42, 74, 255) : Coats[(int)(h % (uint)Coats.Length)];
+        Raylib.DrawCircleSector(c + new Vector2(0, s * 0.5f), s * 0.36f, 180f, 360f, 24, Alpha(coat, a));
+        var skin = Skins[(int)((h >> 8) % (uint)Skins.Length)];
+        var headC = c + new Vector2(0, -s * 0.06f);
+        Raylib.DrawCircleV(headC, s * 0.2f, Alpha(skin, a));
+        var hair = Hairs[(int)((h >> 16) % (uint)Hairs.Length)];
+        if (officer)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.22f, headC.Y - s * 0.25f, s * 0.44f, s * 0.12f), Alpha(coat, a));
+            Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.24f, headC.Y - s * 0.14f, s * 0.48f, s * 0.035f), Alpha(new Color(20, 20, 20, 255), a));
+        }
+        else Raylib.DrawCircleSector(headC, s * 0.21f, 180f, 360f, 20, Alpha(hair, a));
+        var eye = Alpha(new Color(30, 30, 30, 255), a);
+        Raylib.DrawCircleV(headC + new Vector2(-s * 0.07f, s * 0.02f), s * 0.022f, eye);
+        Raylib.DrawCircleV(headC + new Vector2(s * 0.07f, s * 0.02f), s * 0.022f, eye);
+        Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.05f, headC.Y + s * 0.1f, s * 0.1f, s * 0.018f), Alpha(Shade(skin, 0.7f), a));
+    }
+
+    private static void Lock(SpriteArt art, string id, ScreenRect r, Color tint)
+    {
+        var c = C(r); var s = S(r);
+        Raylib.DrawRing(c + new Vector2(0, -s * 0.12f), s * 0.16f, s * 0.24f, 180f, 360f, 20, tint);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.24f, c.Y - s * 0.14f, s * 0.08f, s * 0.06f), tint);
+        Raylib.DrawRectangleRec(new Rectangle(c.X + s * 0.16f, c.Y - s * 0.14f, s * 0.08f, s * 0.06f), tint);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.32f, c.Y - s * 0.1f, s * 0.64f, s * 0.48f), 0.2f, 6, tint);
+        Raylib.DrawCircleV(c + new Vector2(0, s * 0.1f), s * 0.06f, Shade(tint, 0.4f));
+    }
+
+    private static void Star(SpriteArt art, string id, ScreenRect r, Color tint)
+    {
+        var c = C(r); var outer = S(r) * 0.48f; var inner = outer * 0.45f;
+        for (var i = 0; i < 5; i++)
+        {
+            var a0 = (-90f + i * 72f) * MathF.PI / 180f;
+            var a1 = a0 + 36f * MathF.PI / 180f;
+            var am = a0 - 36f * MathF.PI / 180f;
+            var tip = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * outer;
+            var right = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * inner;
+            var left = c + new Vector2(MathF.Cos(am), MathF.Sin(am)) * inner;
+            Raylib.DrawTriangle(tip, left, c, tint);
+            Raylib.DrawTriangle(tip, c, right, tint);
+        }
+    }
+
+    private static void Check(SpriteArt art, string id, ScreenRect r, Color tint)
+    {
+        var c = C(r); var s = S(r);
+        Raylib.DrawLineEx(c + new Vector2(-s * 0.3f, 0), c + new Vector2(-s * 0.08f, s * 0.24f), s * 0.12f, tint);
+        Raylib.DrawLineEx(c + new Vector2(-s * 0.12f, s * 0.24f), c + new Vector2(s * 0.32f, -s * 0.24f), s * 0.12f, tint);
+    }
+
+    private static void Cross(SpriteArt art, string id, ScreenRect r, Color tint)
+    {
+        var c = C(r); var s = S(r) * 0.3f;
+        Raylib.DrawLineEx(c + new Vector2(-s, -s), c + new Vector2(s, s), s * 0.4f, tint);
+        Raylib.DrawLineEx(c + new Vector2(-s, s), c + new Vector2(s, -s), s * 0.4f, tint);
+    }
+
+    private static void Pistol(SpriteArt art, string id, ScreenRect r, Color tint)
+    {
+        var c = C(r); var s = S(r);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.4f, c.Y - s * 0.2f, s * 0.8f, s * 0.18f), 0.3f, 4, tint);
+        Raylib.DrawRectanglePro(new Rectangle(c.X + s * 0.12f, c.Y - s * 0.06f, s * 0.18f, s * 0.4f), Vector2.Zero, 12f, tint);
+        Raylib.DrawRing(c + new Vector2(s * 0.02f, s * 0.02f), s * 0.05f, s * 0.09f, 0f, 180f, 10, tint);
+    }
+
+    private static void Badge(SpriteArt art, string id, ScreenRect r, Color tint)
+    {
+        var c = C(r); var s = S(r);
+        Raylib.DrawCircleV(c, s * 0.48f, Shade(tint, 0.75f));
+        Raylib.DrawCircleV(c, s * 0.42f, tint);
+        Star(art, id, new ScreenRect(c.X - s * 0.3f, c.Y - s * 0.3f, s * 0.6f, s * 0.6f), Shade(tint, 0.55f));
+    }
+
+    private static void Pause(SpriteArt art, string id, ScreenRect r, Color tint)
+    {
+        var c = C(r); var s = S(r);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.28f, c.Y - s * 0.32f, s * 0.2f, s * 0.64f), 0.3f, 4, tint);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X + s * 0.08f, c.Y - s * 0.32f, s * 0.2f, s * 0.64f), 0.3f, 4, tint);
+    }
+
+    private static void Play(SpriteArt art, string id, ScreenRect r, Color tint)
+    {
+        var c = C(r); var s = S(r);
+        Raylib.DrawTriangle(c + new Vector2(-s * 0.24f, -s * 0.32f), c + new Vector2(-s * 0.24f, s * 0.32f), c + new Vector2(s * 0.34f, 0), tint);
+    }
+
+    private static void Home(SpriteArt art, string id, ScreenRect r, Color tint)
+    {
+        var c = C(r); var s = S(r);
+        Raylib.DrawTriangle(c + new Vector2(0, -s * 0.4f), c + new Vector2(-s * 0.42f, -s * 0.02f), c + new Vector2(s * 0.42f, -s * 0.02f), tint);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.28f, c.Y - s * 0.04f, s * 0.56f, s * 0.38f), tint);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.07f, c.Y + s * 0.1f, s * 0.14f, s * 0.24f), Shade(tint, 0.45f));
+    }
+
+    private static void Menu(SpriteArt art, string id, ScreenRect r, Color tint)
+    {
+        var c = C(r); var s = S(r);
+        for (var i = -1; i <= 1; i++)
+            Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.34f, c.Y + i * s * 0.22f - s * 0.06f, s * 0.68f, s * 0.12f), 0.5f, 4, tint);
+    }
+
+    private static void Restart(SpriteArt art, string id, ScreenRect r, Color tint)
+    {
+        var c = C(r); var s = S(r);
+        Raylib.DrawRing(c, s * 0.24f, s * 0.36f, -60f, 230f, 24, tint);
+        var tip = c + new Vector2(MathF.Cos(-60f * MathF.PI / 180f), MathF.Sin(-60f * MathF.PI / 180f)) * s * 0.3f;
+        Raylib.DrawTriangle(tip + new Vector2(-s * 0.16f, -s * 0.1f), tip + new Vector2(s * 0.02f, s * 0.16f), tip + new Vector2(s * 0.14f, -s * 0.12f), tint);
+    }
+
+    private static void Pin(SpriteArt art, string id, ScreenRect r, Color tint)
+    {
+        var c = C(r); var s = S(r);
+        Raylib.DrawCircleV(c + new Vector2(0, -s * 0.12f), s * 0.3f, tint);
+        Raylib.DrawTriangle(c + new Vector2(-s * 0.26f, -s * 0.02f), c + new Vector2(0, s * 0.46f), c + new Vector2(s * 0.26f, -s * 0.02f), tint);
+        Raylib.DrawCircleV(c + new Vector2(0, -s * 0.12f), s * 0.12f, Shade(tint, 0.45f));
+    }
+
+    private static void Circle(SpriteArt art, string id, ScreenRect r, Color tint) => Raylib.DrawCircleV(C(r), S(r) * 0.5f, tint);
+
+    private static void Letter(SpriteArt art, string id, ScreenRect r, Color tint)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), 0.25f, 6, tint);
+        if (id.Length == 0) return;
+        var dark = new Color((byte)20, (byte)32, (byte)46, tint.A);
+        art._letter[0] = char.ToUpperInvariant(id[0]);
+        art._text.Single(art._letter, true, S(r) * 0.6f, TextAlign.Center, r, dark);
+    }
+
+    private readonly char[] _letter = new char[1];
+    private readonly TextPainter _text = text;
+}

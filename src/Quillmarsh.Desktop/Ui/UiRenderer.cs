@@ -1,0 +1,204 @@
+using System.Numerics;
+using Quillmarsh.Desktop.Rendering;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Ui;
+using Raylib_cs;
+using Camera = Quillmarsh.Platform.Graphics.Camera;
+
+namespace Quillmarsh.Desktop.Ui;
+
+/// <summary>
+/// Draws every shown canvas in sort order, its widgets depth-first in child order, laid out by <see cref="UiLayout"/>
+/// for the current window size; canvas groups multiply alpha down the tree. Text layouts are cached per label.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private const int MaskLength = 256;
+    private static readonly string Mask = new('*', MaskLength);
+
+    private readonly FontSet _fonts = new();
+    private readonly TextPainter _text;
+    private readonly SpriteArt _sprites;
+    private readonly HudMarkerPainter _markers;
+    private readonly Dictionary<TextLabel, TextLayout> _layouts = new();
+    private readonly List<Canvas> _canvases = new();
+    private Scene? _scene;
+    private Camera? _camera;
+    private float _time;
+    private int _width, _height;
+
+    public UiRenderer()
+    {
+        _text = new TextPainter(_fonts);
+        _sprites = new SpriteArt(_text);
+        _markers = new HudMarkerPainter(_text);
+    }
+
+    public bool HasTrueTypeFont => _fonts.IsTrueType;
+
+    public void Draw(Scene scene, int width, int height, float unscaledDt)
+    {
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _layouts.Clear();
+            _scene = scene;
+        }
+        _time += unscaledDt;
+        _width = width;
+        _height = height;
+        _camera = Camera.Active(scene);
+        CollectCanvases(scene);
+        for (var i = 0; i < _canvases.Count; i++) DrawTree(_canvases[i].Owner, 1f, true);
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var markers = objects[i].GetComponent<HudMarkers>();
+            if (markers is not null && UiLayout.CanvasOf(objects[i]) is null && objects[i].ActiveInScene)
+                _markers.Draw(markers, _camera, width, height, 1f, 1f);
+        }
+    }
+
+    private void CollectCanvases(Scene scene)
+    {
+        _canvases.Clear();
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var canvas = objects[i].GetComponent<Canvas>();
+            if (canvas is null || !objects[i].ActiveInScene) continue;
+            // Stable insertion by sort order: equal orders keep creation order.
+            var at = _canvases.Count;
+            while (at > 0 && _canvases[at - 1].SortOrder > canvas.SortOrder) at--;
+            _canvases.Insert(at, canvas);
+        }
+    }
+
+    private void DrawTree(SceneObject obj, float alpha, bool isRoot)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (!isRoot && obj.GetComponent<Canvas>() is not null) return;
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group is not null) alpha *= group.Alpha;
+        if (alpha <= 0.002f) return;
+        DrawWidgets(obj, alpha);
+        var placement = obj.Placement;
+        for (var i = 0; i < placement.ChildCount; i++) DrawTree(placement.GetChild(i).Owner, alpha, false);
+    }
+
+    private void DrawWidgets(SceneObject obj, float alpha)
+    {
+        var image = obj.GetComponent<ImageWidget>();
+        var label = obj.GetComponent<TextLabel>();
+        var joystick = obj.GetComponent<Joystick>();
+        var markers = obj.GetComponent<HudMarkers>();
+        if (image is null && label is null && joystick is null && markers is null) return;
+        var rect = UiLayout.Resolve(obj, _width, _height);
+        var scale = UiLayout.ScaleOf(obj, _width, _height);
+        if (image is not null) DrawImage(obj, image, rect, scale, alpha);
+        if (label is not null) DrawLabel(obj, label, rect, scale, alpha);
+        if (joystick is not null) DrawJoystick(joystick, rect, scale, alpha);
+        if (markers is not null) _markers.Draw(markers, _camera, _width, _height, scale, alpha);
+    }
+
+    private void DrawImage(SceneObject obj, ImageWidget image, ScreenRect rect, float scale, float alpha)
+    {
+        var colour = image.Color;
+        var a = colour.A * image.Alpha * alpha;
+        var button = obj.GetComponent<Button>();
+        if (button is not null)
+        {
+            if (!button.Interactable) { colour = Desaturate(colour); a *= 0.6f; }
+            else if (button.IsPressed) colour = colour.Scaled(0.78f);
+            else if (button.IsHovered) colour = Brighten(colour, 0.14f);
+        }
+        if (a <= 0.002f || rect.Width <= 0f || rect.Height <= 0f) return;
+        var tint = Colors.From(colour with { A = 1f }, a);
+        if (image.Sprite is { Length: > 0 } sprite && image.FillMethod == FillMethod.None)
+        {
+            _sprites.Draw(sprite, rect, tint);
+            return;
+        }
+        switch (image.FillMethod)
+        {
+            case FillMethod.Radial:
+                var centre = rect.Center;
+                var radius = MathF.Min(rect.Width, rect.Height) / 2f;
+                Raylib.DrawCircleSector(centre, radius, -90f, -90f + 360f * image.FillAmount, 48, tint);
+                break;
+            case FillMethod.Horizontal:
+                Rounded(new ScreenRect(rect.X, rect.Y, rect.Width * image.FillAmount, rect.Height), image.CornerRadius * scale, tint);
+                break;
+            default:
+                Rounded(rect, image.CornerRadius * scale, tint);
+                break;
+        }
+        if (button is not null && button.IsPressed)
+            Rounded(new ScreenRect(rect.X, rect.Y + rect.Height - 3f * scale, rect.Width, 3f * scale), 0f, new Color(0, 0, 0, (int)(60 * a)));
+    }
+
+    private static void Rounded(ScreenRect r, float radius, Color tint)
+    {
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        if (radius <= 0.5f) Raylib.DrawRectangleRec(rec, tint);
+        else Raylib.DrawRectangleRounded(rec, Math.Clamp(radius / (MathF.Min(r.Width, r.Height) / 2f), 0f, 1f), 8, tint);
+    }
+
+    private void DrawLabel(SceneObject obj, TextLabel label, ScreenRect rect, float scale, float alpha)
+    {
+        var field = obj.Parent?.GetComponent<InputField>();
+        string source = label.Text;
+        var length = source.Length;
+        var caret = false;
+        if (field is not null && ReferenceEquals(field.Placeholder, label) && field.Text.Length > 0) return;
+        if (field is not null && ReferenceEquals(field.TextComponent, label))
+        {
+            source = field.Masked && field.Text.Length <= MaskLength ? Mask : field.Masked ? field.DisplayText : field.Text;
+            length = field.Text.Length;
+            caret = field.IsFocused && (_time % 1f) < 0.55f;
+        }
+        var a = label.Color.A * alpha;
+        if (a <= 0.002f || (length == 0 && !caret)) return;
+        if (!_layouts.TryGetValue(label, out var layout))
+        {
+            layout = new TextLayout();
+            _layouts[label] = layout;
+        }
+        var size = label.FontSize * scale;
+        var glyphs = _fonts.Glyphs(label.Bold);
+        layout.Update(source, length, glyphs, size, rect.Width, label.Wrap);
+        var colour = Colors.From(label.Color with { A = 1f }, a);
+        var end = _text.Draw(source.AsSpan(0, length), layout, label.Bold, size, label.Alignment, rect, colour);
+        if (caret)
+        {
+            var x = MathF.Round(end.X + 2f);
+            Raylib.DrawRectangleRec(new Rectangle(x, end.Y + size * 0.12f, MathF.Max(2f, size * 0.07f), size * 1.05f), colour);
+        }
+    }
+
+    private static void DrawJoystick(Joystick joystick, ScreenRect rect, float scale, float alpha)
+    {
+        var centre = rect.Center;
+        var travel = joystick.Radius * scale;
+        var baseRadius = MathF.Max(travel, MathF.Min(rect.Width, rect.Height) / 2f);
+        var held = joystick.IsHeld;
+        Raylib.DrawCircleV(centre, baseRadius, new Color(255, 255, 255, (int)((held ? 70 : 45) * alpha)));
+        Raylib.DrawRing(centre, baseRadius - 3f * scale, baseRadius, 0f, 360f, 48, new Color(255, 255, 255, (int)(150 * alpha)));
+        var knob = centre + new Vector2(joystick.Value.X, -joystick.Value.Y) * travel;
+        var knobRadius = baseRadius * 0.42f;
+        Raylib.DrawCircleV(knob + new Vector2(0, 3f * scale), knobRadius, new Color(0, 0, 0, (int)(50 * alpha)));
+        Raylib.DrawCircleV(knob, knobRadius, new Color(244, 241, 234, (int)((held ? 235 : 190) * alpha)));
+    }
+
+    private static Color4 Brighten(Color4 c, float amount) =>
+        new(c.R + (1f - c.R) * amount, c.G + (1f - c.G) * amount, c.B + (1f - c.B) * amount, c.A);
+
+    private static Color4 Desaturate(Color4 c)
+    {
+        var grey = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        return new Color4((c.R + grey) / 2f, (c.G + grey) / 2f, (c.B + grey) / 2f, c.A);
+    }
+
+    public void Dispose() => _fonts.Dispose();
+}

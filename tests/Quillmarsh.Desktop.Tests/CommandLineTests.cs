@@ -1,0 +1,39 @@
+using Quillmarsh.Desktop.Hosting;
+
+namespace Quillmarsh.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var parsed = CommandLine.Parse(["--data-dir", "/tmp/q", "--scene", "Demo", "--fullscreen", "--size", "1600x900",
+            "--screenshot", "a.png", "--frames", "12"]);
+        var o = Assert.IsType<LaunchOptions>(parsed.Options);
+        Assert.Equal(("/tmp/q", "Demo", true, 1600, 900, "a.png", 12), (o.DataDirectory, o.Scene, o.Fullscreen, o.Width, o.Height, o.ScreenshotPath, o.Frames));
+    }
+
+    [Fact]
+    public void Later_window_mode_wins() =>
+        Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"]).Options!.Fullscreen);
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--scene")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--size", "800")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--size", "800x-600")]
+    [InlineData("--size", "99999x720")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--bench", "NaN")]
+    [InlineData("--bench", "-1")]
+    [InlineData("--bench", "2", "--screenshot", "x.png")]
+    public void Bad_options_are_refused_with_a_reason(params string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        Assert.Null(parsed.Options);
+        Assert.False(string.IsNullOrWhiteSpace(parsed.Error));
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Quillmarsh.Desktop.Ui;
+
+namespace Quillmarsh.Desktop.Tests;
+
+public sealed class HudMarkerPlacementTests
+{
+    [Theory]
+    [InlineData(640, 360, true, 640, 360)]      // on screen: stays
+    [InlineData(2000, 360, true, 1260, 360)]    // far right: right edge
+    [InlineData(640, -500, true, 640, 20)]      // above: top edge
+    [InlineData(-300, 1000, true, 140.6f, 700)] // below left: along the line from the centre, on the bottom edge
+    [InlineData(700, 360, false, 1260, 360)]    // behind the camera: pushed to the edge on its side
+    public void Off_screen_markers_sit_on_the_edge(float x, float y, bool inFront, float ex, float ey)
+    {
+        var p = HudMarkerPainter.Place(new Vector2(x, y), inFront, 1280, 720, 20f);
+        Assert.Equal(ex, p.X, 0.1f);
+        Assert.Equal(ey, p.Y, 0.1f);
+    }
+
+    [Theory]
+    [InlineData(0f, "0 m")]
+    [InlineData(9.6f, "10 m")]
+    [InlineData(1234.2f, "1234 m")]
+    [InlineData(-5f, "0 m")]
+    public void Distances_are_whole_metres(float metres, string text)
+    {
+        var painter = new HudMarkerPainter(null!);
+        var n = painter.Format(metres);
+        Assert.Equal(text, new string(painter.Digits[..n]));
+    }
+}

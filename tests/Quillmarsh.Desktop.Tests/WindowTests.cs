@@ -1,0 +1,99 @@
+using System.Numerics;
+using Quillmarsh.Desktop.Demo;
+using Quillmarsh.Desktop.Hosting;
+using Quillmarsh.Desktop.Tests.Support;
+using Quillmarsh.Game.Scenes;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Ui;
+
+namespace Quillmarsh.Desktop.Tests;
+
+/// <summary>One screenshot of the demo street, shared by the checks on it, with the same scene laid out headless to know where things are.</summary>
+public sealed class DemoShot
+{
+    public const int Width = 1280, Height = 720;
+
+    public DemoShot()
+    {
+        Image = ScreenshotRunner.Capture(DemoScene.Name, frames: 20, Width, Height);
+        Layout = new HeadlessHost(DesktopScenes.Catalog()).Open(DemoScene.Name).Tick();
+    }
+
+    public PngImage Image { get; }
+    public HeadlessHost Layout { get; }
+
+    public ScreenRect RectOf(string name) => UiLayout.Resolve(Layout.Scene.Find(name)!, Width, Height);
+}
+
+public sealed class DemoScreenshotTests(DemoShot shot) : IClassFixture<DemoShot>
+{
+    private static readonly (byte, byte, byte) Ink = ((byte)(UiKit.Ink.R * 255), (byte)(UiKit.Ink.G * 255), (byte)(UiKit.Ink.B * 255));
+
+    [Fact]
+    public void Screenshot_has_the_window_size() =>
+        Assert.Equal((DemoShot.Width, DemoShot.Height), (shot.Image.Width, shot.Image.Height));
+
+    [Fact]
+    public void Parked_car_is_drawn_lit_in_its_own_colour_not_as_sky()
+    {
+        var scene = shot.Layout.Scene;
+        var camera = Camera.Active(scene)!;
+        var car = scene.Find(DemoScene.ParkedCarObject)!;
+        var (point, inFront) = camera.WorldToScreenPoint(car.Placement.Position + new Vector3(0, 0.45f, 1.4f), DemoShot.Width, DemoShot.Height);
+        Assert.True(inFront);
+        var (r, g, b) = shot.Image.Mean((int)point.X - 3, (int)point.Y - 3, 7, 7);
+        var sky = camera.Background;
+        var fromSky = Math.Abs(r - sky.R * 255) + Math.Abs(g - sky.G * 255) + Math.Abs(b - sky.B * 255);
+        Assert.True(fromSky > 150, $"car pixels ({r:F0},{g:F0},{b:F0}) are too close to the sky");
+        Assert.True(r > g + 60 && r > b + 60, $"car pixels ({r:F0},{g:F0},{b:F0}) should be the car's red paint");
+    }
+
+    [Theory]
+    [InlineData(DemoScene.TitleObject)]
+    [InlineData(DemoScene.ButtonObject)]
+    public void Label_and_button_hold_text_coloured_pixels(string widget)
+    {
+        var rect = shot.RectOf(widget);
+        var inked = shot.Image.CountNear((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height, Ink, 40);
+        Assert.True(inked > 150, $"only {inked} text-coloured pixels in {widget}");
+        // Text, not a filled block: most of the rectangle is its background.
+        Assert.True(inked < rect.Width * rect.Height / 2, $"{widget} is filled with the text colour");
+    }
+}
+
+public sealed class ExecutableTests
+{
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--size", "12x")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--scene", "Nowhere")]
+    public void Bad_command_line_prints_usage_and_exits_2(params string[] args)
+    {
+        var run = ScreenshotRunner.Run(args);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Usage: Quillmarsh", run.Errors);
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_how_to_run_and_exits_1()
+    {
+        var run = ScreenshotRunner.Run(["--scene", DemoScene.Name], env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("xvfb-run", line);
+    }
+
+    [Fact]
+    public void Help_prints_usage_and_exits_0()
+    {
+        var run = ScreenshotRunner.Run(["--help"]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("--screenshot FILE", run.Output);
+    }
+}
