@@ -63,7 +63,7 @@ internal sealed class StationStage
 
     public void Seconds(float seconds) => Host.Tick((int)MathF.Round(seconds * FramesPerSecond), Delta);
 
-    public SceneObject Player => Object(StationPlayer.PlayerName);
+    public SceneObject Player => Object("Player");
 
     /// <summary>
     /// Walks the officer into <paramref name="volume"/> with the movement axes, as a player holding the stick would, through
