@@ -21,7 +21,6 @@ public sealed class PhysicsWorld : SceneSystem
     private readonly List<Collider> _colliders = new();
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<CharacterMover> _movers = new();
-    private readonly List<Collider> _volumes = new();
     private readonly List<BodyLink> _links = new();
     private readonly Dictionary<SceneObject, BodyLink> _linkByObject = new();
     private readonly List<IDynamicTreeProxy> _queryScratch = new();
@@ -62,7 +61,6 @@ public sealed class PhysicsWorld : SceneSystem
     {
         collider.Id = _nextId++;
         _colliders.Add(collider);
-        if (collider.IsTrigger) _volumes.Add(collider);
         LinkOf(collider.Owner).Add(collider);
         _dirty = true;
     }
@@ -93,7 +91,7 @@ public sealed class PhysicsWorld : SceneSystem
         world.Step(dt, false);
         for (var i = 0; i < _links.Count; i++) _links[i].Finish();
         _contacts.EndStep(Scene.Lifecycle);
-        _triggers.Step(_volumes, world.DynamicTree, _moves, Scene.Lifecycle);
+        _triggers.Step(_colliders, world.DynamicTree, _moves, Scene.Lifecycle);
         RemoveDestroyed();
     }
 
@@ -141,7 +139,6 @@ public sealed class PhysicsWorld : SceneSystem
         _links.Clear();
         _linkByObject.Clear();
         _colliders.Clear();
-        _volumes.Clear();
         _bodies.Clear();
         _movers.Clear();
         _world?.Dispose();
@@ -212,7 +209,6 @@ public sealed class PhysicsWorld : SceneSystem
         }
         if (!removed) return;
         _colliders.RemoveAll(static c => c.Detached);
-        _volumes.RemoveAll(static c => c.Detached);
         _bodies.RemoveAll(static b => b.Owner.IsDestroyed);
         _movers.RemoveAll(static m => m.Owner.IsDestroyed);
     }
