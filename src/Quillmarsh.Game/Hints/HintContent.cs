@@ -33,7 +33,7 @@ public static class HintContent
             log.Error($"Hint data {path} cannot be read ({ex.Message}); the city runs without target hints.");
             return HintBook.Empty;
         }
-        return Parse(json, path, log);
+        return Parse(json, Path.GetFileName(path), log);
     }
 
     /// <summary>Checks hint data; <paramref name="file"/> names it in error lines.</summary>

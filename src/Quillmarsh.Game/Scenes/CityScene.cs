@@ -8,10 +8,12 @@ public static class CityScene
 {
     public static void Build(Scene scene)
     {
-        CityWorld.Build(scene);
+        var world = CityWorld.Build(scene);
         CityCrowd.Build(scene);
         // The officer steps out of the police station facing the street.
-        PlayerRig.Build(scene, CityLayout.PlayerSpawn, 180f);
+        var rig = PlayerRig.Build(scene, CityLayout.PlayerSpawn, 180f);
+        SceneUtilities.SwitchByDistance(world.StreetLamps, SceneUtilities.StreetLampReach);
+        SceneUtilities.FreeCamera(scene, rig.Camera);
         CityLandmarks.Build(scene);
         var screen = LevelScreens.City(scene);
 

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes.Station;
+using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Game.Scenes;
 
-/// <summary>The police station's two investigation rooms and their camera, hidden until the fader shows them.</summary>
+/// <summary>
+/// The furnishings of the one interrogation room for each interrogation level (the suspect of that level across the table
+/// from the officer's chair) and the room's camera, all hidden until the fader shows them.
+/// </summary>
 public static class InvestigationRooms
 {
     public const string RoomOfLevel2 = "Investigation Room 1";
@@ -15,11 +19,18 @@ public static class InvestigationRooms
     private static readonly Vector3 CameraOffset = new(0f, 2.2f, -3.5f);
     private static readonly Vector3 TableHeight = new(0f, 1f, 0f);
 
+    /// <summary>The suspect's chair across the table, facing the door and the camera.</summary>
+    private static readonly Vector3 SuspectPlace = new(0f, 0f, 1.3f);
+    private const float FacingTheDoor = 180f;
+    public static readonly Look FakeSnitch = new(Color4.FromHex(0x8A6D3B), Color4.FromHex(0x3B3B3B), Color4.FromHex(0xD9B38C), 2);
+    public static readonly Look OurSuspect = new(Color4.FromHex(0x2B2B2B), Color4.FromHex(0x1C1C1C), Color4.FromHex(0x9E7352), 1);
+
     /// <summary>Creates the rooms and the camera and hands them to the fader.</summary>
     public static void Build(Scene scene, fadeInOut fader)
     {
-        fader.investigationRoom = Room(scene, RoomOfLevel2);
-        fader.investigationRoom2 = Room(scene, RoomOfLevel3);
+        var seated = CharacterControllers.Still(HumanPose.Sit);
+        fader.investigationRoom = Room(scene, RoomOfLevel2, "Fake Snitch", FakeSnitch, seated);
+        fader.investigationRoom2 = Room(scene, RoomOfLevel3, "Dace Morrow", OurSuspect, seated);
         var camera = scene.Create(CameraName);
         // Above every other camera, so it draws the scene while shown: from the door, on the interrogation table.
         camera.Add(new Camera { Depth = 10f });
@@ -29,10 +40,11 @@ public static class InvestigationRooms
         fader.camera = camera;
     }
 
-    private static SceneObject Room(Scene scene, string name)
+    private static SceneObject Room(Scene scene, string name, string suspect, Look look, AnimatorController seated)
     {
         var room = scene.Create(name);
         room.Placement.Position = StationWorld.InterrogationTable;
+        StationPeople.Posed(scene, suspect, SuspectPlace, FacingTheDoor, look, seated, room);
         room.Hide();
         return room;
     }

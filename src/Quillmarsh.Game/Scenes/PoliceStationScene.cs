@@ -1,31 +1,114 @@
+using System.Numerics;
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Scenes.Station;
 using Quillmarsh.Game.Station;
+using Quillmarsh.Game.Utilities;
+using Quillmarsh.Platform.Animation;
+using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Game.Scenes;
 
-/// <summary>Lays out the scene's objects, scripts and bindings.</summary>
+/// <summary>
+/// The police station: the interior, the officer with the visit's script and its cameras, the trigger volumes and guides,
+/// the holding cell's suspects, the login and objectives panels over the gameplay screen, the fader with the investigation
+/// room's furnishings, and the dialogue box whose conversations end the level.
+/// </summary>
 public static class PoliceStationScene
 {
+    public const string SuspectsName = "Station Suspects";
+
+    private static readonly Look[] CellLooks =
+    [
+        new(Color4.FromHex(0xC4552B), Color4.FromHex(0x2F3A4A), Color4.FromHex(0xC8A27C), 1),
+        new(Color4.FromHex(0x6B7D4F), Color4.FromHex(0x3B2F2A), Color4.FromHex(0x8D5F3E), 2),
+        new(Color4.FromHex(0xE0D6C2), Color4.FromHex(0x22313F), Color4.FromHex(0xE2BC98)),
+    ];
+
+    /// <summary>Two on the cell's bench, one standing by the bars.</summary>
+    private static readonly (Vector3 Offset, float Heading, HumanPose Pose)[] CellPlaces =
+    [
+        (new(-3.5f, 0f, -1.2f), 90f, HumanPose.Sit), (new(-3.5f, 0f, 1.3f), 90f, HumanPose.Sit), (new(2.2f, 0f, 3.2f), 110f, HumanPose.Idle),
+    ];
+
     public static void Build(Scene scene)
     {
-        var camera = scene.Create("Main Camera");
-        camera.Add<Quillmarsh.Platform.Graphics.Camera>();
+        var world = StationWorld.Build(scene);
+        var rig = StationPlayer.Build(scene);
+        var marks = StationMarks.Build(scene);
         var screen = LevelScreens.PoliceStation(scene);
+        var login = StationPanels.BuildLogin(screen.Canvas);
+        var objectives = StationPanels.BuildObjectives(screen.Canvas);
 
         var fader = FaderUi.Build(scene, screen, hideImage: true);
         var dialogue = DialogueBoxUi.Build(scene, ConversationLibrary.LoadFolder(ConversationLibrary.DefaultFolder, scene.Engine.Log));
         fader.dialogSystem = dialogue.Owner;
         InvestigationRooms.Build(scene, fader);
-        BindConversationEnds(dialogue, fader.LevelCompleteFade);
+
+        var hub = rig.Hub;
+        hub.loginPanel = login.Panel;
+        hub.controls = screen.Controls;
+        hub.objectives = objectives.Panel;
+        hub.investigationRoomPathParticle = marks.RoomPath;
+        hub.dialogSystem = dialogue.Owner;
+        hub.exitPoint = marks.ExitPoint;
+        hub.suspects = HoldingCell(scene);
+        hub.joyStick = screen.MoveJoystick.Owner;
+        hub.fadeInOutImage = fader;
+        hub.Objective = objectives.Objective;
+        hub.userName = login.UserName;
+        hub.password = login.Password;
+
+        BindLogin(login, hub, screen.Controls);
+        BindConversationEnds(dialogue, hub.levelComplete);
+        Furnish(world);
+    }
+
+    /// <summary>After the login the panel closes and the player walks on: the player camera and the controls come back.</summary>
+    private static void BindLogin(StationPanels.Login login, GamePlayPoliceStation hub, SceneObject controls)
+    {
+        var click = login.Button.Click;
+        click.AddListener(hub.LoginClickBtn);
+        click.AddListener(login.Panel.Hide);
+        click.AddListener(() => hub.playerCamera?.Show());
+        click.AddListener(controls.Show);
     }
 
     /// <summary>
-    /// What follows an interrogation: finishing it, read to the end or skipped, wins the level through the level-complete fade.
-    /// The box's own event (natural end only) is left free.
+    /// What follows an interrogation: finishing it, read to the end or skipped, wins the level through the hub's
+    /// level-complete fade. The box's own event (natural end only) is left free.
     /// </summary>
     private static void BindConversationEnds(ConversationScript dialogue, Action levelWon)
     {
         foreach (var conversation in dialogue.conversationText)
             conversation?.OnCompleteEvent.AddListener(levelWon);
+    }
+
+    /// <summary>The people waiting in the holding cell, shown once the officer has logged in.</summary>
+    private static SceneObject HoldingCell(Scene scene)
+    {
+        var group = scene.Create(SuspectsName);
+        group.Placement.Position = StationWorld.CellCentre;
+        var seated = CharacterControllers.Still(HumanPose.Sit);
+        var standing = CharacterControllers.Still(HumanPose.Idle);
+        for (var i = 0; i < CellPlaces.Length; i++)
+        {
+            var (offset, heading, pose) = CellPlaces[i];
+            StationPeople.Posed(scene, "Cell Suspect " + (i + 1), offset, heading, CellLooks[i], pose == HumanPose.Sit ? seated : standing, group);
+        }
+        group.Hide();
+        return group;
+    }
+
+    /// <summary>The corridor doors stand open so the way is never blocked; the interrogation lamp flickers.</summary>
+    private static void Furnish(StationWorld.Result world)
+    {
+        foreach (var hinge in world.DoorHinges)
+        {
+            var door = hinge.Add(new DoorScript { open = true });
+            hinge.Placement.LocalRotation = Angles.FromEuler(0f, door.doorOpenAngle, 0f);
+        }
+        foreach (var lamp in world.RoomLights)
+            lamp.Add(new LightFlicker { MinLightIntensity = 0.8f, MaxLightIntensity = 1.4f, AccelerateTime = 0.12f });
     }
 }

@@ -53,7 +53,6 @@ public sealed class GameHost
 
         scene.Lifecycle.RunStarts();
         scene.Lifecycle.RunFrame();
-        scene.Scheduler.ResetCatchUp();
         scene.Scheduler.RunDueCalls();
         scene.Scheduler.RunRoutines(clock.FrameCount);
         var dt = clock.DeltaTime;

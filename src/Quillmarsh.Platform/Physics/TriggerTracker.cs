@@ -18,12 +18,13 @@ internal sealed class TriggerTracker
 
     public int OverlapCount => _before.Count;
 
-    public void Step(List<Collider> volumes, DynamicTree tree, Func<BodyLink, bool> moves, LifecycleRunner lifecycle)
+    /// <summary>Tests the volumes among <paramref name="colliders"/> (read each step: a shape may become a volume after it was added).</summary>
+    public void Step(List<Collider> colliders, DynamicTree tree, Func<BodyLink, bool> moves, LifecycleRunner lifecycle)
     {
-        for (var v = 0; v < volumes.Count; v++)
+        for (var v = 0; v < colliders.Count; v++)
         {
-            var volume = volumes[v];
-            if (!volume.InWorld || !volume.IsLive) continue;
+            var volume = colliders[v];
+            if (!volume.IsTrigger || !volume.InWorld || !volume.IsLive) continue;
             var shape = volume.Shape!;
             var box = shape.WorldBoundingBox;
             _candidates.Clear();

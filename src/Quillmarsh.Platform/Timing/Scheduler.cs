@@ -12,13 +12,19 @@ public sealed class Scheduler
 {
     private const int MaxRunsPerCallPerFrame = 1000;
     private readonly Scene _scene;
+
+    // Latest first, so the next due call is the last one and a frame with nothing due looks at one entry only.
     private readonly List<ScheduledCall> _calls = new();
+
+    // Calls scheduled while due calls run wait here for the next frame: a call that schedules itself with no delay cannot spin.
+    private readonly List<ScheduledCall> _incoming = new();
     private readonly List<Routine> _routines = new();
     private long _sequence;
+    private bool _runningCalls;
 
     internal Scheduler(Scene scene) => _scene = scene;
 
-    public int PendingCalls => _calls.Count;
+    public int PendingCalls => _calls.Count + _incoming.Count;
     public int RunningRoutines
     {
         get
@@ -41,62 +47,77 @@ public sealed class Scheduler
             return;
         }
         if (owner.IsDead) return;
-        _calls.Add(new ScheduledCall(owner, operation, action, Now + MathF.Max(0f, delay), interval, _sequence++));
+        var call = new ScheduledCall(owner, operation, action, Now + MathF.Max(0f, delay), interval, _sequence++);
+        if (_runningCalls) _incoming.Add(call);
+        else Insert(call);
     }
 
     internal void Cancel(Behaviour owner, string? operation)
     {
-        for (var i = _calls.Count - 1; i >= 0; i--)
-        {
-            var call = _calls[i];
-            if (call.Owner == owner && (operation is null || string.Equals(call.Operation, operation, StringComparison.Ordinal)))
-                _calls.RemoveAt(i);
-        }
+        Remove(_calls, owner, operation);
+        Remove(_incoming, owner, operation);
+    }
+
+    private static void Remove(List<ScheduledCall> calls, Behaviour owner, string? operation)
+    {
+        for (var i = calls.Count - 1; i >= 0; i--)
+            if (calls[i].Matches(owner, operation)) calls.RemoveAt(i);
     }
 
     internal bool IsScheduled(Behaviour owner, string operation)
     {
         for (var i = 0; i < _calls.Count; i++)
-            if (_calls[i].Owner == owner && string.Equals(_calls[i].Operation, operation, StringComparison.Ordinal)) return true;
+            if (_calls[i].Matches(owner, operation)) return true;
+        for (var i = 0; i < _incoming.Count; i++)
+            if (_incoming[i].Matches(owner, operation)) return true;
         return false;
     }
 
-    /// <summary>Runs every call that is due, earliest first (ties in scheduling order).</summary>
+    /// <summary>Runs every call that is due, earliest first (ties in scheduling order); repeating calls catch up on a long frame.</summary>
     internal void RunDueCalls()
     {
         var now = Now;
-        for (var guard = 0; guard < MaxRunsPerCallPerFrame * 4; guard++)
+        var frame = _scene.Engine.Clock.FrameCount;
+        _runningCalls = true;
+        try
         {
-            var index = -1;
-            for (var i = 0; i < _calls.Count; i++)
+            while (_calls.Count > 0)
             {
-                var c = _calls[i];
-                if (c.Due > now) continue;
-                if (index < 0 || c.Due < _calls[index].Due || (c.Due == _calls[index].Due && c.Sequence < _calls[index].Sequence)) index = i;
+                var last = _calls.Count - 1;
+                var call = _calls[last];
+                if (call.Due > now) break;
+                _calls.RemoveAt(last);
+                if (call.Interval >= 0f)
+                {
+                    // Back in the list before it runs, so the call may cancel itself.
+                    if (call.RunFrame != frame) call.Runs = 0;
+                    call.RunFrame = frame;
+                    call.Runs++;
+                    // An interval of 0 repeats once per frame; a call that hit the catch-up cap resumes next frame.
+                    call.Due = call.Interval <= 0f || call.Runs >= MaxRunsPerCallPerFrame ? Math.BitIncrement(now) : call.Due + call.Interval;
+                    Insert(call);
+                }
+                Run(call);
             }
-            if (index < 0) return;
-            var call = _calls[index];
-            if (call.Interval < 0f) _calls.RemoveAt(index);
-            else
-            {
-                call.Runs++;
-                // An interval of 0 repeats once per frame; otherwise calls catch up on a long frame.
-                call.Due = call.Interval <= 0f || call.Runs >= MaxRunsPerCallPerFrame ? now + 1e-9 : call.Due + call.Interval;
-                _calls[index] = call;
-            }
-            Run(call);
         }
+        finally
+        {
+            _runningCalls = false;
+        }
+        for (var i = 0; i < _incoming.Count; i++) Insert(_incoming[i]);
+        _incoming.Clear();
     }
 
-    internal void ResetCatchUp()
+    private void Insert(in ScheduledCall call)
     {
-        for (var i = 0; i < _calls.Count; i++)
+        int lo = 0, hi = _calls.Count;
+        while (lo < hi)
         {
-            var c = _calls[i];
-            if (c.Runs == 0) continue;
-            c.Runs = 0;
-            _calls[i] = c;
+            var mid = (lo + hi) >>> 1;
+            if (_calls[mid].RunsBefore(call)) hi = mid;
+            else lo = mid + 1;
         }
+        _calls.Insert(lo, call);
     }
 
     private void Run(in ScheduledCall call)
@@ -174,6 +195,7 @@ public sealed class Scheduler
     internal void Clear()
     {
         _calls.Clear();
+        _incoming.Clear();
         foreach (var r in _routines) r.IsFinished = true;
         _routines.Clear();
     }
@@ -186,6 +208,12 @@ public sealed class Scheduler
         public double Due = due;
         public readonly float Interval = interval;
         public readonly long Sequence = sequence;
+        public long RunFrame = -1;
         public int Runs;
+
+        public readonly bool RunsBefore(in ScheduledCall other) => Due < other.Due || (Due == other.Due && Sequence < other.Sequence);
+
+        public readonly bool Matches(Behaviour owner, string? operation) =>
+            Owner == owner && (operation is null || string.Equals(Operation, operation, StringComparison.Ordinal));
     }
 }

@@ -39,7 +39,10 @@ internal sealed class PhysicsFixture
         var obj = Scene.Create(name);
         obj.Tag = tag;
         obj.Placement.Position = position;
-        obj.Add(new BoxCollider { Size = size, IsTrigger = trigger });
+        // Switches set after the shape joined its object, as scene builders often do.
+        var shape = obj.Add(new BoxCollider());
+        shape.Size = size;
+        shape.IsTrigger = trigger;
         return obj;
     }
 

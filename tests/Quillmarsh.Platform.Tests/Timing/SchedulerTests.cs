@@ -128,6 +128,39 @@ public sealed class SchedulerTests
         Assert.Equal(12, r.Tocks);
     }
 
+    private sealed class Sequencer : Behaviour
+    {
+        public readonly List<string> Order = new();
+        public void A() => Order.Add("A");
+        public void B() => Order.Add("B");
+        public void C() => Order.Add("C");
+
+        public void Again()
+        {
+            Order.Add("again");
+            Invoke(nameof(Again), 0f);
+        }
+
+        public void At(string name, float delay) => Invoke(name, delay);
+    }
+
+    [Fact]
+    public void Due_calls_run_earliest_first_ties_in_scheduling_order_and_a_call_rescheduling_itself_at_once_waits_a_frame()
+    {
+        Sequencer? q = null;
+        var host = new HeadlessHost(new SceneCatalog().Add("A", s => q = s.Create("q").Add(new Sequencer()))).Open("A");
+        host.Tick();
+        q!.At(nameof(Sequencer.C), 0.3f);
+        q.At(nameof(Sequencer.B), 0.1f);
+        q.At(nameof(Sequencer.A), 0.1f);
+        q.At(nameof(Sequencer.Again), 0f);
+
+        host.Tick(1, 1f);
+        Assert.Equal(["again", "B", "A", "C"], q.Order);
+        host.Tick(3);
+        Assert.Equal(4, q.Order.Count(o => o == "again"));
+    }
+
     [Theory]
     [InlineData("Missing")]
     [InlineData(nameof(Repeater.NeedsArgument))]

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Utilities;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Physics;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Game.Scenes.Station;
+
+/// <summary>
+/// The station's trigger volumes (login point at the desk, exit inside the front door, investigation room in the corridor)
+/// and the two guides the login shows: the exit beacon and the glowing path down the corridor.
+/// </summary>
+public static class StationMarks
+{
+    public const string LoginPointName = "Login Point";
+    public const string ExitVolumeName = "Exit Volume";
+    public const string RoomVolumeName = "Investigation Room Volume";
+    public const string ExitPointName = "Exit Point";
+    public const string RoomPathName = "Investigation Room Path";
+
+    private static readonly Vector3 VolumeSize = new(3.2f, 2.2f, 1.6f);
+    private static readonly Vector3 ExitVolumeCentre = StationWorld.ExitSpot + new Vector3(0f, 0f, 0.9f);
+    private static readonly Color4 LoginGlow = Color4.FromHex(0x6FB7FF);
+    private static readonly Color4 ExitGlow = Color4.FromHex(0x3DDC84);
+    private static readonly Color4 PathGlow = Color4.FromHex(0xFFC53D);
+    private const float PathStep = 1.4f;
+
+    /// <summary>From the login desk through the lobby door and down the corridor to the room volume.</summary>
+    private static readonly Vector3[] PathCorners =
+    [
+        StationWorld.LoginSpot + new Vector3(-1.6f, 0f, 0f), new(1f, 0f, 3f), new(0f, 0f, 6f), StationWorld.InvestigationSpot,
+    ];
+
+    public sealed record Marks(SceneObject LoginPoint, SceneObject ExitVolume, SceneObject RoomVolume, SceneObject ExitPoint, SceneObject RoomPath);
+
+    public static Marks Build(Scene scene)
+    {
+        var login = Volume(scene, LoginPointName, Tags.LoginPoint, StationWorld.LoginSpot);
+        // The spot on the floor goes with its volume once the player has logged in.
+        Disc(scene, login, "Login Spot Glow", Vector3.Zero, 1.4f, LoginGlow);
+        var exit = Volume(scene, ExitVolumeName, Tags.Exit, ExitVolumeCentre);
+        var room = Volume(scene, RoomVolumeName, Tags.InvestigationRoom, StationWorld.InvestigationSpot);
+        var exitPoint = ExitBeacon(scene);
+        var path = RoomPath(scene);
+        exitPoint.Hide();
+        path.Hide();
+        return new Marks(login, exit, room, exitPoint, path);
+    }
+
+    private static SceneObject Volume(Scene scene, string name, string tag, Vector3 foot)
+    {
+        var volume = scene.Create(name);
+        volume.Tag = tag;
+        volume.Placement.Position = foot;
+        volume.Add(new BoxCollider { IsTrigger = true, Size = VolumeSize, Center = new Vector3(0f, VolumeSize.Y / 2f, 0f) });
+        return volume;
+    }
+
+    /// <summary>A glowing ring on the floor and a spinning beacon above it, just inside the front door.</summary>
+    private static SceneObject ExitBeacon(Scene scene)
+    {
+        var beacon = scene.Create(ExitPointName);
+        beacon.Placement.Position = ExitVolumeCentre;
+        Disc(scene, beacon, "Exit Ring", Vector3.Zero, 2.2f, ExitGlow);
+        var spinner = scene.Create("Exit Beacon Spinner", beacon);
+        spinner.Placement.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        spinner.Add(new vRotateObject { rotationSpeed = new Vector3(0f, 90f, 0f) });
+        var gem = scene.Create("Exit Beacon Gem", spinner);
+        gem.Placement.LocalRotation = Angles.FromEuler(45f, 0f, 45f);
+        gem.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(0.45f, 0.45f, 0.45f), Color = ExitGlow, Emission = 1f });
+        return beacon;
+    }
+
+    /// <summary>Glowing discs every <see cref="PathStep"/> metres along the path corners.</summary>
+    private static SceneObject RoomPath(Scene scene)
+    {
+        var path = scene.Create(RoomPathName);
+        for (var c = 1; c < PathCorners.Length; c++)
+        {
+            var from = PathCorners[c - 1];
+            var to = PathCorners[c];
+            var steps = Math.Max(1, (int)MathF.Round(Vector3.Distance(from, to) / PathStep));
+            for (var s = 0; s < steps; s++)
+                Disc(scene, path, "Path Mark", Vector3.Lerp(from, to, s / (float)steps), 0.55f, PathGlow);
+        }
+        Disc(scene, path, "Path End", PathCorners[^1], 1.4f, PathGlow);
+        return path;
+    }
+
+    private static void Disc(Scene scene, SceneObject parent, string name, Vector3 localFoot, float diameter, Color4 color)
+    {
+        const float thickness = 0.03f;
+        var disc = scene.Create(name, parent);
+        disc.Placement.LocalPosition = localFoot;
+        disc.Add(new Model
+        {
+            Kind = ModelKind.Cylinder, Size = new Vector3(diameter, thickness, diameter), Offset = new Vector3(0f, thickness, 0f),
+            Color = color, Emission = 1f,
+        });
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Quillmarsh.Game.Station;
+using Quillmarsh.Game.Utilities;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Game.Scenes.Station;
+
+/// <summary>The officer the player walks through the station with the visit's script, the camera behind them, and the login camera.</summary>
+public static class StationPlayer
+{
+    public const string LoginCameraName = "Login Camera";
+
+    /// <summary>Closer than on the street: the station's rooms are small and its ceiling low.</summary>
+    private static readonly Vector3 IndoorCamOffset = new(0.45f, 0.45f, -3.2f);
+
+    public sealed record Rig(SceneObject Player, GamePlayPoliceStation Hub, SceneObject MainCamera, SceneObject LoginCamera);
+
+    public static Rig Build(Scene scene)
+    {
+        // The officer comes in through the front door, facing into the lobby.
+        var officer = PlayerRig.Build(scene, StationWorld.Spawn, 0f);
+        officer.Orbit.camOffset = IndoorCamOffset;
+        var hub = officer.Player.Add(new GamePlayPoliceStation());
+        // Taps open and close the door the camera looks at.
+        officer.Camera.Add(new PlayerUseScript { interactDistance = 6f });
+
+        // Shown all along below the player camera: it draws once the login hides the player camera.
+        var loginCamera = scene.Create(LoginCameraName);
+        loginCamera.Add(new Camera { Depth = -1f });
+        hub.animationCamera = loginCamera;
+        return new Rig(officer.Player, hub, officer.Camera, loginCamera);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Quillmarsh.Game.Utilities;
+using Quillmarsh.Platform.Input;
+
+namespace Quillmarsh.Game.Tests.Utilities;
+
+/// <summary>The framing steps that look along view lines through the physics world.</summary>
+public sealed class ThirdPersonOrbitCamFramingTests
+{
+    private static readonly Vector3 DefaultPivot = new(0, 1, 0);
+    private static readonly Vector3 DefaultCam = new(0.4f, 0.5f, -2f);
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    public void With_nothing_in_the_way_the_camera_settles_two_units_behind_the_pivot(float heading)
+    {
+        var stage = OrbitStage.Open(playerHeading: heading, playerPosition: new Vector3(2, 0, -4));
+        stage.Host.Tick(120);
+        UtilityStage.Near(DefaultCam, stage.Orbit.smoothCamOffset);
+        UtilityStage.Near(stage.ExpectedCameraPosition(DefaultPivot, DefaultCam), stage.Cam.Position);
+        var behind = stage.Player.Placement.Position + DefaultPivot - 2f * stage.Player.Placement.Forward;
+        Assert.Equal(0.4f, Vector3.Distance(behind, stage.Cam.Position - new Vector3(0, 0.5f, 0)), 3);
+    }
+
+    [Theory]
+    [InlineData(0.05f, 10f, -2.5f, 1.5f)]
+    [InlineData(0.02f, 10f, -2.2f, 1.2f)]
+    [InlineData(0.05f, 5f, -2.25f, 1.25f)]
+    [InlineData(0.2f, 10f, -3f, 2f)] // the easing fraction stops at 1
+    public void Offsets_ease_towards_their_targets_at_smooth_per_second(float delta, float smooth, float camZ, float pivotY)
+    {
+        var stage = OrbitStage.Open();
+        stage.Orbit.smooth = smooth;
+        stage.Orbit.SetTargetOffsets(new Vector3(0, 2, 0), new Vector3(0.4f, 0.5f, -3f));
+        stage.Host.Tick(1, delta);
+        Assert.Equal(camZ, stage.Orbit.smoothCamOffset.Z, 4);
+        Assert.Equal(pivotY, stage.Orbit.smoothPivotOffset.Y, 4);
+        UtilityStage.Near(stage.ExpectedCameraPosition(stage.Orbit.smoothPivotOffset, stage.Orbit.smoothCamOffset), stage.Cam.Position);
+    }
+
+    [Theory]
+    [InlineData(3f, -2f)] // behind the camera: not in the way
+    [InlineData(1.75f, -1.5f)]
+    [InlineData(1.25f, -1f)]
+    [InlineData(0.75f, -0.5f)]
+    [InlineData(0.45f, 0f)] // no clear spot behind the player: the camera comes to the pivot
+    public void A_wall_between_camera_and_player_pulls_the_camera_in_to_the_first_clear_spot(float wallDistance, float settledZ)
+    {
+        var stage = OrbitStage.Open(wallDistance, playerHeading: 90f, playerPosition: new Vector3(-3, 0, 6));
+        stage.Host.Tick(120);
+        Assert.Equal(settledZ, stage.Orbit.smoothCamOffset.Z, 3);
+        UtilityStage.Near(stage.ExpectedCameraPosition(DefaultPivot, DefaultCam with { Z = settledZ }), stage.Cam.Position);
+    }
+
+    [Fact]
+    public void A_wall_too_near_the_player_for_the_cameras_view_line_is_found_by_the_line_out_from_the_player()
+    {
+        // From 4 units out the camera's own line stops about 2 units short of the wall; the line out from the player meets it.
+        var stage = OrbitStage.Open(wallDistance: 1.1f);
+        stage.Orbit.SetTargetOffsets(DefaultPivot, DefaultCam with { Z = -4f });
+        stage.Host.Tick(120);
+        Assert.Equal(-1f, stage.Orbit.smoothCamOffset.Z, 3);
+    }
+
+    [Fact]
+    public void A_trigger_volume_between_camera_and_player_does_not_pull_in()
+    {
+        var stage = OrbitStage.Open(wallDistance: 1.25f, wallIsTrigger: true);
+        stage.Host.Tick(120);
+        Assert.Equal(-2f, stage.Orbit.smoothCamOffset.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(100f, true)]
+    [InlineData(269f, true)]
+    [InlineData(270f, false)]
+    [InlineData(900f, false)]
+    public void A_first_touch_in_the_left_quarter_keeps_offsets_and_view_still(float touchX, bool still)
+    {
+        var stage = OrbitStage.Open(wallDistance: 1.25f);
+        var host = stage.Host;
+        host.Engine.Input.ScreenWidth = 1080;
+        stage.Orbit.SetFOV(40f);
+        host.Input.Axis(InputState.Horizontal2, 1f).PointerDown(new Vector2(touchX, 600f));
+        stage.Player.Placement.Position = new Vector3(1, 0, 0);
+        host.Tick(3);
+
+        var line = ThirdPersonOrbitCamBasic.DoNotRotateLine;
+        Assert.Equal(still ? 3 : 0, host.MemoryLog.Count(line));
+        // Turning goes on either way.
+        Assert.Equal(18f, UtilityStage.Yaw(stage.Cam.Rotation), 2);
+        if (still)
+        {
+            Assert.Equal(DefaultCam, stage.Orbit.smoothCamOffset);
+            Assert.Equal(OrbitStage.CameraFieldOfView, stage.Camera.FieldOfView);
+        }
+        else
+        {
+            // The wall brings the camera in towards z = -1, a sixth of the way per frame.
+            Assert.Equal(-1f - MathF.Pow(5f / 6f, 3), stage.Orbit.smoothCamOffset.Z, 3);
+            Assert.True(stage.Camera.FieldOfView < OrbitStage.CameraFieldOfView);
+        }
+        // The camera follows the player with whatever offsets are in use.
+        UtilityStage.Near(stage.ExpectedCameraPosition(stage.Orbit.smoothPivotOffset, stage.Orbit.smoothCamOffset), stage.Cam.Position);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void Field_of_view_eases_to_the_set_value_by_the_frame_time_and_back_on_reset(float delta)
+    {
+        var stage = OrbitStage.Open();
+        var fraction = Math.Min(1f, delta);
+        stage.Orbit.SetFOV(40f);
+        stage.Host.Tick(1, delta);
+        var eased = 55f + (40f - 55f) * fraction;
+        Assert.Equal(eased, stage.Camera.FieldOfView, 3);
+
+        stage.Orbit.ResetFOV();
+        stage.Host.Tick(1, delta);
+        Assert.Equal(eased + (55f - eased) * fraction, stage.Camera.FieldOfView, 3);
+    }
+}
