@@ -20,7 +20,7 @@ public static class StationMarks
     public const string RoomPathName = "Investigation Room Path";
 
     private static readonly Vector3 VolumeSize = new(3.2f, 2.2f, 1.6f);
-    private static readonly Vector3 ExitVolumeCentre = StationWorld.ExitSpot + new Vector3(0f, 0f, 0.9f);
+    private static readonly Vector3 ExitVolumeCentre = StationWorld.ExitSpot + new Vector3(0f, 0f, 0.4f);
     private static readonly Color4 LoginGlow = Color4.FromHex(0x6FB7FF);
     private static readonly Color4 ExitGlow = Color4.FromHex(0x3DDC84);
     private static readonly Color4 PathGlow = Color4.FromHex(0xFFC53D);
