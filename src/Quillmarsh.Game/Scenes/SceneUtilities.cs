@@ -17,6 +17,9 @@ public static class SceneUtilities
     /// <summary>Street lamps further than this from the player stay dark.</summary>
     public const float StreetLampReach = 40f;
 
+    // How far down a flickering light dips, as a share of its own level (the behaviour's own bounds are 0.6 and 1).
+    private const float FlickerLow = 0.6f;
+
     // The door ray leaves the officer at chest height, so it meets door leaves standing on the floor.
     private static readonly Vector3 UsePointHeight = new(0f, 1.4f, 0f);
 
@@ -27,11 +30,14 @@ public static class SceneUtilities
             lamp.GetComponentInChildren<Light>()?.Owner.Add(new LightOptimize { availableDistance = reach });
     }
 
-    /// <summary>Each light (on the object or below it) flickers.</summary>
+    /// <summary>Each light (on the object or below it) flickers between 60 % of its own level and its own level.</summary>
     public static void Flicker(IEnumerable<SceneObject> lights)
     {
-        foreach (var light in lights)
-            light.GetComponentInChildren<Light>()?.Owner.Add(new LightFlicker());
+        foreach (var obj in lights)
+        {
+            var light = obj.GetComponentInChildren<Light>();
+            light?.Owner.Add(new LightFlicker { MinLightIntensity = light.Intensity * FlickerLow, MaxLightIntensity = light.Intensity });
+        }
     }
 
     /// <summary>Every hinge swings its tagged leaf; the player opens and closes the door ahead with a pointer press.</summary>
