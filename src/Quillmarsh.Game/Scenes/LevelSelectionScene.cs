@@ -13,8 +13,8 @@ public static class LevelSelectionScene
     /// <summary>A short title per level, by level number.</summary>
     public static readonly string[] CaseTitles = ["The Fake Snitch", "The Murder Weapon", "The Snitch Talks", "The Suspect", "The Target"];
 
-    private const float CaseWidth = 200f;
-    private const float CaseGap = 32f;
+    private const float CaseWidth = 180f;
+    private const float CaseGap = 24f;
 
     public static void Build(Scene scene)
     {
@@ -27,6 +27,8 @@ public static class LevelSelectionScene
         var canvas = UiKit.Canvas(scene, "Level Canvas");
         UiKit.FullScreen(canvas, "Background", Color4.FromHex(0x14202E));
         UiKit.Label(canvas, "Heading", Heading, Spot.At(0.5f, 0.12f, 900, 80), UiKit.HeadingSize, bold: true);
+        UiKit.Label(canvas, "Hint", "Choose an open case, then press Next. Solving a case opens the next one.", Spot.At(0.5f, 0.22f, 1000, 40),
+            UiKit.BodySize, color: UiKit.DimInk);
 
         var cases = UiKit.Group(canvas, "Cases", Spot.At(0.5f, 0.45f, CaseTitles.Length * (CaseWidth + CaseGap), 230));
         selection.locks = new SceneObject[CaseTitles.Length];
@@ -48,9 +50,9 @@ public static class LevelSelectionScene
         var spot = Spot.At(0.5f, 0.5f, CaseWidth, 220, x);
         var button = UiKit.Button(cases, "Level " + level, "Case " + (level + 1), spot, () => selection.selectLevel(level));
         UiKit.Label(button.Owner, "Case Title", CaseTitles[level], Spot.At(0.5f, 0.85f, CaseWidth - 16, 56), 20f);
-        var lockCover = UiKit.Image(button.Owner, "Lock", Spot.At(0.5f, 0.5f, CaseWidth, 220), Color4.FromHex(0x0B1118, 0.8f),
+        var lockCover = UiKit.Image(button.Owner, "Lock", Spot.At(0.5f, 0.5f, CaseWidth, 220), Color4.FromHex(0x0B1118, 0.72f),
             cornerRadius: 14f);
-        UiKit.Label(lockCover.Owner, "Lock Text", "LOCKED", Spot.At(0.5f, 0.5f, CaseWidth, 40), UiKit.ButtonTextSize, color: UiKit.BadgeGold,
+        UiKit.Label(lockCover.Owner, "Lock Text", "LOCKED", Spot.At(0.5f, 0.12f, CaseWidth, 40), UiKit.ButtonTextSize, color: UiKit.BadgeGold,
             bold: true);
         return lockCover.Owner;
     }

@@ -47,14 +47,16 @@ public static class MainMenuScene
         var controller = scene.Create("Main Menu Controller").Add(new MainMenuController { clickSound = clickSound });
 
         var menu = UiKit.Canvas(scene, "Menu Canvas");
-        UiKit.Label(menu, "Title", Title, Spot.At(0.5f, 0.16f, 900, 110), UiKit.TitleSize, bold: true);
-        UiKit.Label(menu, "Tagline", "Every case has a culprit.", Spot.At(0.5f, 0.27f, 900, 40), UiKit.BodySize, color: UiKit.DimInk);
-        var buttons = UiKit.Group(menu, "Menu Buttons", Spot.At(0.5f, 0.66f, 340, 330));
-        UiKit.Button(buttons, "Play Button", "Play", Spot.At(0.5f, 0f, 320, 64), controller.SignupPanelActivation, UiKit.ConfirmColor);
-        var feedback = UiKit.Button(buttons, "Feedback Button", "Feedback", Spot.At(0.5f, 0.35f, 320, 64), controller.Click);
+        // A side panel keeps the title readable over whatever the circling camera shows.
+        var side = UiKit.Panel(menu, "Menu Panel", Spot.At(0.04f, 0.5f, 440, 640), UiKit.PanelColor.WithAlpha(0.78f));
+        UiKit.Label(side, "Title", Title, Spot.At(0.5f, 0.1f, 400, 90), UiKit.TitleSize, bold: true);
+        UiKit.Label(side, "Tagline", "Every case has a culprit.", Spot.At(0.5f, 0.22f, 400, 40), UiKit.BodySize, color: UiKit.DimInk);
+        var buttons = UiKit.Group(side, "Menu Buttons", Spot.At(0.5f, 0.85f, 340, 350));
+        UiKit.Button(buttons, "Play Button", "Play", Spot.At(0.5f, 0f, 320, 66), controller.SignupPanelActivation, UiKit.ConfirmColor);
+        var feedback = UiKit.Button(buttons, "Feedback Button", "Feedback", Spot.At(0.5f, 0.35f, 320, 66), controller.Click);
         feedback.Click.AddListener(mail.SendEmail);
-        UiKit.Button(buttons, "More Games Button", "More Games", Spot.At(0.5f, 0.68f, 320, 64), controller.MoreApps);
-        var exit = UiKit.Button(buttons, "Exit Button", "Exit", Spot.At(0.5f, 1f, 320, 64), color: UiKit.DangerColor);
+        UiKit.Button(buttons, "More Games Button", "More Games", Spot.At(0.5f, 0.68f, 320, 66), controller.MoreApps);
+        var exit = UiKit.Button(buttons, "Exit Button", "Exit", Spot.At(0.5f, 1f, 320, 66), color: UiKit.DangerColor);
 
         controller.canvas = menu;
         controller.signupPanel = BuildSignup(menu, controller);
@@ -71,7 +73,7 @@ public static class MainMenuScene
         Sun(scene, new Vector3(48f, -35f, 0f), 1.1f);
         Prop(scene, "Ground", ModelKind.Plane, Vector3.Zero, new Vector3(160, 0, 160), Color4.FromHex(0x6E7468));
         Prop(scene, "Road", ModelKind.Box, new Vector3(0, 0, -6), new Vector3(160, 0.04f, 9), Color4.FromHex(0x33363B));
-        Prop(scene, "Plaza", ModelKind.Box, new Vector3(0, 0, 4), new Vector3(30, 0.08f, 8), Color4.FromHex(0xB8B2A6));
+        Prop(scene, "Plaza", ModelKind.Box, new Vector3(0, 0, 4), new Vector3(30, 0.08f, 8), Color4.FromHex(0x8C877D));
 
         Prop(scene, "Police Station", ModelKind.Building, new Vector3(0, 0, 13), new Vector3(20, 9, 10), Stone, 180f, Window, PoliceBlue, 1);
         var sign = Prop(scene, "Police Sign", ModelKind.Box, new Vector3(0, 6.6f, 7.8f), new Vector3(8, 1.2f, 0.3f), PoliceBlue);
@@ -121,8 +123,8 @@ public static class MainMenuScene
         var userName = UiKit.Input(form, "User Name Field", "User Name", Spot.At(0.5f, 0.42f, 520, 56), characterLimit: EntryLimit);
         var password = UiKit.Input(form, "Password Field", "Password", Spot.At(0.5f, 0.6f, 520, 56), masked: true, characterLimit: EntryLimit);
         var login = panel.Add(new LoginSystem { userName = userName, password = password });
-        UiKit.Button(form, "Sign Up Button", "Sign Up", Spot.At(0.75f, 0.88f, 220, 60), login.signup, UiKit.ConfirmColor);
-        var back = UiKit.Button(form, "Signup Back Button", "Back", Spot.At(0.25f, 0.88f, 220, 60), controller.Click);
+        UiKit.Button(form, "Sign Up Button", "Sign Up", Spot.At(0.5f, 0.88f, 220, 60, 130), login.signup, UiKit.ConfirmColor);
+        var back = UiKit.Button(form, "Signup Back Button", "Back", Spot.At(0.5f, 0.88f, 220, 60, -130), controller.Click);
         back.Click.AddListener(panel.Hide);
         panel.Hide();
         return panel;
@@ -135,8 +137,8 @@ public static class MainMenuScene
         var panel = UiKit.Backdrop(exitCanvas, "Exit Panel", Color4.Black.WithAlpha(0.6f));
         var box = UiKit.Panel(panel, "Exit Box", Spot.At(0.5f, 0.5f, 540, 260));
         UiKit.Label(box, "Exit Question", "Leave Quillmarsh?", Spot.At(0.5f, 0.25f, 480, 60), UiKit.HeadingSize, bold: true);
-        UiKit.Button(box, "Exit Yes Button", "Yes", Spot.At(0.25f, 0.8f, 200, 60), controller.ExitGame, UiKit.DangerColor);
-        var no = UiKit.Button(box, "Exit No Button", "No", Spot.At(0.75f, 0.8f, 200, 60), controller.ExitNo);
+        UiKit.Button(box, "Exit Yes Button", "Yes", Spot.At(0.5f, 0.8f, 200, 60, -120), controller.ExitGame, UiKit.DangerColor);
+        var no = UiKit.Button(box, "Exit No Button", "No", Spot.At(0.5f, 0.8f, 200, 60, 120), controller.ExitNo);
         // Declining hides the panel here: the controller's own step only brings the menu back.
         no.Click.AddListener(panel.Hide);
         panel.Hide();

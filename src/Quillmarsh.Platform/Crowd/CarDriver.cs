@@ -20,6 +20,9 @@ public sealed class CarDriver : Component
     public float LaneHalfWidth { get; set; } = 1.3f;
     public float TurnSpeed { get; set; } = 120f;
 
+    /// <summary>From the car's origin to its front bumper; what is nearer than <see cref="LookAhead"/> beyond it stops the car.</summary>
+    public float HalfLength { get; set; } = 2.2f;
+
     public float Speed { get; internal set; }
     public bool IsBlocked { get; internal set; }
 

@@ -8,6 +8,7 @@ namespace Quillmarsh.Platform.Crowd;
 public sealed class TrafficSystem : SceneSystem
 {
     private const float ArriveRadius = 1.5f;
+    private const float BonnetHeight = 0.8f;
     private readonly List<CarDriver> _cars = new();
 
     public IReadOnlyList<CarDriver> Cars => _cars;
@@ -44,7 +45,7 @@ public sealed class TrafficSystem : SceneSystem
             car.NextWaypoint = (car.NextWaypoint + 1) % car.Route.Count;
             to = Steering.Flat(car.Route[car.NextWaypoint] - position);
         }
-        car.IsBlocked = Blocked(car, position, Steering.Flat(placement.Forward));
+        car.IsBlocked = Blocked(car, position, Steering.Flat(placement.Forward)) || ObstacleAhead(car, position, placement.Forward, to.Length());
         var target = car.IsBlocked ? 0f : car.CruiseSpeed;
         car.Speed = car.Speed < target
             ? MathF.Min(target, car.Speed + car.Acceleration * dt)
@@ -76,6 +77,19 @@ public sealed class TrafficSystem : SceneSystem
         for (var i = 0; i < movers.Count; i++)
             if (movers[i].Owner.ActiveInScene && InLane(car, position, forward, movers[i].Placement.Position)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// Anything solid in the lane that is not a driver, walker or character (a parked or driven car, a crate): a ray
+    /// at bonnet height, no longer than the way to the next lane point, so the buildings beyond a corner never stop the car.
+    /// </summary>
+    private bool ObstacleAhead(CarDriver car, Vector3 position, Vector3 forward, float toNextPoint)
+    {
+        var physics = Scene.FindSystem<PhysicsWorld>();
+        if (physics is null) return false;
+        var reach = MathF.Min(car.LookAhead, toNextPoint) + car.HalfLength;
+        // The ray starts inside the car's own box, which ray casts skip.
+        return physics.RaycastSolid(position + new Vector3(0f, BonnetHeight, 0f), forward, reach, out _);
     }
 
     private static bool InLane(CarDriver car, Vector3 position, Vector3 forward, Vector3 other)

@@ -32,6 +32,7 @@ public sealed class PhysicsWorld : SceneSystem
     private World? _world;
     private int _nextId = 1;
     private int _rayMask;
+    private bool _rayTriggers;
     private bool _dirty;
 
     public PhysicsWorld()
@@ -96,7 +97,14 @@ public sealed class PhysicsWorld : SceneSystem
     }
 
     /// <summary>The nearest shape hit by a ray from <paramref name="origin"/> along <paramref name="direction"/>, at most <paramref name="maxDistance"/> away, on the given layers. Trigger volumes count; a shape the ray starts inside does not.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = Layers.DefaultRaycastLayers)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = Layers.DefaultRaycastLayers) =>
+        Cast(origin, direction, maxDistance, out hit, layerMask, triggers: true);
+
+    /// <summary>A ray cast that passes through trigger volumes (what a driver sees ahead).</summary>
+    internal bool RaycastSolid(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) =>
+        Cast(origin, direction, maxDistance, out hit, Layers.DefaultRaycastLayers, triggers: false);
+
+    private bool Cast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, bool triggers)
     {
         hit = default;
         var length = direction.Length();
@@ -104,6 +112,7 @@ public sealed class PhysicsWorld : SceneSystem
         if (_dirty) SyncWithoutStep();
         var unit = direction / length;
         _rayMask = layerMask;
+        _rayTriggers = triggers;
         var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         if (!World.DynamicTree.RayCast(origin, unit, limit, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)) return false;
         var shape = (ColliderShape)proxy!;
@@ -184,7 +193,8 @@ public sealed class PhysicsWorld : SceneSystem
     }
 
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape shape && shape.Collider.IsLive && (_rayMask & (1 << shape.Collider.Layer)) != 0;
+        proxy is ColliderShape shape && shape.Collider.IsLive && (_rayMask & (1 << shape.Collider.Layer)) != 0
+        && (_rayTriggers || !shape.Collider.IsTrigger);
 
     /// <summary>A shape on a body or a character, or on an object carried by one, moves; plain static shapes do not.</summary>
     private bool MovesOrCarried(BodyLink link)

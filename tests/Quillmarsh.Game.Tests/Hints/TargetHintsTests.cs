@@ -98,6 +98,21 @@ public sealed class TargetHintsTests
     }
 
     [Fact]
+    public void A_kill_during_the_delay_lets_the_running_routine_name_the_next_target()
+    {
+        var stage = HintStage.Open(ThreeTargets, level: 1);
+        stage.Hints.MissionStarted();
+        stage.Advance(1f);
+        stage.Hints.KilledAssignedTarget();
+
+        stage.Advance(1.1f);
+        Assert.Equal("c1", stage.Text1);
+        Assert.Equal(1, stage.Sound.PlayCount);
+        stage.Advance(1f);
+        Assert.Equal(2, stage.Sound.PlayCount);
+    }
+
+    [Fact]
     public void A_one_hint_target_shows_the_first_panel_only()
     {
         var book = HintStage.Book([("first", "second", "portrait:1"), ("only", null, "portrait:2")]);

@@ -73,23 +73,40 @@ public sealed class CrowdTests
         Assert.True(closest > 0.35f, $"two pedestrians came within {closest} m");
     }
 
-    [Fact]
-    public void A_car_waits_behind_a_pedestrian_in_its_lane_and_drives_on_when_clear()
+    public enum Obstacle { Pedestrian, Player, ParkedCrate }
+
+    [Theory]
+    [InlineData(Obstacle.Pedestrian)]
+    [InlineData(Obstacle.Player)]
+    [InlineData(Obstacle.ParkedCrate)]
+    public void A_car_waits_behind_what_stands_in_its_lane_and_drives_on_when_clear(Obstacle kind)
     {
         var f = new PhysicsFixture();
         var lane = new WaypointLoop([new(0, 0, 0), new(100, 0, 0), new(100, 0, 10), new(0, 0, 10)]);
         var car = Traffic.SpawnCars(f.Scene, [lane], 1)[0];
         var driver = car.Require<CarDriver>();
-        var person = f.Scene.Create("crossing");
-        person.Add(new Walker { Route = new WaypointLoop([new(20, 0, 0), new(20, 0, 0.01f)]), Speed = 0f });
-        person.Placement.Position = new Vector3(20, 0, 0.5f);
+        var obstacle = f.Scene.Create("obstacle");
+        switch (kind)
+        {
+            case Obstacle.Pedestrian:
+                obstacle.Add(new Walker { Route = new WaypointLoop([new(20, 0, 0), new(20, 0, 0.01f)]), Speed = 0f });
+                break;
+            case Obstacle.Player:
+                obstacle.Add(new CapsuleCollider { Center = new Vector3(0, 0.9f, 0) });
+                obstacle.Add(new CharacterMover());
+                break;
+            case Obstacle.ParkedCrate:
+                obstacle.Add(new BoxCollider { Size = new Vector3(1.5f, 1.5f, 1.5f), Center = new Vector3(0, 0.75f, 0) });
+                break;
+        }
+        obstacle.Placement.Position = new Vector3(20, 0, 0.5f);
 
         f.Host.TickSeconds(8f);
         Assert.True(driver.IsBlocked);
         Assert.Equal(0f, driver.Speed);
-        Assert.InRange(car.Placement.Position.X, 20f - driver.LookAhead - 1f, 20f - 0.5f);
+        Assert.InRange(car.Placement.Position.X, 20f - driver.LookAhead - driver.HalfLength - 1f, 20f - 0.5f);
 
-        person.Placement.Position = new Vector3(20, 0, -6);
+        obstacle.Placement.Position = new Vector3(20, 0, -6);
         f.Host.TickSeconds(3f);
         Assert.False(driver.IsBlocked);
         Assert.True(car.Placement.Position.X > 25f);

@@ -80,4 +80,19 @@ public sealed class TriggerVolumeTests
         // The crate fell through the volume onto the floor instead of resting on the volume.
         Assert.InRange(crate.Placement.Position.Y, 0.45f, 0.55f);
     }
+
+    [Fact]
+    public void A_moving_volume_notices_shapes_that_never_move()
+    {
+        var f = new PhysicsFixture();
+        var volume = f.Body(f.Box("volume", new Vector3(-6, 1, 0), new Vector3(2, 2, 2), trigger: true), kinematic: true);
+        f.Box("bench", new Vector3(0, 0.5f, 0), Vector3.One);
+        var log = PhysicsFixture.Log(volume);
+        f.Steps(2);
+        volume.Placement.Position = new Vector3(0, 1, 0);
+        f.Steps(2);
+        volume.Placement.Position = new Vector3(6, 1, 0);
+        f.Steps(2);
+        Assert.Equal(["entered bench", "left bench"], log.Events);
+    }
 }
