@@ -73,6 +73,22 @@ public sealed class PoliceStationVisitTests : IDisposable
         Assert.Same(s.LoginCamera.Require<Camera>(), s.DrawingCamera);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("******")]
+    [InlineData("************")]
+    public void The_password_label_shows_one_star_per_stored_character(string storedMask)
+    {
+        var s = StationStage.Open(level: 1, storedMask: storedMask);
+        Assert.Equal(storedMask, s.Hub.password!.Text);
+
+        s.Enter(s.LoginPoint);
+        s.Seconds(2f);
+
+        Assert.Equal(storedMask, s.Label(ObjectNames.Password).Text);
+        Assert.Equal(StationStage.StoredName, s.Label(ObjectNames.UserName).Text);
+    }
+
     public static TheoryData<int, string, bool> Objectives => new()
     {
         { 0, Level0Objective, false },
@@ -176,13 +192,15 @@ public sealed class PoliceStationVisitTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, InvestigationRooms.RoomOfLevel2, InvestigationRooms.RoomOfLevel3, 0)]
-    [InlineData(3, InvestigationRooms.RoomOfLevel3, InvestigationRooms.RoomOfLevel2, 1)]
+    [InlineData(2, InvestigationRooms.RoomOfLevel2, InvestigationRooms.RoomOfLevel3, 0, false)]
+    [InlineData(3, InvestigationRooms.RoomOfLevel3, InvestigationRooms.RoomOfLevel2, 1, false)]
+    [InlineData(3, InvestigationRooms.RoomOfLevel3, InvestigationRooms.RoomOfLevel2, 1, true)]
     public void The_investigation_room_fades_into_the_level_furnishing_and_opens_its_conversation(
-        int level, string room, string otherRoom, int conversation)
+        int level, string room, string otherRoom, int conversation, bool missionFromAnEarlierVisit)
     {
-        var s = StationStage.Open(level);
-        s.LogIn();
+        // A mission started on an earlier visit still runs: the room works without a new login.
+        var s = StationStage.Open(level, mission: missionFromAnEarlierVisit);
+        if (!missionFromAnEarlierVisit) s.LogIn();
 
         s.Enter(s.RoomVolume);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes;
@@ -6,7 +5,6 @@ using Quillmarsh.Game.Scenes.Station;
 using Quillmarsh.Game.Station;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
-using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
@@ -41,7 +39,8 @@ internal sealed class StationStage
     public TextLabel Label(string name) => Object(name).Require<TextLabel>();
 
     /// <summary>Opens the station for <paramref name="level"/>; the shared flags start as at process start, then as given.</summary>
-    public static StationStage Open(int level, bool mission = false, int highest = 0, bool loadLevel = false, bool toStation = false)
+    public static StationStage Open(int level, bool mission = false, int highest = 0, bool loadLevel = false, bool toStation = false,
+        string storedMask = StoredMask)
     {
         GameConstantsReset.Apply();
         GameConstants.StartMission = mission;
@@ -53,7 +52,7 @@ internal sealed class StationStage
         settings.SetInt(StoredKeys.CurrentLevel, level);
         settings.SetInt(StoredKeys.HighestPlayedLevel, highest);
         settings.SetString(StoredKeys.Name, StoredName);
-        settings.SetString(StoredKeys.Password, StoredMask);
+        if (storedMask.Length > 0) settings.SetString(StoredKeys.Password, storedMask);
         host.Open(SceneNames.PoliceStation).Tick(1, Delta);
         return new StationStage(host);
     }
@@ -63,51 +62,10 @@ internal sealed class StationStage
 
     public void Seconds(float seconds) => Host.Tick((int)MathF.Round(seconds * FramesPerSecond), Delta);
 
-    public SceneObject Player => Object(StationPlayer.PlayerName);
+    public SceneObject Player => Object("Player");
 
-    /// <summary>
-    /// Walks the officer into <paramref name="volume"/> with the movement axes, as a player holding the stick would, through
-    /// the lobby door when the corridor lies between and round the front desk to its computer. Stops when the volume has acted
-    /// (it hides itself) or the officer stands at its middle, then lets go of the stick.
-    /// </summary>
-    public void Enter(SceneObject volume)
-    {
-        var target = volume.Placement.Position;
-        var inCorridor = Player.Placement.Position.Z > LobbyDoor.Z;
-        if (inCorridor != target.Z > LobbyDoor.Z)
-        {
-            WalkTo(inCorridor ? LobbyDoor : BeforeLobbyDoor, volume);
-            WalkTo(inCorridor ? BeforeLobbyDoor : LobbyDoor, volume);
-        }
-        if (volume == LoginPoint && Player.Placement.Position.Z > DeskFront.Z) WalkTo(DeskFront, volume);
-        WalkTo(target, volume);
-        Host.Input.Axis(InputState.Horizontal, 0f).Axis(InputState.Vertical, 0f);
-        if (Scene.Name == SceneNames.PoliceStation) Host.Tick(1, Delta);
-    }
-
-    private static readonly Vector3 LobbyDoor = new(0f, 0f, 7f);
-    private static readonly Vector3 BeforeLobbyDoor = new(1f, 0f, 3f);
-    private static readonly Vector3 DeskFront = new(3f, 0f, -3f);
-
-    private void WalkTo(Vector3 target, SceneObject volume)
-    {
-        const float arrived = 0.25f;
-        for (var frame = 0; frame < 30 * FramesPerSecond; frame++)
-        {
-            if (!volume.ActiveSelf || Scene.Name != SceneNames.PoliceStation) return;
-            var to = target - Player.Placement.Position;
-            to.Y = 0f;
-            if (to.Length() < arrived) return;
-            var forward = MainCamera.Placement.Forward;
-            forward.Y = 0f;
-            forward = Vector3.Normalize(forward);
-            var right = Vector3.Cross(Vector3.UnitY, forward);
-            var wish = Vector3.Normalize(to);
-            Host.Input.Axis(InputState.Horizontal, Vector3.Dot(wish, right)).Axis(InputState.Vertical, Vector3.Dot(wish, forward));
-            Host.Tick(1, Delta);
-        }
-        throw new InvalidOperationException($"The officer did not reach {target} (stands at {Player.Placement.Position}).");
-    }
+    /// <summary>Walks the officer into <paramref name="volume"/> (see <see cref="OfficerWalk"/>).</summary>
+    public void Enter(SceneObject volume) => OfficerWalk.Into(Host, volume, Delta);
 
     /// <summary>Taps the login panel's button as the player would.</summary>
     public void PressLogin() => Host.Press(Object(StationPanels.LoginButtonName).Require<Button>());

@@ -17,7 +17,7 @@ public static class StationPanels
     public const string LoginButtonName = "Login Button";
     public const string ObjectivesPanelName = "Objectives Panel";
     public const string ObjectiveLabelName = "Objective";
-    public const string TypingClip = "typing";
+    public const string TypingClip = "type";
     public const float TypeSpeed = 0.07f;
     public const float TypeStartDelay = 0.35f;
 

@@ -12,7 +12,6 @@ public readonly record struct Look(Color4 Shirt, Color4 Trousers, Color4 Skin, i
 public static class StationPeople
 {
     public static readonly Vector3 BodySize = new(0.6f, 1.8f, 0.4f);
-    public static readonly Look Officer = new(Color4.FromHex(0x1E3A8A), Color4.FromHex(0x14213D), Color4.FromHex(0xC8A27C));
 
     /// <summary>A person holding one pose (seated or standing by), on <paramref name="controller"/> shared by the scene's people.</summary>
     public static SceneObject Posed(Scene scene, string name, Vector3 position, float heading, Look look, AnimatorController controller,

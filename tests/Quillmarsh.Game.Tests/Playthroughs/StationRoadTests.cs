@@ -1,0 +1,86 @@
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.LevelFlow;
+using Quillmarsh.Game.Scenes;
+using Quillmarsh.Game.Scenes.Station;
+using Quillmarsh.Game.Station;
+using Quillmarsh.Game.Tests.FrontEnd;
+using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Storage;
+using Quillmarsh.Platform.System;
+using Quillmarsh.Platform.Ui;
+
+namespace Quillmarsh.Game.Tests.Playthroughs;
+
+/// <summary>Whole roads of a level from a fresh data folder, through the police station, as a player plays them.</summary>
+[Collection("GameConstants")]
+public sealed class StationRoadTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public StationRoadTests() => GameConstantsReset.Apply();
+
+    public void Dispose()
+    {
+        GameConstantsReset.Apply();
+        _data.Dispose();
+    }
+
+    [Fact]
+    public void Level_3_from_sign_up_through_the_interrogation_to_the_level_complete_panel_and_progress_on_disk()
+    {
+        // Cases 1 to 3 were closed on this device before; the player has never signed up.
+        StoredSettings.Open(_data.Path, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, 3);
+        var host = Road.Launch(_data.Path);
+
+        Road.SignUp(host, "Inspector", "magnifier");
+        Road.ChooseLevel(host, 3);
+        Assert.False(GameConstants.StartMission);
+        host.TickSeconds(1f);
+        Assert.Equal(500f, host.Script<GamePlayController>().tempTime);
+
+        Road.EnterPoliceStation(host);
+        Assert.False(GameConstants.loadLevel);
+        Road.LogIn(host);
+        Assert.Equal("Interrogate our suspect.", host.Object(StationPanels.ObjectiveLabelName).Require<TextLabel>().Text);
+        Assert.True(host.Object(StationMarks.RoomPathName).ActiveSelf);
+
+        Road.WalkInto(host, StationMarks.RoomVolumeName);
+        var box = host.Script<ConversationScript>();
+        Assert.True(host.TickUntil(() => box.ConversationUI!.ActiveInScene, 5 * 60));
+        Assert.Equal(1, box.CurrentIndex);
+        Assert.True(host.Object(InvestigationRooms.RoomOfLevel3).ActiveSelf);
+        var lines = 0;
+        while (box.ConversationUI!.ActiveSelf && lines++ < 100) host.Press(box.Next_Button!);
+        Assert.Equal(box.conversationText[1]!.Text.Length, lines);
+
+        var complete = host.Object("Level Complete Panel");
+        Assert.True(host.TickUntil(() => complete.ActiveInScene, 5 * 60));
+        Assert.Equal(4, StoredSettings.Open(_data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
+        Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Level_0_from_sign_up_through_the_login_back_to_the_city_with_the_mission_running()
+    {
+        var host = Road.Launch(_data.Path);
+
+        Road.SignUp(host, "Inspector", "magnifier");
+        Road.ChooseLevel(host, 0);
+        Assert.False(GameConstants.StartMission);
+        Road.EnterPoliceStation(host);
+        Road.LogIn(host);
+        Assert.StartsWith("Find the fake snitch", host.Object(StationPanels.ObjectiveLabelName).Require<TextLabel>().Text, StringComparison.Ordinal);
+        Assert.True(host.Object(StationMarks.ExitPointName).ActiveSelf);
+
+        Road.WalkInto(host, StationMarks.ExitVolumeName);
+        Road.ArriveAt(host, SceneNames.City);
+
+        Assert.True(GameConstants.StartMission);
+        Assert.False(GameConstants.IsToPoliceStation);
+        host.TickSeconds(2f);
+        var controller = host.Script<GamePlayController>();
+        Assert.InRange(controller.tempTime, 496f, 498.5f);
+        Assert.Equal("08:1", controller.Timer!.Text[..4]);
+        Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
+    }
+}
