@@ -1,65 +1,64 @@
 using System.Numerics;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
-using Quillmarsh.Game.Scenes.Station;
+using Quillmarsh.Game.Tests.Station;
 using Quillmarsh.Game.Utilities;
-using Quillmarsh.Platform.Hosting;
-using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Graphics;
 
 namespace Quillmarsh.Game.Tests.Utilities;
 
-/// <summary>The utilities placed on the police station's interior: doors opened by a press, flickering room lights.</summary>
-public sealed class StationUtilitiesTests
+/// <summary>The utilities as the police station places them: doors opened by a tap, the flickering interrogation lamp, the free camera.</summary>
+[Collection("GameConstants")]
+public sealed class StationUtilitiesTests : IDisposable
 {
-    // In the corridor, three metres in front of the first door.
-    private static readonly Vector3 BeforeFirstDoor = new(0f, 0f, 5f);
+    // Two metres before the lobby door, which hangs on its hinge at x = -2, z = 8.
+    private static readonly Vector3 BeforeLobbyDoor = new(0.5f, 0f, 6f);
 
-    private static (HeadlessHost Host, StationWorld.Result World) OpenStation(float heading)
+    public void Dispose() => DeveloperOptions.FreeCamera = false;
+
+    [Fact]
+    public void A_tap_swings_the_closed_door_the_camera_looks_at()
     {
-        StationWorld.Result? world = null;
-        var host = UtilityStage.Open(s =>
-        {
-            world = StationWorld.Build(s);
-            var rig = PlayerRig.Build(s, BeforeFirstDoor, heading);
-            SceneUtilities.Doors(s, world.DoorHinges, rig.Player);
-            SceneUtilities.Flicker(world.RoomLights);
-        });
-        host.Tick();
-        return (host, world!);
-    }
+        var stage = StationStage.Open(level: 0);
+        var doors = stage.Scene.FindComponents<DoorScript>();
+        var lobbyDoor = doors.Single(d => d.Placement.Position.Z == 8f);
+        lobbyDoor.ChangeDoorState();
+        stage.Seconds(4f);
+        OfficerWalk.Straight(stage.Host, BeforeLobbyDoor, () => true, StationStage.Delta);
+        Assert.False(lobbyDoor.open);
 
-    private static DoorScript DoorAt(StationWorld.Result world, int index) => world.DoorHinges[index].Require<DoorScript>();
+        stage.Host.Input.Tap(new Vector2(640, 360));
+        stage.Seconds(4f);
 
-    [Theory]
-    [InlineData(0f, true)]
-    [InlineData(180f, false)]
-    public void A_press_swings_the_door_the_officer_faces(float heading, bool opens)
-    {
-        var (host, world) = OpenStation(heading);
-        host.Input.Tap(new Vector2(900, 300));
-        host.TickSeconds(5f);
-
-        Assert.Equal(opens, DoorAt(world, 0).open);
-        Assert.False(DoorAt(world, 1).open);
-        var leafHeading = UtilityStage.Yaw(world.DoorHinges[0].Placement.LocalRotation);
-        Assert.Equal(opens ? 90f : 0f, leafHeading, 1);
+        Assert.True(lobbyDoor.open);
+        Assert.Equal(lobbyDoor.doorOpenAngle, UtilityStage.Yaw(lobbyDoor.Placement.LocalRotation), 0);
+        Assert.All(doors.Where(d => d != lobbyDoor), d => Assert.True(d.open));
     }
 
     [Fact]
-    public void Room_lights_flicker_below_their_own_level()
+    public void The_interrogation_lamp_keeps_changing_within_its_bounds()
     {
-        var (host, world) = OpenStation(0f);
-        var flicker = world.RoomLights[0].GetComponentInChildren<LightFlicker>()!;
-        var level = flicker._lastIntensity;
-        Assert.Equal(level, flicker.MaxLightIntensity);
-        Assert.Equal(level * 0.6f, flicker.MinLightIntensity, 4);
+        var stage = StationStage.Open(level: 2);
+        var flicker = Assert.Single(stage.Scene.FindComponents<LightFlicker>());
         var light = flicker._lt!;
         var seen = new HashSet<float>();
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < 120; i++)
         {
-            host.Tick(1, 0.02f);
-            Assert.InRange(light.Intensity, flicker.MinLightIntensity - 1e-4f, level + 1e-4f);
+            stage.Host.Tick(1, 0.02f);
+            Assert.InRange(light.Intensity, flicker.MinLightIntensity - 1e-4f, flicker.MaxLightIntensity + 1e-4f);
             seen.Add(light.Intensity);
         }
-        Assert.True(seen.Count > 20, "the light should keep changing");
+        Assert.True(seen.Count > 40, "the lamp should keep changing");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_free_camera_is_there_only_when_developers_ask_for_it(bool wanted)
+    {
+        DeveloperOptions.FreeCamera = wanted;
+        var stage = StationStage.Open(level: 0);
+        Assert.Equal(wanted, stage.Scene.Find(SceneUtilities.FreeCameraName) is not null);
+        Assert.Equal(wanted ? SceneUtilities.FreeCameraName : ObjectNames.MainCamera, Camera.Active(stage.Scene)!.Owner.Name);
     }
 }
