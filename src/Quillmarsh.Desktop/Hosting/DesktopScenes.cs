@@ -4,8 +4,9 @@ using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Desktop.Hosting;
 
-/// <summary>The game's scenes plus the desktop's own demo street.</summary>
+/// <summary>The game's scenes plus the desktop's own demo street and dialogue preview.</summary>
 internal static class DesktopScenes
 {
-    public static SceneCatalog Catalog() => GameScenes.Catalog().Add(DemoScene.Name, DemoScene.Build);
+    public static SceneCatalog Catalog() => GameScenes.Catalog().Add(DemoScene.Name, DemoScene.Build)
+        .Add(DialoguePreviewScene.Name, DialoguePreviewScene.Build);
 }
