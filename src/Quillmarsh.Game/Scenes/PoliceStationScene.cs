@@ -60,14 +60,23 @@ public static class PoliceStationScene
         hub.userName = login.UserName;
         hub.password = login.Password;
 
-        BindLogin(login, hub, screen.Controls);
+        BindLogin(login, rig, screen.Controls);
         BindConversationEnds(dialogue, hub.levelComplete);
         Furnish(world);
     }
 
-    /// <summary>After the login the panel closes and the player walks on: the player camera and the controls come back.</summary>
-    private static void BindLogin(StationPanels.Login login, GamePlayPoliceStation hub, SceneObject controls)
+    /// <summary>
+    /// The officer waits at the desk while the login panel is open (keyboard and gamepad still feed the movement axes once the
+    /// on-screen stick is released). After the login the panel closes and the player walks on: the player camera and the
+    /// controls come back.
+    /// </summary>
+    private static void BindLogin(StationPanels.Login login, StationPlayer.Rig rig, SceneObject controls)
     {
+        var mover = rig.Mover;
+        var panel = login.Panel.Add(new OnEvent());
+        panel.onEnable.AddListener(() => mover.Enabled = false);
+        panel.onDisable.AddListener(() => mover.Enabled = true);
+        var hub = rig.Hub;
         var click = login.Button.Click;
         click.AddListener(hub.LoginClickBtn);
         click.AddListener(login.Panel.Hide);

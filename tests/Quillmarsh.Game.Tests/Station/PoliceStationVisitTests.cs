@@ -57,6 +57,8 @@ public sealed class PoliceStationVisitTests : IDisposable
         var name = s.Label(ObjectNames.UserName);
         var mask = s.Label(ObjectNames.Password);
         Assert.Equal("", name.Text);
+        // A keyboard's forward key doesn't take the officer away from the desk either.
+        s.Host.Input.Axis(InputState.Vertical, 1f);
         s.Seconds(StationPanels.TypeStartDelay + 3.5f * StationPanels.TypeSpeed);
         Assert.InRange(name.Text.Length, 1, StationStage.StoredName.Length - 1);
         Assert.StartsWith(name.Text, StationStage.StoredName, StringComparison.Ordinal);
@@ -71,6 +73,11 @@ public sealed class PoliceStationVisitTests : IDisposable
         Assert.Equal(s.MainCamera.Placement.Position, s.LoginCamera.Placement.Position);
         Assert.True(Quaternion.Dot(s.MainCamera.Placement.Rotation, s.LoginCamera.Placement.Rotation) > 0.9999f);
         Assert.Same(s.LoginCamera.Require<Camera>(), s.DrawingCamera);
+
+        s.Host.Input.PointerUp();
+        s.PressLogin();
+        s.Seconds(0.5f);
+        Assert.True(s.Player.Placement.Position.Z > stoppedAt.Z + 0.3f, "after the login the officer walks on");
     }
 
     [Theory]
