@@ -77,6 +77,7 @@ internal sealed class DesktopApp : IDisposable
         _host.Open(sceneName);
         var frameLimit = _options.Frames ?? (_options.ScreenshotPath is not null ? 60 : int.MaxValue);
         var bench = _options.BenchSeconds is { } seconds ? new FrameStatistics((int)(seconds * 2000) + 64) : null;
+        var steps = bench is null ? null : new FrameStatistics(bench.Capacity);
         var benchEnd = bench is null ? long.MaxValue : Stopwatch.GetTimestamp() + (long)(_options.BenchSeconds!.Value * Stopwatch.Frequency);
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
@@ -85,6 +86,7 @@ internal sealed class DesktopApp : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             var dt = _options.ScreenshotPath is not null || _options.Frames is not null ? FixedDelta : Math.Min(Raylib.GetFrameTime(), 0.1f);
             _host.Step(dt);
+            var stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _audio.MasterVolume = _engine.Audio.MasterVolume;
             _audio.Update();
             frame++;
@@ -96,11 +98,15 @@ internal sealed class DesktopApp : IDisposable
             if (last) break;
             if (bench is not null)
             {
-                if (frame > BenchWarmupFrames) bench.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (frame > BenchWarmupFrames)
+                {
+                    bench.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    steps!.Add(stepped);
+                }
                 if (Stopwatch.GetTimestamp() >= benchEnd) break;
             }
         }
-        if (bench is not null) Report(bench);
+        if (bench is not null) Report(bench, steps!);
         return 0;
     }
 
@@ -129,8 +135,9 @@ internal sealed class DesktopApp : IDisposable
         return saved;
     }
 
-    private void Report(FrameStatistics bench) =>
-        Console.WriteLine($"frames {bench.Count}, median {bench.Median:F2} ms, p95 {bench.P95:F2} ms, draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
+    private void Report(FrameStatistics bench, FrameStatistics steps) =>
+        Console.WriteLine($"frames {bench.Count}, median {bench.Median:F2} ms, p95 {bench.P95:F2} ms (game step median {steps.Median:F2} ms), " +
+            $"draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
 
     public void Dispose()
     {
