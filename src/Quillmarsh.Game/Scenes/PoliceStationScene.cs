@@ -61,7 +61,7 @@ public static class PoliceStationScene
 
         BindLogin(login, rig, screen.Controls);
         BindConversationEnds(dialogue, hub.levelComplete);
-        Furnish(world);
+        Furnish(scene, world, rig);
     }
 
     /// <summary>
@@ -109,15 +109,20 @@ public static class PoliceStationScene
         return group;
     }
 
-    /// <summary>The corridor doors stand open so the way is never blocked; the interrogation lamp flickers.</summary>
-    private static void Furnish(StationWorld.Result world)
+    /// <summary>
+    /// The corridor doors stand open so the way is never blocked (a tap still swings the one ahead); the interrogation lamp
+    /// flickers; developers may ask for the free camera.
+    /// </summary>
+    private static void Furnish(Scene scene, StationWorld.Result world, StationPlayer.Rig rig)
     {
+        SceneUtilities.Doors(scene, world.DoorHinges, rig.Player);
         foreach (var hinge in world.DoorHinges)
         {
-            var door = hinge.Add(new DoorScript { open = true });
+            var door = hinge.Require<DoorScript>();
+            door.open = true;
             hinge.Placement.LocalRotation = Angles.FromEuler(0f, door.doorOpenAngle, 0f);
         }
-        foreach (var lamp in world.RoomLights)
-            lamp.Add(new LightFlicker { MinLightIntensity = 0.8f, MaxLightIntensity = 1.4f, AccelerateTime = 0.12f });
+        SceneUtilities.Flicker(world.RoomLights);
+        SceneUtilities.FreeCamera(scene, rig.MainCamera);
     }
 }
