@@ -56,8 +56,6 @@ public sealed class PhysicsWorld : SceneSystem
 
     internal World World => _world ??= CreateWorld();
 
-    protected override void Attached() => _ = World;
-
     internal void Register(Collider collider)
     {
         collider.Id = _nextId++;
