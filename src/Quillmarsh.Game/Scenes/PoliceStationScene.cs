@@ -62,7 +62,7 @@ public static class PoliceStationScene
 
         BindLogin(login, rig, screen.Controls);
         BindConversationEnds(dialogue, hub.levelComplete);
-        Furnish(scene, world, rig);
+        Furnish(world);
     }
 
     /// <summary>
@@ -110,20 +110,15 @@ public static class PoliceStationScene
         return group;
     }
 
-    /// <summary>
-    /// The corridor doors stand open so the way is never blocked (a tap still swings the one ahead); the interrogation lamp
-    /// flickers; developers may ask for the free camera.
-    /// </summary>
-    private static void Furnish(Scene scene, StationWorld.Result world, StationPlayer.Rig rig)
+    /// <summary>The corridor doors stand open so the way is never blocked (a tap still swings the one ahead); the interrogation lamp flickers.</summary>
+    private static void Furnish(StationWorld.Result world)
     {
-        SceneUtilities.Doors(scene, world.DoorHinges, rig.Player);
         foreach (var hinge in world.DoorHinges)
         {
-            var door = hinge.Require<DoorScript>();
-            door.open = true;
+            var door = hinge.Add(new DoorScript { open = true });
             hinge.Placement.LocalRotation = Angles.FromEuler(0f, door.doorOpenAngle, 0f);
         }
-        SceneUtilities.Flicker(world.RoomLights);
-        SceneUtilities.FreeCamera(scene, rig.MainCamera);
+        foreach (var lamp in world.RoomLights)
+            lamp.Add(new LightFlicker { MinLightIntensity = 0.8f, MaxLightIntensity = 1.4f, AccelerateTime = 0.12f });
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarsh.Game.Station;
+using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
@@ -22,6 +23,8 @@ public static class StationPlayer
         var officer = PlayerRig.Build(scene, StationWorld.Spawn, 0f);
         officer.Orbit.camOffset = IndoorCamOffset;
         var hub = officer.Player.Add(new GamePlayPoliceStation());
+        // Taps open and close the door the camera looks at.
+        officer.Camera.Add(new PlayerUseScript { interactDistance = 6f });
 
         // Shown all along below the player camera: it draws once the login hides the player camera.
         var loginCamera = scene.Create(LoginCameraName);
