@@ -35,6 +35,7 @@ public static class PoliceStationScene
     {
         var world = StationWorld.Build(scene);
         var rig = StationPlayer.Build(scene);
+        SceneUtilities.FreeCamera(scene, rig.MainCamera);
         var marks = StationMarks.Build(scene);
         var screen = LevelScreens.PoliceStation(scene);
         var login = StationPanels.BuildLogin(screen.Canvas);
