@@ -1,5 +1,6 @@
 using Quillmarsh.Desktop.Hosting;
 using Quillmarsh.Desktop.Scripting;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
 
 namespace Quillmarsh.Desktop;
@@ -45,6 +46,7 @@ internal static class Program
             }
             steps = parsedSteps;
         }
+        DeveloperOptions.FreeCamera = options.FreeCamera;
         if (options.Headless) return HeadlessRun.Run(options, scene, steps);
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {

@@ -40,7 +40,7 @@ public sealed class DemoScreenshotTests(DemoShot shot) : IClassFixture<DemoShot>
         var scene = shot.Layout.Scene;
         var camera = Camera.Active(scene)!;
         var car = scene.Find(DemoScene.ParkedCarObject)!;
-        var (point, inFront) = camera.WorldToScreenPoint(car.Placement.Position + new Vector3(0, 0.45f, 1.4f), DemoShot.Width, DemoShot.Height);
+        var (point, inFront) = camera.WorldToScreenPoint(car.Placement.Position + new Vector3(0, 0.45f, -2.1f), DemoShot.Width, DemoShot.Height);
         Assert.True(inFront);
         var (r, g, b) = shot.Image.Mean((int)point.X - 3, (int)point.Y - 3, 7, 7);
         var sky = camera.Background;

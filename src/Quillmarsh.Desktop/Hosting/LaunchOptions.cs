@@ -22,6 +22,9 @@ internal sealed record LaunchOptions
     /// <summary>No window and no sound: frames run as fast as they can, driven by the script.</summary>
     public bool Headless { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Developers' free keyboard camera in the gameplay scenes.</summary>
+    public bool FreeCamera { get; init; }
 }
 
 /// <summary>The result of reading the command line: options, or why they were refused.</summary>
@@ -46,6 +49,7 @@ internal static class CommandLine
           --bench SECONDS       run for SECONDS and print the frame-time median and 95th percentile
           --script FILE         play a run script (tap "Play Button", wait 2, axis Vertical 1, key Escape, screenshot a.png)
           --headless            no window and no sound: run the script (or --frames N) as fast as it goes
+          --free-camera         developers: fly a free camera in the gameplay scenes (WASD, Q/E, right mouse button)
           --help                show this text
         """;
 
@@ -60,6 +64,9 @@ internal static class CommandLine
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--free-camera":
+                    o = o with { FreeCamera = true };
                     break;
                 case "--windowed":
                     o = o with { Fullscreen = false };

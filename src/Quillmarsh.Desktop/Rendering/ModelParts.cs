@@ -19,7 +19,7 @@ internal static class ModelParts
 
     public static bool IsAnimated(ModelKind kind) => kind == ModelKind.Humanoid;
 
-    public static void Build(Model model, in HumanPose pose, List<Part> parts)
+    public static void Build(Model model, in LimbPose pose, List<Part> parts)
     {
         parts.Clear();
         var size = Vector3.Max(model.Size, new Vector3(1e-3f));
@@ -53,7 +53,7 @@ internal static class ModelParts
         var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         for (var i = 0; i < 4; i++)
         {
-            var x = (i % 2 == 0 ? -1 : 1) * (s.X / 2f - s.X * 0.08f);
+            var x = (i % 2 == 0 ? -1 : 1) * (s.X / 2f - s.X * 0.06f);
             var z = (i < 2 ? -1 : 1) * s.Z * 0.32f;
             parts.Add(Part.At(Shape.Cylinder, new Vector3(wheel * 2f, s.X * 0.16f, wheel * 2f), new Vector3(x, bottom + wheel, z),
                 Paint.Fixed, axle, fixedColor: Tyre));

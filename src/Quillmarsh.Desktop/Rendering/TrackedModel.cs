@@ -10,6 +10,9 @@ internal readonly record struct ModelLook(
     public static ModelLook Of(Model model, bool shown) => new(model.Placement.WorldMatrix, model.Size, model.Offset, model.Color,
         model.Accent, model.Detail, model.Variant, model.Emission, model.Kind, shown);
 
+    /// <summary>What a rigged mesh bakes in: everything but the placement.</summary>
+    public ModelLook Unplaced => this with { World = Matrix4x4.Identity };
+
     /// <summary>The model's world matrix with its offset applied (our frame).</summary>
     public Matrix4x4 ModelWorld => Matrix4x4.CreateTranslation(Offset) * World;
 }
@@ -30,4 +33,9 @@ internal sealed class TrackedModel(Model model)
     public float WalkPhase;
     public float Speed;
     public bool Baked => Chunk is not null;
+
+    /// <summary>While loose: the model's parts in one mesh, each at its own origin, and the look it was built for.</summary>
+    public Raylib_cs.Mesh? Rig;
+    public ModelLook RigLook;
+    public int RigParts;
 }

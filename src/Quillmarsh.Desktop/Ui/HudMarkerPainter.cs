@@ -57,13 +57,21 @@ internal sealed class HudMarkerPainter(TextPainter text)
         Raylib.DrawTriangle(p + new Vector2(-r * 0.8f, r * 0.4f), p + new Vector2(0, r * 1.9f), p + new Vector2(r * 0.8f, r * 0.4f), colour);
         Raylib.DrawCircleV(p, r, colour);
         Raylib.DrawCircleV(p, r * 0.45f, new Color(20, 32, 46, (int)(255 * a)));
-        var ink = new Color(244, 241, 234, (int)(255 * a));
         var size = 18f * scale;
-        if (marker.Label.Length > 0)
-            text.Single(marker.Label, true, size, TextAlign.Bottom, new ScreenRect(p.X - 200f, p.Y - r - 4f * scale - size * 1.3f, 400f, size * 1.3f), ink);
+        if (marker.Label.Length > 0) Caption(marker.Label, new Vector2(p.X, p.Y - r - 6f * scale - size * 1.3f), size, scale, a);
         if (!marker.ShowDistance) return;
         var n = Format(distance);
-        text.Single(_digits.AsSpan(0, n), true, size, TextAlign.Top, new ScreenRect(p.X - 100f, p.Y + r * 2f, 200f, size * 1.3f), ink);
+        Caption(_digits.AsSpan(0, n), new Vector2(p.X, p.Y + r * 2f + 2f * scale), size, scale, a);
+    }
+
+    /// <summary>A short text centred under <paramref name="top"/> on a dark pill, readable over any street.</summary>
+    private void Caption(ReadOnlySpan<char> caption, Vector2 top, float size, float scale, float a)
+    {
+        var width = text.Measure(caption, true, size) + 16f * scale;
+        var height = size * 1.3f;
+        var pill = new Rectangle(top.X - width / 2f, top.Y, width, height);
+        Raylib.DrawRectangleRounded(pill, 1f, 8, new Color(20, 32, 46, (int)(190 * a)));
+        text.Single(caption, true, size, TextAlign.Center, new ScreenRect(pill.X, pill.Y, pill.Width, pill.Height), new Color(244, 241, 234, (int)(255 * a)));
     }
 
     /// <summary>Whole metres followed by " m", into the digit buffer; returns the length.</summary>
