@@ -1,4 +1,5 @@
 using Quillmarsh.Desktop.Hosting;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
 
 namespace Quillmarsh.Desktop;
@@ -31,6 +32,7 @@ internal static class Program
             Console.Error.WriteLine(problem);
             return 1;
         }
+        DeveloperOptions.FreeCamera = options.FreeCamera;
         return DesktopApp.Run(options, scene);
     }
 }

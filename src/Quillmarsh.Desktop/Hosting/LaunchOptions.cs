@@ -16,6 +16,9 @@ internal sealed record LaunchOptions
     public int? Frames { get; init; }
     public float? BenchSeconds { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Developers' free keyboard camera in the gameplay scenes.</summary>
+    public bool FreeCamera { get; init; }
 }
 
 /// <summary>The result of reading the command line: options, or why they were refused.</summary>
@@ -38,6 +41,7 @@ internal static class CommandLine
           --screenshot FILE     render the frames given by --frames (60 if not given), save them as PNG and exit
           --frames N            frames to render before the screenshot, or before quitting without one
           --bench SECONDS       run for SECONDS and print the frame-time median and 95th percentile
+          --free-camera         developers: fly a free camera in the gameplay scenes (WASD, Q/E, right mouse button)
           --help                show this text
         """;
 
@@ -52,6 +56,9 @@ internal static class CommandLine
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--free-camera":
+                    o = o with { FreeCamera = true };
                     break;
                 case "--windowed":
                     o = o with { Fullscreen = false };
