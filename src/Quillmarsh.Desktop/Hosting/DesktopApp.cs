@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Quillmarsh.Desktop.Audio;
 using Quillmarsh.Desktop.Input;
 using Quillmarsh.Desktop.Rendering;
+using Quillmarsh.Desktop.Scripting;
+using Quillmarsh.Platform.Input;
 using Quillmarsh.Desktop.Ui;
 using Quillmarsh.Platform.Analytics;
 using Quillmarsh.Platform.Hosting;
@@ -27,25 +29,22 @@ internal sealed class DesktopApp : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
 
-    private DesktopApp(LaunchOptions options, string dataFolder)
+    private readonly ScriptPlayer? _script;
+
+    private DesktopApp(LaunchOptions options, string dataFolder, IReadOnlyList<ScriptStep>? steps)
     {
         _options = options;
-        _fileLog = new FileLogSink(Path.Combine(dataFolder, "quillmarsh.log"));
+        _fileLog = new FileLogSink(Path.Combine(dataFolder, GameEngine.LogFileName));
         _log = new DevLog().AddSink(_fileLog).AddSink(new StandardErrorLogSink());
         _audio = RaylibAudioBackend.Open(_log);
-        _engine = new Engine(new EngineOptions
+        _engine = GameEngine.Create(dataFolder, _log, _audio, LoadingSeconds);
+        if (steps is null) _host = new GameHost(_engine, new DesktopInput());
+        else
         {
-            Catalog = DesktopScenes.Catalog(),
-            Log = _log,
-            Settings = StoredSettings.Open(dataFolder, _log),
-            AnalyticsSink = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, "analytics.jsonl")),
-            Links = new XdgLinkOpener(_log),
-            Device = new MachineDeviceInfo(),
-            App = new RecordingAppLifetime(),
-            AudioBackend = _audio,
-            MinimumLoadSeconds = LoadingSeconds,
-        });
-        _host = new GameHost(_engine, new DesktopInput());
+            var scripted = new ScriptedInput();
+            _script = new ScriptPlayer(steps, _engine, scripted);
+            _host = new GameHost(_engine, new WindowScriptInput(scripted));
+        }
         _scene = new SceneRenderer();
         _ui = new UiRenderer();
         if (!_scene.ShaderValid) _log.Warning("The lit shader did not compile; models are drawn unlit.");
@@ -53,7 +52,7 @@ internal sealed class DesktopApp : IDisposable
     }
 
     /// <summary>Opens the window and runs until the player quits; returns the process exit code.</summary>
-    public static int Run(LaunchOptions options, string sceneName)
+    public static int Run(LaunchOptions options, string sceneName, IReadOnlyList<ScriptStep>? steps = null)
     {
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -66,7 +65,7 @@ internal sealed class DesktopApp : IDisposable
         }
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        using var app = new DesktopApp(options, dataFolder);
+        using var app = new DesktopApp(options, dataFolder, steps);
         return app.Loop(sceneName);
     }
 
@@ -84,7 +83,18 @@ internal sealed class DesktopApp : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            var dt = _options.ScreenshotPath is not null || _options.Frames is not null ? FixedDelta : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            var dt = _options.ScreenshotPath is not null || _options.Frames is not null || _script is not null
+                ? FixedDelta : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            if (_script is not null)
+            {
+                _script.BeforeFrame(dt);
+                if (_script.Failure is { } failure)
+                {
+                    Console.Error.WriteLine($"Quillmarsh: the script stopped at {failure}.");
+                    return 1;
+                }
+                if (_script.QuitRequested || _script.Finished) break;
+            }
             _host.Step(dt);
             var stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _audio.MasterVolume = _engine.Audio.MasterVolume;
@@ -94,6 +104,7 @@ internal sealed class DesktopApp : IDisposable
             Raylib.BeginDrawing();
             Draw(dt);
             if (last && _options.ScreenshotPath is { } path && !SaveScreen(path)) return 1;
+            if (_script?.ScreenshotRequest is { } shot && !SaveScreen(shot)) return 1;
             Raylib.EndDrawing();
             if (last) break;
             if (bench is not null)

@@ -110,7 +110,7 @@ public static class PoliceStationScene
         return group;
     }
 
-    /// <summary>The corridor doors stand open so the way is never blocked; the interrogation lamp flickers.</summary>
+    /// <summary>The corridor doors stand open so the way is never blocked (a tap still swings the one ahead); the interrogation lamp flickers.</summary>
     private static void Furnish(StationWorld.Result world)
     {
         foreach (var hinge in world.DoorHinges)

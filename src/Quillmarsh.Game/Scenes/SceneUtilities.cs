@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Graphics;
@@ -20,12 +21,16 @@ public static class SceneUtilities
             lamp.GetComponentInChildren<Light>()?.Owner.Add(new LightOptimize { availableDistance = reach });
     }
 
-    /// <summary>When developers asked for it, a keyboard camera starting at <paramref name="mainCamera"/>'s view and drawn over it.</summary>
+    /// <summary>When developers asked for it, a keyboard camera drawn over <paramref name="mainCamera"/>, starting where its orbit settles.</summary>
     public static void FreeCamera(Scene scene, SceneObject mainCamera)
     {
         if (!DeveloperOptions.FreeCamera) return;
-        // Hung under the main camera it starts from that camera's first view; its controller then moves it onto its own mount.
-        var free = scene.Create(FreeCameraName, mainCamera);
+        var orbit = mainCamera.Require<ThirdPersonOrbitCamBasic>();
+        var heading = Angles.FromEuler(0f, orbit.player.EulerAngles.Y, 0f);
+        var free = scene.Create(FreeCameraName);
+        // Level, behind the officer: the orbit camera's view before anyone turns it.
+        free.Placement.Position = orbit.player.Position + Vector3.Transform(orbit.pivotOffset + orbit.camOffset, heading);
+        free.Placement.Rotation = heading;
         var main = mainCamera.Require<Camera>();
         free.Add(new Camera { FieldOfView = main.FieldOfView, Near = main.Near, Far = main.Far, Depth = main.Depth + 1f });
         free.Add(new CameraController());

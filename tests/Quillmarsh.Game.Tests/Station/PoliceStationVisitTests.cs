@@ -3,6 +3,7 @@ using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Game.Scenes.Station;
+using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
@@ -35,6 +36,10 @@ public sealed class PoliceStationVisitTests : IDisposable
         foreach (var hidden in new[] { s.LoginPanel, s.ExitPoint, s.RoomPath, s.Hub.suspects!, s.Hub.objectives! })
             Assert.False(hidden.ActiveSelf, hidden.Name);
         Assert.True(s.Controls.ActiveInScene);
+        // The corridor doors stand open from the start, so the way to the interrogation room is free.
+        var doors = s.Scene.FindComponents<DoorScript>();
+        Assert.Equal(2, doors.Count);
+        Assert.All(doors, d => Assert.True(d.open && MathF.Abs(d.Placement.LocalEulerAngles.Y - d.doorOpenAngle) < 0.5f));
         Assert.Empty(s.Host.MemoryLog.Lines(LogLevel.Error));
     }
 
