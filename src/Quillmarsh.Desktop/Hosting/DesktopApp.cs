@@ -56,7 +56,7 @@ internal sealed class DesktopApp : IDisposable
     {
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Fullscreen ? ConfigFlags.BorderlessWindowMode : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Quillmarsh");
         if (!Raylib.IsWindowReady())
         {
@@ -64,6 +64,8 @@ internal sealed class DesktopApp : IDisposable
             return 1;
         }
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
+        // Fullscreen is a borderless window over the whole monitor (F11 switches back), so the desktop's resolution stays.
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetExitKey(KeyboardKey.Null);
         using var app = new DesktopApp(options, dataFolder, steps);
         return app.Loop(sceneName);
