@@ -177,10 +177,11 @@ internal sealed class UiRenderer : IDisposable
         string source = label.Text;
         var length = source.Length;
         var caret = false;
+        var entry = field is not null && ReferenceEquals(field.TextComponent, label);
         if (field is not null && ReferenceEquals(field.Placeholder, label) && field.Text.Length > 0) return;
-        if (field is not null && ReferenceEquals(field.TextComponent, label))
+        if (entry)
         {
-            source = field.Masked && field.Text.Length <= MaskLength ? Mask : field.Masked ? field.DisplayText : field.Text;
+            source = field!.Masked && field.Text.Length <= MaskLength ? Mask : field.Masked ? field.DisplayText : field.Text;
             length = field.Text.Length;
             caret = field.IsFocused && (_time % 1f) < 0.55f;
         }
@@ -193,14 +194,24 @@ internal sealed class UiRenderer : IDisposable
         }
         var size = label.FontSize * scale;
         var glyphs = _fonts.Glyphs(label.Bold);
-        layout.Update(source, length, glyphs, size, rect.Width, label.Wrap);
+        // An entry is one line; when it outgrows its box it scrolls so its end (and the caret) stay in view.
+        layout.Update(source, length, glyphs, size, rect.Width, label.Wrap && !entry);
         var colour = Colors.From(label.Color with { A = 1f }, a);
+        var overflow = entry ? layout.Lines[0].Width + size * 0.3f - rect.Width : 0f;
+        var clip = overflow > 0f;
+        if (clip)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+            rect = new ScreenRect(rect.X - overflow, rect.Y, rect.Width + overflow, rect.Height);
+        }
         var end = _text.Draw(source.AsSpan(0, length), layout, label.Bold, size, label.Alignment, rect, colour);
         if (caret)
         {
             var x = MathF.Round(end.X + 2f);
             Raylib.DrawRectangleRec(new Rectangle(x, end.Y + size * 0.12f, MathF.Max(2f, size * 0.07f), size * 1.05f), colour);
         }
+        if (clip) Raylib.EndScissorMode();
     }
 
     private static void DrawJoystick(Joystick joystick, ScreenRect rect, float scale, float alpha, bool drawBase, bool drawKnob)
