@@ -36,6 +36,9 @@ public sealed class CommandLineTests
     [InlineData("--bench", "NaN")]
     [InlineData("--bench", "-1")]
     [InlineData("--bench", "2", "--screenshot", "x.png")]
+    [InlineData("--headless")]
+    [InlineData("--script")]
+    [InlineData("--headless", "--script", "a.txt", "--screenshot", "x.png")]
     public void Bad_options_are_refused_with_a_reason(params string[] args)
     {
         var parsed = CommandLine.Parse(args);

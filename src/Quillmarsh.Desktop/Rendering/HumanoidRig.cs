@@ -118,7 +118,7 @@ internal static class HumanoidRig
             var end = Limb(shoulder, upper, arm, limb, Paint.Color, parts);
             var lower = upper * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -Rad(elbow));
             var hand = Limb(end, lower, arm * 0.95f, limb * 0.9f, Paint.Color, parts, 0.92f);
-            parts.Add(Part.At(Shape.Sphere, new Vector3(limb * 1.05f), hand, Paint.Detail));
+            parts.Add(Part.At(Shape.Ball, new Vector3(limb * 1.05f), hand, Paint.Detail));
         }
 
         var thigh = h * 0.25f;
