@@ -1,4 +1,6 @@
 using Quillmarsh.Desktop.Hosting;
+using Quillmarsh.Desktop.Scripting;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
 
 namespace Quillmarsh.Desktop;
@@ -26,11 +28,31 @@ internal static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        IReadOnlyList<ScriptStep>? steps = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            string text;
+            try { text = File.ReadAllText(scriptPath); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Quillmarsh: the script {scriptPath} cannot be read ({ex.Message}).");
+                return 2;
+            }
+            var (parsedSteps, scriptError) = ScriptParser.Parse(text);
+            if (parsedSteps is null)
+            {
+                Console.Error.WriteLine($"Quillmarsh: {scriptPath} {scriptError}.");
+                return 2;
+            }
+            steps = parsedSteps;
+        }
+        DeveloperOptions.FreeCamera = options.FreeCamera;
+        if (options.Headless) return HeadlessRun.Run(options, scene, steps);
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
-        return DesktopApp.Run(options, scene);
+        return DesktopApp.Run(options, scene, steps);
     }
 }

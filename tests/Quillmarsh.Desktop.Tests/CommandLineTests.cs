@@ -13,6 +13,12 @@ public sealed class CommandLineTests
         Assert.Equal(("/tmp/q", "Demo", true, 1600, 900, "a.png", 12), (o.DataDirectory, o.Scene, o.Fullscreen, o.Width, o.Height, o.ScreenshotPath, o.Frames));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true, "--free-camera")]
+    public void The_free_camera_is_off_unless_asked_for(bool expected, params string[] args) =>
+        Assert.Equal(expected, CommandLine.Parse(args).Options!.FreeCamera);
+
     [Fact]
     public void Later_window_mode_wins() =>
         Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"]).Options!.Fullscreen);
@@ -30,6 +36,9 @@ public sealed class CommandLineTests
     [InlineData("--bench", "NaN")]
     [InlineData("--bench", "-1")]
     [InlineData("--bench", "2", "--screenshot", "x.png")]
+    [InlineData("--headless")]
+    [InlineData("--script")]
+    [InlineData("--headless", "--script", "a.txt", "--screenshot", "x.png")]
     public void Bad_options_are_refused_with_a_reason(params string[] args)
     {
         var parsed = CommandLine.Parse(args);

@@ -40,13 +40,27 @@ public sealed class DemoScreenshotTests(DemoShot shot) : IClassFixture<DemoShot>
         var scene = shot.Layout.Scene;
         var camera = Camera.Active(scene)!;
         var car = scene.Find(DemoScene.ParkedCarObject)!;
-        var (point, inFront) = camera.WorldToScreenPoint(car.Placement.Position + new Vector3(0, 0.45f, 1.4f), DemoShot.Width, DemoShot.Height);
+        var (point, inFront) = camera.WorldToScreenPoint(car.Placement.Position + new Vector3(0, 0.45f, -2.1f), DemoShot.Width, DemoShot.Height);
         Assert.True(inFront);
         var (r, g, b) = shot.Image.Mean((int)point.X - 3, (int)point.Y - 3, 7, 7);
         var sky = camera.Background;
         var fromSky = Math.Abs(r - sky.R * 255) + Math.Abs(g - sky.G * 255) + Math.Abs(b - sky.B * 255);
         Assert.True(fromSky > 150, $"car pixels ({r:F0},{g:F0},{b:F0}) are too close to the sky");
         Assert.True(r > g + 60 && r > b + 60, $"car pixels ({r:F0},{g:F0},{b:F0}) should be the car's red paint");
+    }
+
+    [Fact]
+    public void Joystick_knob_is_drawn_where_its_value_puts_it()
+    {
+        var stick = shot.Layout.Scene.Find("Demo Joystick")!;
+        var joystick = stick.GetComponent<Joystick>()!;
+        var centre = shot.RectOf("Demo Joystick").Center;
+        var scale = UiLayout.ScaleOf(stick, DemoShot.Width, DemoShot.Height);
+        var offset = new Vector2(joystick.Value.X, -joystick.Value.Y) * joystick.Radius * scale;
+        var knob = shot.Image.Mean((int)(centre.X + offset.X) - 2, (int)(centre.Y + offset.Y) - 2, 5, 5);
+        var mirrored = shot.Image.Mean((int)(centre.X - offset.X) - 2, (int)(centre.Y - offset.Y) - 2, 5, 5);
+        Assert.True(knob.R + knob.G + knob.B > mirrored.R + mirrored.G + mirrored.B + 150,
+            $"knob side ({knob.R:F0},{knob.G:F0},{knob.B:F0}) should be much lighter than the far side ({mirrored.R:F0},{mirrored.G:F0},{mirrored.B:F0})");
     }
 
     [Theory]

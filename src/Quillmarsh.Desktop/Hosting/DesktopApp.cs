@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Quillmarsh.Desktop.Audio;
 using Quillmarsh.Desktop.Input;
 using Quillmarsh.Desktop.Rendering;
+using Quillmarsh.Desktop.Scripting;
+using Quillmarsh.Platform.Input;
 using Quillmarsh.Desktop.Ui;
 using Quillmarsh.Platform.Analytics;
 using Quillmarsh.Platform.Hosting;
@@ -27,25 +29,22 @@ internal sealed class DesktopApp : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
 
-    private DesktopApp(LaunchOptions options, string dataFolder)
+    private readonly ScriptPlayer? _script;
+
+    private DesktopApp(LaunchOptions options, string dataFolder, IReadOnlyList<ScriptStep>? steps)
     {
         _options = options;
-        _fileLog = new FileLogSink(Path.Combine(dataFolder, "quillmarsh.log"));
+        _fileLog = new FileLogSink(Path.Combine(dataFolder, GameEngine.LogFileName));
         _log = new DevLog().AddSink(_fileLog).AddSink(new StandardErrorLogSink());
         _audio = RaylibAudioBackend.Open(_log);
-        _engine = new Engine(new EngineOptions
+        _engine = GameEngine.Create(dataFolder, _log, _audio, LoadingSeconds);
+        if (steps is null) _host = new GameHost(_engine, new DesktopInput());
+        else
         {
-            Catalog = DesktopScenes.Catalog(),
-            Log = _log,
-            Settings = StoredSettings.Open(dataFolder, _log),
-            AnalyticsSink = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, "analytics.jsonl")),
-            Links = new XdgLinkOpener(_log),
-            Device = new MachineDeviceInfo(),
-            App = new RecordingAppLifetime(),
-            AudioBackend = _audio,
-            MinimumLoadSeconds = LoadingSeconds,
-        });
-        _host = new GameHost(_engine, new DesktopInput());
+            var scripted = new ScriptedInput();
+            _script = new ScriptPlayer(steps, _engine, scripted);
+            _host = new GameHost(_engine, new WindowScriptInput(scripted));
+        }
         _scene = new SceneRenderer();
         _ui = new UiRenderer();
         if (!_scene.ShaderValid) _log.Warning("The lit shader did not compile; models are drawn unlit.");
@@ -53,11 +52,11 @@ internal sealed class DesktopApp : IDisposable
     }
 
     /// <summary>Opens the window and runs until the player quits; returns the process exit code.</summary>
-    public static int Run(LaunchOptions options, string sceneName)
+    public static int Run(LaunchOptions options, string sceneName, IReadOnlyList<ScriptStep>? steps = null)
     {
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Fullscreen ? ConfigFlags.BorderlessWindowMode : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Quillmarsh");
         if (!Raylib.IsWindowReady())
         {
@@ -65,8 +64,10 @@ internal sealed class DesktopApp : IDisposable
             return 1;
         }
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
+        // Fullscreen is a borderless window over the whole monitor (F11 switches back), so the desktop's resolution stays.
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetExitKey(KeyboardKey.Null);
-        using var app = new DesktopApp(options, dataFolder);
+        using var app = new DesktopApp(options, dataFolder, steps);
         return app.Loop(sceneName);
     }
 
@@ -77,14 +78,27 @@ internal sealed class DesktopApp : IDisposable
         _host.Open(sceneName);
         var frameLimit = _options.Frames ?? (_options.ScreenshotPath is not null ? 60 : int.MaxValue);
         var bench = _options.BenchSeconds is { } seconds ? new FrameStatistics((int)(seconds * 2000) + 64) : null;
+        var steps = bench is null ? null : new FrameStatistics(bench.Capacity);
         var benchEnd = bench is null ? long.MaxValue : Stopwatch.GetTimestamp() + (long)(_options.BenchSeconds!.Value * Stopwatch.Frequency);
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
         {
             var start = Stopwatch.GetTimestamp();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            var dt = _options.ScreenshotPath is not null || _options.Frames is not null ? FixedDelta : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            var dt = _options.ScreenshotPath is not null || _options.Frames is not null || _script is not null
+                ? FixedDelta : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            if (_script is not null)
+            {
+                _script.BeforeFrame(dt);
+                if (_script.Failure is { } failure)
+                {
+                    Console.Error.WriteLine($"Quillmarsh: the script stopped at {failure}.");
+                    return 1;
+                }
+                if (_script.QuitRequested || _script.Finished) break;
+            }
             _host.Step(dt);
+            var stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _audio.MasterVolume = _engine.Audio.MasterVolume;
             _audio.Update();
             frame++;
@@ -92,15 +106,20 @@ internal sealed class DesktopApp : IDisposable
             Raylib.BeginDrawing();
             Draw(dt);
             if (last && _options.ScreenshotPath is { } path && !SaveScreen(path)) return 1;
+            if (_script?.ScreenshotRequest is { } shot && !SaveScreen(shot)) return 1;
             Raylib.EndDrawing();
             if (last) break;
             if (bench is not null)
             {
-                if (frame > BenchWarmupFrames) bench.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (frame > BenchWarmupFrames)
+                {
+                    bench.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    steps!.Add(stepped);
+                }
                 if (Stopwatch.GetTimestamp() >= benchEnd) break;
             }
         }
-        if (bench is not null) Report(bench);
+        if (bench is not null) Report(bench, steps!);
         return 0;
     }
 
@@ -129,8 +148,9 @@ internal sealed class DesktopApp : IDisposable
         return saved;
     }
 
-    private void Report(FrameStatistics bench) =>
-        Console.WriteLine($"frames {bench.Count}, median {bench.Median:F2} ms, p95 {bench.P95:F2} ms, draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
+    private void Report(FrameStatistics bench, FrameStatistics steps) =>
+        Console.WriteLine($"frames {bench.Count}, median {bench.Median:F2} ms, p95 {bench.P95:F2} ms (game step median {steps.Median:F2} ms), " +
+            $"draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
 
     public void Dispose()
     {

@@ -15,7 +15,16 @@ internal sealed record LaunchOptions
     /// <summary>Frames to render before saving the screenshot (or before quitting without one).</summary>
     public int? Frames { get; init; }
     public float? BenchSeconds { get; init; }
+
+    /// <summary>A run script that plays the game instead of the devices.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>No window and no sound: frames run as fast as they can, driven by the script.</summary>
+    public bool Headless { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Developers' free keyboard camera in the gameplay scenes.</summary>
+    public bool FreeCamera { get; init; }
 }
 
 /// <summary>The result of reading the command line: options, or why they were refused.</summary>
@@ -38,6 +47,9 @@ internal static class CommandLine
           --screenshot FILE     render the frames given by --frames (60 if not given), save them as PNG and exit
           --frames N            frames to render before the screenshot, or before quitting without one
           --bench SECONDS       run for SECONDS and print the frame-time median and 95th percentile
+          --script FILE         play a run script (tap "Play Button", wait 2, axis Vertical 1, key Escape, screenshot a.png)
+          --headless            no window and no sound: run the script (or --frames N) as fast as it goes
+          --free-camera         developers: fly a free camera in the gameplay scenes (WASD, Q/E, right mouse button)
           --help                show this text
         """;
 
@@ -52,6 +64,9 @@ internal static class CommandLine
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--free-camera":
+                    o = o with { FreeCamera = true };
                     break;
                 case "--windowed":
                     o = o with { Fullscreen = false };
@@ -87,11 +102,20 @@ internal static class CommandLine
                         return Fail($"--bench needs a number of seconds above 0 and at most {MaxBenchSeconds}");
                     o = o with { BenchSeconds = seconds };
                     break;
+                case "--script":
+                    if (Value() is not { Length: > 0 } script) return Fail("--script needs a file name");
+                    o = o with { ScriptPath = script };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
                 default:
                     return Fail($"unknown option '{arg}'");
             }
         }
         if (o.BenchSeconds is not null && o.ScreenshotPath is not null) return Fail("--bench and --screenshot cannot be combined");
+        if (o.Headless && o.ScriptPath is null && o.Frames is null) return Fail("--headless needs --script or --frames");
+        if (o.Headless && (o.BenchSeconds is not null || o.ScreenshotPath is not null)) return Fail("--headless draws nothing to time or save");
         return new ParseResult(o, null);
     }
 

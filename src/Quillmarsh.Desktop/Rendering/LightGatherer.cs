@@ -67,7 +67,7 @@ internal sealed class LightGatherer
         }
         l.Night = Math.Clamp(MathF.Max(1f - sunStrength / 0.6f, 1f - skyLuma / 0.35f), 0f, 1f);
         var tint = new Vector3(sky.R, sky.G, sky.B);
-        l.SkyColor = tint * 0.5f + new Vector3(0.12f);
+        l.SkyColor = tint * 0.4f + new Vector3(0.08f);
         l.GroundColor = Vector3.Lerp(tint, new Vector3(0.35f, 0.3f, 0.25f), 0.6f) * 0.55f;
         l.FogColor = tint;
         l.FogDensity = 1.6f / MathF.Max(50f, camera.Far);

@@ -23,10 +23,8 @@ internal sealed class FrameLighting
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _sunDirection, _sunColor, _skyColor, _groundColor, _fogColor, _fogDensity, _viewPosition, _night;
-    private readonly int _lightCount, _lightPosition, _lightColor, _partSize, _partParams, _partAccent;
-    private Vector3 _lastSize = new(float.NaN);
-    private Vector2 _lastParams = new(float.NaN);
-    private Vector3 _lastAccent = new(float.NaN);
+    private readonly int _lightCount, _lightPosition, _lightColor, _partMatrices, _partNormals;
+    private static readonly Matrix4x4[] Identity = [Matrix4x4.Identity];
 
     public LitShader()
     {
@@ -42,9 +40,8 @@ internal sealed unsafe class LitShader : IDisposable
         _lightCount = Location("lightCount");
         _lightPosition = Location("lightPosition");
         _lightColor = Location("lightColor");
-        _partSize = Location("partSize");
-        _partParams = Location("partParams");
-        _partAccent = Location("partAccent");
+        _partMatrices = Location("partMatrices");
+        _partNormals = Location("partNormals");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -53,7 +50,7 @@ internal sealed unsafe class LitShader : IDisposable
     public Material Material;
 
     /// <summary>False when the driver refused to compile it (then Raylib's default shader stands in).</summary>
-    public bool IsValid => Raylib.IsShaderValid(Shader) && _partSize >= 0;
+    public bool IsValid => Raylib.IsShaderValid(Shader) && _partMatrices >= 0;
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
@@ -72,14 +69,15 @@ internal sealed unsafe class LitShader : IDisposable
         fixed (Vector4* c = l.LightColors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec4, LitShaderSource.MaxLights);
     }
 
-    /// <summary>Baked batches carry their own facade coordinates, parameters and accents.</summary>
-    public void UseBaked() => Part(new Vector3(-1f, 1f, 1f), Vector2.Zero, Vector3.Zero);
+    /// <summary>Batches are already in world space: part 0 is the identity.</summary>
+    public void UseBaked() => UseParts(Identity, Identity);
 
-    public void Part(Vector3 size, Vector2 parameters, Vector3 accent)
+    /// <summary>A model's part matrices and their normal matrices (both in Raylib's layout), for the draw that follows.</summary>
+    public void UseParts(ReadOnlySpan<Matrix4x4> parts, ReadOnlySpan<Matrix4x4> normals)
     {
-        if (size != _lastSize) { Vec3(_partSize, size); _lastSize = size; }
-        if (parameters != _lastParams) { Raylib.SetShaderValue(Shader, _partParams, parameters, ShaderUniformDataType.Vec2); _lastParams = parameters; }
-        if (accent != _lastAccent) { Vec3(_partAccent, accent); _lastAccent = accent; }
+        Rlgl.EnableShader(Shader.Id);
+        fixed (Matrix4x4* p = parts) Rlgl.SetUniformMatrices(_partMatrices, p, parts.Length);
+        fixed (Matrix4x4* n = normals) Rlgl.SetUniformMatrices(_partNormals, n, normals.Length);
     }
 
     public void SetColor(Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;

@@ -8,6 +8,9 @@ internal static class LitShaderSource
 {
     public const int MaxLights = 8;
 
+    /// <summary>Most parts one model may have; a moving model is one draw with a matrix per part.</summary>
+    public const int MaxParts = 24;
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -16,13 +19,12 @@ internal static class LitShaderSource
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec4 vertexTangent;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        // partSize.x < 0 marks baked batches: their facade coordinates, parameters and accent come with the vertices.
-        uniform vec3 partSize;
-        uniform vec2 partParams;
-        uniform vec3 partAccent;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        // Each vertex names its part in the tangent's w: a moving model's parts sit at their own origins and get one
+        // matrix each; batches are already in world space and use part 0 with the identity.
+        uniform mat4 partMatrices[24];
+        uniform mat4 partNormals[24];
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -31,25 +33,17 @@ internal static class LitShaderSource
         flat out vec2 fragParams;
         flat out vec3 fragAccent;
 
-        vec2 facade(vec3 p, vec3 n, vec3 size)
-        {
-            vec3 q = (p + 0.5) * size;
-            vec3 a = abs(n);
-            if (a.y > 0.5) return q.xz;
-            return a.x > 0.5 ? vec2(q.z, q.y) : vec2(q.x, q.y);
-        }
-
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            int part = int(vertexTangent.w + 0.5);
+            vec4 world = partMatrices[part] * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragNormal = normalize(mat3(partNormals[part]) * vertexNormal);
             fragColor = vertexColor;
-            bool baked = partSize.x < 0.0;
-            fragFacade = baked ? vertexTexCoord : facade(vertexPosition, vertexNormal, partSize);
-            fragParams = baked ? vertexTexCoord2 : partParams;
-            fragAccent = baked ? vertexTangent.rgb : partAccent;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragFacade = vertexTexCoord;
+            fragParams = vertexTexCoord2;
+            fragAccent = vertexTangent.rgb;
+            gl_Position = matProjection * matView * world;
         }
         """;
 
@@ -74,6 +68,9 @@ internal static class LitShaderSource
         uniform vec4 lightPosition[8];
         uniform vec4 lightColor[8];
         out vec4 finalColor;
+
+        // Bright surfaces roll off towards white instead of clipping flat.
+        vec3 knee(vec3 c) { return mix(c, 0.8 + 0.2 * (1.0 - exp(-(c - 0.8) / 0.2)), step(0.8, c)); }
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 
@@ -132,7 +129,7 @@ internal static class LitShaderSource
                 float fall = clamp(1.0 - dist / lightPosition[i].w, 0.0, 1.0);
                 light += lightColor[i].rgb * fall * fall * (0.3 + 0.7 * max(dot(n, d / max(dist, 0.001)), 0.0));
             }
-            vec3 colour = mix(albedo * light, albedo * 1.1, clamp(emission, 0.0, 1.0));
+            vec3 colour = knee(mix(albedo * light, albedo * 1.1, clamp(emission, 0.0, 1.0)));
             float dist = length(fragPosition - viewPosition);
             float fog = 1.0 - exp(-pow(dist * fogDensity, 2.0));
             finalColor = vec4(mix(colour, fogColor, fog), base.a);

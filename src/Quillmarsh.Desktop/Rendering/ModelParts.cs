@@ -16,10 +16,11 @@ internal static class ModelParts
     private static readonly Color4 Bark = Color4.FromHex(0x6B4A2F);
     private static readonly Color4 Bulb = Color4.FromHex(0xFFE3A0);
     private static readonly Color4 Door = Color4.FromHex(0x3A2A20);
+    private static readonly Color4 Trim = Color4.FromHex(0x2A2C30);
 
     public static bool IsAnimated(ModelKind kind) => kind == ModelKind.Humanoid;
 
-    public static void Build(Model model, in HumanPose pose, List<Part> parts)
+    public static void Build(Model model, in LimbPose pose, List<Part> parts)
     {
         parts.Clear();
         var size = Vector3.Max(model.Size, new Vector3(1e-3f));
@@ -53,11 +54,17 @@ internal static class ModelParts
         var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         for (var i = 0; i < 4; i++)
         {
-            var x = (i % 2 == 0 ? -1 : 1) * (s.X / 2f - s.X * 0.08f);
+            var x = (i % 2 == 0 ? -1 : 1) * (s.X / 2f - s.X * 0.06f);
             var z = (i < 2 ? -1 : 1) * s.Z * 0.32f;
             parts.Add(Part.At(Shape.Cylinder, new Vector3(wheel * 2f, s.X * 0.16f, wheel * 2f), new Vector3(x, bottom + wheel, z),
                 Paint.Fixed, axle, fixedColor: Tyre));
         }
+        // Bumpers and a grille in dark trim.
+        var bumper = new Vector3(s.X * 1.02f, (bodyTop - bodyLow) * 0.22f, 0.16f);
+        parts.Add(Part.At(Shape.Box, bumper, new Vector3(0, bodyLow + bumper.Y / 2f, s.Z / 2f), Paint.Fixed, fixedColor: Trim));
+        parts.Add(Part.At(Shape.Box, bumper, new Vector3(0, bodyLow + bumper.Y / 2f, -s.Z / 2f), Paint.Fixed, fixedColor: Trim));
+        parts.Add(Part.At(Shape.Box, new Vector3(s.X * 0.36f, (bodyTop - bodyLow) * 0.25f, 0.05f),
+            new Vector3(0, bodyLow + (bodyTop - bodyLow) * 0.55f, s.Z / 2f + 0.01f), Paint.Fixed, fixedColor: Trim));
         var lampY = bodyLow + (bodyTop - bodyLow) * 0.62f;
         for (var side = -1; side <= 1; side += 2)
         {

@@ -17,4 +17,11 @@ internal static class RaylibFrame
 
     /// <summary>What DrawMesh takes: Raylib's column-major layout of <see cref="World"/>.</summary>
     public static Matrix4x4 ForDraw(in Matrix4x4 ours) => Matrix4x4.Transpose(Mirror * ours * Mirror);
+
+    /// <summary>The normal matrix for <see cref="ForDraw"/> in the same layout: the inverse of the Raylib-frame matrix, untransposed.</summary>
+    public static Matrix4x4 NormalForDraw(in Matrix4x4 ours)
+    {
+        Matrix4x4.Invert(Mirror * ours * Mirror, out var inverse);
+        return inverse;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
 using Raylib_cs;
@@ -20,6 +21,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<Model, TrackedModel> _tracked = new();
     private readonly List<TrackedModel> _order = new();
     private readonly List<Part> _parts = new();
+    private readonly Matrix4x4[] _partMatrices = new Matrix4x4[LitShaderSource.MaxParts];
+    private readonly Matrix4x4[] _partNormals = new Matrix4x4[LitShaderSource.MaxParts];
+    private readonly MeshData _rigBuilder = new();
     private Scene? _scene;
     private int _frame;
     private float _time;
@@ -31,6 +35,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     public bool ShaderValid => _shader.IsValid;
+    internal LitShader Shader => _shader;
+
+    /// <summary>When set, the next frame's draws are recorded into it (and it is then cleared from here).</summary>
+    internal DrawList? Recording { get; set; }
 
     /// <summary>Draw calls of the last frame (batches plus loose parts).</summary>
     public int DrawCalls { get; private set; }
@@ -52,17 +60,20 @@ internal sealed class SceneRenderer : IDisposable
         var forward = camera.Placement.Forward;
         _lights.Begin(camera);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        Raylib.BeginMode3D(new Camera3D(RaylibFrame.Point(eye), RaylibFrame.Point(eye + forward), RaylibFrame.Point(camera.Placement.Up),
-            camera.FieldOfView, CameraProjection.Perspective));
+        var view = new Camera3D(RaylibFrame.Point(eye), RaylibFrame.Point(eye + forward), RaylibFrame.Point(camera.Placement.Up),
+            camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
 
         Update(scene, eye, dt);
         _lights.Finish(camera);
         _shader.ApplyFrame(_lights.Lighting);
         _batches.RebuildDirty();
-        _batches.Draw(_shader);
-        DrawCalls += _batches.MeshCount;
-        DrawLoose(eye, forward, camera.Far);
+        var volume = new ViewVolume(camera, width / (float)Math.Max(1, height));
+        DrawCalls += _batches.Draw(_shader, volume);
+        if (Recording is { } recording) Record(recording, view, camera, volume);
+        DrawLoose(volume);
         Raylib.EndMode3D();
+        Recording = null;
     }
 
     private void Update(Scene scene, Vector3 eye, float dt)
@@ -126,6 +137,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             _batches.Leave(t);
+            ReleaseRig(t);
             _tracked.Remove(t.Model);
             _order[i] = _order[^1];
             _order.RemoveAt(_order.Count - 1);
@@ -133,45 +145,92 @@ internal sealed class SceneRenderer : IDisposable
         BakedModels = baked;
     }
 
-    private void DrawLoose(Vector3 eye, Vector3 forward, float far)
+    private void DrawLoose(in ViewVolume volume)
     {
         for (var i = 0; i < _order.Count; i++)
         {
             var t = _order[i];
-            if (t.Baked || !t.Look.Shown) continue;
-            var world = t.Look.ModelWorld;
-            var reach = t.Look.Size.Length() * MaxScale(world);
-            var toModel = world.Translation - eye;
-            if (Vector3.Dot(toModel, forward) < -reach || toModel.Length() > far + reach) continue;
-            ModelParts.Build(t.Model, PoseOf(t), _parts);
-            var seed = StaticBatches.Seed(world.Translation);
-            var accent = new Vector3(t.Model.Accent.R, t.Model.Accent.G, t.Model.Accent.B);
-            foreach (var part in _parts)
+            if (t.Baked || !t.Look.Shown)
             {
-                var surface = part.Surface == Surface.Windows ? 1f + seed : 0f;
-                _shader.Part(part.Size, new Vector2(part.EmissionFor(t.Model), surface), accent);
-                _shader.SetColor(Colors.From(part.ColorFor(t.Model)));
-                Raylib.DrawMesh(_meshes.Gpu(part.Shape, part.Aspect), _shader.Material, RaylibFrame.ForDraw(part.Local * world));
-                DrawCalls++;
+                ReleaseRig(t);
+                continue;
             }
+            var world = t.Look.ModelWorld;
+            if (!volume.Sees(world.Translation, t.Reach)) continue;
+            ModelParts.Build(t.Model, PoseOf(t), _parts);
+            var count = Math.Min(_parts.Count, LitShaderSource.MaxParts);
+            var rig = RigFor(t, count, world);
+            for (var p = 0; p < count; p++)
+            {
+                var partWorld = _parts[p].Local * world;
+                _partMatrices[p] = RaylibFrame.ForDraw(partWorld);
+                _partNormals[p] = RaylibFrame.NormalForDraw(partWorld);
+            }
+            _shader.UseParts(_partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
+            Raylib.DrawMesh(rig, _shader.Material, Matrix4x4.Identity);
+            Recording?.Add(rig, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
+            DrawCalls++;
         }
     }
 
-    private HumanPose PoseOf(TrackedModel t)
+    private void Record(DrawList recording, Camera3D view, Camera camera, in ViewVolume volume)
+    {
+        recording.Clear();
+        recording.Camera = view;
+        recording.Near = camera.Near;
+        recording.Far = camera.Far;
+        recording.Sky = new Color4Sky(camera.Background);
+        recording.Lighting = _lights.Lighting;
+        _batches.Record(recording, volume);
+    }
+
+    /// <summary>The model's rigged mesh, rebuilt only when its colours, size or shape changed.</summary>
+    private Mesh RigFor(TrackedModel t, int count, in Matrix4x4 world)
+    {
+        var look = t.Look.Unplaced;
+        if (t.Rig is { } existing && t.RigParts == count && t.RigLook == look) return existing;
+        ReleaseRig(t);
+        _rigBuilder.Clear();
+        var seed = PartBaker.Seed(world.Translation);
+        for (var p = 0; p < count; p++)
+        {
+            var part = _parts[p];
+            PartBaker.Append(_rigBuilder, _meshes.Cpu(part.Shape, part.Aspect), part, t.Model, Matrix4x4.Identity, seed, p);
+        }
+        var mesh = GpuMesh.Upload(_rigBuilder);
+        t.Rig = mesh;
+        t.RigLook = look;
+        t.RigParts = count;
+        return mesh;
+    }
+
+    private static void ReleaseRig(TrackedModel t)
+    {
+        if (t.Rig is not { } mesh) return;
+        Raylib.UnloadMesh(mesh);
+        t.Rig = null;
+    }
+
+    private LimbPose PoseOf(TrackedModel t)
     {
         if (t.Look.Kind != ModelKind.Humanoid) return default;
         var height = MathF.Max(0.5f, t.Look.Size.Y);
+        var idleClock = _time + t.LastPosition.X;
+        if (t.Model.Owner.GetComponent<Animator>() is { } animator)
+        {
+            var now = LimbPose.For(animator.Pose, animator.PoseTime, idleClock, height);
+            if (animator.PoseBlend >= 1f) return now;
+            return LimbPose.Lerp(LimbPose.For(animator.PreviousPose, animator.PoseTime, idleClock, height), now, animator.PoseBlend);
+        }
+        // Figures without an animator walk when they move.
         var walking = Math.Clamp(t.Speed / 1.2f, 0f, 1f);
         t.WalkPhase += t.Speed / (0.75f * height) * _dt * MathF.PI;
-        return walking > 0.05f ? HumanPose.Walk(t.WalkPhase, walking) : HumanPose.Idle(_time + t.LastPosition.X);
+        return walking > 0.05f ? LimbPose.Walk(t.WalkPhase, walking) : LimbPose.Idle(idleClock);
     }
-
-    private static float MaxScale(in Matrix4x4 m) =>
-        MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
-            MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     private void Reset(Scene scene)
     {
+        foreach (var t in _order) ReleaseRig(t);
         _batches.Clear();
         _tracked.Clear();
         _order.Clear();
@@ -180,6 +239,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var t in _order) ReleaseRig(t);
         _batches.Dispose();
         _meshes.Dispose();
         _shader.Dispose();

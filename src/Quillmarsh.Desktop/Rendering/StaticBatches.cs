@@ -1,7 +1,5 @@
 using System.Numerics;
-using Quillmarsh.Platform.Graphics;
 using Raylib_cs;
-using Model = Quillmarsh.Platform.Graphics.Model;
 
 namespace Quillmarsh.Desktop.Rendering;
 
@@ -11,6 +9,10 @@ internal sealed class StaticChunk
     public readonly List<TrackedModel> Members = new();
     public readonly List<Mesh> Meshes = new();
     public bool Dirty;
+
+    /// <summary>A sphere (our frame) around every member, for culling the chunk as a whole.</summary>
+    public Vector3 Centre;
+    public float Radius;
 }
 
 /// <summary>
@@ -57,14 +59,30 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
             if (_chunks[i].Dirty) Rebuild(_chunks[i]);
     }
 
-    public void Draw(LitShader shader)
+    /// <summary>Draws the chunks the camera can see; returns the number of draw calls.</summary>
+    public int Draw(LitShader shader, in ViewVolume view)
     {
         shader.UseBaked();
         shader.SetColor(Color.White);
+        var calls = 0;
         for (var c = 0; c < _chunks.Count; c++)
         {
-            var meshes = _chunks[c].Meshes;
+            var chunk = _chunks[c];
+            if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
+            var meshes = chunk.Meshes;
             for (var m = 0; m < meshes.Count; m++) Raylib.DrawMesh(meshes[m], shader.Material, Matrix4x4.Identity);
+            calls += meshes.Count;
+        }
+        return calls;
+    }
+
+    public void Record(DrawList recording, in ViewVolume view)
+    {
+        ReadOnlySpan<Matrix4x4> identity = [Matrix4x4.Identity];
+        foreach (var chunk in _chunks)
+        {
+            if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
+            foreach (var mesh in chunk.Meshes) recording.Add(mesh, identity, identity);
         }
     }
 
@@ -72,63 +90,34 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     {
         Release(chunk);
         _builder.Clear();
+        Bound(chunk);
         foreach (var tracked in chunk.Members)
         {
             ModelParts.Build(tracked.Model, default, _parts);
             var world = tracked.Look.ModelWorld;
-            var seed = Seed(world.Translation);
+            var seed = PartBaker.Seed(world.Translation);
             foreach (var part in _parts)
             {
                 var source = library.Cpu(part.Shape, part.Aspect);
                 if (_builder.VertexCount + source.VertexCount > MeshData.MaxVertices) Flush(chunk);
-                Bake(source, part, tracked.Model, RaylibFrame.World(part.Local * world), seed);
+                PartBaker.Append(_builder, source, part, tracked.Model, RaylibFrame.World(part.Local * world), seed, 0);
             }
         }
         Flush(chunk);
         chunk.Dirty = false;
     }
 
-    private void Bake(MeshData source, in Part part, Model model, in Matrix4x4 world, float seed)
+    private static void Bound(StaticChunk chunk)
     {
-        Matrix4x4.Invert(world, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        var colour = part.ColorFor(model);
-        var accent = model.Accent;
-        var emission = part.EmissionFor(model);
-        var surface = part.Surface == Surface.Windows ? 1f + seed : 0f;
-        var first = _builder.VertexCount;
-        for (var v = 0; v < source.VertexCount; v++)
-        {
-            var local = source.Position(v);
-            var localNormal = source.Normal(v);
-            var i = _builder.AddVertex(Vector3.Transform(local, world), Vector3.Normalize(Vector3.TransformNormal(localNormal, normalMatrix)),
-                Facade(local, localNormal, part.Size));
-            _builder.Params[i * 2] = emission;
-            _builder.Params[i * 2 + 1] = surface;
-            _builder.Accents[i * 4] = accent.R; _builder.Accents[i * 4 + 1] = accent.G; _builder.Accents[i * 4 + 2] = accent.B;
-            _builder.Colors[i * 4] = ToByte(colour.R); _builder.Colors[i * 4 + 1] = ToByte(colour.G);
-            _builder.Colors[i * 4 + 2] = ToByte(colour.B); _builder.Colors[i * 4 + 3] = ToByte(colour.A);
-        }
-        for (var t = 0; t < source.IndexCount; t += 3)
-            _builder.AddTriangle(first + source.Indices[t], first + source.Indices[t + 1], first + source.Indices[t + 2]);
+        var centre = Vector3.Zero;
+        foreach (var m in chunk.Members) centre += m.Look.ModelWorld.Translation;
+        centre /= Math.Max(1, chunk.Members.Count);
+        var radius = 0f;
+        foreach (var m in chunk.Members)
+            radius = MathF.Max(radius, Vector3.Distance(centre, m.Look.ModelWorld.Translation) + m.Reach);
+        chunk.Centre = centre;
+        chunk.Radius = radius;
     }
-
-    /// <summary>The same facade coordinates (metres from the part's lower corner) the shader computes for unbaked parts.</summary>
-    internal static Vector2 Facade(Vector3 local, Vector3 normal, Vector3 size)
-    {
-        var q = (local + new Vector3(0.5f)) * size;
-        if (MathF.Abs(normal.Y) > 0.5f) return new Vector2(q.X, q.Z);
-        return MathF.Abs(normal.X) > 0.5f ? new Vector2(q.Z, q.Y) : new Vector2(q.X, q.Y);
-    }
-
-    /// <summary>A stable 0..1 number per building place, so each gets its own pattern of lit windows.</summary>
-    internal static float Seed(Vector3 position)
-    {
-        var h = MathF.Sin(position.X * 12.9898f + position.Z * 78.233f) * 43758.5453f;
-        return MathF.Min(0.999f, h - MathF.Floor(h));
-    }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private void Flush(StaticChunk chunk)
     {

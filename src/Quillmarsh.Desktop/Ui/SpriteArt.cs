@@ -62,18 +62,23 @@ internal sealed class SpriteArt(TextPainter text)
     private static readonly Color[] Hairs = [new(40, 28, 20, 255), new(105, 66, 36, 255), new(200, 160, 90, 255), new(25, 25, 25, 255), new(140, 140, 140, 255)];
     private static readonly Color[] Coats = [new(47, 111, 181, 255), new(120, 40, 40, 255), new(60, 90, 60, 255), new(80, 70, 110, 255), new(150, 110, 60, 255)];
 
+    /// <summary>A head and shoulders on a rounded tile, clipped to it; officers wear the navy cap and coat.</summary>
     private static void Portrait(SpriteArt art, string id, ScreenRect r, Color tint)
     {
         var h = Hash(id);
         var a = tint.A;
-        var c = C(r);
         var s = S(r);
+        var tile = new Rectangle(r.Center.X - s / 2f, r.Center.Y - s / 2f, s, s);
+        var c = r.Center;
         var officer = id.Contains("officer", StringComparison.OrdinalIgnoreCase) || id.Contains("chief", StringComparison.OrdinalIgnoreCase);
-        Raylib.DrawCircleV(c, s * 0.5f, Alpha(new Color(52, 66, 86, 255), a));
+        Raylib.DrawRectangleRounded(tile, 0.3f, 8, Alpha(new Color(52, 66, 86, 255), a));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode((int)tile.X, (int)tile.Y, (int)MathF.Ceiling(tile.Width), (int)MathF.Ceiling(tile.Height));
         var coat = officer ? new Color(27, 42, 74, 255) : Coats[(int)(h % (uint)Coats.Length)];
-        Raylib.DrawCircleSector(c + new Vector2(0, s * 0.5f), s * 0.36f, 180f, 360f, 24, Alpha(coat, a));
+        Raylib.DrawCircleV(c + new Vector2(0, s * 0.56f), s * 0.4f, Alpha(coat, a));
         var skin = Skins[(int)((h >> 8) % (uint)Skins.Length)];
-        var headC = c + new Vector2(0, -s * 0.06f);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.07f, c.Y + s * 0.08f, s * 0.14f, s * 0.1f), Alpha(Shade(skin, 0.85f), a));
+        var headC = c + new Vector2(0, -s * 0.04f);
         Raylib.DrawCircleV(headC, s * 0.2f, Alpha(skin, a));
         var hair = Hairs[(int)((h >> 16) % (uint)Hairs.Length)];
         if (officer)
@@ -86,6 +91,7 @@ internal sealed class SpriteArt(TextPainter text)
         Raylib.DrawCircleV(headC + new Vector2(-s * 0.07f, s * 0.02f), s * 0.022f, eye);
         Raylib.DrawCircleV(headC + new Vector2(s * 0.07f, s * 0.02f), s * 0.022f, eye);
         Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.05f, headC.Y + s * 0.1f, s * 0.1f, s * 0.018f), Alpha(Shade(skin, 0.7f), a));
+        Raylib.EndScissorMode();
     }
 
     private static void Lock(SpriteArt art, string id, ScreenRect r, Color tint)

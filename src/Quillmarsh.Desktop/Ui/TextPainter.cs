@@ -11,8 +11,22 @@ internal sealed class TextPainter(FontSet fonts)
 
     public FontSet Fonts { get; } = fonts;
 
-    /// <summary>A laid-out block aligned in a rectangle; returns the end of the last line (for a caret).</summary>
+    /// <summary>
+    /// A laid-out block aligned in a rectangle; returns the end of the last line (for a caret). Light text gets a soft
+    /// drop shadow so it stays readable where it lies over the 3D scene rather than a panel.
+    /// </summary>
     public Vector2 Draw(ReadOnlySpan<char> text, TextLayout layout, bool bold, float size, TextAlign align, ScreenRect rect, Color color)
+    {
+        if (0.3f * color.R + 0.59f * color.G + 0.11f * color.B > 150f)
+        {
+            var offset = MathF.Max(1f, size * 0.06f);
+            Block(text, layout, bold, size, align, new ScreenRect(rect.X + offset, rect.Y + offset, rect.Width, rect.Height),
+                new Color(0, 0, 0, color.A * 90 / 255));
+        }
+        return Block(text, layout, bold, size, align, rect, color);
+    }
+
+    private Vector2 Block(ReadOnlySpan<char> text, TextLayout layout, bool bold, float size, TextAlign align, ScreenRect rect, Color color)
     {
         var lines = layout.Lines;
         var lineHeight = layout.LineHeight;

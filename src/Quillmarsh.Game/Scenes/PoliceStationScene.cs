@@ -35,6 +35,7 @@ public static class PoliceStationScene
     {
         var world = StationWorld.Build(scene);
         var rig = StationPlayer.Build(scene);
+        SceneUtilities.FreeCamera(scene, rig.MainCamera);
         var marks = StationMarks.Build(scene);
         var screen = LevelScreens.PoliceStation(scene);
         var login = StationPanels.BuildLogin(screen.Canvas);
@@ -59,14 +60,23 @@ public static class PoliceStationScene
         hub.userName = login.UserName;
         hub.password = login.Password;
 
-        BindLogin(login, hub, screen.Controls);
+        BindLogin(login, rig, screen.Controls);
         BindConversationEnds(dialogue, hub.levelComplete);
         Furnish(world);
     }
 
-    /// <summary>After the login the panel closes and the player walks on: the player camera and the controls come back.</summary>
-    private static void BindLogin(StationPanels.Login login, GamePlayPoliceStation hub, SceneObject controls)
+    /// <summary>
+    /// The officer waits at the desk while the login panel is open (keyboard and gamepad still feed the movement axes once the
+    /// on-screen stick is released). After the login the panel closes and the player walks on: the player camera and the
+    /// controls come back.
+    /// </summary>
+    private static void BindLogin(StationPanels.Login login, StationPlayer.Rig rig, SceneObject controls)
     {
+        var mover = rig.Mover;
+        var panel = login.Panel.Add(new OnEvent());
+        panel.onEnable.AddListener(() => mover.Enabled = false);
+        panel.onDisable.AddListener(() => mover.Enabled = true);
+        var hub = rig.Hub;
         var click = login.Button.Click;
         click.AddListener(hub.LoginClickBtn);
         click.AddListener(login.Panel.Hide);
@@ -100,7 +110,7 @@ public static class PoliceStationScene
         return group;
     }
 
-    /// <summary>The corridor doors stand open so the way is never blocked; the interrogation lamp flickers.</summary>
+    /// <summary>The corridor doors stand open so the way is never blocked (a tap still swings the one ahead); the interrogation lamp flickers.</summary>
     private static void Furnish(StationWorld.Result world)
     {
         foreach (var hinge in world.DoorHinges)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.LinearMath;
 using Quillmarsh.Platform.Physics;
 
 namespace Quillmarsh.Platform.Navigation;
@@ -13,6 +14,7 @@ public static class WalkGrid
     /// </summary>
     public static WalkGraph Build(PhysicsWorld world, Vector2 min, Vector2 max, float cell, float clearance = 0.4f)
     {
+        world.SyncNow();
         var graph = new WalkGraph("grid") { SnapDistance = cell * 1.5f };
         var columns = Math.Max(1, (int)MathF.Floor((max.X - min.X) / cell) + 1);
         var rows = Math.Max(1, (int)MathF.Floor((max.Y - min.Y) / cell) + 1);
@@ -40,10 +42,13 @@ public static class WalkGrid
 
     private static bool Blocked(PhysicsWorld world, Vector3 point, float clearance)
     {
-        var colliders = world.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
+        var reach = new Vector3(clearance, 0f, clearance);
+        var box = new JBoundingBox(point - reach, point + reach + new Vector3(0f, 1.5f, 0f));
+        var candidates = world.Query(in box);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = colliders[i];
+            if (candidates[i] is not ColliderShape shape) continue;
+            var c = shape.Collider;
             if (c.IsTrigger || !c.IsLive || c.Owner.GetComponent<PhysicsBody>() is not null) continue;
             if (Covers(c, point, clearance)) return true;
         }

@@ -159,9 +159,8 @@ public sealed class CharacterMover : Component
                 JVector position = link.Owner.Placement.Position;
                 JQuaternion orientation = link.Owner.Placement.Rotation;
                 JVector probeAt = center;
-                NarrowPhase.Collision(_probe, shape, JQuaternion.Identity, orientation, probeAt, position,
-                    out _, out var pointB, out var normal, out var depth);
-                if (depth < -ContactSkin) continue;
+                if (!NarrowPhase.Collision(_probe, shape, JQuaternion.Identity, orientation, probeAt, position,
+                        out _, out var pointB, out var normal, out var depth) || depth < -ContactSkin) continue;
                 Vector3 n = normal;
                 world.Touch(_capsule!, other, pointB, -n);
                 if (depth <= 0f) continue;

@@ -21,7 +21,7 @@ public abstract class Collider : Component
 {
     private bool _enabled = true;
 
-    /// <summary>Switching a shape off ends its overlaps (volume-left is raised) and takes it out of ray casts.</summary>
+    /// <summary>Switching a shape off ends its overlaps (without volume-left, as in common engines) and takes it out of collisions and ray casts.</summary>
     public bool Enabled
     {
         get => _enabled;

@@ -56,8 +56,6 @@ public sealed class PhysicsWorld : SceneSystem
 
     internal World World => _world ??= CreateWorld();
 
-    protected override void Attached() => _ = World;
-
     internal void Register(Collider collider)
     {
         collider.Id = _nextId++;
@@ -109,7 +107,7 @@ public sealed class PhysicsWorld : SceneSystem
         hit = default;
         var length = direction.Length();
         if (!(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(length)) return false;
-        if (_dirty) SyncWithoutStep();
+        if (_dirty) SyncNow();
         var unit = direction / length;
         _rayMask = layerMask;
         _rayTriggers = triggers;
@@ -181,8 +179,8 @@ public sealed class PhysicsWorld : SceneSystem
         return link;
     }
 
-    /// <summary>Objects created since the last step are placed at once, so a ray cast right after building a scene sees them.</summary>
-    private void SyncWithoutStep()
+    /// <summary>Objects created since the last step are placed at once, so a ray cast or a walk grid right after building a scene sees them.</summary>
+    internal void SyncNow()
     {
         _dirty = false;
         for (var i = 0; i < _links.Count; i++)

@@ -6,8 +6,11 @@ namespace Quillmarsh.Platform.Physics;
 
 /// <summary>
 /// Trigger volumes by our own overlap tracking (Jitter2 has no sensors): after each step every live volume is tested
-/// against the live solid shapes around it; a pair that starts overlapping raises volume-entered on both objects, a pair
-/// that stops (moved apart, shape switched off, object hidden or destroyed) raises volume-left on both, once each.
+/// against the live solid shapes around it. A pair that starts overlapping raises volume-entered on both objects, and
+/// volume-left on both once they move apart, each exactly once. A shape switched off, or its object hidden or destroyed,
+/// ends its overlaps without volume-left, as in common engines: the game switches the player's capsule off while it talks
+/// inside a suspect's volume, and a leave there would send the suspect walking mid-conversation. Switched on again
+/// inside the volume, it enters afresh.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -39,7 +42,7 @@ internal sealed class TriggerTracker
             }
         }
         foreach (var (key, pair) in _before)
-            if (!_now.ContainsKey(key)) _events.Add((pair.Volume, pair.Other, false));
+            if (!_now.ContainsKey(key) && StillThere(pair.Volume) && StillThere(pair.Other)) _events.Add((pair.Volume, pair.Other, false));
         (_before, _now) = (_now, _before);
         _now.Clear();
         Raise(lifecycle);
@@ -52,6 +55,8 @@ internal sealed class TriggerTracker
         _now.Clear();
         _events.Clear();
     }
+
+    private static bool StillThere(Collider c) => c.InWorld && c.IsLive;
 
     private static bool Counts(Collider volume, Collider other, Func<BodyLink, bool> moves)
     {

@@ -63,7 +63,9 @@ public sealed class StoredSettings
 
     private void Load()
     {
-        if (_path is null || !File.Exists(_path)) return;
+        if (_path is null) return;
+        RemoveStaleTemporaryFiles();
+        if (!File.Exists(_path)) return;
         string text;
         try { text = File.ReadAllText(_path, Encoding.UTF8); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -87,6 +89,38 @@ public sealed class StoredSettings
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or FormatException or JsonException)
         {
             problem = ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>A write killed before its rename leaves its temporary file behind; the settings file itself is intact.</summary>
+    private void RemoveStaleTemporaryFiles()
+    {
+        var folder = Path.GetDirectoryName(_path!)!;
+        if (!Directory.Exists(folder)) return;
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(folder, FileName + ".*.tmp"))
+                if (!WriterIsAlive(temp)) File.Delete(temp);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Leftover temporary settings files in {folder} could not be removed: {ex.Message}");
+        }
+    }
+
+    /// <summary>Whether the process named in a temporary file's name (settings.json.PID.tmp) still runs and may be writing it.</summary>
+    private static bool WriterIsAlive(string temp)
+    {
+        var pidText = Path.GetFileNameWithoutExtension(temp)[(FileName.Length + 1)..];
+        if (!int.TryParse(pidText, out var pid) || pid == Environment.ProcessId) return false;
+        try
+        {
+            using var process = global::System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
             return false;
         }
     }

@@ -136,6 +136,8 @@ public sealed class InputField : Component
         {
             value ??= "";
             var limited = CharacterLimit > 0 && value.Length > CharacterLimit ? value[..CharacterLimit] : value;
+            // A cut must not split a surrogate pair: half a character would be stored and read back as garbage.
+            if (limited.Length > 0 && char.IsHighSurrogate(limited[^1])) limited = limited[..^1];
             if (limited == _text) return;
             _text = limited;
             _masked = null;

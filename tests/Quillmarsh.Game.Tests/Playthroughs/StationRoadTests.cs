@@ -1,9 +1,11 @@
+using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Game.Scenes.Station;
 using Quillmarsh.Game.Station;
 using Quillmarsh.Game.Tests.FrontEnd;
+using Quillmarsh.Game.Tests.Station;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Storage;
 using Quillmarsh.Platform.System;
@@ -82,5 +84,20 @@ public sealed class StationRoadTests : IDisposable
         Assert.InRange(controller.tempTime, 496f, 498.5f);
         Assert.Equal("08:1", controller.Timer!.Text[..4]);
         Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_station_visit_played_twice_with_the_same_input_ends_the_same()
+    {
+        (Vector3 Officer, long Frame) Visit()
+        {
+            var s = StationStage.Open(level: 3);
+            s.LogIn();
+            s.Enter(s.RoomVolume);
+            Assert.True(s.Host.TickUntil(() => s.Dialogue.ConversationUI!.ActiveSelf, 5 * StationStage.FramesPerSecond, StationStage.Delta));
+            return (s.Player.Placement.Position, s.Host.Engine.Clock.FrameCount);
+        }
+
+        Assert.Equal(Visit(), Visit());
     }
 }

@@ -3,6 +3,7 @@ using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Game.Scenes.Station;
+using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
@@ -35,6 +36,10 @@ public sealed class PoliceStationVisitTests : IDisposable
         foreach (var hidden in new[] { s.LoginPanel, s.ExitPoint, s.RoomPath, s.Hub.suspects!, s.Hub.objectives! })
             Assert.False(hidden.ActiveSelf, hidden.Name);
         Assert.True(s.Controls.ActiveInScene);
+        // The corridor doors stand open from the start, so the way to the interrogation room is free.
+        var doors = s.Scene.FindComponents<DoorScript>();
+        Assert.Equal(2, doors.Count);
+        Assert.All(doors, d => Assert.True(d.open && MathF.Abs(d.Placement.LocalEulerAngles.Y - d.doorOpenAngle) < 0.5f));
         Assert.Empty(s.Host.MemoryLog.Lines(LogLevel.Error));
     }
 
@@ -57,6 +62,8 @@ public sealed class PoliceStationVisitTests : IDisposable
         var name = s.Label(ObjectNames.UserName);
         var mask = s.Label(ObjectNames.Password);
         Assert.Equal("", name.Text);
+        // A keyboard's forward key doesn't take the officer away from the desk either.
+        s.Host.Input.Axis(InputState.Vertical, 1f);
         s.Seconds(StationPanels.TypeStartDelay + 3.5f * StationPanels.TypeSpeed);
         Assert.InRange(name.Text.Length, 1, StationStage.StoredName.Length - 1);
         Assert.StartsWith(name.Text, StationStage.StoredName, StringComparison.Ordinal);
@@ -71,6 +78,11 @@ public sealed class PoliceStationVisitTests : IDisposable
         Assert.Equal(s.MainCamera.Placement.Position, s.LoginCamera.Placement.Position);
         Assert.True(Quaternion.Dot(s.MainCamera.Placement.Rotation, s.LoginCamera.Placement.Rotation) > 0.9999f);
         Assert.Same(s.LoginCamera.Require<Camera>(), s.DrawingCamera);
+
+        s.Host.Input.PointerUp();
+        s.PressLogin();
+        s.Seconds(0.5f);
+        Assert.True(s.Player.Placement.Position.Z > stoppedAt.Z + 0.3f, "after the login the officer walks on");
     }
 
     [Theory]

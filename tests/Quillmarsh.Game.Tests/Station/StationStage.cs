@@ -1,5 +1,4 @@
 using Quillmarsh.Game.Core;
-using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Game.Scenes.Station;
 using Quillmarsh.Game.Station;
@@ -78,5 +77,4 @@ internal sealed class StationStage
     }
 
     public Camera? DrawingCamera => Camera.Active(Scene);
-    public PoliceStationGamePlayController Controller => Assert.Single(Scene.FindComponents<PoliceStationGamePlayController>());
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Game.Utilities;
@@ -67,8 +68,11 @@ public sealed class CityUtilitiesTests : IDisposable
         Assert.Equal(wanted ? SceneUtilities.FreeCameraName : ObjectNames.MainCamera, drawing.Owner.Name);
         if (!wanted) return;
 
-        var main = host.Scene.Find(ObjectNames.MainCamera)!;
-        Assert.NotEqual(main, drawing.Owner.Parent);
+        // It starts level behind the officer, looking the way the orbit camera looks, where that camera settles with nothing in the way.
+        var orbit = host.Scene.FindComponents<ThirdPersonOrbitCamBasic>().Single();
+        var officer = orbit.player;
+        UtilityStage.Near(orbit.cam.Forward, drawing.Placement.Forward);
+        UtilityStage.Near(officer.Position + Vector3.Transform(orbit.pivotOffset + orbit.camOffset, officer.Rotation), drawing.Placement.Position);
         var start = drawing.Placement.Position;
         host.Input.Then(s => s.SetKey(Key.Q, true));
         host.Tick();

@@ -117,4 +117,20 @@ public sealed class CharacterMoverTests
         f.Steps(60);
         Assert.Equal(2, suspectLog.Events.Count);
     }
+
+    [Fact]
+    public void A_suspect_walking_into_the_standing_player_raises_the_contact_too_and_pushes_it_aside()
+    {
+        var f = new PhysicsFixture();
+        var (player, _) = Player(f, Vector3.Zero);
+        var suspect = f.Body(f.Box("suspect", new Vector3(0, 0.9f, 4), new Vector3(0.6f, 1.8f, 0.4f), tag: "Padestrain"), kinematic: true);
+        var log = PhysicsFixture.Log(suspect);
+        for (var z = 4f; z > -2f; z -= 0.02f)
+        {
+            suspect.Placement.Position = new Vector3(0.1f, 0.9f, z);
+            f.Steps(1);
+        }
+        Assert.Equal(["contact Player Player"], log.Events);
+        Assert.True(player.Placement.Position.Z < -2f + 0.5f || MathF.Abs(player.Placement.Position.X) > 0.6f, "the player was pushed, not walked through");
+    }
 }

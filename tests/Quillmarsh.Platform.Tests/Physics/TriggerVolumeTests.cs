@@ -45,15 +45,15 @@ public sealed class TriggerVolumeTests
         }
         f.Steps(10);
 
-        // A hidden or destroyed object's own scripts are switched off and hear nothing more; the other side always hears the end.
-        var walkerAway = ending is Ending.OtherHidden or Ending.OtherDestroyed;
-        var volumeAway = ending is Ending.VolumeHidden;
-        Assert.Equal(volumeAway ? ["entered walker"] : ["entered walker", "left walker"], volumeLog.Events);
-        Assert.Equal(walkerAway ? ["entered volume"] : ["entered volume", "left volume"], walkerLog.Events);
+        // Moving apart is a leave on both sides; a shape switched off, hidden or destroyed just stops overlapping.
+        var left = ending == Ending.MovedOut;
+        Assert.Equal(left ? ["entered walker", "left walker"] : ["entered walker"], volumeLog.Events);
+        Assert.Equal(left ? ["entered volume", "left volume"] : ["entered volume"], walkerLog.Events);
+        Assert.Equal(0, f.World.OverlapCount);
     }
 
     [Fact]
-    public void A_shape_switched_back_on_inside_the_volume_enters_again_once()
+    public void A_shape_switched_back_on_inside_the_volume_enters_afresh_and_leaves_once()
     {
         var f = new PhysicsFixture();
         var volume = f.Box("volume", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
@@ -64,7 +64,9 @@ public sealed class TriggerVolumeTests
         f.Steps(2);
         walker.GetComponent<BoxCollider>()!.Enabled = true;
         f.Steps(2);
-        Assert.Equal(["entered walker", "left walker", "entered walker"], log.Events);
+        walker.Placement.Position = new Vector3(9, 1, 0);
+        f.Steps(2);
+        Assert.Equal(["entered walker", "entered walker", "left walker"], log.Events);
     }
 
     [Fact]

@@ -75,6 +75,29 @@ public sealed partial class StoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Temporary_files_of_killed_writers_are_cleared_at_open_but_a_live_writers_file_is_kept()
+    {
+        Open().SetInt("kept", 7);
+        using var live = Process.Start(new ProcessStartInfo("sleep", "30") { UseShellExecute = false })!;
+        var deadWriter = Path.Combine(_dir, $"{StoredSettings.FileName}.999999999.tmp");
+        var liveWriter = Path.Combine(_dir, $"{StoredSettings.FileName}.{live.Id}.tmp");
+        File.WriteAllText(deadWriter, "{ half");
+        File.WriteAllText(liveWriter, "{ half");
+        try
+        {
+            var reopened = Open();
+
+            Assert.Equal(7, reopened.GetInt("kept"));
+            Assert.False(File.Exists(deadWriter));
+            Assert.True(File.Exists(liveWriter));
+        }
+        finally
+        {
+            live.Kill();
+        }
+    }
+
+    [Fact]
     public void An_unwritable_folder_is_one_error_line_and_the_values_live_on_in_memory()
     {
         // A regular file where the folder should be: no one, not even root, can create the folder.

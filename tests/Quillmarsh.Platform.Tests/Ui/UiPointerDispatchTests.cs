@@ -172,6 +172,18 @@ public sealed class UiPointerDispatchTests
         Assert.False(input.IsTouchOnUi(0));
     }
 
+    [Theory]
+    [InlineData("abcdefg\U0001F600", "abcdefg")]
+    [InlineData("abcdef\U0001F600x", "abcdef\U0001F600")]
+    public void Typing_at_the_limit_never_keeps_half_of_a_character(string typed, string expected)
+    {
+        InputField? field = null;
+        var screen = new Screen(s => field = s.Rect(s.Canvas, "name", 300, 200, 400, 60).Add(new InputField { CharacterLimit = 8 }));
+        screen.Host.TypeInto(field!, typed);
+
+        Assert.Equal(expected, field!.Text);
+    }
+
     [Fact]
     public void An_input_field_takes_typing_backspace_and_paste_within_its_limit_until_a_press_elsewhere()
     {

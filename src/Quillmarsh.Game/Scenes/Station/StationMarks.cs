@@ -20,7 +20,7 @@ public static class StationMarks
     public const string RoomPathName = "Investigation Room Path";
 
     private static readonly Vector3 VolumeSize = new(3.2f, 2.2f, 1.6f);
-    private static readonly Vector3 ExitVolumeCentre = StationWorld.ExitSpot + new Vector3(0f, 0f, 0.9f);
+    private static readonly Vector3 ExitVolumeCentre = StationWorld.ExitSpot + new Vector3(0f, 0f, 0.4f);
     private static readonly Color4 LoginGlow = Color4.FromHex(0x6FB7FF);
     private static readonly Color4 ExitGlow = Color4.FromHex(0x3DDC84);
     private static readonly Color4 PathGlow = Color4.FromHex(0xFFC53D);
@@ -62,13 +62,13 @@ public static class StationMarks
     {
         var beacon = scene.Create(ExitPointName);
         beacon.Placement.Position = ExitVolumeCentre;
-        Disc(scene, beacon, "Exit Ring", Vector3.Zero, 2.2f, ExitGlow);
+        Disc(scene, beacon, "Exit Ring", Vector3.Zero, 3f, ExitGlow);
         var spinner = scene.Create("Exit Beacon Spinner", beacon);
         spinner.Placement.LocalPosition = new Vector3(0f, 1.5f, 0f);
         spinner.Add(new vRotateObject { rotationSpeed = new Vector3(0f, 90f, 0f) });
         var gem = scene.Create("Exit Beacon Gem", spinner);
         gem.Placement.LocalRotation = Angles.FromEuler(45f, 0f, 45f);
-        gem.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(0.45f, 0.45f, 0.45f), Color = ExitGlow, Emission = 1f });
+        gem.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(0.7f, 0.7f, 0.7f), Color = ExitGlow, Emission = 1f });
         return beacon;
     }
 

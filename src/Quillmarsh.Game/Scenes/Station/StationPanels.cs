@@ -38,8 +38,9 @@ public static class StationPanels
         var panel = UiKit.Panel(canvas, LoginPanelName, Spot.At(0.5f, 0.5f, LoginWidth, LoginHeight));
         UiKit.Label(panel, "Title", "Quillmarsh Police Records", Spot.At(0.5f, 0f, LoginWidth - 40, 56, 0, 24), UiKit.HeadingSize, bold: true);
         UiKit.Label(panel, "Subtitle", "Officer sign-in", Spot.At(0.5f, 0f, LoginWidth - 40, 32, 0, 80), UiKit.BodySize, color: UiKit.DimInk);
-        var userName = TypedField(panel, "User Name", ObjectNames.UserName, 140f);
-        var password = TypedField(panel, "Password", ObjectNames.Password, 220f);
+        var userName = TypedField(panel, "User Name", ObjectNames.UserName, 140f, UiKit.BodySize);
+        // Stars are small marks: a larger size keeps the mask's length readable.
+        var password = TypedField(panel, "Password", ObjectNames.Password, 220f, UiKit.HeadingSize);
         var button = UiKit.Button(panel, LoginButtonName, "Login", Spot.At(0.5f, 1f, 260, 64, 0, -32), color: UiKit.ConfirmColor);
         panel.Hide();
         return new Login(panel, userName, password, button);
@@ -56,14 +57,14 @@ public static class StationPanels
     }
 
     /// <summary>A caption and a dark terminal field whose label, named <paramref name="labelName"/>, types its text.</summary>
-    private static TextLabel TypedField(SceneObject panel, string caption, string labelName, float top)
+    private static TextLabel TypedField(SceneObject panel, string caption, string labelName, float top, float fontSize)
     {
         const float captionWidth = 160f;
         var left = (LoginWidth - captionWidth - FieldWidth) / 2f;
         UiKit.Label(panel, caption + " Caption", caption, Spot.At(0f, 0f, captionWidth, FieldHeight, left, top), UiKit.BodySize,
             TextAlign.Left, UiKit.DimInk);
         var field = UiKit.Panel(panel, caption + " Field", Spot.At(0f, 0f, FieldWidth, FieldHeight, left + captionWidth, top), FieldColor, 10f);
-        var label = UiKit.Label(field, labelName, "", Spot.At(0.5f, 0.5f, FieldWidth - 28, FieldHeight - 8), UiKit.BodySize,
+        var label = UiKit.Label(field, labelName, "", Spot.At(0.5f, 0.5f, FieldWidth - 28, FieldHeight - 8), fontSize,
             TextAlign.Left, TerminalInk);
         label.Owner.Add(new AudioSource { Clip = TypingClip, Volume = 0.6f });
         label.Owner.Add(new TextTyper { typeSpeed = TypeSpeed, startDelay = TypeStartDelay, volumeVariation = 0.15f, startOnAwake = true });

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarsh.Game.Station;
 using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Game.Scenes.Station;
@@ -14,7 +15,7 @@ public static class StationPlayer
     /// <summary>Closer than on the street: the station's rooms are small and its ceiling low.</summary>
     private static readonly Vector3 IndoorCamOffset = new(0.45f, 0.45f, -3.2f);
 
-    public sealed record Rig(SceneObject Player, GamePlayPoliceStation Hub, SceneObject MainCamera, SceneObject LoginCamera);
+    public sealed record Rig(SceneObject Player, CharacterMover Mover, GamePlayPoliceStation Hub, SceneObject MainCamera, SceneObject LoginCamera);
 
     public static Rig Build(Scene scene)
     {
@@ -29,6 +30,6 @@ public static class StationPlayer
         var loginCamera = scene.Create(LoginCameraName);
         loginCamera.Add(new Camera { Depth = -1f });
         hub.animationCamera = loginCamera;
-        return new Rig(officer.Player, hub, officer.Camera, loginCamera);
+        return new Rig(officer.Player, officer.Mover, hub, officer.Camera, loginCamera);
     }
 }

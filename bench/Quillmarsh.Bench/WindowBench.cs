@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quillmarsh.Desktop.Demo;
+using Quillmarsh.Desktop.Hosting;
+using Quillmarsh.Desktop.Rendering;
+using Quillmarsh.Desktop.Ui;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Scenes;
+using Raylib_cs;
+using Model = Quillmarsh.Platform.Graphics.Model;
+
+namespace Quillmarsh.Bench;
+
+/// <summary>
+/// Frame time of the demo street scaled up (eight corners: about 400 models and 32 lamps, of which the 8 nearest
+/// light), drawn by our renderer with and without the UI, against a bare Raylib loop replaying the very same draws
+/// (same meshes, same shader, same uniforms). The three run in alternating rounds in one window so load on the
+/// machine hits them alike. Also reports bytes allocated per frame by our render path.
+/// </summary>
+internal static class WindowBench
+{
+    private const int Width = 1280, Height = 720, Round = 30, Warmup = 90;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var seconds = args.Count > 0 && float.TryParse(args[0], CultureInfo.InvariantCulture, out var s) ? s : 8f;
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(Width, Height, "Quillmarsh window bench");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.WindowFailed);
+            return 1;
+        }
+        Raylib.SetTargetFPS(0);
+        var host = new HeadlessHost(new SceneCatalog().Add("Bench Street", scene => DemoScene.Build(scene, 4, 2))).Open("Bench Street");
+        var renderer = new SceneRenderer();
+        var ui = new UiRenderer();
+        var scene = host.Scene;
+        var models = scene.FindComponents<Model>(includeHidden: false).Count;
+        var lights = scene.FindComponents<Light>(includeHidden: false).Count(l => l.Kind == LightKind.Point);
+
+        void Ours(bool withUi)
+        {
+            host.Tick();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            renderer.Draw(scene, Width, Height, HeadlessHost.DefaultDelta);
+            if (withUi) ui.Draw(scene, Width, Height, HeadlessHost.DefaultDelta);
+            Raylib.EndDrawing();
+        }
+
+        for (var i = 0; i < Warmup; i++) Ours(true);
+        var recording = new DrawList();
+        renderer.Recording = recording;
+        Ours(false);
+        void Bare()
+        {
+            host.Tick();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            recording.Replay(renderer.Shader, Width, Height);
+            Raylib.EndDrawing();
+        }
+
+        var capacity = (int)(seconds * 1000) + Round * 3;
+        var bare = new FrameStatistics(capacity);
+        var ours3D = new FrameStatistics(capacity);
+        var oursFull = new FrameStatistics(capacity);
+        long allocated = 0;
+        var measured = 0;
+        var end = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
+        while (Stopwatch.GetTimestamp() < end)
+        {
+            for (var i = 0; i < Round; i++) bare.Add(Time(Bare));
+            for (var i = 0; i < Round; i++) ours3D.Add(Time(() => Ours(false)));
+            for (var i = 0; i < Round; i++)
+            {
+                host.Tick();
+                var start = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                renderer.Draw(scene, Width, Height, HeadlessHost.DefaultDelta);
+                ui.Draw(scene, Width, Height, HeadlessHost.DefaultDelta);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                measured++;
+                Raylib.EndDrawing();
+                oursFull.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+        }
+        // GPU objects go before the context does.
+        var draws = recording.Count;
+        ui.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+
+        Console.WriteLine($"window bench: {models} models, {lights} point lights (8 lit per frame), {draws} draws per frame, {Width}x{Height}");
+        Console.WriteLine($"  bare Raylib loop, same draws  median {bare.Median,6:F2} ms  p95 {bare.P95,6:F2} ms  ({bare.Count} frames)");
+        Console.WriteLine($"  our renderer, 3D only         median {ours3D.Median,6:F2} ms  p95 {ours3D.P95,6:F2} ms  ratio {ours3D.Median / bare.Median:F2}");
+        Console.WriteLine($"  our renderer, 3D and UI       median {oursFull.Median,6:F2} ms  p95 {oursFull.P95,6:F2} ms  ratio {oursFull.Median / bare.Median:F2}");
+        Console.WriteLine($"  allocated in our render path: {(double)allocated / Math.Max(1, measured):F1} bytes per frame");
+        return 0;
+    }
+
+    /// <summary>Wall time of one frame, the drawing's flush and swap included.</summary>
+    private static double Time(Action frame)
+    {
+        var start = Stopwatch.GetTimestamp();
+        frame();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+}

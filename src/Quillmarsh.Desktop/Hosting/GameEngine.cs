@@ -1,0 +1,27 @@
+using Quillmarsh.Platform.Analytics;
+using Quillmarsh.Platform.Audio;
+using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Storage;
+using Quillmarsh.Platform.System;
+
+namespace Quillmarsh.Desktop.Hosting;
+
+/// <summary>The engine of a real run, windowed or headless: settings, analytics and log in the data folder, the machine's links and device.</summary>
+internal static class GameEngine
+{
+    public const string LogFileName = "quillmarsh.log";
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    public static Engine Create(string dataFolder, DevLog log, IAudioBackend audio, float minimumLoadSeconds) => new(new EngineOptions
+    {
+        Catalog = DesktopScenes.Catalog(),
+        Log = log,
+        Settings = StoredSettings.Open(dataFolder, log),
+        AnalyticsSink = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, AnalyticsFileName)),
+        Links = new XdgLinkOpener(log),
+        Device = new MachineDeviceInfo(),
+        App = new RecordingAppLifetime(),
+        AudioBackend = audio,
+        MinimumLoadSeconds = minimumLoadSeconds,
+    });
+}

@@ -1,0 +1,54 @@
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Tests.FrontEnd;
+using Quillmarsh.Game.Tests.Playthroughs;
+using Quillmarsh.Platform.Storage;
+using Quillmarsh.Platform.System;
+
+namespace Quillmarsh.Game.Tests.Reliability;
+
+/// <summary>A settings file the game can't read is kept aside and the game starts as on a first run, with one warning.</summary>
+[Collection("GameConstants")]
+public sealed class BrokenSettingsTests : IDisposable
+{
+    private const string Whole = """{"version":1,"ints":{"hasSignedup":1,"Highest Played Level":3},"texts":{"name":"inspector"}}""";
+    private readonly TempFolder _data = new();
+
+    public BrokenSettingsTests() => GameConstantsReset.Apply();
+
+    public void Dispose()
+    {
+        GameConstantsReset.Apply();
+        _data.Dispose();
+    }
+
+    public static TheoryData<string, string> Broken => new()
+    {
+        { "truncated", Whole[..(Whole.Length / 2)] },
+        { "empty", "" },
+        { "garbage", "\u0001\u00ff PK\u0003\u0004 not settings at all" },
+        { "integer as text", """{"version":1,"ints":{"hasSignedup":"1"},"texts":{}}""" },
+        { "text as number", """{"version":1,"ints":{},"texts":{"name":7}}""" },
+        { "integer too large", """{"version":1,"ints":{"Highest Played Level":4294967296},"texts":{}}""" },
+        { "an array", "[1,2,3]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_settings_file_is_moved_aside_and_the_game_starts_from_defaults(string kind, string content)
+    {
+        var file = Path.Combine(_data.Path, StoredSettings.FileName);
+        File.WriteAllText(file, content);
+
+        var host = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: _data.Path);
+
+        var warning = Assert.Single(host.MemoryLog.Lines(LogLevel.Warning));
+        Assert.Contains("unreadable", warning, StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetFiles(_data.Path, StoredSettings.FileName + ".corrupt-*"));
+        Assert.True(content == File.ReadAllText(aside), kind);
+        // Signing up needs the form a first-run player gets, and writes a whole new file.
+        Road.SignUp(host, "detective", "notebook");
+        var reopened = StoredSettings.Open(_data.Path, new DevLog());
+        Assert.Equal(1, reopened.GetInt(StoredKeys.HasSignedUp));
+        Assert.Equal(0, reopened.GetInt(StoredKeys.HighestPlayedLevel));
+    }
+}

@@ -1,0 +1,68 @@
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Scenes;
+using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Storage;
+using Quillmarsh.Platform.System;
+using Quillmarsh.Platform.Ui;
+
+namespace Quillmarsh.Game.Tests.Reliability;
+
+/// <summary>Ten thousand frames of a random player, started in each scene: nothing throws, and the game never stays frozen.</summary>
+[Collection("GameConstants")]
+public sealed class RandomInputTests : IDisposable
+{
+    private const int Frames = 10_000;
+
+    // Coarse frames: the monkey's taps, drags and keys are per frame anyway, and timers, fades and loads run in fewer steps.
+    private const float Delta = 1f / 20f;
+    private const int AwayFrames = 400;
+
+    public RandomInputTests() => GameConstantsReset.Apply();
+
+    public void Dispose() => GameConstantsReset.Apply();
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu, false)]
+    [InlineData(SceneNames.LevelSelection, true)]
+    [InlineData(SceneNames.City, false)]
+    [InlineData(SceneNames.City, true)]
+    [InlineData(SceneNames.PoliceStation, true)]
+    public void Random_input_raises_no_error_and_leaves_no_stuck_time_scale(string scene, bool missionRunning)
+    {
+        var settings = StoredSettings.InMemory(new DevLog());
+        settings.SetInt(StoredKeys.HighestPlayedLevel, 4);
+        settings.SetInt(StoredKeys.CurrentLevel, 2);
+        GameConstants.StartMission = missionRunning;
+        var host = new HeadlessHost(GameScenes.Catalog(), settings).Open(scene);
+        var monkey = new Monkey(host, seed: scene.Length * 31 + (missionRunning ? 1 : 0));
+
+        // Frames count in the scene under test; wherever the monkey's taps lead, it comes back after a while there.
+        var away = 0;
+        for (var frames = 0; frames < Frames;)
+        {
+            var run = monkey.Act(Delta);
+            if (host.Scene.Name == scene) frames += run;
+            else if ((away += run) > AwayFrames)
+            {
+                host.Engine.Scenes.LoadImmediate(scene);
+                host.Tick(1, Delta);
+                away = 0;
+            }
+        }
+
+        Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
+        Unfreeze(host);
+        Assert.Equal(1f, host.Engine.Clock.TimeScale);
+    }
+
+    /// <summary>Whatever the monkey left paused, the player can get going again: Resume if the pause panel is up, else the time is running.</summary>
+    private static void Unfreeze(HeadlessHost host)
+    {
+        host.Input.Axis(Platform.Input.InputState.Horizontal, 0f);
+        host.Tick(host.Input.QueuedFrames + 1, Delta);
+        if (host.Engine.Clock.TimeScale == 1f) return;
+        var resume = host.Scene.Find("Resume Button")?.GetComponent<Button>();
+        Assert.True(resume is { CanClick: true }, $"time stands still in '{host.Scene.Name}' with no Resume button to tap");
+        host.Press(resume!);
+    }
+}
