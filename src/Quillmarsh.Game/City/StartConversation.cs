@@ -64,7 +64,11 @@ public sealed class StartConversation : Behaviour
 
     protected override void VolumeLeft(SceneObject other)
     {
-        if (!other.HasTag(Tags.Player)) return;
+        // Only the engaged suspect lets the player go: a bystander's volume sliding off the player must not clear the
+        // one-suspect-at-a-time flag or bring the controls back while another suspect is held.
+        if (!isInTrigger || !other.HasTag(Tags.Player)) return;
+        // The director switches the player's capsule off for the conversation; that ends the overlap, but nobody walked out.
+        if (other.GetComponent<CapsuleCollider>() is { Enabled: false }) return;
         controlls?.Show();
         Owner.GetComponent<Animator>()?.SetTrigger(CharacterControllers.StartWalking);
         isInTrigger = false;
