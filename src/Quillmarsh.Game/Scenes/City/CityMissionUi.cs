@@ -23,8 +23,8 @@ public static class CityMissionUi
     public const string ConfirmingMessage = "Confirming the suspect's identity\u2026";
     public const string InformationButtonName = "Objective Button";
 
-    private const float HintWidth = 470f;
-    private const float HintHeight = 96f;
+    private const float HintWidth = 400f;
+    private const float HintHeight = 100f;
     private const float HintLeft = 138f;
     private const float SlideDistance = 720f;
 
@@ -128,7 +128,7 @@ public static class CityMissionUi
     {
         var panel = UiKit.Panel(hud, name, Spot.At(0f, 0f, HintWidth, HintHeight, HintLeft, top));
         // The text label is the panel's first child: the hint manager writes it there.
-        UiKit.Label(panel, "Hint Text", "", Spot.At(0.5f, 0.5f, HintWidth - 28, HintHeight - 16), 22f, TextAlign.Left);
+        UiKit.Label(panel, "Hint Text", "", Spot.At(0.5f, 0.5f, HintWidth - 24, HintHeight - 12), 20f, TextAlign.Left);
         var shown = panel.Require<UiRect>().Position;
         var hidden = shown - new Vector2(SlideDistance, 0f);
         panel.Require<UiRect>().Position = hidden;
