@@ -104,6 +104,15 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public void An_unreachable_display_is_reported_in_one_line_not_a_crash()
+    {
+        var run = ScreenshotRunner.Run(["--scene", DemoScene.Name, "--frames", "2"], env => env["DISPLAY"] = ":947");
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("DISPLAY=:947", line);
+    }
+
+    [Fact]
     public void Help_prints_usage_and_exits_0()
     {
         var run = ScreenshotRunner.Run(["--help"]);

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Quillmarsh.Desktop.Ui;
 
 /// <summary>
-/// Sprites drawn from shapes instead of image files: the sprite id is matched against keywords ("portrait", "lock",
+/// Sprites drawn from shapes instead of image files: the sprite id's words are matched against keywords ("portrait", "lock",
 /// "star", "check", "cross", "pistol", "badge", "pause", "play", "home", "menu", "restart", "pin", "circle");
 /// portraits take their face and clothes from the id, so each character keeps one look. Unknown ids draw a
 /// tile with the id's first letter.
@@ -14,19 +14,21 @@ internal sealed class SpriteArt(TextPainter text)
 {
     private delegate void Painter(SpriteArt art, string id, ScreenRect r, Color tint);
 
+    // Objects come before people, so "portrait:pistol" shows the pistol rather than a face.
     private static readonly (string Keyword, Painter Paint)[] Table =
     [
-        ("portrait", Portrait), ("face", Portrait), ("suspect", Portrait), ("officer", Portrait), ("person", Portrait),
-        ("avatar", Portrait), ("detective", Portrait), ("witness", Portrait), ("chief", Portrait),
-        ("lock", Lock), ("star", Star), ("check", Check), ("tick", Check), ("cross", Cross), ("close", Cross),
-        ("pistol", Pistol), ("gun", Pistol), ("badge", Badge), ("logo", Badge), ("pause", Pause), ("play", Play),
+        ("pistol", Pistol), ("gun", Pistol), ("lock", Lock), ("badge", Badge), ("logo", Badge), ("star", Star),
+        ("check", Check), ("tick", Check), ("cross", Cross), ("close", Cross), ("pause", Pause), ("play", Play),
         ("next", Play), ("arrow", Play), ("home", Home), ("menu", Menu), ("restart", Restart), ("retry", Restart),
         ("pin", Pin), ("marker", Pin), ("circle", Circle), ("knob", Circle), ("dot", Circle),
+        ("portrait", Portrait), ("face", Portrait), ("suspect", Portrait), ("officer", Portrait), ("person", Portrait),
+        ("avatar", Portrait), ("detective", Portrait), ("witness", Portrait), ("chief", Portrait),
     ];
 
     private readonly Dictionary<string, Painter> _resolved = new(StringComparer.Ordinal);
 
-    public static bool IsKnown(string id) => Find(id) is not null;
+    /// <summary>Name of the drawing an id gets, or null for the lettered tile.</summary>
+    internal static string? PainterName(string id) => Find(id)?.Method.Name;
 
     public void Draw(string id, ScreenRect r, Color tint)
     {
@@ -38,11 +40,22 @@ internal sealed class SpriteArt(TextPainter text)
         painter(this, id, r, tint);
     }
 
+    /// <summary>The first keyword in table order that is a whole word of the id (words split at anything but letters).</summary>
     private static Painter? Find(string id)
     {
+        var words = id.ToLowerInvariant().Split(NotLetters, StringSplitOptions.RemoveEmptyEntries);
         foreach (var (keyword, paint) in Table)
-            if (id.Contains(keyword, StringComparison.OrdinalIgnoreCase)) return paint;
+            if (Array.IndexOf(words, keyword) >= 0) return paint;
         return null;
+    }
+
+    private static readonly char[] NotLetters = BuildNotLetters();
+
+    private static char[] BuildNotLetters()
+    {
+        var list = new List<char>();
+        for (var c = (char)0; c < 128; c++) if (!char.IsAsciiLetter(c)) list.Add(c);
+        return list.ToArray();
     }
 
     private static Vector2 C(ScreenRect r) => r.Center;
@@ -86,7 +99,16 @@ internal sealed class SpriteArt(TextPainter text)
             Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.22f, headC.Y - s * 0.25f, s * 0.44f, s * 0.12f), Alpha(coat, a));
             Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.24f, headC.Y - s * 0.14f, s * 0.48f, s * 0.035f), Alpha(new Color(20, 20, 20, 255), a));
         }
-        else Raylib.DrawCircleSector(headC, s * 0.21f, 180f, 360f, 20, Alpha(hair, a));
+        else
+        {
+            Raylib.DrawCircleSector(headC, s * 0.21f, 180f, 360f, 20, Alpha(hair, a));
+            if ((h >> 20) % 3 == 0)
+            {
+                // Long hair falls past the ears.
+                Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.215f, headC.Y - s * 0.02f, s * 0.07f, s * 0.24f), Alpha(hair, a));
+                Raylib.DrawRectangleRec(new Rectangle(headC.X + s * 0.145f, headC.Y - s * 0.02f, s * 0.07f, s * 0.24f), Alpha(hair, a));
+            }
+        }
         var eye = Alpha(new Color(30, 30, 30, 255), a);
         Raylib.DrawCircleV(headC + new Vector2(-s * 0.07f, s * 0.02f), s * 0.022f, eye);
         Raylib.DrawCircleV(headC + new Vector2(s * 0.07f, s * 0.02f), s * 0.022f, eye);
