@@ -21,7 +21,7 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        var scene = options.Scene ?? GameScenes.First;
+        var scene = options.Scene ?? (options.Mission is null ? GameScenes.First : SceneNames.City);
         if (!DesktopScenes.Catalog().Contains(scene))
         {
             Console.Error.WriteLine($"Quillmarsh: unknown scene '{scene}'; known scenes: {string.Join(", ", DesktopScenes.Catalog().Names)}.");
@@ -47,6 +47,7 @@ internal static class Program
             steps = parsedSteps;
         }
         DeveloperOptions.FreeCamera = options.FreeCamera;
+        DeveloperOptions.Mission = options.Mission;
         if (options.Headless) return HeadlessRun.Run(options, scene, steps);
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {

@@ -19,6 +19,12 @@ public sealed class CommandLineTests
     public void The_free_camera_is_off_unless_asked_for(bool expected, params string[] args) =>
         Assert.Equal(expected, CommandLine.Parse(args).Options!.FreeCamera);
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(4, "--mission", "4")]
+    public void A_mission_is_opened_only_when_asked_for(int? expected, params string[] args) =>
+        Assert.Equal(expected, CommandLine.Parse(args).Options!.Mission);
+
     [Fact]
     public void Later_window_mode_wins() =>
         Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"]).Options!.Fullscreen);
@@ -37,6 +43,8 @@ public sealed class CommandLineTests
     [InlineData("--bench", "-1")]
     [InlineData("--bench", "2", "--screenshot", "x.png")]
     [InlineData("--headless")]
+    [InlineData("--mission", "5")]
+    [InlineData("--mission", "-1")]
     [InlineData("--script")]
     [InlineData("--headless", "--script", "a.txt", "--screenshot", "x.png")]
     public void Bad_options_are_refused_with_a_reason(params string[] args)

@@ -13,9 +13,10 @@ public sealed class HudMarkerPlacementTests
     [InlineData(700, 360, false, 1260, 360)]    // behind the camera: pushed to the edge on its side
     public void Off_screen_markers_sit_on_the_edge(float x, float y, bool inFront, float ex, float ey)
     {
-        var p = HudMarkerPainter.Place(new Vector2(x, y), inFront, 1280, 720, 20f);
+        var (p, onEdge) = HudMarkerPainter.Place(new Vector2(x, y), inFront, 1280, 720, 20f);
         Assert.Equal(ex, p.X, 0.1f);
         Assert.Equal(ey, p.Y, 0.1f);
+        Assert.Equal(!(inFront && x == ex && y == ey), onEdge);
     }
 
     [Theory]

@@ -49,6 +49,20 @@ public sealed class DemoScreenshotTests(DemoShot shot) : IClassFixture<DemoShot>
         Assert.True(r > g + 60 && r > b + 60, $"car pixels ({r:F0},{g:F0},{b:F0}) should be the car's red paint");
     }
 
+    [Fact]
+    public void Joystick_knob_is_drawn_where_its_value_puts_it()
+    {
+        var stick = shot.Layout.Scene.Find("Demo Joystick")!;
+        var joystick = stick.GetComponent<Joystick>()!;
+        var centre = shot.RectOf("Demo Joystick").Center;
+        var scale = UiLayout.ScaleOf(stick, DemoShot.Width, DemoShot.Height);
+        var offset = new Vector2(joystick.Value.X, -joystick.Value.Y) * joystick.Radius * scale;
+        var knob = shot.Image.Mean((int)(centre.X + offset.X) - 2, (int)(centre.Y + offset.Y) - 2, 5, 5);
+        var mirrored = shot.Image.Mean((int)(centre.X - offset.X) - 2, (int)(centre.Y - offset.Y) - 2, 5, 5);
+        Assert.True(knob.R + knob.G + knob.B > mirrored.R + mirrored.G + mirrored.B + 150,
+            $"knob side ({knob.R:F0},{knob.G:F0},{knob.B:F0}) should be much lighter than the far side ({mirrored.R:F0},{mirrored.G:F0},{mirrored.B:F0})");
+    }
+
     [Theory]
     [InlineData(DemoScene.TitleObject)]
     [InlineData(DemoScene.ButtonObject)]
@@ -87,6 +101,15 @@ public sealed class ExecutableTests
         Assert.Equal(1, run.ExitCode);
         var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("xvfb-run", line);
+    }
+
+    [Fact]
+    public void An_unreachable_display_is_reported_in_one_line_not_a_crash()
+    {
+        var run = ScreenshotRunner.Run(["--scene", DemoScene.Name, "--frames", "2"], env => env["DISPLAY"] = ":947");
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("DISPLAY=:947", line);
     }
 
     [Fact]

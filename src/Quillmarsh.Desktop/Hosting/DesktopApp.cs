@@ -56,7 +56,7 @@ internal sealed class DesktopApp : IDisposable
     {
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Fullscreen ? ConfigFlags.BorderlessWindowMode : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Quillmarsh");
         if (!Raylib.IsWindowReady())
         {
@@ -64,6 +64,8 @@ internal sealed class DesktopApp : IDisposable
             return 1;
         }
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
+        // Fullscreen is a borderless window over the whole monitor (F11 switches back), so the desktop's resolution stays.
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetExitKey(KeyboardKey.Null);
         using var app = new DesktopApp(options, dataFolder, steps);
         return app.Loop(sceneName);
@@ -76,6 +78,7 @@ internal sealed class DesktopApp : IDisposable
         _host.Open(sceneName);
         var frameLimit = _options.Frames ?? (_options.ScreenshotPath is not null ? 60 : int.MaxValue);
         var bench = _options.BenchSeconds is { } seconds ? new FrameStatistics((int)(seconds * 2000) + 64) : null;
+        var steps = bench is null ? null : new FrameStatistics(bench.Capacity);
         var benchEnd = bench is null ? long.MaxValue : Stopwatch.GetTimestamp() + (long)(_options.BenchSeconds!.Value * Stopwatch.Frequency);
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
@@ -95,6 +98,7 @@ internal sealed class DesktopApp : IDisposable
                 if (_script.QuitRequested || _script.Finished) break;
             }
             _host.Step(dt);
+            var stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _audio.MasterVolume = _engine.Audio.MasterVolume;
             _audio.Update();
             frame++;
@@ -108,11 +112,15 @@ internal sealed class DesktopApp : IDisposable
             if (last) break;
             if (bench is not null)
             {
-                if (frame > BenchWarmupFrames) bench.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (frame > BenchWarmupFrames)
+                {
+                    bench.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    steps!.Add(stepped);
+                }
                 if (Stopwatch.GetTimestamp() >= benchEnd) break;
             }
         }
-        if (bench is not null) Report(bench);
+        if (bench is not null) Report(bench, steps!);
         return 0;
     }
 
@@ -141,8 +149,9 @@ internal sealed class DesktopApp : IDisposable
         return saved;
     }
 
-    private void Report(FrameStatistics bench) =>
-        Console.WriteLine($"frames {bench.Count}, median {bench.Median:F2} ms, p95 {bench.P95:F2} ms, draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
+    private void Report(FrameStatistics bench, FrameStatistics steps) =>
+        Console.WriteLine($"frames {bench.Count}, median {bench.Median:F2} ms, p95 {bench.P95:F2} ms (game step median {steps.Median:F2} ms), " +
+            $"draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
 
     public void Dispose()
     {

@@ -1,18 +1,53 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmarsh.Desktop.Hosting;
 
-/// <summary>Says why no window can open before the native layer is asked to, so the player gets a sentence, not a crash.</summary>
-internal static class DisplayCheck
+/// <summary>
+/// Says why no window can open before Raylib is asked to: Raylib carries on after a failed display connection and
+/// crashes, so the display is tried first (the window system here is X11, directly or through XWayland).
+/// </summary>
+internal static partial class DisplayCheck
 {
     public const string NoDisplay =
-        "Quillmarsh needs a graphical display, but neither DISPLAY nor WAYLAND_DISPLAY is set; run it in a desktop session or under a virtual display, for example: xvfb-run -a ./Quillmarsh";
+        "Quillmarsh needs a graphical display, but DISPLAY is not set; run it in a desktop session or under a virtual display, for example: xvfb-run -a ./Quillmarsh";
+
+    public const string WaylandOnly =
+        "Quillmarsh draws through X11, but only WAYLAND_DISPLAY is set; start XWayland (so DISPLAY is set) or run it under a virtual display, for example: xvfb-run -a ./Quillmarsh";
 
     public const string WindowFailed =
-        "Quillmarsh could not open a window with OpenGL 3.3 on this display; check the display (DISPLAY/WAYLAND_DISPLAY) or run it under xvfb-run -a ./Quillmarsh";
+        "Quillmarsh could not open a window with OpenGL 3.3 on this display; check the display's GL support or run it under xvfb-run -a ./Quillmarsh";
 
-    public static string? Problem(Func<string, string?> environment)
+    public static string Unreachable(string display) =>
+        $"Quillmarsh could not connect to the display DISPLAY={display}; check that its server runs, or run it under a virtual display, for example: xvfb-run -a ./Quillmarsh";
+
+    /// <summary>Null when a window can be tried; otherwise the one line to show.</summary>
+    public static string? Problem(Func<string, string?> environment, Func<string, bool>? opens = null)
     {
         var x11 = environment("DISPLAY");
-        var wayland = environment("WAYLAND_DISPLAY");
-        return string.IsNullOrWhiteSpace(x11) && string.IsNullOrWhiteSpace(wayland) ? NoDisplay : null;
+        if (string.IsNullOrWhiteSpace(x11))
+            return string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY")) ? NoDisplay : WaylandOnly;
+        return (opens ?? Opens)(x11) ? null : Unreachable(x11);
     }
+
+    /// <summary>Connects to the X display and lets go again; false when it refuses or X11 is not installed.</summary>
+    private static bool Opens(string display)
+    {
+        try
+        {
+            var connection = XOpenDisplay(display);
+            if (connection == IntPtr.Zero) return false;
+            XCloseDisplay(connection);
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

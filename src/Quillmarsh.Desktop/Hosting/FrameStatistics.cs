@@ -6,6 +6,7 @@ internal sealed class FrameStatistics(int capacity)
     private readonly double[] _milliseconds = new double[capacity];
 
     public int Count { get; private set; }
+    public int Capacity => _milliseconds.Length;
 
     public void Add(double milliseconds)
     {

@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Analytics;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Hosting;
@@ -12,16 +13,21 @@ internal static class GameEngine
     public const string LogFileName = "quillmarsh.log";
     public const string AnalyticsFileName = "analytics.jsonl";
 
-    public static Engine Create(string dataFolder, DevLog log, IAudioBackend audio, float minimumLoadSeconds) => new(new EngineOptions
+    public static Engine Create(string dataFolder, DevLog log, IAudioBackend audio, float minimumLoadSeconds)
     {
-        Catalog = DesktopScenes.Catalog(),
-        Log = log,
-        Settings = StoredSettings.Open(dataFolder, log),
-        AnalyticsSink = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, AnalyticsFileName)),
-        Links = new XdgLinkOpener(log),
-        Device = new MachineDeviceInfo(),
-        App = new RecordingAppLifetime(),
-        AudioBackend = audio,
-        MinimumLoadSeconds = minimumLoadSeconds,
-    });
+        var engine = new Engine(new EngineOptions
+        {
+            Catalog = DesktopScenes.Catalog(),
+            Log = log,
+            Settings = StoredSettings.Open(dataFolder, log),
+            AnalyticsSink = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, AnalyticsFileName)),
+            Links = new XdgLinkOpener(log),
+            Device = new MachineDeviceInfo(),
+            App = new RecordingAppLifetime(),
+            AudioBackend = audio,
+            MinimumLoadSeconds = minimumLoadSeconds,
+        });
+        DeveloperOptions.ApplyMission(engine.Settings);
+        return engine;
+    }
 }

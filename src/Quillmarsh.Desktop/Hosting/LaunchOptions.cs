@@ -25,6 +25,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Developers' free keyboard camera in the gameplay scenes.</summary>
     public bool FreeCamera { get; init; }
+
+    /// <summary>Developers: open the city with this level's mission running, as after the station's login.</summary>
+    public int? Mission { get; init; }
 }
 
 /// <summary>The result of reading the command line: options, or why they were refused.</summary>
@@ -36,6 +39,7 @@ internal static class CommandLine
     public const int MinWidth = 640, MinHeight = 360, MaxSide = 7680;
     private const int MaxFrames = 100_000;
     private const float MaxBenchSeconds = 3600f;
+    private const int MaxMission = 4;
 
     public const string Usage = """
         Usage: Quillmarsh [options]
@@ -50,6 +54,7 @@ internal static class CommandLine
           --script FILE         play a run script (tap "Play Button", wait 2, axis Vertical 1, key Escape, screenshot a.png)
           --headless            no window and no sound: run the script (or --frames N) as fast as it goes
           --free-camera         developers: fly a free camera in the gameplay scenes (WASD, Q/E, right mouse button)
+          --mission LEVEL       developers: open the city with the mission of level LEVEL (0 to 4) running
           --help                show this text
         """;
 
@@ -67,6 +72,11 @@ internal static class CommandLine
                     break;
                 case "--free-camera":
                     o = o with { FreeCamera = true };
+                    break;
+                case "--mission":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var mission) || mission > MaxMission)
+                        return Fail($"--mission needs a level from 0 to {MaxMission}");
+                    o = o with { Mission = mission };
                     break;
                 case "--windowed":
                     o = o with { Fullscreen = false };

@@ -98,10 +98,16 @@ internal static class HumanoidRig
         var pelvis = new Vector3(0, hipY, 0);
 
         // Torso and head lean together around the hips.
+        // A chest wider than the waist, so the figure tapers instead of reading as one block.
         var torso = new Vector3(s.X * 0.72f, h * 0.3f, s.Z * 0.8f);
-        parts.Add(Part.At(Shape.Box, torso, pelvis + Vector3.Transform(new Vector3(0, torso.Y / 2f, 0), lean), Paint.Color, lean));
+        var waist = new Vector3(torso.X * 0.84f, torso.Y * 0.45f, torso.Z * 0.9f);
+        var chest = new Vector3(torso.X, torso.Y - waist.Y * 0.9f, torso.Z);
+        parts.Add(Part.At(Shape.Box, waist, pelvis + Vector3.Transform(new Vector3(0, waist.Y / 2f, 0), lean), Paint.Color, lean, 0.92f));
+        parts.Add(Part.At(Shape.Box, chest, pelvis + Vector3.Transform(new Vector3(0, torso.Y - chest.Y / 2f, 0), lean), Paint.Color, lean));
         parts.Add(Part.At(Shape.Box, new Vector3(s.X * 0.7f, h * 0.06f, s.Z * 0.76f), pelvis, Paint.Accent, lean));
         var head = h * 0.13f;
+        parts.Add(Part.At(Shape.Cylinder, new Vector3(head * 0.42f, head * 0.4f, head * 0.42f),
+            pelvis + Vector3.Transform(new Vector3(0, torso.Y + head * 0.12f, 0), lean), Paint.Detail, lean, 0.9f));
         var headCentre = pelvis + Vector3.Transform(new Vector3(0, torso.Y + head * 0.62f, 0), lean);
         parts.Add(Part.At(Shape.Sphere, new Vector3(head * 0.86f, head, head * 0.92f), headCentre, Paint.Detail, lean));
         Hair(variant, head, headCentre, lean, parts);
@@ -118,7 +124,7 @@ internal static class HumanoidRig
             var end = Limb(shoulder, upper, arm, limb, Paint.Color, parts);
             var lower = upper * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -Rad(elbow));
             var hand = Limb(end, lower, arm * 0.95f, limb * 0.9f, Paint.Color, parts, 0.92f);
-            parts.Add(Part.At(Shape.Sphere, new Vector3(limb * 1.05f), hand, Paint.Detail));
+            parts.Add(Part.At(Shape.Ball, new Vector3(limb * 1.05f), hand, Paint.Detail));
         }
 
         var thigh = h * 0.25f;

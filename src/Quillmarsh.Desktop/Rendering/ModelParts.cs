@@ -16,6 +16,7 @@ internal static class ModelParts
     private static readonly Color4 Bark = Color4.FromHex(0x6B4A2F);
     private static readonly Color4 Bulb = Color4.FromHex(0xFFE3A0);
     private static readonly Color4 Door = Color4.FromHex(0x3A2A20);
+    private static readonly Color4 Trim = Color4.FromHex(0x2A2C30);
 
     public static bool IsAnimated(ModelKind kind) => kind == ModelKind.Humanoid;
 
@@ -58,6 +59,12 @@ internal static class ModelParts
             parts.Add(Part.At(Shape.Cylinder, new Vector3(wheel * 2f, s.X * 0.16f, wheel * 2f), new Vector3(x, bottom + wheel, z),
                 Paint.Fixed, axle, fixedColor: Tyre));
         }
+        // Bumpers and a grille in dark trim.
+        var bumper = new Vector3(s.X * 1.02f, (bodyTop - bodyLow) * 0.22f, 0.16f);
+        parts.Add(Part.At(Shape.Box, bumper, new Vector3(0, bodyLow + bumper.Y / 2f, s.Z / 2f), Paint.Fixed, fixedColor: Trim));
+        parts.Add(Part.At(Shape.Box, bumper, new Vector3(0, bodyLow + bumper.Y / 2f, -s.Z / 2f), Paint.Fixed, fixedColor: Trim));
+        parts.Add(Part.At(Shape.Box, new Vector3(s.X * 0.36f, (bodyTop - bodyLow) * 0.25f, 0.05f),
+            new Vector3(0, bodyLow + (bodyTop - bodyLow) * 0.55f, s.Z / 2f + 0.01f), Paint.Fixed, fixedColor: Trim));
         var lampY = bodyLow + (bodyTop - bodyLow) * 0.62f;
         for (var side = -1; side <= 1; side += 2)
         {

@@ -2,25 +2,26 @@ using System.Numerics;
 
 namespace Quillmarsh.Desktop.Rendering;
 
-/// <summary>Mesh shapes every model is built from.</summary>
-internal enum Shape { Box, Sphere, Cylinder, Cone, Capsule, Plane }
+/// <summary>Mesh shapes every model is built from; a ball is a coarse sphere for small parts (hands).</summary>
+internal enum Shape { Box, Sphere, Ball, Cylinder, Cone, Capsule, Plane }
 
 /// <summary>
 /// Unit primitives centred on the origin (a 1×1×1 box, a sphere of diameter 1, ...), wound counter-clockwise seen
-/// from outside. They are mirror-symmetric in z, so they read the same in either frame.
+/// from outside. They are mirror-symmetric in z, so they read the same in either frame. Tessellation is kept low:
+/// under a software renderer vertices are shaded on one thread and cost more than pixels.
 /// </summary>
 internal static class Primitives
 {
-    private const int Segments = 16;
-    private const int Rings = 10;
+    private const int Segments = 12;
 
     public static void Build(MeshData mesh, Shape shape, float capsuleAspect = 1f)
     {
         switch (shape)
         {
             case Shape.Box: Box(mesh); break;
-            case Shape.Sphere: Capsule(mesh, 1f); break;
-            case Shape.Capsule: Capsule(mesh, capsuleAspect); break;
+            case Shape.Sphere: Capsule(mesh, 1f, 12, 8); break;
+            case Shape.Ball: Capsule(mesh, 1f, 8, 6); break;
+            case Shape.Capsule: Capsule(mesh, capsuleAspect, 8, 6); break;
             case Shape.Cylinder: Cylinder(mesh, 0.5f); break;
             case Shape.Cone: Cylinder(mesh, 0f); break;
             case Shape.Plane: Face(mesh, new Vector3(0, 0, 0), Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, 0.5f, 0.5f); break;
@@ -48,33 +49,33 @@ internal static class Primitives
     }
 
     /// <summary>A capsule of diameter 1 and height <paramref name="aspect"/> (a sphere when 1).</summary>
-    private static void Capsule(MeshData mesh, float aspect)
+    private static void Capsule(MeshData mesh, float aspect, int segments, int rings)
     {
         var shift = MathF.Max(0f, aspect / 2f - 0.5f);
         var first = mesh.VertexCount;
         var rows = 0;
-        for (var i = 0; i <= Rings; i++)
+        for (var i = 0; i <= rings; i++)
         {
             // The equator row appears twice, once per hemisphere, so the straight middle gets its own quads.
-            var repeats = i == Rings / 2 ? 2 : 1;
+            var repeats = i == rings / 2 ? 2 : 1;
             for (var r = 0; r < repeats; r++)
             {
-                var theta = MathF.PI * i / Rings;
-                var offset = (i < Rings / 2 || (i == Rings / 2 && r == 0)) ? shift : -shift;
-                for (var j = 0; j <= Segments; j++)
+                var theta = MathF.PI * i / rings;
+                var offset = (i < rings / 2 || (i == rings / 2 && r == 0)) ? shift : -shift;
+                for (var j = 0; j <= segments; j++)
                 {
-                    var phi = 2f * MathF.PI * j / Segments;
+                    var phi = 2f * MathF.PI * j / segments;
                     var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
-                    mesh.AddVertex(n * 0.5f + new Vector3(0, offset, 0), n, new Vector2(j / (float)Segments, i / (float)Rings));
+                    mesh.AddVertex(n * 0.5f + new Vector3(0, offset, 0), n, new Vector2(j / (float)segments, i / (float)rings));
                 }
                 rows++;
             }
         }
         for (var row = 0; row < rows - 1; row++)
-        for (var j = 0; j < Segments; j++)
+        for (var j = 0; j < segments; j++)
         {
-            var a = first + row * (Segments + 1) + j;
-            var b = a + Segments + 1;
+            var a = first + row * (segments + 1) + j;
+            var b = a + segments + 1;
             mesh.AddQuad(a, a + 1, b + 1, b);
         }
     }

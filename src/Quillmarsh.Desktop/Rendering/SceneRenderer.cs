@@ -68,10 +68,10 @@ internal sealed class SceneRenderer : IDisposable
         _lights.Finish(camera);
         _shader.ApplyFrame(_lights.Lighting);
         _batches.RebuildDirty();
-        _batches.Draw(_shader);
-        DrawCalls += _batches.MeshCount;
-        if (Recording is { } recording) Record(recording, view, camera);
-        DrawLoose(eye, forward, camera.Far);
+        var volume = new ViewVolume(camera, width / (float)Math.Max(1, height));
+        DrawCalls += _batches.Draw(_shader, volume);
+        if (Recording is { } recording) Record(recording, view, camera, volume);
+        DrawLoose(volume);
         Raylib.EndMode3D();
         Recording = null;
     }
@@ -145,7 +145,7 @@ internal sealed class SceneRenderer : IDisposable
         BakedModels = baked;
     }
 
-    private void DrawLoose(Vector3 eye, Vector3 forward, float far)
+    private void DrawLoose(in ViewVolume volume)
     {
         for (var i = 0; i < _order.Count; i++)
         {
@@ -156,9 +156,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             var world = t.Look.ModelWorld;
-            var reach = t.Look.Size.Length() * MaxScale(world);
-            var toModel = world.Translation - eye;
-            if (Vector3.Dot(toModel, forward) < -reach || toModel.Length() > far + reach) continue;
+            if (!volume.Sees(world.Translation, t.Reach)) continue;
             ModelParts.Build(t.Model, PoseOf(t), _parts);
             var count = Math.Min(_parts.Count, LitShaderSource.MaxParts);
             var rig = RigFor(t, count, world);
@@ -175,7 +173,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void Record(DrawList recording, Camera3D view, Camera camera)
+    private void Record(DrawList recording, Camera3D view, Camera camera, in ViewVolume volume)
     {
         recording.Clear();
         recording.Camera = view;
@@ -183,7 +181,7 @@ internal sealed class SceneRenderer : IDisposable
         recording.Far = camera.Far;
         recording.Sky = new Color4Sky(camera.Background);
         recording.Lighting = _lights.Lighting;
-        _batches.Record(recording);
+        _batches.Record(recording, volume);
     }
 
     /// <summary>The model's rigged mesh, rebuilt only when its colours, size or shape changed.</summary>
@@ -229,10 +227,6 @@ internal sealed class SceneRenderer : IDisposable
         t.WalkPhase += t.Speed / (0.75f * height) * _dt * MathF.PI;
         return walking > 0.05f ? LimbPose.Walk(t.WalkPhase, walking) : LimbPose.Idle(idleClock);
     }
-
-    private static float MaxScale(in Matrix4x4 m) =>
-        MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
-            MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     private void Reset(Scene scene)
     {

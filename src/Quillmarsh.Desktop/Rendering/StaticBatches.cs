@@ -9,6 +9,10 @@ internal sealed class StaticChunk
     public readonly List<TrackedModel> Members = new();
     public readonly List<Mesh> Meshes = new();
     public bool Dirty;
+
+    /// <summary>A sphere (our frame) around every member, for culling the chunk as a whole.</summary>
+    public Vector3 Centre;
+    public float Radius;
 }
 
 /// <summary>
@@ -55,28 +59,38 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
             if (_chunks[i].Dirty) Rebuild(_chunks[i]);
     }
 
-    public void Draw(LitShader shader)
+    /// <summary>Draws the chunks the camera can see; returns the number of draw calls.</summary>
+    public int Draw(LitShader shader, in ViewVolume view)
     {
         shader.UseBaked();
         shader.SetColor(Color.White);
+        var calls = 0;
         for (var c = 0; c < _chunks.Count; c++)
         {
-            var meshes = _chunks[c].Meshes;
+            var chunk = _chunks[c];
+            if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
+            var meshes = chunk.Meshes;
             for (var m = 0; m < meshes.Count; m++) Raylib.DrawMesh(meshes[m], shader.Material, Matrix4x4.Identity);
+            calls += meshes.Count;
         }
+        return calls;
     }
 
-    public void Record(DrawList recording)
+    public void Record(DrawList recording, in ViewVolume view)
     {
         ReadOnlySpan<Matrix4x4> identity = [Matrix4x4.Identity];
         foreach (var chunk in _chunks)
+        {
+            if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
             foreach (var mesh in chunk.Meshes) recording.Add(mesh, identity, identity);
+        }
     }
 
     private void Rebuild(StaticChunk chunk)
     {
         Release(chunk);
         _builder.Clear();
+        Bound(chunk);
         foreach (var tracked in chunk.Members)
         {
             ModelParts.Build(tracked.Model, default, _parts);
@@ -91,6 +105,18 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         }
         Flush(chunk);
         chunk.Dirty = false;
+    }
+
+    private static void Bound(StaticChunk chunk)
+    {
+        var centre = Vector3.Zero;
+        foreach (var m in chunk.Members) centre += m.Look.ModelWorld.Translation;
+        centre /= Math.Max(1, chunk.Members.Count);
+        var radius = 0f;
+        foreach (var m in chunk.Members)
+            radius = MathF.Max(radius, Vector3.Distance(centre, m.Look.ModelWorld.Translation) + m.Reach);
+        chunk.Centre = centre;
+        chunk.Radius = radius;
     }
 
     private void Flush(StaticChunk chunk)

@@ -34,6 +34,13 @@ internal sealed class TrackedModel(Model model)
     public float Speed;
     public bool Baked => Chunk is not null;
 
+    /// <summary>Radius of a sphere around the model's centre that holds all of it.</summary>
+    public float Reach => Look.Size.Length() * 0.5f * MaxScale(Look.World);
+
+    private static float MaxScale(in Matrix4x4 m) =>
+        MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+            MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
     /// <summary>While loose: the model's parts in one mesh, each at its own origin, and the look it was built for.</summary>
     public Raylib_cs.Mesh? Rig;
     public ModelLook RigLook;

@@ -67,15 +67,24 @@ internal sealed class FontSet : IDisposable
     }
 }
 
+/// <summary>How far each character moves the pen, at a base size.</summary>
+internal interface IGlyphMetrics
+{
+    int BaseSize { get; }
+
+    /// <summary>Horizontal advance in pixels at <see cref="BaseSize"/>.</summary>
+    float Advance(char c);
+}
+
 /// <summary>Glyph advances of one font by character, looked up once per character.</summary>
-internal sealed unsafe class GlyphTable(Font font)
+internal sealed unsafe class GlyphTable(Font font) : IGlyphMetrics
 {
     private const int Cached = 0x2700;
     private readonly float[] _advance = CreateUnknown();
 
     public Font Font { get; } = font;
+    public int BaseSize => Font.BaseSize;
 
-    /// <summary>Horizontal advance in font pixels at the font's base size.</summary>
     public float Advance(char c)
     {
         var code = (int)c;

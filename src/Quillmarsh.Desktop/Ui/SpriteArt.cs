@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Quillmarsh.Desktop.Ui;
 
 /// <summary>
-/// Sprites drawn from shapes instead of image files: the sprite id is matched against keywords ("portrait", "lock",
+/// Sprites drawn from shapes instead of image files: the sprite id's words are matched against keywords ("portrait", "lock",
 /// "star", "check", "cross", "pistol", "badge", "pause", "play", "home", "menu", "restart", "pin", "circle");
 /// portraits take their face and clothes from the id, so each character keeps one look. Unknown ids draw a
 /// tile with the id's first letter.
@@ -14,19 +14,21 @@ internal sealed class SpriteArt(TextPainter text)
 {
     private delegate void Painter(SpriteArt art, string id, ScreenRect r, Color tint);
 
+    // Objects come before people, so "portrait:pistol" shows the pistol rather than a face.
     private static readonly (string Keyword, Painter Paint)[] Table =
     [
-        ("portrait", Portrait), ("face", Portrait), ("suspect", Portrait), ("officer", Portrait), ("person", Portrait),
-        ("avatar", Portrait), ("detective", Portrait), ("witness", Portrait), ("chief", Portrait),
-        ("lock", Lock), ("star", Star), ("check", Check), ("tick", Check), ("cross", Cross), ("close", Cross),
-        ("pistol", Pistol), ("gun", Pistol), ("badge", Badge), ("logo", Badge), ("pause", Pause), ("play", Play),
+        ("pistol", Pistol), ("gun", Pistol), ("lock", Lock), ("badge", Badge), ("logo", Badge), ("star", Star),
+        ("check", Check), ("tick", Check), ("cross", Cross), ("close", Cross), ("pause", Pause), ("play", Play),
         ("next", Play), ("arrow", Play), ("home", Home), ("menu", Menu), ("restart", Restart), ("retry", Restart),
         ("pin", Pin), ("marker", Pin), ("circle", Circle), ("knob", Circle), ("dot", Circle),
+        ("portrait", Portrait), ("face", Portrait), ("suspect", Portrait), ("officer", Portrait), ("person", Portrait),
+        ("avatar", Portrait), ("detective", Portrait), ("witness", Portrait), ("chief", Portrait),
     ];
 
     private readonly Dictionary<string, Painter> _resolved = new(StringComparer.Ordinal);
 
-    public static bool IsKnown(string id) => Find(id) is not null;
+    /// <summary>Name of the drawing an id gets, or null for the lettered tile.</summary>
+    internal static string? PainterName(string id) => Find(id)?.Method.Name;
 
     public void Draw(string id, ScreenRect r, Color tint)
     {
@@ -38,11 +40,22 @@ internal sealed class SpriteArt(TextPainter text)
         painter(this, id, r, tint);
     }
 
+    /// <summary>The first keyword in table order that is a whole word of the id (words split at anything but letters).</summary>
     private static Painter? Find(string id)
     {
+        var words = id.ToLowerInvariant().Split(NotLetters, StringSplitOptions.RemoveEmptyEntries);
         foreach (var (keyword, paint) in Table)
-            if (id.Contains(keyword, StringComparison.OrdinalIgnoreCase)) return paint;
+            if (Array.IndexOf(words, keyword) >= 0) return paint;
         return null;
+    }
+
+    private static readonly char[] NotLetters = BuildNotLetters();
+
+    private static char[] BuildNotLetters()
+    {
+        var list = new List<char>();
+        for (var c = (char)0; c < 128; c++) if (!char.IsAsciiLetter(c)) list.Add(c);
+        return list.ToArray();
     }
 
     private static Vector2 C(ScreenRect r) => r.Center;
@@ -62,18 +75,23 @@ internal sealed class SpriteArt(TextPainter text)
     private static readonly Color[] Hairs = [new(40, 28, 20, 255), new(105, 66, 36, 255), new(200, 160, 90, 255), new(25, 25, 25, 255), new(140, 140, 140, 255)];
     private static readonly Color[] Coats = [new(47, 111, 181, 255), new(120, 40, 40, 255), new(60, 90, 60, 255), new(80, 70, 110, 255), new(150, 110, 60, 255)];
 
+    /// <summary>A head and shoulders on a rounded tile, clipped to it; officers wear the navy cap and coat.</summary>
     private static void Portrait(SpriteArt art, string id, ScreenRect r, Color tint)
     {
         var h = Hash(id);
         var a = tint.A;
-        var c = C(r);
         var s = S(r);
+        var tile = new Rectangle(r.Center.X - s / 2f, r.Center.Y - s / 2f, s, s);
+        var c = r.Center;
         var officer = id.Contains("officer", StringComparison.OrdinalIgnoreCase) || id.Contains("chief", StringComparison.OrdinalIgnoreCase);
-        Raylib.DrawCircleV(c, s * 0.5f, Alpha(new Color(52, 66, 86, 255), a));
+        Raylib.DrawRectangleRounded(tile, 0.3f, 8, Alpha(new Color(52, 66, 86, 255), a));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode((int)tile.X, (int)tile.Y, (int)MathF.Ceiling(tile.Width), (int)MathF.Ceiling(tile.Height));
         var coat = officer ? new Color(27, 42, 74, 255) : Coats[(int)(h % (uint)Coats.Length)];
-        Raylib.DrawCircleSector(c + new Vector2(0, s * 0.5f), s * 0.36f, 180f, 360f, 24, Alpha(coat, a));
+        Raylib.DrawCircleV(c + new Vector2(0, s * 0.56f), s * 0.4f, Alpha(coat, a));
         var skin = Skins[(int)((h >> 8) % (uint)Skins.Length)];
-        var headC = c + new Vector2(0, -s * 0.06f);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.07f, c.Y + s * 0.08f, s * 0.14f, s * 0.1f), Alpha(Shade(skin, 0.85f), a));
+        var headC = c + new Vector2(0, -s * 0.04f);
         Raylib.DrawCircleV(headC, s * 0.2f, Alpha(skin, a));
         var hair = Hairs[(int)((h >> 16) % (uint)Hairs.Length)];
         if (officer)
@@ -81,11 +99,21 @@ internal sealed class SpriteArt(TextPainter text)
             Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.22f, headC.Y - s * 0.25f, s * 0.44f, s * 0.12f), Alpha(coat, a));
             Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.24f, headC.Y - s * 0.14f, s * 0.48f, s * 0.035f), Alpha(new Color(20, 20, 20, 255), a));
         }
-        else Raylib.DrawCircleSector(headC, s * 0.21f, 180f, 360f, 20, Alpha(hair, a));
+        else
+        {
+            Raylib.DrawCircleSector(headC, s * 0.21f, 180f, 360f, 20, Alpha(hair, a));
+            if ((h >> 20) % 3 == 0)
+            {
+                // Long hair falls past the ears.
+                Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.215f, headC.Y - s * 0.02f, s * 0.07f, s * 0.24f), Alpha(hair, a));
+                Raylib.DrawRectangleRec(new Rectangle(headC.X + s * 0.145f, headC.Y - s * 0.02f, s * 0.07f, s * 0.24f), Alpha(hair, a));
+            }
+        }
         var eye = Alpha(new Color(30, 30, 30, 255), a);
         Raylib.DrawCircleV(headC + new Vector2(-s * 0.07f, s * 0.02f), s * 0.022f, eye);
         Raylib.DrawCircleV(headC + new Vector2(s * 0.07f, s * 0.02f), s * 0.022f, eye);
         Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.05f, headC.Y + s * 0.1f, s * 0.1f, s * 0.018f), Alpha(Shade(skin, 0.7f), a));
+        Raylib.EndScissorMode();
     }
 
     private static void Lock(SpriteArt art, string id, ScreenRect r, Color tint)

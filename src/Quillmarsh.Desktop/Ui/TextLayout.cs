@@ -16,21 +16,21 @@ internal sealed class TextLayout
     private int _length = -1;
     private float _size, _width;
     private bool _wrap;
-    private GlyphTable? _glyphs;
+    private IGlyphMetrics? _glyphs;
 
     public IReadOnlyList<TextLine> Lines => _lines;
     public float LineHeight => _size * 1.22f;
 
     /// <summary>Lays out the first <paramref name="length"/> characters of <paramref name="source"/> unless nothing changed.</summary>
-    public void Update(string source, int length, GlyphTable glyphs, float size, float maxWidth, bool wrap)
+    public void Update(string source, int length, IGlyphMetrics glyphs, float size, float maxWidth, bool wrap)
     {
         if (ReferenceEquals(source, _source) && length == _length && size == _size && maxWidth == _width && wrap == _wrap && glyphs == _glyphs)
             return;
         _source = source; _length = length; _size = size; _width = maxWidth; _wrap = wrap; _glyphs = glyphs;
-        Break(source.AsSpan(0, length), glyphs, size / glyphs.Font.BaseSize, wrap ? maxWidth : float.PositiveInfinity, _lines);
+        Break(source.AsSpan(0, length), glyphs, size / glyphs.BaseSize, wrap ? maxWidth : float.PositiveInfinity, _lines);
     }
 
-    internal static void Break(ReadOnlySpan<char> text, GlyphTable glyphs, float scale, float maxWidth, List<TextLine> lines)
+    internal static void Break(ReadOnlySpan<char> text, IGlyphMetrics glyphs, float scale, float maxWidth, List<TextLine> lines)
     {
         lines.Clear();
         var start = 0;

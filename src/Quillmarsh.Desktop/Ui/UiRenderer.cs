@@ -49,7 +49,7 @@ internal sealed class UiRenderer : IDisposable
         _height = height;
         _camera = Camera.Active(scene);
         CollectCanvases(scene);
-        for (var i = 0; i < _canvases.Count; i++) DrawTree(_canvases[i].Owner, 1f, true);
+        for (var i = 0; i < _canvases.Count; i++) DrawTree(_canvases[i].Owner, 1f, true, Vector2.Zero);
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -74,30 +74,56 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private void DrawTree(SceneObject obj, float alpha, bool isRoot)
+    /// <summary>
+    /// One object and its children. <paramref name="shift"/> moves a joystick's knob (its first child with an image)
+    /// and everything under it by the stick's current value.
+    /// </summary>
+    private void DrawTree(SceneObject obj, float alpha, bool isRoot, Vector2 shift)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (!isRoot && obj.GetComponent<Canvas>() is not null) return;
         var group = obj.GetComponent<CanvasGroup>();
         if (group is not null) alpha *= group.Alpha;
         if (alpha <= 0.002f) return;
-        DrawWidgets(obj, alpha);
+        var joystick = obj.GetComponent<Joystick>();
+        var knob = joystick is null ? null : KnobOf(obj);
+        DrawWidgets(obj, alpha, shift, joystick, knob is null);
         var placement = obj.Placement;
-        for (var i = 0; i < placement.ChildCount; i++) DrawTree(placement.GetChild(i).Owner, alpha, false);
+        for (var i = 0; i < placement.ChildCount; i++)
+        {
+            var child = placement.GetChild(i).Owner;
+            var childShift = child == knob ? shift + KnobShift(joystick!, obj) : shift;
+            DrawTree(child, alpha, false, childShift);
+        }
     }
 
-    private void DrawWidgets(SceneObject obj, float alpha)
+    private static SceneObject? KnobOf(SceneObject stick)
+    {
+        var placement = stick.Placement;
+        for (var i = 0; i < placement.ChildCount; i++)
+        {
+            var child = placement.GetChild(i).Owner;
+            if (child.GetComponent<ImageWidget>() is not null) return child;
+        }
+        return null;
+    }
+
+    private Vector2 KnobShift(Joystick joystick, SceneObject stick) =>
+        new Vector2(joystick.Value.X, -joystick.Value.Y) * joystick.Radius * UiLayout.ScaleOf(stick, _width, _height);
+
+    private void DrawWidgets(SceneObject obj, float alpha, Vector2 shift, Joystick? joystick, bool drawKnob)
     {
         var image = obj.GetComponent<ImageWidget>();
         var label = obj.GetComponent<TextLabel>();
-        var joystick = obj.GetComponent<Joystick>();
         var markers = obj.GetComponent<HudMarkers>();
         if (image is null && label is null && joystick is null && markers is null) return;
-        var rect = UiLayout.Resolve(obj, _width, _height);
+        var r = UiLayout.Resolve(obj, _width, _height);
+        var rect = new ScreenRect(r.X + shift.X, r.Y + shift.Y, r.Width, r.Height);
         var scale = UiLayout.ScaleOf(obj, _width, _height);
         if (image is not null) DrawImage(obj, image, rect, scale, alpha);
         if (label is not null) DrawLabel(obj, label, rect, scale, alpha);
-        if (joystick is not null) DrawJoystick(joystick, rect, scale, alpha);
+        // A stick built from images keeps its own look; a bare one gets the standard base and knob.
+        if (joystick is not null) DrawJoystick(joystick, rect, scale, alpha, drawBase: image is null, drawKnob);
         if (markers is not null) _markers.Draw(markers, _camera, _width, _height, scale, alpha);
     }
 
@@ -151,10 +177,11 @@ internal sealed class UiRenderer : IDisposable
         string source = label.Text;
         var length = source.Length;
         var caret = false;
+        var entry = field is not null && ReferenceEquals(field.TextComponent, label);
         if (field is not null && ReferenceEquals(field.Placeholder, label) && field.Text.Length > 0) return;
-        if (field is not null && ReferenceEquals(field.TextComponent, label))
+        if (entry)
         {
-            source = field.Masked && field.Text.Length <= MaskLength ? Mask : field.Masked ? field.DisplayText : field.Text;
+            source = field!.Masked && field.Text.Length <= MaskLength ? Mask : field.Masked ? field.DisplayText : field.Text;
             length = field.Text.Length;
             caret = field.IsFocused && (_time % 1f) < 0.55f;
         }
@@ -167,24 +194,38 @@ internal sealed class UiRenderer : IDisposable
         }
         var size = label.FontSize * scale;
         var glyphs = _fonts.Glyphs(label.Bold);
-        layout.Update(source, length, glyphs, size, rect.Width, label.Wrap);
+        // An entry is one line; when it outgrows its box it scrolls so its end (and the caret) stay in view.
+        layout.Update(source, length, glyphs, size, rect.Width, label.Wrap && !entry);
         var colour = Colors.From(label.Color with { A = 1f }, a);
+        var overflow = entry ? layout.Lines[0].Width + size * 0.3f - rect.Width : 0f;
+        var clip = overflow > 0f;
+        if (clip)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+            rect = new ScreenRect(rect.X - overflow, rect.Y, rect.Width + overflow, rect.Height);
+        }
         var end = _text.Draw(source.AsSpan(0, length), layout, label.Bold, size, label.Alignment, rect, colour);
         if (caret)
         {
             var x = MathF.Round(end.X + 2f);
             Raylib.DrawRectangleRec(new Rectangle(x, end.Y + size * 0.12f, MathF.Max(2f, size * 0.07f), size * 1.05f), colour);
         }
+        if (clip) Raylib.EndScissorMode();
     }
 
-    private static void DrawJoystick(Joystick joystick, ScreenRect rect, float scale, float alpha)
+    private static void DrawJoystick(Joystick joystick, ScreenRect rect, float scale, float alpha, bool drawBase, bool drawKnob)
     {
         var centre = rect.Center;
         var travel = joystick.Radius * scale;
         var baseRadius = MathF.Max(travel, MathF.Min(rect.Width, rect.Height) / 2f);
         var held = joystick.IsHeld;
-        Raylib.DrawCircleV(centre, baseRadius, new Color(255, 255, 255, (int)((held ? 70 : 45) * alpha)));
-        Raylib.DrawRing(centre, baseRadius - 3f * scale, baseRadius, 0f, 360f, 48, new Color(255, 255, 255, (int)(150 * alpha)));
+        if (drawBase)
+        {
+            Raylib.DrawCircleV(centre, baseRadius, new Color(255, 255, 255, (int)((held ? 70 : 45) * alpha)));
+            Raylib.DrawRing(centre, baseRadius - 3f * scale, baseRadius, 0f, 360f, 48, new Color(255, 255, 255, (int)(150 * alpha)));
+        }
+        if (!drawKnob) return;
         var knob = centre + new Vector2(joystick.Value.X, -joystick.Value.Y) * travel;
         var knobRadius = baseRadius * 0.42f;
         Raylib.DrawCircleV(knob + new Vector2(0, 3f * scale), knobRadius, new Color(0, 0, 0, (int)(50 * alpha)));

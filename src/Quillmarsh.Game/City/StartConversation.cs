@@ -32,7 +32,7 @@ public sealed class StartConversation : Behaviour
 
     protected override void Frame()
     {
-        if (isInTrigger && Player is not null) Placement.LookAt(Player.Position);
+        if (isInTrigger && Player is not null) Facing.TurnTowards(Placement, Player.Position);
     }
 
     protected override void ContactBegan(Contact contact)
@@ -46,7 +46,7 @@ public sealed class StartConversation : Behaviour
         GameConstants.Suspects = Owner;
         var box = GamePlayCity.SolidBox(Owner);
         if (box is not null) box.Enabled = false;
-        contact.Other.Placement.LookAt(Placement.Position);
+        Facing.TurnTowards(contact.Other.Placement, Placement.Position);
         controlls?.Hide();
         GameConstants.StartConversation = true;
         Owner.GetComponent<Animator>()?.SetBool(CharacterControllers.StopHere, true);
@@ -64,7 +64,11 @@ public sealed class StartConversation : Behaviour
 
     protected override void VolumeLeft(SceneObject other)
     {
-        if (!other.HasTag(Tags.Player)) return;
+        // Only the engaged suspect lets the player go: a bystander's volume sliding off the player must not clear the
+        // one-suspect-at-a-time flag or bring the controls back while another suspect is held.
+        if (!isInTrigger || !other.HasTag(Tags.Player)) return;
+        // The director switches the player's capsule off for the conversation; that ends the overlap, but nobody walked out.
+        if (other.GetComponent<CapsuleCollider>() is { Enabled: false }) return;
         controlls?.Show();
         Owner.GetComponent<Animator>()?.SetTrigger(CharacterControllers.StartWalking);
         isInTrigger = false;

@@ -9,15 +9,16 @@ public static class CityScene
     public static void Build(Scene scene)
     {
         var world = CityWorld.Build(scene);
-        CityCrowd.Build(scene);
+        var crowd = CityCrowd.Build(scene);
         // The officer steps out of the police station facing the street.
         var rig = PlayerRig.Build(scene, CityLayout.PlayerSpawn, 180f);
         SceneUtilities.SwitchByDistance(world.StreetLamps, SceneUtilities.StreetLampReach);
         SceneUtilities.FreeCamera(scene, rig.Camera);
-        CityLandmarks.Build(scene);
+        var landmarks = CityLandmarks.Build(scene);
         var screen = LevelScreens.City(scene);
 
         // The city only loads the police station through its fader; there is nothing for a hide step to do.
-        FaderUi.Build(scene, screen, hideImage: false);
+        var fader = FaderUi.Build(scene, screen, hideImage: false);
+        CityMission.Build(scene, new CityMission.Parts(rig, crowd, landmarks, screen, fader));
     }
 }

@@ -35,6 +35,8 @@ public sealed class GameplayScreenTests
             }
         }
 
+        // Panels that slide in wait off screen; they are checked where they come to rest.
+        foreach (var slide in level.Scene.FindComponents<PositionTween>()) slide.SetProgress(1f);
         foreach (var label in level.Scene.FindComponents<TextLabel>())
         {
             var rect = UiLayout.Resolve(label.Owner, width, height);

@@ -48,13 +48,6 @@ internal static class Road
         var city = host.Scene;
         OfficerWalk.Straight(host, entrance.Placement.Position, () => host.Scene == city && !GameConstants.loadLevel, Delta);
         host.Input.Axis(InputState.Horizontal, 0f).Axis(InputState.Vertical, 0f);
-        // The city's director does this on the officer's entry into the volume; while the city has none, the road does it.
-        if (!GameConstants.loadLevel)
-        {
-            GameConstants.loadLevel = true;
-            GameConstants.IsToPoliceStation = true;
-            host.Script<fadeInOut>().StartFadingIn();
-        }
         ArriveAt(host, SceneNames.PoliceStation);
     }
 

@@ -1,9 +1,13 @@
+using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes;
+using Quillmarsh.Game.Scenes.City;
 using Quillmarsh.Game.Scenes.Station;
 using Quillmarsh.Game.Station;
+using Quillmarsh.Game.Tests.City;
 using Quillmarsh.Game.Tests.FrontEnd;
+using Quillmarsh.Game.Tests.Station;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Storage;
 using Quillmarsh.Platform.System;
@@ -60,7 +64,7 @@ public sealed class StationRoadTests : IDisposable
     }
 
     [Fact]
-    public void Level_0_from_sign_up_through_the_login_back_to_the_city_with_the_mission_running()
+    public void Level_0_from_sign_up_through_the_login_and_the_city_to_the_arrest_and_progress_on_disk()
     {
         var host = Road.Launch(_data.Path);
 
@@ -81,6 +85,29 @@ public sealed class StationRoadTests : IDisposable
         var controller = host.Script<GamePlayController>();
         Assert.InRange(controller.tempTime, 496f, 498.5f);
         Assert.Equal("08:1", controller.Timer!.Text[..4]);
+
+        // The culprit of level 0 walks in the first suspects' group.
+        host.Bump(host.Suspect(0, 0));
+        host.Talk();
+        host.TapWidget(host.Object(CityMissionUi.ArrestButtonName));
+        var complete = host.Object("Level Complete Panel");
+        Assert.True(host.TickUntil(() => complete.ActiveInScene, 10 * 60));
+        Assert.Equal(1, StoredSettings.Open(_data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
         Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_station_visit_played_twice_with_the_same_input_ends_the_same()
+    {
+        (Vector3 Officer, long Frame) Visit()
+        {
+            var s = StationStage.Open(level: 3);
+            s.LogIn();
+            s.Enter(s.RoomVolume);
+            Assert.True(s.Host.TickUntil(() => s.Dialogue.ConversationUI!.ActiveSelf, 5 * StationStage.FramesPerSecond, StationStage.Delta));
+            return (s.Player.Placement.Position, s.Host.Engine.Clock.FrameCount);
+        }
+
+        Assert.Equal(Visit(), Visit());
     }
 }

@@ -37,8 +37,11 @@ public static class CityLayout
     /// <summary>The alley behind the south-west block where the murder happened.</summary>
     public static readonly Vector3 MurderPlace = new(-BlockPitch + 6f, CurbHeight, -BlockPitch + BlockHalf - 1.5f);
 
-    /// <summary>Where the murder weapon was dumped: the park in the south-east block.</summary>
-    public static readonly Vector3 PistolSpot = new(BlockPitch - 4f, CurbHeight, -BlockPitch + 3f);
+    /// <summary>Where the murder weapon was dumped: the planted verge a few steps east of the murder place.</summary>
+    public static readonly Vector3 PistolSpot = MurderPlace + new Vector3(6.5f, 0f, 0f);
+
+    /// <summary>Where the recovered evidence is handed in: beside the police station's door, clear of its entrance volume.</summary>
+    public static readonly Vector3 EvidenceDrop = new(-7f, CurbHeight, BlockPitch - BlockHalf + 1.6f);
 
     public static IEnumerable<Vector2> BlockCentres()
     {

@@ -23,7 +23,7 @@ public static class StationPeople
     }
 
     /// <summary>A person at <paramref name="position"/> (in the parent's frame) facing <paramref name="heading"/> degrees.</summary>
-    public static SceneObject Person(Scene scene, string name, Vector3 position, float heading, Look look, SceneObject? parent = null) =>
+    private static SceneObject Person(Scene scene, string name, Vector3 position, float heading, Look look, SceneObject? parent = null) =>
         SceneryKit.Prop(scene, name, ModelKind.Humanoid, position, BodySize, look.Shirt, heading, look.Trousers, look.Skin,
             look.Hair, parent).Owner;
 }

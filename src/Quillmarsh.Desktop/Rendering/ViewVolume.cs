@@ -1,0 +1,35 @@
+using System.Numerics;
+using Quillmarsh.Platform.Graphics;
+
+namespace Quillmarsh.Desktop.Rendering;
+
+/// <summary>The camera's view as a cone of planes (our frame): whether a bounding sphere can show on screen.</summary>
+internal readonly struct ViewVolume
+{
+    private readonly Vector3 _eye, _forward, _right, _up;
+    private readonly float _tanX, _tanY, _secX, _secY, _far;
+
+    public ViewVolume(Camera camera, float aspect)
+    {
+        var p = camera.Placement;
+        _eye = p.Position;
+        _forward = p.Forward;
+        _right = p.Right;
+        _up = p.Up;
+        _tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _tanX = _tanY * aspect;
+        _secX = MathF.Sqrt(1f + _tanX * _tanX);
+        _secY = MathF.Sqrt(1f + _tanY * _tanY);
+        _far = camera.Far;
+    }
+
+    public bool Sees(Vector3 centre, float radius)
+    {
+        var d = centre - _eye;
+        var z = Vector3.Dot(d, _forward);
+        if (z < -radius || z > _far + radius) return false;
+        var x = MathF.Abs(Vector3.Dot(d, _right));
+        var y = MathF.Abs(Vector3.Dot(d, _up));
+        return x - z * _tanX <= radius * _secX && y - z * _tanY <= radius * _secY;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Quillmarsh.Game.City;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Navigation;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Game.Scenes.City;
+
+/// <summary>
+/// What the arrest needs: the police car that drives in on the roads, the point beside the officer where it stops,
+/// the camera that films the arrest, and the pistols the officer carries (holstered, drawn, and the evidence one).
+/// </summary>
+public static class CityArrest
+{
+    public const string CarName = "Arrest Car";
+    public const string CarPointName = "Arrest Point";
+    public const string CameraName = "Arrest Camera";
+
+    /// <summary>Where the car waits out of sight: a crossing south-west of the park, central enough to reach every suspect quickly.</summary>
+    public static readonly Vector3 CarStart = new(-CityLayout.BlockPitch / 2f, 0f, -CityLayout.BlockPitch / 2f);
+
+    /// <summary>Ahead of the officer and to the right, so the car pulls up beside the kneeling suspect rather than onto it.</summary>
+    public static readonly Vector3 CarPointOffset = new(3f, 0f, 4.5f);
+
+    private static readonly Vector3 CameraOffset = new(-3.4f, 2.5f, -2.6f);
+    private static readonly Vector3 CameraAim = new(0.8f, 0.9f, 2.2f);
+
+    public sealed record Result(SceneObject Car, SceneObject CarPoint, SceneObject Camera, SceneObject DrawnGun, SceneObject HolsteredGun,
+        SceneObject EvidencePistol);
+
+    public static Result Build(Scene scene, SceneObject player)
+    {
+        var car = PoliceCar(scene);
+        var point = scene.Create(CarPointName, player);
+        point.Placement.LocalPosition = CarPointOffset;
+
+        var camera = scene.Create(CameraName, player);
+        camera.Placement.LocalPosition = CameraOffset;
+        camera.Placement.LocalRotation = Angles.LookRotation(CameraAim - CameraOffset, Vector3.UnitY);
+        camera.Add(new Camera { FieldOfView = 55f, Near = 0.1f, Far = 400f, Depth = 10f });
+        camera.Hide();
+
+        var drawn = Held(scene, player, "Drawn Pistol", new Vector3(0.2f, 1.36f, 0.62f), 0.3f, Vector3.Zero);
+        drawn.Hide();
+        var holstered = Held(scene, player, "Holstered Pistol", new Vector3(0.34f, 0.92f, 0.02f), 0.28f, new Vector3(80f, 0f, 0f));
+        // Picked up, the pistol goes to the officer's left hand at the quarter scale the pick-up gives it.
+        var evidence = Held(scene, player, "Evidence Pistol", new Vector3(-0.36f, 0.82f, 0.14f), 0.25f, new Vector3(0f, 0f, 90f));
+        evidence.Hide();
+        return new Result(car, point, camera, drawn, holstered, evidence);
+    }
+
+    private static SceneObject Held(Scene scene, SceneObject player, string name, Vector3 local, float size, Vector3 euler)
+    {
+        var pistol = CityEvidence.Pistol(scene, player, name, player.Placement.TransformPoint(local), size);
+        pistol.Placement.LocalRotation = Angles.FromEuler(euler);
+        return pistol;
+    }
+
+    private static SceneObject PoliceCar(Scene scene)
+    {
+        var car = scene.Create(CarName);
+        car.Placement.Position = CarStart;
+        car.Add(new Model
+        {
+            Kind = ModelKind.Car, Size = new Vector3(1.9f, 1.5f, 4.4f), Offset = new Vector3(0f, 0.75f, 0f),
+            Color = Color4.FromHex(0xF4F6F7), Accent = Color4.FromHex(0x1B2F52),
+        });
+        foreach (var (x, colour) in new[] { (-0.35f, 0xE74C3C), (0.35f, 0x2E86C1) })
+        {
+            var bar = scene.Create("Light Bar", car);
+            bar.Placement.LocalPosition = new Vector3(x, 1.58f, -0.2f);
+            bar.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(0.55f, 0.14f, 0.3f), Color = Color4.FromHex((uint)colour), Emission = 1f });
+        }
+        var flash = scene.Create("Light Bar Glow", car);
+        flash.Placement.LocalPosition = new Vector3(0f, 2f, 0f);
+        flash.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0x5DADE2), Intensity = 1.3f, Range = 9f });
+        car.Add(new NavAgent { Speed = 16f, StoppingDistance = 1f, TurnSpeed = 240f });
+        car.Add(new NavigationAi());
+        car.Hide();
+        return car;
+    }
+}

@@ -1,0 +1,113 @@
+using Quillmarsh.Game.City;
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Hints;
+using Quillmarsh.Game.Utilities;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Ui;
+
+namespace Quillmarsh.Game.Scenes.City;
+
+/// <summary>
+/// Puts the mission on the city: the suspects of each level, the murder place and its evidence, the arrest pieces and
+/// the mission's screen, all wired into the director on the player and into the HUD markers.
+/// </summary>
+public static class CityMission
+{
+    public const int SnitchMarker = 3, MurderPlaceMarker = 4, PistolMarker = 5, MorrowMarker = 6, VosMarker = 7;
+
+    /// <summary>The parts of the city the mission builds on.</summary>
+    public sealed record Parts(PlayerRig.Result Rig, CityCrowd.Result Crowd, CityLandmarks.Result Landmarks, GameplayScreenObjects Screen,
+        fadeInOut Fader);
+
+    public sealed record Result(GamePlayCity Director, CitySuspects.Result Suspects, CityEvidence.Result Evidence, CityArrest.Result Arrest,
+        SuspectTalk Talk);
+
+    public static Result Build(Scene scene, Parts parts)
+    {
+        var screen = parts.Screen;
+        var player = parts.Rig.Player;
+        var mission = GameConstants.StartMission ? scene.Engine.Settings.GetInt(StoredKeys.CurrentLevel) : (int?)null;
+
+        CityRailYard.Build(scene);
+        var tap = CityMissionUi.BuildTapHints(screen.Canvas);
+        var suspects = CitySuspects.Build(scene, new CitySuspects.Wiring(screen.Controls, tap.Hand1, tap.Hand2, tap.ClickText, tap.ClickText1,
+            parts.Crowd.Pedestrians));
+        var evidence = CityEvidence.Build(scene);
+        var arrest = CityArrest.Build(scene, player);
+        var ui = CityMissionUi.Build(screen.Canvas, screen.HudSystem, mission);
+        HintContent.Load(HintContent.DefaultPath, scene.Engine.Log).ApplyTo(ui.Hints);
+
+        // The timer shows once the mission runs.
+        var timer = screen.Timer!.Owner.Parent!;
+        timer.Hide();
+
+        var director = player.Add(new GamePlayCity
+        {
+            fadeInOutImg = parts.Fader,
+            AiCar = arrest.Car,
+            confirmingTarget = ui.Confirming,
+            hintManager = ui.HintManager,
+            policeStationParticles = parts.Landmarks.PoliceStationParticles,
+            animationCamera = arrest.Camera,
+            gun = arrest.DrawnGun,
+            gun2 = arrest.HolsteredGun,
+            hudSystem = screen.HudSystem,
+            controlls = screen.Controls,
+            carPoint = arrest.CarPoint,
+            murderThings = evidence.MurderThings,
+            joyStick = screen.MoveJoystick.Owner,
+            hand1 = tap.Hand1,
+            hand2 = tap.Hand2,
+            timer = timer,
+            dialog = ui.Dialog,
+            targets = suspects.Targets,
+        });
+
+        parts.Rig.Camera.Add(new TouchToHold
+        {
+            myCamera = parts.Rig.Camera.Require<Camera>(),
+            pistol = arrest.EvidencePistol,
+            policeStationPoint = evidence.EvidenceDrop,
+            actualPoint = evidence.MurderPoint,
+        });
+        // The pistol in the officer's hand is the level's target dealt with.
+        arrest.EvidencePistol.Add(new OnEvent()).onEnable.AddListener(ui.Hints.KilledAssignedTarget);
+
+        var talk = CityMissionUi.BuildTalkPanel(scene);
+        talk.director = director;
+        talk.lines = Lines(scene, suspects);
+        talk.culpritArrested.AddListener(ui.Hints.KilledAssignedTarget);
+        tap.Hand1.Require<Button>().Click.AddListener(talk.Begin);
+        tap.Hand2.Require<Button>().Click.AddListener(talk.Begin);
+
+        Markers(screen.Markers!, player, suspects, evidence);
+        return new Result(director, suspects, evidence, arrest, talk);
+    }
+
+    private static Dictionary<SceneObject, string[]> Lines(Scene scene, CitySuspects.Result suspects)
+    {
+        var ids = new List<string>();
+        foreach (var (_, look) in suspects.Suspects) ids.Add(look.Id);
+        var byId = SuspectTalkContent.LoadFolder(SuspectTalkContent.DefaultFolder, ids, scene.Engine.Log);
+        var lines = new Dictionary<SceneObject, string[]>();
+        foreach (var (suspect, look) in suspects.Suspects) lines[suspect] = byId[look.Id];
+        return lines;
+    }
+
+    private static void Markers(HudMarkers markers, SceneObject player, CitySuspects.Result suspects, CityEvidence.Result evidence)
+    {
+        markers.Origin = player;
+        int[] culpritMarkers = [SnitchMarker, MorrowMarker, VosMarker];
+        for (var i = 0; i < culpritMarkers.Length; i++)
+            Point(markers[culpritMarkers[i]], suspects.Culprits[i], CitySuspects.Groups[i].MarkerLabel);
+        Point(markers[MurderPlaceMarker], evidence.MurderPoint, "Murder place");
+        Point(markers[PistolMarker], evidence.PistolArea, "Evidence");
+    }
+
+    private static void Point(HudMarker marker, SceneObject target, string label)
+    {
+        marker.Target = target;
+        marker.Label = label;
+    }
+}

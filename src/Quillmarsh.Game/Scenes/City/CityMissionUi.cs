@@ -1,0 +1,169 @@
+using System.Numerics;
+using Quillmarsh.Game.City;
+using Quillmarsh.Game.Hints;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Ui;
+
+namespace Quillmarsh.Game.Scenes.City;
+
+/// <summary>
+/// The city mission's screen pieces: the blinking tap hints, the conversation panel, the pistol message, the
+/// "confirming" panel, the target hint panels with the portrait, and the objective panel that tucks itself away.
+/// </summary>
+public static class CityMissionUi
+{
+    public const string Hand1Name = "Tap Hand 1";
+    public const string Hand2Name = "Tap Hand 2";
+    public const string TalkPanelName = "Suspect Talk Panel";
+    public const string NextButtonName = "Talk Next Button";
+    public const string ArrestButtonName = "Arrest Button";
+    public const string LetGoButtonName = "Let Go Button";
+    public const string PistolMessage = "Something glints in the grass\u2026 tap it to bag the evidence.";
+    public const string ConfirmingMessage = "Confirming the suspect's identity\u2026";
+    public const string InformationButtonName = "Objective Button";
+
+    private const float HintWidth = 400f;
+    private const float HintHeight = 100f;
+    private const float HintLeft = 138f;
+    private const float SlideDistance = 720f;
+
+    /// <summary>What each level asks of the officer in the city, shown at the start; without a mission, the way to the station.</summary>
+    private static readonly (string First, string Second)[] Objectives =
+    [
+        ("Find the fake snitch near the marker.", "Bump into a suspect, tap the hand, and ask about agent \"Wiskey The Dog\"."),
+        ("Go to the murder place by the marker.", "Find the pistol, tap it to bag it, and take it to the green light by the station."),
+        ("Find Dace Morrow near the murder place.", "Talk to him, then bring him in."),
+        ("Nothing waits in the city today.", "Go back to the station and question Morrow."),
+        ("Find Vos at the old rail yard.", "Arrest him, and nobody else."),
+    ];
+    private static readonly (string First, string Second) ReportToStation =
+        ("Report to the police station.", "Follow the blue light to the entrance.");
+
+    public sealed record TapHints(SceneObject Hand1, SceneObject Hand2, SceneObject ClickText, SceneObject ClickText1);
+
+    public sealed record Result(SceneObject Dialog, SceneObject Confirming, SceneObject HintManager, mInGameHints Hints,
+        HideObjectivePanel Objective);
+
+    /// <summary>
+    /// The two hands that blink in turn, each with its instruction; both start hidden. They sit where the conversation
+    /// panel opens, so the blink still due after the tap stays under the panel.
+    /// </summary>
+    public static TapHints BuildTapHints(SceneObject canvas)
+    {
+        var hand1 = Hand(canvas, Hand1Name, 0f, UiKit.BadgeGold);
+        var hand2 = Hand(canvas, Hand2Name, 10f, UiKit.BadgeGold.Scaled(0.8f));
+        var text1 = Instruction(hand1, "Click Text", "Tap the hand to talk");
+        var text2 = Instruction(hand2, "Click Text 1", "Then choose: arrest or let go");
+        return new TapHints(hand1, hand2, text1, text2);
+    }
+
+    /// <summary>The conversation panel at the bottom of the screen, above the HUD; hidden until a hand is tapped.</summary>
+    public static SuspectTalk BuildTalkPanel(Scene scene)
+    {
+        var canvas = UiKit.Canvas(scene, "Street Talk Canvas", ScreenLayers.Dialogue);
+        var panel = UiKit.Panel(canvas, TalkPanelName, Spot.At(0.5f, 1f, 820, 236, 0, -20));
+        var speaker = UiKit.Label(panel, "Speaker", "", Spot.At(0f, 0f, 600, 40, 28, 18), UiKit.BodySize, TextAlign.Left, UiKit.BadgeGold, bold: true);
+        var line = UiKit.Label(panel, "Line", "", Spot.At(0f, 0f, 764, 96, 28, 60), UiKit.BodySize, TextAlign.TopLeft);
+        var talk = panel.Add(new SuspectTalk { speaker = speaker, line = line });
+        talk.next = UiKit.Button(panel, NextButtonName, "Next", Spot.At(1f, 1f, 180, 56, -24, -20), talk.Next).Owner;
+        talk.arrest = UiKit.Button(panel, ArrestButtonName, "Arrest", Spot.At(1f, 1f, 200, 56, -236, -20), talk.Arrest, UiKit.DangerColor).Owner;
+        talk.letGo = UiKit.Button(panel, LetGoButtonName, "Let go", Spot.At(1f, 1f, 200, 56, -24, -20), talk.LetGo).Owner;
+        panel.Hide();
+        return talk;
+    }
+
+    public static Result Build(SceneObject canvas, SceneObject hud, int? missionLevel)
+    {
+        var dialog = Message(canvas, "Pistol Message", PistolMessage, 150f);
+        var confirming = Message(canvas, "Confirming Target", ConfirmingMessage, 150f);
+        var (manager, hints) = HintPanels(canvas, hud);
+        var objective = ObjectivePanel(hud, missionLevel is { } level && (uint)level < Objectives.Length ? Objectives[level]
+            : missionLevel is null ? ReportToStation : ("", ""));
+        return new Result(dialog, confirming, manager, hints, objective);
+    }
+
+    private static SceneObject Hand(SceneObject canvas, string name, float pressed, Color4 colour)
+    {
+        var hand = UiKit.Button(canvas, name, "TAP", Spot.At(0.5f, 1f, 116, 116, 0, -140 + pressed), color: colour).Owner;
+        hand.Require<ImageWidget>().CornerRadius = 58f;
+        hand.Hide();
+        return hand;
+    }
+
+    private static SceneObject Instruction(SceneObject hand, string name, string text)
+    {
+        var label = UiKit.Label(hand, name, text, Spot.At(0.5f, 0f, 520, 44, 0, -52), UiKit.BodySize, bold: true);
+        label.Owner.Hide();
+        return label.Owner;
+    }
+
+    private static SceneObject Message(SceneObject canvas, string name, string text, float top)
+    {
+        var panel = UiKit.Panel(canvas, name, Spot.At(0.5f, 0f, 720, 70, 0, top));
+        UiKit.Label(panel, "Text", text, Spot.At(0.5f, 0.5f, 700, 60), UiKit.BodySize, bold: true);
+        panel.Hide();
+        return panel;
+    }
+
+    /// <summary>The hint manager and its panels: the portrait frame top-left, two hint panels that slide in from the left.</summary>
+    private static (SceneObject Manager, mInGameHints Hints) HintPanels(SceneObject canvas, SceneObject hud)
+    {
+        var frame = UiKit.Panel(hud, "Target Image Frame", Spot.At(0f, 0f, 110, 110, 18, 18));
+        var portrait = UiKit.Image(frame, "Character Image", Spot.At(0.5f, 0.5f, 96, 96), Color4.White, "portrait:unknown", 12f);
+        var eliminated = UiKit.Image(frame, "Eliminate Effect", Spot.At(1f, 1f, 52, 52, 8, 8), Color4.FromHex(0x2ECC71), "check");
+        eliminated.Owner.Hide();
+        frame.Hide();
+
+        var manager = canvas.Scene.Create("Hint Manager");
+        var hints = manager.Add(new mInGameHints
+        {
+            Hint1panel = HintPanel(hud, "Hint1panel", 18f),
+            Hint2panel = HintPanel(hud, "Hint2panel", 18f + HintHeight + 10f),
+            characterImagePanel = portrait,
+            EliminateEffect = eliminated.Owner,
+            targetImgFrame = frame,
+        });
+        return (manager, hints);
+    }
+
+    private static SceneObject HintPanel(SceneObject hud, string name, float top)
+    {
+        var panel = UiKit.Panel(hud, name, Spot.At(0f, 0f, HintWidth, HintHeight, HintLeft, top));
+        // The text label is the panel's first child: the hint manager writes it there.
+        UiKit.Label(panel, "Hint Text", "", Spot.At(0.5f, 0.5f, HintWidth - 24, HintHeight - 12), 20f, TextAlign.Left);
+        var shown = panel.Require<UiRect>().Position;
+        var hidden = shown - new Vector2(SlideDistance, 0f);
+        panel.Require<UiRect>().Position = hidden;
+        panel.Add(new PositionTween { From = hidden, To = shown, Duration = 0.45f });
+        return panel;
+    }
+
+    /// <summary>The level's objective, top right under the pause button; it gives way to a small "Objective" button after 10 s.</summary>
+    private static HideObjectivePanel ObjectivePanel(SceneObject hud, (string First, string Second) texts)
+    {
+        var root = UiKit.Group(hud, "Objective Panel", Spot.Center);
+        root.Require<UiRect>().Fill();
+        var hint1 = ObjectiveLine(root, "Objective Hint 1", texts.First, 112f);
+        var hint2 = ObjectiveLine(root, "Objective Hint 2", texts.Second, 186f);
+        var hide = root.Add(new HideObjectivePanel { hint1 = hint1, hint2 = hint2 });
+        var information = UiKit.Button(root, InformationButtonName, "Objective", Spot.At(1f, 0f, 170, 50, -24, 112), null, UiKit.PanelColor).Owner;
+        information.Require<Button>().Click.AddListener(() =>
+        {
+            hint1.Show();
+            hint2.Show();
+            information.Hide();
+            hide.StartHide();
+        });
+        information.Hide();
+        hide.information = information;
+        return hide;
+    }
+
+    private static SceneObject ObjectiveLine(SceneObject root, string name, string text, float top)
+    {
+        var panel = UiKit.Panel(root, name, Spot.At(1f, 0f, 430, 66, -24, top), cornerRadius: 12f);
+        UiKit.Label(panel, "Text", text, Spot.At(0.5f, 0.5f, 410, 60), 21f);
+        return panel;
+    }
+}

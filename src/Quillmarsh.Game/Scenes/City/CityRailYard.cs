@@ -1,0 +1,44 @@
+using System.Numerics;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Game.Scenes.City;
+
+/// <summary>The old rail yard in the city's south-west corner, beyond the ring road: two tracks, a wagon, a signal.</summary>
+public static class CityRailYard
+{
+    public static readonly Vector3 Centre = new(-84.5f, 0f, -84.5f);
+    private const float Side = 19f;
+    private static readonly Color4 Gravel = Color4.FromHex(0x7A7368);
+    private static readonly Color4 Sleeper = Color4.FromHex(0x4E3B2C);
+    private static readonly Color4 Rail = Color4.FromHex(0x9AA1A8);
+
+    public static SceneObject Build(Scene scene)
+    {
+        var yard = scene.Create("Old Rail Yard");
+        CityWorld.Flat(scene, yard, "Yard Gravel", Centre, new Vector2(Side, Side), Gravel, 0.03f);
+        foreach (var x in new[] { -5f, 3f })
+            Track(scene, yard, Centre + new Vector3(x, 0f, 0f));
+        // The wagon stands on the west track, off the suspects' walk.
+        CityWorld.Solid(scene, yard, "Goods Wagon", ModelKind.Box, Centre + new Vector3(-5f, 0.3f, -4f), new Vector3(3f, 3.2f, 9f),
+            Color4.FromHex(0x8B3A2B));
+        CityWorld.Solid(scene, yard, "Rusted Container", ModelKind.Box, Centre + new Vector3(7f, 0f, -5f), new Vector3(2.6f, 2.6f, 6f),
+            Color4.FromHex(0x35607A));
+        var signal = CityWorld.Solid(scene, yard, "Signal Post", ModelKind.Cylinder, Centre + new Vector3(-1f, 0f, -8f), new Vector3(0.25f, 4f, 0.25f),
+            Color4.FromHex(0x2B2B2B));
+        var lamp = scene.Create("Signal Lamp", signal);
+        lamp.Placement.LocalPosition = new Vector3(0f, 3.8f, 0.15f);
+        lamp.Add(new Model { Kind = ModelKind.Sphere, Size = new Vector3(0.3f), Color = Color4.FromHex(0xE74C3C), Emission = 1f });
+        return yard;
+    }
+
+    /// <summary>A straight track along z: sleepers every metre and a half and two rails on top.</summary>
+    private static void Track(Scene scene, SceneObject yard, Vector3 centre)
+    {
+        const float length = Side - 1f;
+        for (var z = -length / 2f; z <= length / 2f; z += 1.5f)
+            CityWorld.Flat(scene, yard, "Sleeper", centre + new Vector3(0f, 0.03f, z), new Vector2(2.4f, 0.35f), Sleeper, 0.06f);
+        foreach (var x in new[] { -0.72f, 0.72f })
+            CityWorld.Flat(scene, yard, "Rail", centre + new Vector3(x, 0.09f, 0f), new Vector2(0.1f, length), Rail, 0.08f);
+    }
+}

@@ -1,0 +1,77 @@
+using Quillmarsh.Game.City;
+using Quillmarsh.Game.Core;
+using Quillmarsh.Platform.Behaviours;
+using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Ui;
+
+namespace Quillmarsh.Game.Scenes.City;
+
+/// <summary>
+/// The street conversation panel, on its own object. A tap on the blinking hand begins the officer's side of the
+/// conversation and shows the engaged suspect's lines one at a time (officer first); after the last line the officer
+/// chooses: "Arrest" or "Let go". Either choice closes the panel and hands over to the director.
+/// </summary>
+public sealed class SuspectTalk : Behaviour
+{
+    public const string OfficerName = "Officer";
+
+    public GamePlayCity? director;
+    public TextLabel? speaker;
+    public TextLabel? line;
+    public SceneObject? next;
+    public SceneObject? arrest;
+    public SceneObject? letGo;
+
+    /// <summary>Each suspect's lines; a suspect missing here gets the generic exchange.</summary>
+    public Dictionary<SceneObject, string[]> lines = new();
+
+    /// <summary>Raised when the culprit is arrested (the hints count the target as dealt with).</summary>
+    public readonly SceneEvent culpritArrested = new();
+
+    private string[] _lines = SuspectTalkContent.GenericExchange;
+    private string _suspectName = "";
+    private int _index;
+
+    /// <summary>Bound to the tap hints: the conversation begins with the suspect now held.</summary>
+    public void Begin()
+    {
+        if (director is null) return;
+        director.StartConversation();
+        var suspect = director.SuspeciousPerson;
+        _suspectName = suspect?.Name ?? "";
+        _lines = suspect is not null && lines.TryGetValue(suspect, out var own) ? own : SuspectTalkContent.GenericExchange;
+        _index = 0;
+        Owner.Show();
+        ShowLine();
+    }
+
+    public void Next()
+    {
+        if (_index + 1 >= _lines.Length) return;
+        _index++;
+        ShowLine();
+    }
+
+    public void Arrest()
+    {
+        Owner.Hide();
+        if (GamePlayCity.IsCulprit(GameConstants.Suspects)) culpritArrested.Raise();
+        director?.ArrestAnimation();
+    }
+
+    public void LetGo()
+    {
+        Owner.Hide();
+        director?.StopConversation();
+    }
+
+    private void ShowLine()
+    {
+        if (speaker is not null) speaker.Text = _index % 2 == 0 ? OfficerName : _suspectName;
+        if (line is not null) line.Text = _lines[_index];
+        var last = _index == _lines.Length - 1;
+        next?.SetActive(!last);
+        arrest?.SetActive(last);
+        letGo?.SetActive(last);
+    }
+}
