@@ -108,6 +108,7 @@ internal sealed class DesktopApp : IDisposable
             if (last && _options.ScreenshotPath is { } path && !SaveScreen(path)) return 1;
             if (_script?.ScreenshotRequest is { } shot && !SaveScreen(shot)) return 1;
             Raylib.EndDrawing();
+            if (frame == 1 && _engine.CurrentScene is { } first) _log.Info(ProcessFigures.FirstFrameLine(first.Name, ProcessFigures.MillisecondsSinceStart()));
             if (last) break;
             if (bench is not null)
             {
@@ -154,6 +155,7 @@ internal sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        if (ProcessFigures.PeakMegabytes() is { } peak) _log.Info(ProcessFigures.PeakMemoryLine(peak));
         _ui.Dispose();
         _scene.Dispose();
         _audio.Dispose();

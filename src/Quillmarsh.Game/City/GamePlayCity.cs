@@ -79,7 +79,7 @@ public sealed class GamePlayCity : Behaviour
 
     protected override void Frame()
     {
-        if (lookAtStart && SuspeciousPerson is not null) Placement.LookAt(SuspeciousPerson.Placement.Position);
+        if (lookAtStart && SuspeciousPerson is not null) Facing.TurnTowards(Placement, SuspeciousPerson.Placement.Position);
     }
 
     protected override void VolumeEntered(SceneObject other)
@@ -178,7 +178,7 @@ public sealed class GamePlayCity : Behaviour
         }
         SuspeciousPerson = GameConstants.Suspects;
         SuspeciousPerson?.GetComponent<Animator>()?.SetTrigger(CharacterControllers.KneeDown);
-        if (SuspeciousPerson is not null) Placement.LookAt(SuspeciousPerson.Placement.Position);
+        if (SuspeciousPerson is not null) Facing.TurnTowards(Placement, SuspeciousPerson.Placement.Position);
         var lookAt = SuspeciousPerson?.GetComponent<LookAt>();
         if (lookAt is not null) lookAt.target = carPoint?.Placement;
         Owner.GetComponent<Animator>()?.SetTrigger(CharacterControllers.Aiming);

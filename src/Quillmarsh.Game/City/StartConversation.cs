@@ -32,7 +32,7 @@ public sealed class StartConversation : Behaviour
 
     protected override void Frame()
     {
-        if (isInTrigger && Player is not null) Placement.LookAt(Player.Position);
+        if (isInTrigger && Player is not null) Facing.TurnTowards(Placement, Player.Position);
     }
 
     protected override void ContactBegan(Contact contact)
@@ -46,7 +46,7 @@ public sealed class StartConversation : Behaviour
         GameConstants.Suspects = Owner;
         var box = GamePlayCity.SolidBox(Owner);
         if (box is not null) box.Enabled = false;
-        contact.Other.Placement.LookAt(Placement.Position);
+        Facing.TurnTowards(contact.Other.Placement, Placement.Position);
         controlls?.Hide();
         GameConstants.StartConversation = true;
         Owner.GetComponent<Animator>()?.SetBool(CharacterControllers.StopHere, true);

@@ -147,6 +147,8 @@ public sealed class CityMissionTests
         var at = suspect.Placement.Position;
         var toSuspect = Vector3.Normalize(CityStage.Flat(at - host.Player().Placement.Position));
         Assert.True(Vector3.Dot(CityStage.Flat(host.Player().Placement.Forward), toSuspect) > 0.9f, "the officer should face the suspect");
+        Assert.True(MathF.Abs(host.Player().Placement.Forward.Y) < 1e-4f && MathF.Abs(suspect.Placement.Forward.Y) < 1e-4f,
+            "turning to face each other keeps both upright");
         Assert.False(host.Object("controlls").ActiveSelf);
         Assert.All(host.Director().padestrains, p => Assert.False(p.Require<Walker>().Enabled));
 

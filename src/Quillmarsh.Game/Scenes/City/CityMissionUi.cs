@@ -45,11 +45,14 @@ public static class CityMissionUi
     public sealed record Result(SceneObject Dialog, SceneObject Confirming, SceneObject HintManager, mInGameHints Hints,
         HideObjectivePanel Objective);
 
-    /// <summary>The two hands that blink in turn over the street, each with its instruction; both start hidden.</summary>
+    /// <summary>
+    /// The two hands that blink in turn, each with its instruction; both start hidden. They sit where the conversation
+    /// panel opens, so the blink still due after the tap stays under the panel.
+    /// </summary>
     public static TapHints BuildTapHints(SceneObject canvas)
     {
         var hand1 = Hand(canvas, Hand1Name, 0f, UiKit.BadgeGold);
-        var hand2 = Hand(canvas, Hand2Name, 14f, UiKit.BadgeGold.Scaled(0.8f));
+        var hand2 = Hand(canvas, Hand2Name, 10f, UiKit.BadgeGold.Scaled(0.8f));
         var text1 = Instruction(hand1, "Click Text", "Tap the hand to talk");
         var text2 = Instruction(hand2, "Click Text 1", "Then choose: arrest or let go");
         return new TapHints(hand1, hand2, text1, text2);
@@ -59,7 +62,7 @@ public static class CityMissionUi
     public static SuspectTalk BuildTalkPanel(Scene scene)
     {
         var canvas = UiKit.Canvas(scene, "Street Talk Canvas", ScreenLayers.Dialogue);
-        var panel = UiKit.Panel(canvas, TalkPanelName, Spot.At(0.5f, 1f, 820, 236, 0, -28));
+        var panel = UiKit.Panel(canvas, TalkPanelName, Spot.At(0.5f, 1f, 820, 236, 0, -20));
         var speaker = UiKit.Label(panel, "Speaker", "", Spot.At(0f, 0f, 600, 40, 28, 18), UiKit.BodySize, TextAlign.Left, UiKit.BadgeGold, bold: true);
         var line = UiKit.Label(panel, "Line", "", Spot.At(0f, 0f, 764, 96, 28, 60), UiKit.BodySize, TextAlign.TopLeft);
         var talk = panel.Add(new SuspectTalk { speaker = speaker, line = line });
@@ -82,7 +85,7 @@ public static class CityMissionUi
 
     private static SceneObject Hand(SceneObject canvas, string name, float pressed, Color4 colour)
     {
-        var hand = UiKit.Button(canvas, name, "TAP", Spot.At(0.5f, 1f, 116, 116, 0, -190 + pressed), color: colour).Owner;
+        var hand = UiKit.Button(canvas, name, "TAP", Spot.At(0.5f, 1f, 116, 116, 0, -140 + pressed), color: colour).Owner;
         hand.Require<ImageWidget>().CornerRadius = 58f;
         hand.Hide();
         return hand;
