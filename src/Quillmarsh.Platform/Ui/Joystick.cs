@@ -1,10 +1,9 @@
 using System.Numerics;
-using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Platform.Ui;
 
 /// <summary>An on-screen joystick: dragging its knob feeds two named axes; a forced release drops them to neutral at once.</summary>
-public sealed class Joystick : Component
+public sealed class Joystick : PointerWidget
 {
     private Vector2 _value;
 
@@ -47,9 +46,6 @@ public sealed class Joystick : Component
         ActiveTouch = -1;
         _value = Vector2.Zero;
     }
-
-    protected override void OnAttached() => Scene.GetSystem<UiSystem>().AddTarget(this);
-    protected internal override void OnDetached() => Scene.FindSystem<UiSystem>()?.RemoveTarget(this);
 
     /// <summary>Adds this joystick's value to its axes (nothing while hidden).</summary>
     internal void PublishAxes(Input.InputState input)

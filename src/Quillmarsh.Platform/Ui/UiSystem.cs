@@ -17,13 +17,13 @@ public sealed class UiSystem : SceneSystem
     private UiPointerDispatch Dispatch => _dispatch ??= new UiPointerDispatch(Scene.Engine.Log);
 
     /// <summary>A widget that can take the pointer: button, input field, joystick or image.</summary>
-    internal void AddTarget(Component widget)
+    internal void AddTarget(PointerWidget widget)
     {
         Dispatch.Add(widget);
         if (widget is Joystick joystick) _joysticks.Add(joystick);
     }
 
-    internal void RemoveTarget(Component widget)
+    internal void RemoveTarget(PointerWidget widget)
     {
         Dispatch.Remove(widget);
         if (widget is Joystick joystick) _joysticks.Remove(joystick);

@@ -20,7 +20,7 @@ public sealed class TextLabel : Component
 public enum FillMethod { None, Horizontal, Radial }
 
 /// <summary>An image widget: a sprite or a plain colour, a display alpha (cross-fadable on real time) and a fill amount kept within 0..1.</summary>
-public sealed class ImageWidget : Component
+public sealed class ImageWidget : PointerWidget
 {
     private float _fillAmount = 1f;
     private float _alpha = 1f;
@@ -70,9 +70,6 @@ public sealed class ImageWidget : Component
         if (IsAttached) Scene.GetSystem<UiSystem>().Track(this);
     }
 
-    protected override void OnAttached() => Scene.GetSystem<UiSystem>().AddTarget(this);
-    protected internal override void OnDetached() => Scene.FindSystem<UiSystem>()?.RemoveTarget(this);
-
     /// <summary>One frame of the cross-fade; false once it has ended.</summary>
     internal bool StepFade(float scaledDt, float unscaledDt)
     {
@@ -96,7 +93,7 @@ public sealed class ImageWidget : Component
 }
 
 /// <summary>A button: a press released over it raises <see cref="Click"/> while it is interactable and shown.</summary>
-public sealed class Button : Component
+public sealed class Button : PointerWidget
 {
     public SceneEvent Click { get; } = new();
     public bool Interactable { get; set; } = true;
@@ -109,7 +106,7 @@ public sealed class Button : Component
     internal int PressTouch = -1;
 
     /// <summary>Shown, switched on and not made inert by a canvas group.</summary>
-    public bool CanClick => Interactable && IsAttached && Owner.ActiveInScene && UiLayout.GroupsInteractable(Owner);
+    public bool CanClick => IsUsable(Interactable);
 
     /// <summary>Raises the click as a player's press would; nothing when hidden or not interactable.</summary>
     public bool Press()
@@ -119,12 +116,10 @@ public sealed class Button : Component
         return true;
     }
 
-    protected override void OnAttached() => Scene.GetSystem<UiSystem>().AddTarget(this);
-    protected internal override void OnDetached() => Scene.FindSystem<UiSystem>()?.RemoveTarget(this);
 }
 
 /// <summary>A text entry: editable text, a placeholder label shown while empty, a character limit and a masked mode.</summary>
-public sealed class InputField : Component
+public sealed class InputField : PointerWidget
 {
     private string _text = "";
     private string? _masked;
@@ -162,11 +157,9 @@ public sealed class InputField : Component
     public string DisplayText => Masked ? _masked ??= new string('*', _text.Length) : _text;
 
     /// <summary>Shown, switched on and not made inert by a canvas group.</summary>
-    public bool CanEdit => Interactable && IsAttached && Owner.ActiveInScene && UiLayout.GroupsInteractable(Owner);
+    public bool CanEdit => IsUsable(Interactable);
 
     public void Focus() => IsFocused = Interactable;
     public void Blur() => IsFocused = false;
 
-    protected override void OnAttached() => Scene.GetSystem<UiSystem>().AddTarget(this);
-    protected internal override void OnDetached() => Scene.FindSystem<UiSystem>()?.RemoveTarget(this);
 }
