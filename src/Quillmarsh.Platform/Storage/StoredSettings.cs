@@ -48,7 +48,7 @@ public sealed class StoredSettings
 
     public void SetInt(string key, int value)
     {
-        if (_ints.TryGetValue(key, out var old) && old == value && _path is not null && File.Exists(_path)) return;
+        if (_ints.TryGetValue(key, out var old) && old == value && IsOnDisk) return;
         _ints[key] = value;
         Save();
     }
@@ -56,10 +56,13 @@ public sealed class StoredSettings
     public void SetString(string key, string value)
     {
         value ??= "";
-        if (_texts.TryGetValue(key, out var old) && old == value && _path is not null && File.Exists(_path)) return;
+        if (_texts.TryGetValue(key, out var old) && old == value && IsOnDisk) return;
         _texts[key] = value;
         Save();
     }
+
+    // An unchanged value is written again only when the file has gone missing.
+    private bool IsOnDisk => _path is not null && File.Exists(_path);
 
     private void Load()
     {
@@ -141,16 +144,21 @@ public sealed class StoredSettings
             problem = "missing the \"ints\" or \"texts\" section";
             return false;
         }
-        foreach (var (key, node) in ints)
+        return TryReadSection(ints, _ints, "a 32-bit integer", out problem) && TryReadSection(texts, _texts, "a text", out problem);
+    }
+
+    private static bool TryReadSection<T>(JsonObject section, Dictionary<string, T> into, string kind, out string problem)
+    {
+        foreach (var (key, node) in section)
         {
-            if (node is JsonValue v && v.TryGetValue<int>(out var number)) _ints[key] = number;
-            else { problem = $"\"{key}\" is not a 32-bit integer"; return false; }
+            if (node is JsonValue v && v.TryGetValue<T>(out var value)) into[key] = value;
+            else
+            {
+                problem = $"\"{key}\" is not {kind}";
+                return false;
+            }
         }
-        foreach (var (key, node) in texts)
-        {
-            if (node is JsonValue v && v.TryGetValue<string>(out var s)) _texts[key] = s;
-            else { problem = $"\"{key}\" is not a text"; return false; }
-        }
+        problem = "";
         return true;
     }
 
