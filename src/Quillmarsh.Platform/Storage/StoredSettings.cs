@@ -12,6 +12,7 @@ namespace Quillmarsh.Platform.Storage;
 /// </summary>
 public sealed class StoredSettings
 {
+    /// <summary>Name of the settings file in the data folder.</summary>
     public const string FileName = "settings.json";
     private const int FormatVersion = 1;
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
@@ -37,15 +38,23 @@ public sealed class StoredSettings
         return settings;
     }
 
+    /// <summary>Where the settings are kept; null for in-memory settings.</summary>
     public string? FilePath => _path;
+    /// <summary>Every stored integer, by key.</summary>
     public IReadOnlyDictionary<string, int> Integers => _ints;
+    /// <summary>Every stored text, by key.</summary>
     public IReadOnlyDictionary<string, string> Texts => _texts;
 
+    /// <summary>The stored integer, or 0 when the key has none.</summary>
     public int GetInt(string key) => _ints.GetValueOrDefault(key);
+    /// <summary>The stored text, or empty when the key has none.</summary>
     public string GetString(string key) => _texts.GetValueOrDefault(key) ?? "";
+    /// <summary>True when an integer is stored under the key.</summary>
     public bool HasInt(string key) => _ints.ContainsKey(key);
+    /// <summary>True when a text is stored under the key.</summary>
     public bool HasString(string key) => _texts.ContainsKey(key);
 
+    /// <summary>Stores an integer and writes the file at once.</summary>
     public void SetInt(string key, int value)
     {
         if (_ints.TryGetValue(key, out var old) && old == value && IsOnDisk) return;
@@ -53,6 +62,7 @@ public sealed class StoredSettings
         Save();
     }
 
+    /// <summary>Stores a text (null as empty) and writes the file at once.</summary>
     public void SetString(string key, string value)
     {
         value ??= "";

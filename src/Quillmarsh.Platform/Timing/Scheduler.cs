@@ -24,7 +24,9 @@ public sealed class Scheduler
 
     internal Scheduler(Scene scene) => _scene = scene;
 
+    /// <summary>Delayed and repeating calls not yet run or cancelled.</summary>
     public int PendingCalls => _calls.Count + _incoming.Count;
+    /// <summary>Routines that have not finished.</summary>
     public int RunningRoutines
     {
         get

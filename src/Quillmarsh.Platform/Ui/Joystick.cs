@@ -7,7 +7,9 @@ public sealed class Joystick : PointerWidget
 {
     private Vector2 _value;
 
+    /// <summary>The axis the knob's x feeds.</summary>
     public string HorizontalAxis { get; set; } = Input.InputState.Horizontal;
+    /// <summary>The axis the knob's y feeds.</summary>
     public string VerticalAxis { get; set; } = Input.InputState.Vertical;
 
     /// <summary>Knob travel radius in canvas units.</summary>
@@ -26,6 +28,7 @@ public sealed class Joystick : PointerWidget
 
     /// <summary>Id of the touch dragging the knob, or -1.</summary>
     public int ActiveTouch { get; internal set; } = -1;
+    /// <summary>True while a touch drags the knob.</summary>
     public bool IsHeld => ActiveTouch >= 0;
 
     /// <summary>The player lets go, whatever the finger does: input drops to neutral at once (the finger must lift and touch again).</summary>

@@ -11,6 +11,7 @@ public sealed class UiSystem : SceneSystem
     private readonly List<ImageWidget> _fades = new();
     private UiPointerDispatch? _dispatch;
 
+    /// <summary>The scene's on-screen joysticks.</summary>
     public IReadOnlyList<Joystick> Joysticks => _joysticks;
     public override int LiveCount => _tweens.Count + _fades.Count;
 
