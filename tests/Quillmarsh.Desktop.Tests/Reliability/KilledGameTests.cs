@@ -1,5 +1,4 @@
-using System.Diagnostics;
-using System.Text;
+using Quillmarsh.Desktop.Tests.Support;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Storage;
 using Quillmarsh.Platform.System;
@@ -15,7 +14,6 @@ public sealed class KilledGameTests : IDisposable
     private const int Rounds = 12;
     private const string UserName = "inspector";
     private const string Password = "magnifier";
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
     private readonly string _data = Directory.CreateTempSubdirectory("quillmarsh-killed-").FullName;
     private readonly string _scripts = Directory.CreateTempSubdirectory("quillmarsh-scripts-").FullName;
 
@@ -81,9 +79,9 @@ public sealed class KilledGameTests : IDisposable
     /// <summary>Starts the game, waits for the log line, lets it run <paramref name="afterMs"/> more and kills it.</summary>
     private void KillMidway(IReadOnlyList<string> arguments, string readyLine, int afterMs)
     {
-        using var process = Process.Start(Start(arguments)) ?? throw new InvalidOperationException("The game could not be started.");
+        using var process = GameProcess.Start(_data, ["--headless", .. arguments]);
         _ = process.StandardOutput.ReadToEndAsync();
-        var deadline = DateTime.UtcNow + Limit;
+        var deadline = DateTime.UtcNow + GameProcess.Limit;
         string? line;
         while ((line = process.StandardError.ReadLine()) is not null && !line.Contains(readyLine, StringComparison.Ordinal))
             Assert.True(DateTime.UtcNow < deadline, "the game never reached " + readyLine);
@@ -93,34 +91,5 @@ public sealed class KilledGameTests : IDisposable
         process.WaitForExit();
     }
 
-    private (int ExitCode, string Errors) Game(IReadOnlyList<string> arguments)
-    {
-        using var process = Process.Start(Start(arguments)) ?? throw new InvalidOperationException("The game could not be started.");
-        _ = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill();
-            throw new TimeoutException("The game did not exit in time.");
-        }
-        return (process.ExitCode, errors.Result);
-    }
-
-    private ProcessStartInfo Start(IReadOnlyList<string> arguments)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            StandardErrorEncoding = Encoding.UTF8,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quillmarsh.dll"));
-        start.ArgumentList.Add("--headless");
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(_data);
-        return start;
-    }
+    private (int ExitCode, string Errors) Game(IReadOnlyList<string> arguments) => GameProcess.Run(_data, ["--headless", .. arguments]);
 }
