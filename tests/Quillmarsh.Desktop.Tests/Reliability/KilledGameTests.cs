@@ -12,6 +12,7 @@ namespace Quillmarsh.Desktop.Tests.Reliability;
 public sealed class KilledGameTests : IDisposable
 {
     private const int Rounds = 12;
+    private const int EarlyRounds = 4;
     private const string UserName = "inspector";
     private const string Password = "magnifier";
     private readonly string _data = Directory.CreateTempSubdirectory("quillmarsh-killed-").FullName;
@@ -27,7 +28,7 @@ public sealed class KilledGameTests : IDisposable
     public void A_game_killed_mid_session_starts_again_with_its_settings_as_last_written()
     {
         StoredSettings.Open(_data, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, 4);
-        var signUp = Script("signup.txt", SignUpSteps());
+        var signUp = Script("signup.txt", SignUpSteps().Concat(PickingSteps()));
         var picking = Script("picking.txt", PickingSteps());
         var random = new Random(2312);
         var levelsSeen = new HashSet<int>();
@@ -35,8 +36,11 @@ public sealed class KilledGameTests : IDisposable
 
         for (var round = 0; round < Rounds; round++)
         {
-            var (script, scene, settle) = signedUp ? (picking, SceneNames.LevelSelection, 400) : (signUp, SceneNames.MainMenu, 40);
-            KillMidway(["--scene", scene, "--script", script], $"Scene '{scene}' loaded.", random.Next(settle));
+            // The first rounds are cut short early, inside the sign-up's writes on a fast machine; later ones once it is through.
+            var (script, scene, ready, settle) = signedUp ? (picking, SceneNames.LevelSelection, SceneNames.LevelSelection, 400)
+                : round < EarlyRounds ? (signUp, SceneNames.MainMenu, SceneNames.MainMenu, 60)
+                : (signUp, SceneNames.MainMenu, SceneNames.LevelSelection, 100);
+            KillMidway(["--scene", scene, "--script", script], $"Scene '{ready}' loaded.", random.Next(settle));
 
             var restart = Game(["--frames", "3"]);
             Assert.True(restart.ExitCode == 0, $"round {round}: the restarted game exited with {restart.ExitCode}: {restart.Errors}");
@@ -60,7 +64,7 @@ public sealed class KilledGameTests : IDisposable
     private static IEnumerable<string> SignUpSteps() =>
     [
         "tap \"Play Button\"", "tap \"User Name Field\"", $"type \"{UserName}\"",
-        "tap \"Password Field\"", $"type \"{Password}\"", "tap \"Sign Up Button\"", "frames 100000",
+        "tap \"Password Field\"", $"type \"{Password}\"", "tap \"Sign Up Button\"",
     ];
 
     /// <summary>Case after case picked, each pick a write of "Current Level", for longer than any round waits.</summary>
