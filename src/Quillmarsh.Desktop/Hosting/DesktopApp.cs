@@ -116,7 +116,7 @@ internal sealed class DesktopApp : IDisposable
             frame++;
             var last = frame >= frameLimit;
             Raylib.BeginDrawing();
-            Draw(dt);
+            Draw();
             if (last && _options.ScreenshotPath is { } path && !SaveScreen(path)) return 1;
             if (_script?.ScreenshotRequest is { } shot && !SaveScreen(shot)) return 1;
             Raylib.EndDrawing();
@@ -136,14 +136,15 @@ internal sealed class DesktopApp : IDisposable
         return 0;
     }
 
-    private void Draw(float dt)
+    private void Draw()
     {
         var scene = _engine.CurrentScene;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.ClearBackground(Color.Black);
         if (scene is null) return;
-        _scene.Draw(scene, width, height, dt);
+        // Scene motion runs on game time, so a paused game stands still.
+        _scene.Draw(scene, width, height, _engine.Clock.DeltaTime);
         _ui.Draw(scene, width, height, _engine.Clock.UnscaledDeltaTime);
     }
 
