@@ -4,6 +4,8 @@ using Quillmarsh.Desktop.Demo;
 using Quillmarsh.Desktop.Hosting;
 using Quillmarsh.Desktop.Rendering;
 using Quillmarsh.Desktop.Ui;
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Scenes;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Scenes;
@@ -14,7 +16,7 @@ namespace Quillmarsh.Bench;
 
 /// <summary>
 /// Frame time of the demo street scaled up (eight corners: about 400 models and 32 lamps, of which the 8 nearest
-/// light), drawn by our renderer with and without the UI, against a bare Raylib loop replaying the very same draws
+/// light), or with "city" of the game's own "Game Play 3" and its crowd, drawn by our renderer with and without the UI, against a bare Raylib loop replaying the very same draws
 /// (same meshes, same shader, same uniforms). The three run in alternating rounds in one window so load on the
 /// machine hits them alike. Also reports bytes allocated per frame by our render path.
 /// </summary>
@@ -25,6 +27,7 @@ internal static class WindowBench
     public static int Run(IReadOnlyList<string> args)
     {
         var seconds = args.Count > 0 && float.TryParse(args[0], CultureInfo.InvariantCulture, out var s) ? s : 8f;
+        var city = args.Count > 1 && args[1] == "city";
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -38,7 +41,10 @@ internal static class WindowBench
             return 1;
         }
         Raylib.SetTargetFPS(0);
-        var host = new HeadlessHost(new SceneCatalog().Add("Bench Street", scene => DemoScene.Build(scene, 4, 2))).Open("Bench Street");
+        // The city is the game's own "Game Play 3" with its full crowd and traffic; the street is the demo scaled up.
+        var host = city
+            ? new HeadlessHost(GameScenes.Catalog()).Open(SceneNames.City)
+            : new HeadlessHost(new SceneCatalog().Add("Bench Street", scene => DemoScene.Build(scene, 4, 2))).Open("Bench Street");
         var renderer = new SceneRenderer();
         var ui = new UiRenderer();
         var scene = host.Scene;
@@ -55,6 +61,8 @@ internal static class WindowBench
             Raylib.EndDrawing();
         }
 
+        // The first frame uploads the scene's meshes and bakes its static batches: the part of a load the loading bar hides in the window.
+        var firstFrame = Time(() => Ours(true));
         for (var i = 0; i < Warmup; i++) Ours(true);
         var recording = new DrawList();
         renderer.Recording = recording;
@@ -100,10 +108,11 @@ internal static class WindowBench
         renderer.Dispose();
         Raylib.CloseWindow();
 
-        Console.WriteLine($"window bench: {models} models, {lights} point lights (8 lit per frame), {draws} draws per frame, {Width}x{Height}");
+        Console.WriteLine($"window bench of {scene.Name}: {models} models, {lights} point lights (8 lit per frame), {draws} draws per frame, {Width}x{Height}");
         Console.WriteLine($"  bare Raylib loop, same draws  median {bare.Median,6:F2} ms  p95 {bare.P95,6:F2} ms  ({bare.Count} frames)");
         Console.WriteLine($"  our renderer, 3D only         median {ours3D.Median,6:F2} ms  p95 {ours3D.P95,6:F2} ms  ratio {ours3D.Median / bare.Median:F2}");
         Console.WriteLine($"  our renderer, 3D and UI       median {oursFull.Median,6:F2} ms  p95 {oursFull.P95,6:F2} ms  ratio {oursFull.Median / bare.Median:F2}");
+        Console.WriteLine($"  first frame (upload and bake)  {firstFrame,6:F2} ms");
         Console.WriteLine($"  allocated in our render path: {(double)allocated / Math.Max(1, measured):F1} bytes per frame");
         return 0;
     }

@@ -104,10 +104,11 @@ internal sealed class DesktopApp : IDisposable
             frame++;
             var last = frame >= frameLimit;
             Raylib.BeginDrawing();
-            Draw(dt);
+            Draw();
             if (last && _options.ScreenshotPath is { } path && !SaveScreen(path)) return 1;
             if (_script?.ScreenshotRequest is { } shot && !SaveScreen(shot)) return 1;
             Raylib.EndDrawing();
+            if (frame == 1 && _engine.CurrentScene is { } first) _log.Info(ProcessFigures.FirstFrameLine(first.Name, ProcessFigures.MillisecondsSinceStart()));
             if (last) break;
             if (bench is not null)
             {
@@ -123,14 +124,15 @@ internal sealed class DesktopApp : IDisposable
         return 0;
     }
 
-    private void Draw(float dt)
+    private void Draw()
     {
         var scene = _engine.CurrentScene;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.ClearBackground(Color.Black);
         if (scene is null) return;
-        _scene.Draw(scene, width, height, dt);
+        // Scene motion runs on game time, so a paused game stands still.
+        _scene.Draw(scene, width, height, _engine.Clock.DeltaTime);
         _ui.Draw(scene, width, height, _engine.Clock.UnscaledDeltaTime);
     }
 
@@ -154,6 +156,7 @@ internal sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        if (ProcessFigures.PeakMegabytes() is { } peak) _log.Info(ProcessFigures.PeakMemoryLine(peak));
         _ui.Dispose();
         _scene.Dispose();
         _audio.Dispose();

@@ -91,6 +91,7 @@ internal static class HumanoidRig
     public static void Build(Vector3 s, int variant, in LimbPose pose, List<Part> parts)
     {
         var h = s.Y;
+        parts.Add(Part.GroundShadow(MathF.Max(s.X, s.Z) * 1.5f, MathF.Max(s.X, s.Z) * 1.5f, -h / 2f));
         var bottom = -h / 2f - pose.Drop;
         var hipY = bottom + 0.48f * h;
         var limb = MathF.Min(s.X * 0.3f, h * 0.075f);

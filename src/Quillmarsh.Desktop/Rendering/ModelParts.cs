@@ -42,6 +42,7 @@ internal static class ModelParts
     private static void Car(Vector3 s, List<Part> parts)
     {
         var bottom = -s.Y / 2f;
+        parts.Add(Part.GroundShadow(s.X * 1.15f, s.Z * 1.04f, bottom));
         var wheel = s.Y * 0.22f;
         var bodyLow = bottom + wheel * 0.7f;
         var bodyTop = bottom + s.Y * 0.55f;

@@ -6,8 +6,8 @@ namespace Quillmarsh.Desktop.Rendering;
 /// <summary>Which of the model's colours a part wears.</summary>
 internal enum Paint { Color, Accent, Detail, Fixed }
 
-/// <summary>How the shader treats a surface: plain, or a facade with a grid of windows.</summary>
-internal enum Surface { Plain = 0, Windows = 1 }
+/// <summary>How a surface is drawn: plain, a facade with a grid of windows, or a soft shadow laid on the ground (drawn after the solid parts).</summary>
+internal enum Surface { Plain = 0, Windows = 1, Shadow = 2 }
 
 /// <summary>One primitive of a model in the model's own frame (metres, before its offset and the object's placement).</summary>
 internal readonly record struct Part(
@@ -33,6 +33,11 @@ internal readonly record struct Part(
         var width = MathF.Max(1e-3f, MathF.Max(size.X, size.Z));
         return MeshLibrary.QuantizeAspect(size.Y / width);
     }
+
+    /// <summary>A dark see-through disc of <paramref name="width"/> × <paramref name="depth"/> just above the model's lowest point.</summary>
+    public static Part GroundShadow(float width, float depth, float bottom) =>
+        At(Shape.Cylinder, new Vector3(width, 0.01f, depth), new Vector3(0, bottom + 0.025f, 0), Paint.Fixed,
+            fixedColor: new Color4(0f, 0f, 0f, 0.32f), surface: Surface.Shadow);
 
     public Color4 ColorFor(Model model)
     {

@@ -14,6 +14,7 @@ namespace Quillmarsh.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    private const float MinLoosePixels = 1.5f;
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _shader = new();
     private readonly StaticBatches _batches;
@@ -68,7 +69,7 @@ internal sealed class SceneRenderer : IDisposable
         _lights.Finish(camera);
         _shader.ApplyFrame(_lights.Lighting);
         _batches.RebuildDirty();
-        var volume = new ViewVolume(camera, width / (float)Math.Max(1, height));
+        var volume = new ViewVolume(camera, width, height);
         DrawCalls += _batches.Draw(_shader, volume);
         if (Recording is { } recording) Record(recording, view, camera, volume);
         DrawLoose(volume);
@@ -156,7 +157,8 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             var world = t.Look.ModelWorld;
-            if (!volume.Sees(world.Translation, t.Reach)) continue;
+            // Far figures and cars smaller than a couple of pixels are not worth their vertices.
+            if (!volume.Sees(world.Translation, t.Reach, MinLoosePixels)) continue;
             ModelParts.Build(t.Model, PoseOf(t), _parts);
             var count = Math.Min(_parts.Count, LitShaderSource.MaxParts);
             var rig = RigFor(t, count, world);

@@ -8,6 +8,9 @@ internal sealed class StaticChunk
 {
     public readonly List<TrackedModel> Members = new();
     public readonly List<Mesh> Meshes = new();
+
+    /// <summary>See-through parts (ground shadows), drawn after every chunk's solid meshes.</summary>
+    public readonly List<Mesh> Overlays = new();
     public bool Dirty;
 
     /// <summary>A sphere (our frame) around every member, for culling the chunk as a whole.</summary>
@@ -26,6 +29,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     private readonly List<StaticChunk> _chunks = new();
     private readonly List<Part> _parts = new();
     private readonly MeshData _builder = new();
+    private readonly MeshData _overlay = new();
 
     public int MeshCount { get; private set; }
     public IReadOnlyList<StaticChunk> Chunks => _chunks;
@@ -65,11 +69,12 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         shader.UseBaked();
         shader.SetColor(Color.White);
         var calls = 0;
+        for (var pass = 0; pass < 2; pass++)
         for (var c = 0; c < _chunks.Count; c++)
         {
             var chunk = _chunks[c];
             if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
-            var meshes = chunk.Meshes;
+            var meshes = pass == 0 ? chunk.Meshes : chunk.Overlays;
             for (var m = 0; m < meshes.Count; m++) Raylib.DrawMesh(meshes[m], shader.Material, Matrix4x4.Identity);
             calls += meshes.Count;
         }
@@ -79,10 +84,11 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     public void Record(DrawList recording, in ViewVolume view)
     {
         ReadOnlySpan<Matrix4x4> identity = [Matrix4x4.Identity];
+        for (var pass = 0; pass < 2; pass++)
         foreach (var chunk in _chunks)
         {
             if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
-            foreach (var mesh in chunk.Meshes) recording.Add(mesh, identity, identity);
+            foreach (var mesh in pass == 0 ? chunk.Meshes : chunk.Overlays) recording.Add(mesh, identity, identity);
         }
     }
 
@@ -90,6 +96,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     {
         Release(chunk);
         _builder.Clear();
+        _overlay.Clear();
         Bound(chunk);
         foreach (var tracked in chunk.Members)
         {
@@ -99,11 +106,13 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
             foreach (var part in _parts)
             {
                 var source = library.Cpu(part.Shape, part.Aspect);
-                if (_builder.VertexCount + source.VertexCount > MeshData.MaxVertices) Flush(chunk);
-                PartBaker.Append(_builder, source, part, tracked.Model, RaylibFrame.World(part.Local * world), seed, 0);
+                var (builder, target) = part.Surface == Surface.Shadow ? (_overlay, chunk.Overlays) : (_builder, chunk.Meshes);
+                if (builder.VertexCount + source.VertexCount > MeshData.MaxVertices) Flush(builder, target);
+                PartBaker.Append(builder, source, part, tracked.Model, RaylibFrame.World(part.Local * world), seed, 0);
             }
         }
-        Flush(chunk);
+        Flush(_builder, chunk.Meshes);
+        Flush(_overlay, chunk.Overlays);
         chunk.Dirty = false;
     }
 
@@ -119,19 +128,21 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         chunk.Radius = radius;
     }
 
-    private void Flush(StaticChunk chunk)
+    private void Flush(MeshData builder, List<Mesh> target)
     {
-        if (_builder.VertexCount == 0) return;
-        chunk.Meshes.Add(GpuMesh.Upload(_builder));
+        if (builder.VertexCount == 0) return;
+        target.Add(GpuMesh.Upload(builder));
         MeshCount++;
-        _builder.Clear();
+        builder.Clear();
     }
 
     private void Release(StaticChunk chunk)
     {
         foreach (var mesh in chunk.Meshes) Raylib.UnloadMesh(mesh);
-        MeshCount -= chunk.Meshes.Count;
+        foreach (var mesh in chunk.Overlays) Raylib.UnloadMesh(mesh);
+        MeshCount -= chunk.Meshes.Count + chunk.Overlays.Count;
         chunk.Meshes.Clear();
+        chunk.Overlays.Clear();
     }
 
     public void Clear()

@@ -7,10 +7,11 @@ namespace Quillmarsh.Desktop.Rendering;
 internal readonly struct ViewVolume
 {
     private readonly Vector3 _eye, _forward, _right, _up;
-    private readonly float _tanX, _tanY, _secX, _secY, _far;
+    private readonly float _tanX, _tanY, _secX, _secY, _far, _pixelsPerSlope;
 
-    public ViewVolume(Camera camera, float aspect)
+    public ViewVolume(Camera camera, int width, int height)
     {
+        var aspect = width / (float)Math.Max(1, height);
         var p = camera.Placement;
         _eye = p.Position;
         _forward = p.Forward;
@@ -21,13 +22,16 @@ internal readonly struct ViewVolume
         _secX = MathF.Sqrt(1f + _tanX * _tanX);
         _secY = MathF.Sqrt(1f + _tanY * _tanY);
         _far = camera.Far;
+        _pixelsPerSlope = height / 2f / _tanY;
     }
 
-    public bool Sees(Vector3 centre, float radius)
+    /// <summary>False when the sphere lies outside the view, or would cover less than <paramref name="minPixels"/> of radius on screen.</summary>
+    public bool Sees(Vector3 centre, float radius, float minPixels = 0f)
     {
         var d = centre - _eye;
         var z = Vector3.Dot(d, _forward);
         if (z < -radius || z > _far + radius) return false;
+        if (z > radius && radius / z * _pixelsPerSlope < minPixels) return false;
         var x = MathF.Abs(Vector3.Dot(d, _right));
         var y = MathF.Abs(Vector3.Dot(d, _up));
         return x - z * _tanX <= radius * _secX && y - z * _tanY <= radius * _secY;

@@ -49,7 +49,12 @@ internal sealed class UiRenderer : IDisposable
         _height = height;
         _camera = Camera.Active(scene);
         CollectCanvases(scene);
-        for (var i = 0; i < _canvases.Count; i++) DrawTree(_canvases[i].Owner, 1f, true, Vector2.Zero);
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            // Groups above a canvas (a nested one, or one under a faded parent) dim it too.
+            var root = _canvases[i].Owner;
+            DrawTree(root, root.Parent is { } parent ? UiLayout.GroupAlpha(parent) : 1f, true, Vector2.Zero);
+        }
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {

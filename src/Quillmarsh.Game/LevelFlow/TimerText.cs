@@ -2,9 +2,14 @@ using System.Globalization;
 
 namespace Quillmarsh.Game.LevelFlow;
 
-/// <summary>The mission timer's "mm:ss" text, rebuilt only when the shown minutes or seconds change.</summary>
+/// <summary>
+/// The mission timer's "mm:ss" text. Every text a mission can show is made once per process, so the ticking timer
+/// allocates nothing; a longer time (never set by the game) is formatted when it changes.
+/// </summary>
 public sealed class TimerText
 {
+    private const int TabledMinutes = 10;
+    private static readonly string[] Table = BuildTable();
     private int _minutes = -1;
     private int _seconds = -1;
     private string _text = "";
@@ -14,7 +19,16 @@ public sealed class TimerText
         if (minutes == _minutes && seconds == _seconds) return _text;
         _minutes = minutes;
         _seconds = seconds;
-        _text = string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
+        _text = minutes is >= 0 and < TabledMinutes && seconds is >= 0 and < 60 ? Table[minutes * 60 + seconds] : Format(minutes, seconds);
         return _text;
+    }
+
+    private static string Format(int minutes, int seconds) => string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
+
+    private static string[] BuildTable()
+    {
+        var table = new string[TabledMinutes * 60];
+        for (var i = 0; i < table.Length; i++) table[i] = Format(i / 60, i % 60);
+        return table;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.LevelFlow;
+using Quillmarsh.Game.Preferences;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Input;
@@ -70,11 +72,16 @@ public static class GameplayScreen
         var panels = UiKit.Canvas(scene, "Gameplay Panels Canvas", ScreenLayers.Results);
 
         var (controls, move, look) = Controls(canvas);
+        var aids = UiKit.Canvas(scene, "Player Aids Canvas", ScreenLayers.Aids);
+        var settings = SettingsPanelUi.Build(aids);
+        var help = ControlsHelpUi.Build(aids, showOnFirstMission: cityHud);
 
-        var hud = UiKit.Group(canvas, ObjectNames.HudSystem, Spot.At(0.5f, 0.5f, 0, 0));
-        hud.Require<UiRect>().Fill();
+        var hud = UiKit.FullScreen(canvas, ObjectNames.HudSystem);
         var markers = cityHud ? hud.Add(new HudMarkers()).WithMarkers(MarkerCount) : null;
         var pause = UiKit.Button(hud, "Pause Button", "II", Spot.At(1f, 0f, 72, 72, -24, 24), buttons.Pause);
+        UiKit.Button(hud, "Help Button", "?", Spot.At(1f, 0f, 72, 72, -108, 24), help.Toggle);
+        var objective = UiKit.Label(hud, "Objective Line", "", Spot.At(0.5f, 0f, 820, 34, 0, cityHud ? 92 : 24), 22f, color: UiKit.Ink);
+        hud.Add(new ObjectiveLine { line = objective });
 
         var timer = cityHud ? TimerBadge(canvas) : null;
 
@@ -83,6 +90,7 @@ public static class GameplayScreen
                 new("Resume Button", "Resume", buttons.Resume, UiKit.ConfirmColor),
                 new("Menu Button", "Main Menu", buttons.PauseMenu, UiKit.ButtonColor),
                 new("Restart Button", "Restart", buttons.PauseRestart, UiKit.ButtonColor),
+                new("Settings Button", "Settings", settings.Open, UiKit.ButtonColor),
             ]);
         var completePanel = ChoicePanel(panels, "Level Complete Panel", "Level Complete", "Case closed. Well done, officer.",
             [
@@ -105,6 +113,14 @@ public static class GameplayScreen
 
         var loading = UiKit.FullScreen(panels, "Loading Panel", Color4.FromHex(0x0B131D, 0.96f));
         UiKit.Label(loading, "Loading Text", "Loading...", Spot.At(0.5f, 0.5f, 600, 80), UiKit.HeadingSize, bold: true);
+
+        aids.Add(new EscapeKey
+        {
+            settings = settings,
+            help = help,
+            pauseButton = pause,
+            resumeButton = pausePanel.Scene.FindIncludingHidden("Resume Button")!.Require<Button>(),
+        });
 
         foreach (var panel in (ReadOnlySpan<SceneObject>)[pausePanel, completePanel, failedPanel, ratingPanel, loading]) panel.Hide();
 
@@ -144,8 +160,7 @@ public static class GameplayScreen
     /// <summary>The on-screen controls: movement at bottom-left, camera at bottom-right.</summary>
     private static (SceneObject Controls, Joystick Move, Joystick Look) Controls(SceneObject canvas)
     {
-        var controls = UiKit.Group(canvas, "controlls", Spot.Center);
-        controls.Require<UiRect>().Fill();
+        var controls = UiKit.FullScreen(canvas, "controlls");
         var move = Stick(controls, "Move Joystick", 0f, InputState.Horizontal, InputState.Vertical);
         var look = Stick(controls, "Camera Joystick", 1f, InputState.Horizontal2, InputState.Vertical2);
         return (controls, move, look);

@@ -61,6 +61,8 @@ public static class MainMenuScene
         controller.canvas = menu;
         controller.signupPanel = BuildSignup(menu, controller);
         controller.exitPanel = BuildExitConfirmation(scene, controller);
+        var settings = SettingsPanelUi.Build(UiKit.Canvas(scene, "Settings Canvas", sortOrder: 20));
+        UiKit.Button(menu, "Settings Button", "Settings", Spot.At(1f, 0f, 200, 60, -24, 24), settings.Open);
 
         // The on-screen exit button does what the back key does.
         exit.Click.AddListener(controller.exitPanel.Show);

@@ -18,4 +18,7 @@ public static class ScreenLayers
 
     /// <summary>The level controller's panels: pause, level complete, level failed, rating and the restart's loading panel.</summary>
     public const int Results = 40;
+
+    /// <summary>The settings panel and the controls help, opened over any of the panels.</summary>
+    public const int Aids = 50;
 }

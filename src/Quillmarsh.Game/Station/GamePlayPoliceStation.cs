@@ -29,14 +29,7 @@ public sealed class GamePlayPoliceStation : Behaviour
     public int level;
     public string[] objectivesTexts = [];
 
-    protected override void Created() => objectivesTexts =
-    [
-        "Find the fake snitch, bring him/her in.\n Hint: Ask about any suspecious activity \n he/she won't know about our agent \"Wiskey The Dog\"",
-        "Go to murder place and recover the murder weapon.",
-        "Interrogate the fake snitch for other suspects and bring him/her in police station",
-        "Interrogate our suspect.",
-        "Arrest the target.",
-    ];
+    protected override void Created() => objectivesTexts = [.. LevelObjectives.Texts];
 
     protected override void Started()
     {

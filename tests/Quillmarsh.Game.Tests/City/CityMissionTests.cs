@@ -162,6 +162,17 @@ public sealed class CityMissionTests
             seen = (seen.one || hand1.ActiveSelf, seen.two || hand2.ActiveSelf);
         }
         Assert.True(seen.one && seen.two, "both hands should have blinked");
+
+        // A bystander's volume sliding over the officer and off again leaves the held suspect held.
+        var bystander = host.Suspect(0, 1);
+        var side = Vector3.Cross(Vector3.UnitY, toSuspect);
+        bystander.Placement.Position = host.Player().Placement.Position + side;
+        host.Tick(3, Delta);
+        bystander.Placement.Position += side * 10f;
+        host.Tick(3, Delta);
+        Assert.True(GameConstants.StartConversation);
+        Assert.Same(suspect, GameConstants.Suspects);
+        Assert.False(host.Object("controlls").ActiveSelf);
         Assert.True(Vector3.Distance(at, suspect.Placement.Position) < 0.05f, "the held suspect should stand");
 
         var lines = host.Talk();

@@ -55,14 +55,27 @@ public sealed class RandomInputTests : IDisposable
         Assert.Equal(1f, host.Engine.Clock.TimeScale);
     }
 
-    /// <summary>Whatever the monkey left paused, the player can get going again: Resume if the pause panel is up, else the time is running.</summary>
+    /// <summary>
+    /// Whatever the monkey left paused, the player can get going again: close the settings if they cover the pause panel,
+    /// then Resume; unless the time is running anyway.
+    /// </summary>
     private static void Unfreeze(HeadlessHost host)
     {
         host.Input.Axis(Platform.Input.InputState.Horizontal, 0f);
         host.Tick(host.Input.QueuedFrames + 1, Delta);
-        if (host.Engine.Clock.TimeScale == 1f) return;
-        var resume = host.Scene.Find("Resume Button")?.GetComponent<Button>();
-        Assert.True(resume is { CanClick: true }, $"time stands still in '{host.Scene.Name}' with no Resume button to tap");
-        host.Press(resume!);
+        for (var step = 0; step < 2 && host.Engine.Clock.TimeScale != 1f; step++)
+        {
+            if (Tappable(host, "Settings Close Button") is { } close)
+            {
+                host.Press(close);
+                continue;
+            }
+            var resume = Tappable(host, "Resume Button");
+            Assert.True(resume is not null, $"time stands still in '{host.Scene.Name}' with no Resume button to tap");
+            host.Press(resume!);
+        }
     }
+
+    private static Button? Tappable(HeadlessHost host, string name) =>
+        host.Scene.Find(name)?.GetComponent<Button>() is { CanClick: true } button ? button : null;
 }

@@ -22,8 +22,8 @@ public static class CityArrest
     /// <summary>Ahead of the officer and to the right, so the car pulls up beside the kneeling suspect rather than onto it.</summary>
     public static readonly Vector3 CarPointOffset = new(3f, 0f, 4.5f);
 
-    private static readonly Vector3 CameraOffset = new(-3.4f, 2.5f, -2.6f);
-    private static readonly Vector3 CameraAim = new(0.8f, 0.9f, 2.2f);
+    private static readonly Vector3 CameraOffset = new(-3.4f, 2.1f, -2.6f);
+    private static readonly Vector3 CameraAim = new(0.8f, 1.2f, 2.2f);
 
     public sealed record Result(SceneObject Car, SceneObject CarPoint, SceneObject Camera, SceneObject DrawnGun, SceneObject HolsteredGun,
         SceneObject EvidencePistol);

@@ -62,13 +62,13 @@ public static class CityMissionUi
     public static SuspectTalk BuildTalkPanel(Scene scene)
     {
         var canvas = UiKit.Canvas(scene, "Street Talk Canvas", ScreenLayers.Dialogue);
-        var panel = UiKit.Panel(canvas, TalkPanelName, Spot.At(0.5f, 1f, 820, 236, 0, -20));
-        var speaker = UiKit.Label(panel, "Speaker", "", Spot.At(0f, 0f, 600, 40, 28, 18), UiKit.BodySize, TextAlign.Left, UiKit.BadgeGold, bold: true);
-        var line = UiKit.Label(panel, "Line", "", Spot.At(0f, 0f, 764, 96, 28, 60), UiKit.BodySize, TextAlign.TopLeft);
+        var panel = UiKit.Panel(canvas, TalkPanelName, Spot.At(0.5f, 1f, 760, 212, 0, -18));
+        var speaker = UiKit.Label(panel, "Speaker", "", Spot.At(0f, 0f, 600, 40, 28, 14), UiKit.BodySize, TextAlign.Left, UiKit.BadgeGold, bold: true);
+        var line = UiKit.Label(panel, "Line", "", Spot.At(0f, 0f, 704, 84, 28, 54), UiKit.BodySize, TextAlign.TopLeft);
         var talk = panel.Add(new SuspectTalk { speaker = speaker, line = line });
-        talk.next = UiKit.Button(panel, NextButtonName, "Next", Spot.At(1f, 1f, 180, 56, -24, -20), talk.Next).Owner;
-        talk.arrest = UiKit.Button(panel, ArrestButtonName, "Arrest", Spot.At(1f, 1f, 200, 56, -236, -20), talk.Arrest, UiKit.DangerColor).Owner;
-        talk.letGo = UiKit.Button(panel, LetGoButtonName, "Let go", Spot.At(1f, 1f, 200, 56, -24, -20), talk.LetGo).Owner;
+        talk.next = UiKit.Button(panel, NextButtonName, "Next", Spot.At(1f, 1f, 180, 52, -24, -16), talk.Next).Owner;
+        talk.arrest = UiKit.Button(panel, ArrestButtonName, "Arrest", Spot.At(1f, 1f, 200, 52, -236, -16), talk.Arrest, UiKit.DangerColor).Owner;
+        talk.letGo = UiKit.Button(panel, LetGoButtonName, "Let go", Spot.At(1f, 1f, 200, 52, -24, -16), talk.LetGo).Owner;
         panel.Hide();
         return talk;
     }
@@ -85,7 +85,7 @@ public static class CityMissionUi
 
     private static SceneObject Hand(SceneObject canvas, string name, float pressed, Color4 colour)
     {
-        var hand = UiKit.Button(canvas, name, "TAP", Spot.At(0.5f, 1f, 116, 116, 0, -140 + pressed), color: colour).Owner;
+        var hand = UiKit.Button(canvas, name, "TAP", Spot.At(0.5f, 1f, 116, 116, 0, -100 + pressed), color: colour).Owner;
         hand.Require<ImageWidget>().CornerRadius = 58f;
         hand.Hide();
         return hand;
@@ -93,7 +93,7 @@ public static class CityMissionUi
 
     private static SceneObject Instruction(SceneObject hand, string name, string text)
     {
-        var label = UiKit.Label(hand, name, text, Spot.At(0.5f, 0f, 520, 44, 0, -52), UiKit.BodySize, bold: true);
+        var label = UiKit.Label(hand, name, text, Spot.At(0.5f, 0f, 520, 44, 0, -58), UiKit.BodySize, bold: true);
         label.Owner.Hide();
         return label.Owner;
     }

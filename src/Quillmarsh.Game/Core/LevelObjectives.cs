@@ -1,0 +1,30 @@
+namespace Quillmarsh.Game.Core;
+
+/// <summary>Each level's objective as the police station's computer shows it after the login.</summary>
+public static class LevelObjectives
+{
+    public static readonly string[] Texts =
+    [
+        "Find the fake snitch, bring him/her in.\n Hint: Ask about any suspecious activity \n he/she won't know about our agent \"Wiskey The Dog\"",
+        "Go to murder place and recover the murder weapon.",
+        "Interrogate the fake snitch for other suspects and bring him/her in police station",
+        "Interrogate our suspect.",
+        "Arrest the target.",
+    ];
+
+    private static readonly string[] Headlines = BuildHeadlines();
+
+    /// <summary>The objective's first line, for the HUD; empty for a level outside the table.</summary>
+    public static string Headline(int level) => (uint)level < (uint)Headlines.Length ? Headlines[level] : "";
+
+    private static string[] BuildHeadlines()
+    {
+        var lines = new string[Texts.Length];
+        for (var i = 0; i < Texts.Length; i++)
+        {
+            var end = Texts[i].IndexOf('\n');
+            lines[i] = (end < 0 ? Texts[i] : Texts[i][..end]).Trim();
+        }
+        return lines;
+    }
+}

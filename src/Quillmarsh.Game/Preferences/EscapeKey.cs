@@ -1,0 +1,26 @@
+using Quillmarsh.Platform.Behaviours;
+using Quillmarsh.Platform.Input;
+using Quillmarsh.Platform.Ui;
+
+namespace Quillmarsh.Game.Preferences;
+
+/// <summary>
+/// Escape in a gameplay scene, as desktop players expect: closes the settings or the help if open, else resumes from
+/// the pause panel or pauses, through the very buttons a tap would press.
+/// </summary>
+public sealed class EscapeKey : Behaviour
+{
+    public SettingsPanel? settings;
+    public ControlsHelp? help;
+    public Button? pauseButton;
+    public Button? resumeButton;
+
+    protected override void Frame()
+    {
+        if (!Input.WentDown(Key.Escape)) return;
+        if (settings is { IsOpen: true }) settings.Close();
+        else if (help is { IsShown: true }) help.Hide();
+        else if (resumeButton is { CanClick: true }) resumeButton.Press();
+        else if (pauseButton is { CanClick: true }) pauseButton.Press();
+    }
+}

@@ -1,0 +1,49 @@
+using Quillmarsh.Platform.Audio;
+using Quillmarsh.Platform.Storage;
+
+namespace Quillmarsh.Game.Preferences;
+
+/// <summary>The player's choices as stored, each read within its range so a hand-edited file can't break the game.</summary>
+public static class PlayerPreferences
+{
+    public const int FullVolume = 100;
+    public const int VolumeStep = 10;
+    public const int DesignedTextSize = 100;
+
+    /// <summary>The text sizes the settings panel offers, in turn.</summary>
+    public static readonly int[] TextSizes = [100, 125, 150];
+
+    public static int VolumePercent(StoredSettings settings) =>
+        settings.HasInt(PreferenceKeys.MasterVolume) ? Math.Clamp(settings.GetInt(PreferenceKeys.MasterVolume), 0, FullVolume) : FullVolume;
+
+    public static void SetVolumePercent(StoredSettings settings, AudioService audio, int percent)
+    {
+        percent = Math.Clamp(percent, 0, FullVolume);
+        settings.SetInt(PreferenceKeys.MasterVolume, percent);
+        audio.MasterVolume = percent / (float)FullVolume;
+    }
+
+    /// <summary>Puts the stored volume into the process's audio (at the start of a scene with the panel).</summary>
+    public static void ApplyVolume(StoredSettings settings, AudioService audio) => audio.MasterVolume = VolumePercent(settings) / (float)FullVolume;
+
+    public static bool Fullscreen(StoredSettings settings) => settings.GetInt(PreferenceKeys.Fullscreen) != 0;
+
+    public static void SetFullscreen(StoredSettings settings, bool fullscreen) => settings.SetInt(PreferenceKeys.Fullscreen, fullscreen ? 1 : 0);
+
+    /// <summary>The stored text size if it is one the panel offers, else the designed size.</summary>
+    public static int TextSizePercent(StoredSettings settings)
+    {
+        var stored = settings.GetInt(PreferenceKeys.TextSize);
+        return Array.IndexOf(TextSizes, stored) >= 0 ? stored : DesignedTextSize;
+    }
+
+    /// <summary>The multiplier the renderer applies to every text.</summary>
+    public static float TextScale(StoredSettings settings) => TextSizePercent(settings) / (float)DesignedTextSize;
+
+    public static int NextTextSize(StoredSettings settings)
+    {
+        var next = TextSizes[(Array.IndexOf(TextSizes, TextSizePercent(settings)) + 1) % TextSizes.Length];
+        settings.SetInt(PreferenceKeys.TextSize, next);
+        return next;
+    }
+}

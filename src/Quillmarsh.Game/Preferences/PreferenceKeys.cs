@@ -1,0 +1,21 @@
+namespace Quillmarsh.Game.Preferences;
+
+/// <summary>Stored keys of the player's own choices, beside the game's progress keys.</summary>
+public static class PreferenceKeys
+{
+    /// <summary>Integer: master volume in percent, 0 to 100; missing reads as 100.</summary>
+    public const string MasterVolume = "Settings Master Volume";
+
+    /// <summary>Integer: 1 to fill the screen, 0 for a window.</summary>
+    public const string Fullscreen = "Settings Fullscreen";
+
+    /// <summary>Integer: text size in percent of the designed size; missing reads as 100.</summary>
+    public const string TextSize = "Settings Text Size";
+
+    /// <summary>Integers: the window's size when it was last closed.</summary>
+    public const string WindowWidth = "Settings Window Width";
+    public const string WindowHeight = "Settings Window Height";
+
+    /// <summary>Integer: 1 once the controls help was shown at the start of a first mission.</summary>
+    public const string ControlsHelpSeen = "Controls Help Seen";
+}

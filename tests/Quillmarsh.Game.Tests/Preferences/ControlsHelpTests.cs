@@ -1,0 +1,87 @@
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Preferences;
+using Quillmarsh.Game.Tests.FrontEnd;
+using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Input;
+using Quillmarsh.Platform.Storage;
+using Quillmarsh.Platform.Ui;
+
+namespace Quillmarsh.Game.Tests.Preferences;
+
+[Collection("GameConstants")]
+public sealed class ControlsHelpTests : IDisposable
+{
+    public ControlsHelpTests() => GameConstantsReset.Apply();
+
+    public void Dispose() => GameConstantsReset.Apply();
+
+    [Fact]
+    public void The_help_opens_by_itself_at_the_first_mission_only_and_remembers_it()
+    {
+        var settings = FrontEndKit.Settings();
+        var city = FrontEndKit.Open(SceneNames.City, settings);
+        Assert.False(Help(city).ActiveSelf, "no mission runs yet");
+
+        GameConstants.StartMission = true;
+        city = FrontEndKit.Open(SceneNames.City, settings);
+        Assert.True(Help(city).ActiveInScene);
+        Assert.Equal(1, settings.GetInt(PreferenceKeys.ControlsHelpSeen));
+        city.Press("Got It Button");
+        Assert.False(Help(city).ActiveSelf);
+
+        var next = FrontEndKit.Open(SceneNames.City, settings);
+        next.Tick(30);
+        Assert.False(Help(next).ActiveSelf, "seen once, it waits to be asked for");
+    }
+
+    [Fact]
+    public void The_police_station_leaves_it_closed_during_a_mission_so_the_interrogation_stays_in_reach()
+    {
+        GameConstants.StartMission = true;
+        var station = FrontEndKit.Open(SceneNames.PoliceStation, FrontEndKit.Settings((StoredKeys.CurrentLevel, 3)));
+        station.Tick(30);
+        Assert.False(Help(station).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.City)]
+    [InlineData(SceneNames.PoliceStation)]
+    public void The_question_mark_and_F1_open_and_close_it(string scene)
+    {
+        var host = FrontEndKit.Open(scene, FrontEndKit.Settings((PreferenceKeys.ControlsHelpSeen, 1)));
+        host.Press("Help Button");
+        Assert.True(Help(host).ActiveInScene);
+        host.Press("Help Button");
+        Assert.False(Help(host).ActiveSelf);
+        PressKey(host, Key.F1);
+        Assert.True(Help(host).ActiveInScene);
+        PressKey(host, Key.Escape);
+        Assert.False(Help(host).ActiveSelf);
+        Assert.Equal(1f, host.Engine.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0, "Find the fake snitch, bring him/her in.")]
+    [InlineData(1, "Go to murder place and recover the murder weapon.")]
+    [InlineData(4, "Arrest the target.")]
+    public void The_objective_line_shows_the_levels_objective_while_the_mission_runs(int level, string objective)
+    {
+        var settings = FrontEndKit.Settings((StoredKeys.CurrentLevel, level), (PreferenceKeys.ControlsHelpSeen, 1));
+        var idle = FrontEndKit.Open(SceneNames.City, settings);
+        Assert.False(idle.Object("Objective Line").ActiveSelf);
+
+        GameConstants.StartMission = true;
+        var host = FrontEndKit.Open(SceneNames.City, settings);
+        var line = host.Object("Objective Line");
+        Assert.True(line.ActiveInScene);
+        Assert.Equal(objective, line.Require<TextLabel>().Text);
+    }
+
+    private static Platform.Scenes.SceneObject Help(HeadlessHost host) => host.Object("Controls Help");
+
+    private static void PressKey(HeadlessHost host, Key key)
+    {
+        host.Input.PressKey(key);
+        host.Tick(host.Input.QueuedFrames);
+    }
+}
