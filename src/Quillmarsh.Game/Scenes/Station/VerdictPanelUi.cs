@@ -6,8 +6,9 @@ using Quillmarsh.Platform.Ui;
 namespace Quillmarsh.Game.Scenes.Station;
 
 /// <summary>
-/// The verdict panel over the investigation room: a light cover that keeps taps off the screen below, and a small panel
-/// with the question on one line and the two answers side by side. Its root carries <see cref="InterrogationVerdict"/>.
+/// The verdict panel over the investigation room: a light cover that keeps taps off the screen below, and a small panel at
+/// the foot of the screen, below the suspect's face, with the question on one line and the two answers side by side.
+/// Its root carries <see cref="InterrogationVerdict"/>.
 /// </summary>
 public static class VerdictPanelUi
 {
@@ -21,6 +22,7 @@ public static class VerdictPanelUi
     private const float AnswerWidth = 380f;
     private const float AnswerHeight = 64f;
     private const float AnswerGap = 40f;
+    private const float BottomMargin = 40f;
     private static readonly Color4 Cover = Color4.Black.WithAlpha(0.3f);
 
     public sealed record Result(InterrogationVerdict Verdict, Button[] Answers);
@@ -31,7 +33,7 @@ public static class VerdictPanelUi
         var canvas = UiKit.Canvas(scene, "Verdict Canvas", ScreenLayers.Verdict);
         var root = UiKit.Backdrop(canvas, RootName, Cover);
         var verdict = root.Add(new InterrogationVerdict());
-        var panel = UiKit.Panel(root, "Verdict Box", Spot.At(0.5f, 0.5f, Width, Height));
+        var panel = UiKit.Panel(root, "Verdict Box", Spot.At(0.5f, 1f, Width, Height, 0, -BottomMargin));
         UiKit.Label(panel, "Verdict Title", "YOUR CALL, OFFICER", Spot.At(0.5f, 0f, Width - 40, 34, 0, 18), UiKit.BodySize,
             color: UiKit.BadgeGold, bold: true);
         verdict.Question = UiKit.Label(panel, QuestionName, "", Spot.At(0.5f, 0f, Width - 40, 48, 0, 62), QuestionSize, bold: true);
