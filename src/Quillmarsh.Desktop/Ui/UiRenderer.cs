@@ -35,6 +35,9 @@ internal sealed class UiRenderer : IDisposable
         _markers = new HudMarkerPainter(_text);
     }
 
+    /// <summary>The player's text size multiplier, applied to every label on top of the screen's scale.</summary>
+    public float TextScale { get; set; } = 1f;
+
     public bool HasTrueTypeFont => _fonts.IsTrueType;
 
     public void Draw(Scene scene, int width, int height, float unscaledDt)
@@ -197,7 +200,7 @@ internal sealed class UiRenderer : IDisposable
             layout = new TextLayout();
             _layouts[label] = layout;
         }
-        var size = label.FontSize * scale;
+        var size = label.FontSize * scale * TextScale;
         var glyphs = _fonts.Glyphs(label.Bold);
         // An entry is one line; when it outgrows its box it scrolls so its end (and the caret) stay in view.
         layout.Update(source, length, glyphs, size, rect.Width, label.Wrap && !entry);
