@@ -76,6 +76,26 @@ public sealed class DemoScreenshotTests(DemoShot shot) : IClassFixture<DemoShot>
     }
 }
 
+public sealed class WindowSizeTests
+{
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void Widgets_scale_with_the_window(int width, int height)
+    {
+        var image = ScreenshotRunner.Capture(DemoScene.Name, frames: 5, width, height);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        var layout = new HeadlessHost(DesktopScenes.Catalog()).Open(DemoScene.Name).Tick();
+        var rect = UiLayout.Resolve(layout.Scene.Find(DemoScene.ButtonObject)!, width, height);
+        var ink = ((byte)(UiKit.Ink.R * 255), (byte)(UiKit.Ink.G * 255), (byte)(UiKit.Ink.B * 255));
+        var inked = image.CountNear((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height, ink, 40);
+        Assert.True(inked > 100, $"only {inked} text pixels in the button at {width}x{height}");
+        // The button's own green fills the rest of its box at this size.
+        var (r, g, b) = image.Mean((int)rect.X + 4, (int)rect.Y + 4, 6, 6);
+        Assert.True(g > r + 40 && g > b + 20, $"button corner ({r:F0},{g:F0},{b:F0}) is not the button's colour");
+    }
+}
+
 public sealed class ExecutableTests
 {
     [Theory]

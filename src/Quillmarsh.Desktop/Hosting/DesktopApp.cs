@@ -5,6 +5,7 @@ using Quillmarsh.Desktop.Rendering;
 using Quillmarsh.Desktop.Scripting;
 using Quillmarsh.Platform.Input;
 using Quillmarsh.Desktop.Ui;
+using Quillmarsh.Game.Preferences;
 using Quillmarsh.Platform.Analytics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Storage;
@@ -31,13 +32,16 @@ internal sealed class DesktopApp : IDisposable
 
     private readonly ScriptPlayer? _script;
 
-    private DesktopApp(LaunchOptions options, string dataFolder, IReadOnlyList<ScriptStep>? steps)
+    private readonly WindowPreferences _window;
+
+    private DesktopApp(LaunchOptions options, string dataFolder, StartUp start, IReadOnlyList<ScriptStep>? steps)
     {
         _options = options;
-        _fileLog = new FileLogSink(Path.Combine(dataFolder, GameEngine.LogFileName));
-        _log = new DevLog().AddSink(_fileLog).AddSink(new StandardErrorLogSink());
+        _fileLog = start.FileLog;
+        _log = start.Log;
         _audio = RaylibAudioBackend.Open(_log);
-        _engine = GameEngine.Create(dataFolder, _log, _audio, LoadingSeconds);
+        _engine = GameEngine.Create(dataFolder, start.Settings, _log, _audio, LoadingSeconds);
+        _window = new WindowPreferences(start.Settings, start.Fullscreen);
         if (steps is null) _host = new GameHost(_engine, new DesktopInput());
         else
         {
@@ -55,19 +59,26 @@ internal sealed class DesktopApp : IDisposable
     public static int Run(LaunchOptions options, string sceneName, IReadOnlyList<ScriptStep>? steps = null)
     {
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
+        // The settings come first: they hold the window's size and mode from the last run.
+        var fileLog = new FileLogSink(Path.Combine(dataFolder, GameEngine.LogFileName));
+        var log = new DevLog().AddSink(fileLog).AddSink(new StandardErrorLogSink());
+        var settings = StoredSettings.Open(dataFolder, log);
+        var (width, height) = WindowPreferences.StartSize(options, settings);
+        var fullscreen = WindowPreferences.StartFullscreen(options, settings);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Quillmarsh");
+        Raylib.InitWindow(width, height, "Quillmarsh");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.WindowFailed);
+            fileLog.Dispose();
             return 1;
         }
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
         // Fullscreen is a borderless window over the whole monitor (F11 switches back), so the desktop's resolution stays.
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetExitKey(KeyboardKey.Null);
-        using var app = new DesktopApp(options, dataFolder, steps);
+        using var app = new DesktopApp(options, dataFolder, new StartUp(fileLog, log, settings, fullscreen), steps);
         return app.Loop(sceneName);
     }
 
@@ -84,7 +95,8 @@ internal sealed class DesktopApp : IDisposable
         while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
         {
             var start = Stopwatch.GetTimestamp();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            _window.Frame(Raylib.IsKeyPressed(KeyboardKey.F11));
+            _ui.TextScale = PlayerPreferences.TextScale(_engine.Settings);
             var dt = _options.ScreenshotPath is not null || _options.Frames is not null || _script is not null
                 ? FixedDelta : Math.Min(Raylib.GetFrameTime(), 0.1f);
             if (_script is not null)
@@ -104,7 +116,7 @@ internal sealed class DesktopApp : IDisposable
             frame++;
             var last = frame >= frameLimit;
             Raylib.BeginDrawing();
-            Draw(dt);
+            Draw();
             if (last && _options.ScreenshotPath is { } path && !SaveScreen(path)) return 1;
             if (_script?.ScreenshotRequest is { } shot && !SaveScreen(shot)) return 1;
             Raylib.EndDrawing();
@@ -124,14 +136,15 @@ internal sealed class DesktopApp : IDisposable
         return 0;
     }
 
-    private void Draw(float dt)
+    private void Draw()
     {
         var scene = _engine.CurrentScene;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.ClearBackground(Color.Black);
         if (scene is null) return;
-        _scene.Draw(scene, width, height, dt);
+        // Scene motion runs on game time, so a paused game stands still.
+        _scene.Draw(scene, width, height, _engine.Clock.DeltaTime);
         _ui.Draw(scene, width, height, _engine.Clock.UnscaledDeltaTime);
     }
 
@@ -153,8 +166,12 @@ internal sealed class DesktopApp : IDisposable
         Console.WriteLine($"frames {bench.Count}, median {bench.Median:F2} ms, p95 {bench.P95:F2} ms (game step median {steps.Median:F2} ms), " +
             $"draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
 
+    /// <summary>What is opened before the window: the log and the settings, and the window mode chosen from them.</summary>
+    private sealed record StartUp(FileLogSink FileLog, DevLog Log, StoredSettings Settings, bool Fullscreen);
+
     public void Dispose()
     {
+        _window.RememberSize();
         if (ProcessFigures.PeakMegabytes() is { } peak) _log.Info(ProcessFigures.PeakMemoryLine(peak));
         _ui.Dispose();
         _scene.Dispose();

@@ -13,13 +13,13 @@ internal static class GameEngine
     public const string LogFileName = "quillmarsh.log";
     public const string AnalyticsFileName = "analytics.jsonl";
 
-    public static Engine Create(string dataFolder, DevLog log, IAudioBackend audio, float minimumLoadSeconds)
+    public static Engine Create(string dataFolder, StoredSettings settings, DevLog log, IAudioBackend audio, float minimumLoadSeconds)
     {
         var engine = new Engine(new EngineOptions
         {
             Catalog = DesktopScenes.Catalog(),
             Log = log,
-            Settings = StoredSettings.Open(dataFolder, log),
+            Settings = settings,
             AnalyticsSink = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, AnalyticsFileName)),
             Links = new XdgLinkOpener(log),
             Device = new MachineDeviceInfo(),

@@ -17,7 +17,7 @@ internal static class HeadlessRun
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, GameEngine.LogFileName));
         var log = new DevLog().AddSink(fileLog).AddSink(new StandardErrorLogSink());
-        var engine = GameEngine.Create(dataFolder, log, new SilentAudioBackend(), DesktopApp.LoadingSeconds);
+        var engine = GameEngine.Create(dataFolder, StoredSettings.Open(dataFolder, log), log, new SilentAudioBackend(), DesktopApp.LoadingSeconds);
         var input = new ScriptedInput();
         var host = new GameHost(engine, input);
         var script = steps is null ? null : new ScriptPlayer(steps, engine, input);

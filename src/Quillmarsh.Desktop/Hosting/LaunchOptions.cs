@@ -8,8 +8,14 @@ internal sealed record LaunchOptions
     public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
     public bool Fullscreen { get; init; }
+
+    /// <summary>True when --windowed or --fullscreen was given: it then wins over the stored choice.</summary>
+    public bool WindowModeGiven { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>True when --size was given: it then wins over the size the window had when last closed.</summary>
+    public bool SizeGiven { get; init; }
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Frames to render before saving the screenshot (or before quitting without one).</summary>
@@ -79,10 +85,10 @@ internal static class CommandLine
                     o = o with { Mission = mission };
                     break;
                 case "--windowed":
-                    o = o with { Fullscreen = false };
+                    o = o with { Fullscreen = false, WindowModeGiven = true };
                     break;
                 case "--fullscreen":
-                    o = o with { Fullscreen = true };
+                    o = o with { Fullscreen = true, WindowModeGiven = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Fail("--data-dir needs a folder");
@@ -99,7 +105,7 @@ internal static class CommandLine
                 case "--size":
                     if (!TryParseSize(Value(), out var w, out var h))
                         return Fail($"--size needs WIDTHxHEIGHT between {MinWidth}x{MinHeight} and {MaxSide}x{MaxSide}");
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MaxFrames)

@@ -35,6 +35,9 @@ internal sealed class UiRenderer : IDisposable
         _markers = new HudMarkerPainter(_text);
     }
 
+    /// <summary>The player's text size multiplier, applied to every label on top of the screen's scale.</summary>
+    public float TextScale { get; set; } = 1f;
+
     public bool HasTrueTypeFont => _fonts.IsTrueType;
 
     public void Draw(Scene scene, int width, int height, float unscaledDt)
@@ -49,7 +52,12 @@ internal sealed class UiRenderer : IDisposable
         _height = height;
         _camera = Camera.Active(scene);
         CollectCanvases(scene);
-        for (var i = 0; i < _canvases.Count; i++) DrawTree(_canvases[i].Owner, 1f, true, Vector2.Zero);
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            // Groups above a canvas (a nested one, or one under a faded parent) dim it too.
+            var root = _canvases[i].Owner;
+            DrawTree(root, root.Parent is { } parent ? UiLayout.GroupAlpha(parent) : 1f, true, Vector2.Zero);
+        }
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -192,7 +200,7 @@ internal sealed class UiRenderer : IDisposable
             layout = new TextLayout();
             _layouts[label] = layout;
         }
-        var size = label.FontSize * scale;
+        var size = label.FontSize * scale * TextScale;
         var glyphs = _fonts.Glyphs(label.Bold);
         // An entry is one line; when it outgrows its box it scrolls so its end (and the caret) stay in view.
         layout.Update(source, length, glyphs, size, rect.Width, label.Wrap && !entry);

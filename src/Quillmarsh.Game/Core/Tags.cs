@@ -1,6 +1,6 @@
 namespace Quillmarsh.Game.Core;
 
-/// <summary>Tags and object names the scripts match in the scenes.</summary>
+/// <summary>Tags the scripts match in the scenes.</summary>
 public static class Tags
 {
     public const string Player = "Player";
@@ -13,14 +13,4 @@ public static class Tags
     public const string Exit = "Exit";
     public const string InvestigationRoom = "Investigation Room";
     public const string Door = "Door";
-}
-
-public static class ObjectNames
-{
-    public const string HudSystem = "HudSystem";
-    public const string Controller = "Controller";
-    public const string MainCamera = "Main Camera";
-    public const string UserName = "user name";
-    public const string Password = "password";
-    public const string Target = "target";
 }

@@ -34,16 +34,9 @@ public sealed class GamePlayController : Behaviour
     protected override void Started()
     {
         level = Settings.GetInt(StoredKeys.CurrentLevel);
-        switch (level)
-        {
-            case 0 or 2 or 3 or 4:
-                tempTime = MissionSeconds;
-                break;
-            case 1:
-                tempTime = MissionSeconds;
-                HideHotspots();
-                break;
-        }
+        // A level outside the five keeps no time, so its mission fails on its first frame.
+        if ((uint)level <= LastLevel) tempTime = MissionSeconds;
+        if (level == 1) HideHotspots();
         Analytics.Progression(ProgressionStatus.Start, AnalyticsTexts.ProgressionName(level));
     }
 

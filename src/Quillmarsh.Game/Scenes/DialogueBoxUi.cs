@@ -26,9 +26,8 @@ public static class DialogueBoxUi
     public static ConversationScript Build(Scene scene, ConversationText?[] conversations)
     {
         var canvas = UiKit.Canvas(scene, "Dialogue Canvas", ScreenLayers.Dialogue);
-        var root = UiKit.FullScreen(canvas, RootName, Backdrop);
         // The box is modal: taps on the backdrop don't reach the scene's controls below it.
-        root.Require<ImageWidget>().BlocksPointer = true;
+        var root = UiKit.Backdrop(canvas, RootName, Backdrop);
         var box = root.Add(new ConversationScript { ConversationUI = root, conversationText = conversations });
         box.Player_1_Image = Portrait(root, "Player 1 Image", left: true);
         box.Player_2_Image = Portrait(root, "Player 2 Image", left: false);

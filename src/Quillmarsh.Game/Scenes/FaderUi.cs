@@ -10,7 +10,6 @@ public static class FaderUi
 {
     public const string FadeImageName = "Fade Image";
     public const string LoadingPanelName = "Scene Loading Panel";
-    public const string LoadingBarName = "Loading Bar";
     public const float FadeSeconds = 1f;
 
     /// <summary>
@@ -33,13 +32,7 @@ public static class FaderUi
     private static SceneObject LoadingPanel(Scene scene)
     {
         var canvas = UiKit.Canvas(scene, "Loading Canvas", ScreenLayers.Loading);
-        var panel = UiKit.FullScreen(canvas, LoadingPanelName, UiKit.PanelColor.WithAlpha(1f));
-        panel.Require<ImageWidget>().BlocksPointer = true;
-        var bar = UiKit.Image(panel, LoadingBarName, Spot.At(0.5f, 0.5f, 640, 28, 0, 60), UiKit.BadgeGold, cornerRadius: 8f);
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillAmount = 0f;
-        UiKit.Label(panel, "Loading Text", "Loading...", Spot.At(0.5f, 0.5f, 640, 60), UiKit.HeadingSize, bold: true);
-        panel.Hide();
-        return panel;
+        return UiKit.LoadingPanel(canvas, LoadingPanelName, UiKit.PanelColor.WithAlpha(1f),
+            bar: Spot.At(0.5f, 0.5f, 640, 28, 0, 60), caption: Spot.At(0.5f, 0.5f, 640, 60), boldCaption: true);
     }
 }

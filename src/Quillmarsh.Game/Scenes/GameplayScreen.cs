@@ -76,8 +76,7 @@ public static class GameplayScreen
         var settings = SettingsPanelUi.Build(aids);
         var help = ControlsHelpUi.Build(aids, showOnFirstMission: cityHud);
 
-        var hud = UiKit.Group(canvas, ObjectNames.HudSystem, Spot.At(0.5f, 0.5f, 0, 0));
-        hud.Require<UiRect>().Fill();
+        var hud = UiKit.FullScreen(canvas, ObjectNames.HudSystem);
         var markers = cityHud ? hud.Add(new HudMarkers()).WithMarkers(MarkerCount) : null;
         var pause = UiKit.Button(hud, "Pause Button", "II", Spot.At(1f, 0f, 72, 72, -24, 24), buttons.Pause);
         UiKit.Button(hud, "Help Button", "?", Spot.At(1f, 0f, 72, 72, -108, 24), help.Toggle);
@@ -161,8 +160,7 @@ public static class GameplayScreen
     /// <summary>The on-screen controls: movement at bottom-left, camera at bottom-right.</summary>
     private static (SceneObject Controls, Joystick Move, Joystick Look) Controls(SceneObject canvas)
     {
-        var controls = UiKit.Group(canvas, "controlls", Spot.Center);
-        controls.Require<UiRect>().Fill();
+        var controls = UiKit.FullScreen(canvas, "controlls");
         var move = Stick(controls, "Move Joystick", 0f, InputState.Horizontal, InputState.Vertical);
         var look = Stick(controls, "Camera Joystick", 1f, InputState.Horizontal2, InputState.Vertical2);
         return (controls, move, look);

@@ -1,7 +1,6 @@
 using Quillmarsh.Game.FrontEnd;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
-using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Scenes;
 
@@ -58,14 +57,7 @@ public static class LevelSelectionScene
     }
 
     /// <summary>Its first child is the bar that fills while the city loads.</summary>
-    private static SceneObject BuildLoadingPanel(SceneObject canvas)
-    {
-        var panel = UiKit.Backdrop(canvas, "Loading Panel", Color4.FromHex(0x0B1118, 0.94f));
-        var bar = UiKit.Image(panel, "Loading Bar", Spot.At(0.5f, 0.6f, 640, 28), UiKit.BadgeGold, cornerRadius: 8f);
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillAmount = 0f;
-        UiKit.Label(panel, "Loading Text", "Loading...", Spot.At(0.5f, 0.5f, 640, 50), UiKit.HeadingSize);
-        panel.Hide();
-        return panel;
-    }
+    private static SceneObject BuildLoadingPanel(SceneObject canvas) =>
+        UiKit.LoadingPanel(canvas, "Loading Panel", Color4.FromHex(0x0B1118, 0.94f),
+            bar: Spot.At(0.5f, 0.6f, 640, 28), caption: Spot.At(0.5f, 0.5f, 640, 50), boldCaption: false);
 }

@@ -64,6 +64,21 @@ public static class UiKit
         return obj;
     }
 
+    /// <summary>
+    /// A hidden modal loading screen: its first child is the bar, empty and filling left to right, under a "Loading..." caption.
+    /// The scripts that show it raise the bar's fill themselves.
+    /// </summary>
+    public static SceneObject LoadingPanel(SceneObject parent, string name, Color4 color, Spot bar, Spot caption, bool boldCaption)
+    {
+        var panel = Backdrop(parent, name, color);
+        var fill = Image(panel, "Loading Bar", bar, BadgeGold, cornerRadius: 8f);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        Label(panel, "Loading Text", "Loading...", caption, HeadingSize, bold: boldCaption);
+        panel.Hide();
+        return panel;
+    }
+
     public static SceneObject Panel(SceneObject parent, string name, Spot spot, Color4? color = null, float cornerRadius = 18f)
     {
         var obj = Group(parent, name, spot);

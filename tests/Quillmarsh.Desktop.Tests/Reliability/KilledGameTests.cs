@@ -1,5 +1,4 @@
-using System.Diagnostics;
-using System.Text;
+using Quillmarsh.Desktop.Tests.Support;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Storage;
 using Quillmarsh.Platform.System;
@@ -13,9 +12,9 @@ namespace Quillmarsh.Desktop.Tests.Reliability;
 public sealed class KilledGameTests : IDisposable
 {
     private const int Rounds = 12;
+    private const int EarlyRounds = 4;
     private const string UserName = "inspector";
     private const string Password = "magnifier";
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
     private readonly string _data = Directory.CreateTempSubdirectory("quillmarsh-killed-").FullName;
     private readonly string _scripts = Directory.CreateTempSubdirectory("quillmarsh-scripts-").FullName;
 
@@ -29,7 +28,7 @@ public sealed class KilledGameTests : IDisposable
     public void A_game_killed_mid_session_starts_again_with_its_settings_as_last_written()
     {
         StoredSettings.Open(_data, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, 4);
-        var signUp = Script("signup.txt", SignUpSteps());
+        var signUp = Script("signup.txt", SignUpSteps().Concat(PickingSteps()));
         var picking = Script("picking.txt", PickingSteps());
         var random = new Random(2312);
         var levelsSeen = new HashSet<int>();
@@ -37,8 +36,11 @@ public sealed class KilledGameTests : IDisposable
 
         for (var round = 0; round < Rounds; round++)
         {
-            var (script, scene, settle) = signedUp ? (picking, SceneNames.LevelSelection, 400) : (signUp, SceneNames.MainMenu, 40);
-            KillMidway(["--scene", scene, "--script", script], $"Scene '{scene}' loaded.", random.Next(settle));
+            // The first rounds are cut short early, inside the sign-up's writes on a fast machine; later ones once it is through.
+            var (script, scene, ready, settle) = signedUp ? (picking, SceneNames.LevelSelection, SceneNames.LevelSelection, 400)
+                : round < EarlyRounds ? (signUp, SceneNames.MainMenu, SceneNames.MainMenu, 60)
+                : (signUp, SceneNames.MainMenu, SceneNames.LevelSelection, 100);
+            KillMidway(["--scene", scene, "--script", script], $"Scene '{ready}' loaded.", random.Next(settle));
 
             var restart = Game(["--frames", "3"]);
             Assert.True(restart.ExitCode == 0, $"round {round}: the restarted game exited with {restart.ExitCode}: {restart.Errors}");
@@ -62,7 +64,7 @@ public sealed class KilledGameTests : IDisposable
     private static IEnumerable<string> SignUpSteps() =>
     [
         "tap \"Play Button\"", "tap \"User Name Field\"", $"type \"{UserName}\"",
-        "tap \"Password Field\"", $"type \"{Password}\"", "tap \"Sign Up Button\"", "frames 100000",
+        "tap \"Password Field\"", $"type \"{Password}\"", "tap \"Sign Up Button\"",
     ];
 
     /// <summary>Case after case picked, each pick a write of "Current Level", for longer than any round waits.</summary>
@@ -81,9 +83,9 @@ public sealed class KilledGameTests : IDisposable
     /// <summary>Starts the game, waits for the log line, lets it run <paramref name="afterMs"/> more and kills it.</summary>
     private void KillMidway(IReadOnlyList<string> arguments, string readyLine, int afterMs)
     {
-        using var process = Process.Start(Start(arguments)) ?? throw new InvalidOperationException("The game could not be started.");
+        using var process = GameProcess.Start(_data, ["--headless", .. arguments]);
         _ = process.StandardOutput.ReadToEndAsync();
-        var deadline = DateTime.UtcNow + Limit;
+        var deadline = DateTime.UtcNow + GameProcess.Limit;
         string? line;
         while ((line = process.StandardError.ReadLine()) is not null && !line.Contains(readyLine, StringComparison.Ordinal))
             Assert.True(DateTime.UtcNow < deadline, "the game never reached " + readyLine);
@@ -93,34 +95,5 @@ public sealed class KilledGameTests : IDisposable
         process.WaitForExit();
     }
 
-    private (int ExitCode, string Errors) Game(IReadOnlyList<string> arguments)
-    {
-        using var process = Process.Start(Start(arguments)) ?? throw new InvalidOperationException("The game could not be started.");
-        _ = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill();
-            throw new TimeoutException("The game did not exit in time.");
-        }
-        return (process.ExitCode, errors.Result);
-    }
-
-    private ProcessStartInfo Start(IReadOnlyList<string> arguments)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            StandardErrorEncoding = Encoding.UTF8,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quillmarsh.dll"));
-        start.ArgumentList.Add("--headless");
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(_data);
-        return start;
-    }
+    private (int ExitCode, string Errors) Game(IReadOnlyList<string> arguments) => GameProcess.Run(_data, ["--headless", .. arguments]);
 }

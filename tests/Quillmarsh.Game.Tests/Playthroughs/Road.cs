@@ -1,10 +1,14 @@
+using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.FrontEnd;
 using Quillmarsh.Game.Scenes;
+using Quillmarsh.Game.Scenes.City;
 using Quillmarsh.Game.Scenes.Station;
+using Quillmarsh.Game.Tests.City;
 using Quillmarsh.Game.Station;
 using Quillmarsh.Game.Tests.FrontEnd;
 using Quillmarsh.Game.Tests.Station;
+using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Scenes;
@@ -46,7 +50,8 @@ internal static class Road
     {
         var entrance = host.Scene.FindWithTag(Tags.PoliceStation)!;
         var city = host.Scene;
-        OfficerWalk.Straight(host, entrance.Placement.Position, () => host.Scene == city && !GameConstants.loadLevel, Delta);
+        // Walks until the entrance has acted; loadLevel can't tell, as it stays set after a city visit that came from the station.
+        OfficerWalk.Straight(host, entrance.Placement.Position, () => host.Scene == city && !GameConstants.IsToPoliceStation, Delta);
         host.Input.Axis(InputState.Horizontal, 0f).Axis(InputState.Vertical, 0f);
         ArriveAt(host, SceneNames.PoliceStation);
     }
@@ -64,6 +69,63 @@ internal static class Road
     }
 
     public static void WalkInto(HeadlessHost host, string volumeName) => OfficerWalk.Into(host, host.Object(volumeName), Delta);
+
+    /// <summary>The station's exit: the city loads with the mission running; a first-time player's controls help is read and closed.</summary>
+    public static void Exit(HeadlessHost host)
+    {
+        WalkInto(host, StationMarks.ExitVolumeName);
+        ArriveAt(host, SceneNames.City);
+        var help = host.Object(ControlsHelpUi.OverlayName);
+        if (help.ActiveInScene) host.Press("Got It Button");
+    }
+
+    /// <summary>From the main menu of a fresh installation to the level's mission running in the city.</summary>
+    public static void ToTheCityMission(HeadlessHost host, int level)
+    {
+        SignUp(host, "Inspector", "magnifier");
+        ChooseLevel(host, level);
+        EnterPoliceStation(host);
+        LogIn(host);
+        Exit(host);
+        Assert.True(GameConstants.StartMission);
+    }
+
+    /// <summary>Bumps into the culprit of the level's suspects or a bystander and talks to the end of what they say.</summary>
+    public static void EngageSuspect(HeadlessHost host, int level, bool culprit)
+    {
+        host.Bump(host.Suspect(level / 2, culprit ? 0 : 1));
+        host.Talk();
+    }
+
+    public static void Arrest(HeadlessHost host) => host.TapWidget(host.Object(CityMissionUi.ArrestButtonName));
+
+    public static void LetGo(HeadlessHost host) => host.TapWidget(host.Object(CityMissionUi.LetGoButtonName));
+
+    /// <summary>Level 1: the murder place, the pistol area, a tap on the pistol through the camera, and the evidence drop.</summary>
+    public static void RecoverTheWeapon(HeadlessHost host)
+    {
+        host.WalkInto(host.Object("Murder Place Area"), CityLayout.MurderPlace + new Vector3(-4f, 0.05f, 0f));
+        host.WalkInto(host.Object(CityEvidence.PistolAreaName), CityLayout.PistolSpot + new Vector3(-5f, 0.05f, 0f));
+        var pistol = host.Object(CityEvidence.PistolName);
+        Assert.True(host.TickUntil(() => pistol.ActiveInScene, 5 * 60, Delta), "the pistol never showed");
+        // A step back brings the pistol into view; the tap goes through the city camera.
+        host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-2.2f, 0.05f, 0.3f);
+        host.TickSeconds(1f);
+        var camera = host.Object(ObjectNames.MainCamera).Require<Camera>();
+        var (point, inFront) = camera.WorldToScreenPoint(pistol.Placement.Position, host.Engine.Input.ScreenWidth, host.Engine.Input.ScreenHeight);
+        Assert.True(inFront, "the pistol is behind the camera");
+        host.Input.Tap(point);
+        host.Tick(host.Input.QueuedFrames, Delta);
+        Assert.False(pistol.ActiveSelf, "the tap did not bag the pistol");
+        host.WalkInto(host.Object(CityEvidence.EvidenceDropVolumeName), CityLayout.EvidenceDrop + new Vector3(-3f, 0.05f, 0f));
+    }
+
+    /// <summary>Waits for a result panel of the scene; false when it did not open within <paramref name="seconds"/>.</summary>
+    public static bool AwaitPanel(HeadlessHost host, string panel, float seconds, float delta = Delta)
+    {
+        var result = host.Object(panel);
+        return host.TickUntil(() => result.ActiveInScene, (int)(seconds / delta), delta);
+    }
 
     public static void ArriveAt(HeadlessHost host, string scene)
     {

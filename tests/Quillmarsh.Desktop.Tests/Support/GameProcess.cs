@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Quillmarsh.Desktop.Tests.Support;
+
+/// <summary>The built game in its own process, on a data folder the test keeps across runs.</summary>
+public static class GameProcess
+{
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    public static Process Start(string dataFolder, IReadOnlyList<string> arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            StandardErrorEncoding = Encoding.UTF8,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quillmarsh.dll"));
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataFolder);
+        return Process.Start(start) ?? throw new InvalidOperationException("The game could not be started.");
+    }
+
+    /// <summary>Runs the game to its end; hands back its exit code and what it wrote to the error stream (its log).</summary>
+    public static (int ExitCode, string Errors) Run(string dataFolder, IReadOnlyList<string> arguments)
+    {
+        using var process = Start(dataFolder, arguments);
+        _ = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill();
+            throw new TimeoutException("The game did not exit in time.");
+        }
+        return (process.ExitCode, errors.Result);
+    }
+}

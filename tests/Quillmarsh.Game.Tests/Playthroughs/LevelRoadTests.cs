@@ -1,0 +1,153 @@
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Preferences;
+using Quillmarsh.Game.Scenes.Station;
+using Quillmarsh.Game.Station;
+using Quillmarsh.Game.Tests.FrontEnd;
+using Quillmarsh.Platform.Analytics;
+using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Storage;
+using Quillmarsh.Platform.System;
+
+namespace Quillmarsh.Game.Tests.Playthroughs;
+
+/// <summary>
+/// Each level played from a fresh installation (only the cases closed before are on disk) to its end: the wins the
+/// station's own roads leave out, every loss a level allows, and the rating panel after two wins in a row.
+/// </summary>
+[Collection("GameConstants")]
+public sealed class LevelRoadTests : IDisposable
+{
+    public enum Loss { TimeRunsOut, InnocentArrested, CulpritLetGo }
+
+    private readonly TempFolder _data = new();
+
+    public LevelRoadTests() => GameConstantsReset.Apply();
+
+    public void Dispose()
+    {
+        GameConstantsReset.Apply();
+        _data.Dispose();
+    }
+
+    [Fact]
+    public void Level_1_the_recovered_weapon_at_the_evidence_drop_wins_and_opens_level_2_on_disk()
+    {
+        var host = Launch(highest: 1);
+        Road.ToTheCityMission(host, 1);
+        Road.RecoverTheWeapon(host);
+
+        Assert.True(Road.AwaitPanel(host, "Level Complete Panel", 1f));
+        AssertOnDisk(highest: 2);
+        Assert.Contains(AnalyticsEvent.ForProgression(ProgressionStatus.Complete, "Level1"), host.AnalyticsSink.Events);
+        Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Level_2_the_interrogation_of_the_fake_snitch_wins_in_the_station_and_opens_level_3_on_disk()
+    {
+        var host = Launch(highest: 2);
+        Road.SignUp(host, "Inspector", "magnifier");
+        Road.ChooseLevel(host, 2);
+        Road.EnterPoliceStation(host);
+        Road.LogIn(host);
+        Road.WalkInto(host, StationMarks.RoomVolumeName);
+        var box = host.Script<ConversationScript>();
+        Assert.True(host.TickUntil(() => box.ConversationUI!.ActiveInScene, 5 * 60));
+        Assert.Equal(0, box.CurrentIndex);
+        for (var lines = 0; box.ConversationUI!.ActiveSelf && lines < 100; lines++) host.Press(box.Next_Button!);
+
+        Assert.True(Road.AwaitPanel(host, "Level Complete Panel", 5f));
+        AssertOnDisk(highest: 3);
+        Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Level_4_the_arrested_culprit_wins_and_the_last_level_stays_the_highest()
+    {
+        var host = Launch(highest: 4);
+        Road.ToTheCityMission(host, 4);
+        Road.EngageSuspect(host, 4, culprit: true);
+        Road.Arrest(host);
+
+        Assert.True(Road.AwaitPanel(host, "Level Complete Panel", 10f));
+        AssertOnDisk(highest: 4);
+        Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(0, Loss.TimeRunsOut)]
+    [InlineData(0, Loss.InnocentArrested)]
+    [InlineData(0, Loss.CulpritLetGo)]
+    [InlineData(1, Loss.TimeRunsOut)]
+    [InlineData(4, Loss.TimeRunsOut)]
+    [InlineData(4, Loss.InnocentArrested)]
+    [InlineData(4, Loss.CulpritLetGo)]
+    public void A_lost_city_level_shows_the_failed_panel_and_opens_nothing_new_on_disk(int level, Loss loss)
+    {
+        var host = Launch(highest: level);
+        Road.ToTheCityMission(host, level);
+        var limit = 10f;
+        switch (loss)
+        {
+            case Loss.TimeRunsOut:
+                limit = 510f;
+                break;
+            case Loss.InnocentArrested:
+                Road.EngageSuspect(host, level, culprit: false);
+                Road.Arrest(host);
+                break;
+            case Loss.CulpritLetGo:
+                Road.EngageSuspect(host, level, culprit: true);
+                Road.LetGo(host);
+                break;
+        }
+
+        // Coarse frames for the long wait of the timer: it counts the same time in fewer steps.
+        Assert.True(Road.AwaitPanel(host, "Level Failed Panel", limit, loss == Loss.TimeRunsOut ? 0.1f : Road.Delta));
+        Assert.False(host.Object("Level Complete Panel").ActiveSelf);
+        Assert.False(GameConstants.StartMission);
+        AssertOnDisk(highest: level);
+        Assert.Contains(AnalyticsEvent.ForProgression(ProgressionStatus.Fail, "Level" + level), host.AnalyticsSink.Events);
+        Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Two_city_wins_in_a_row_open_the_rating_panel_on_the_second()
+    {
+        var host = Launch(highest: 0);
+        Road.ToTheCityMission(host, 0);
+        Road.EngageSuspect(host, 0, culprit: true);
+        Road.Arrest(host);
+        Assert.True(Road.AwaitPanel(host, "Level Complete Panel", 10f));
+        Assert.False(host.Object("Rating Panel").ActiveSelf);
+
+        host.Press("Next Button");
+        Road.ArriveAt(host, SceneNames.LevelSelection);
+        Road.ChooseLevel(host, 1);
+        Road.EnterPoliceStation(host);
+        Road.LogIn(host);
+        Road.Exit(host);
+        Road.RecoverTheWeapon(host);
+
+        Assert.True(Road.AwaitPanel(host, "Level Complete Panel", 1f));
+        Assert.True(host.Object("Rating Panel").ActiveInScene);
+        Assert.Equal(2, GameConstants.consectiveLeveComplete);
+        AssertOnDisk(highest: 2);
+    }
+
+    /// <summary>The game on a data folder holding only the cases closed before; the player has never signed up.</summary>
+    private HeadlessHost Launch(int highest)
+    {
+        if (highest > 0) StoredSettings.Open(_data.Path, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, highest);
+        return Road.Launch(_data.Path);
+    }
+
+    /// <summary>What a fresh start of the game would read: the progress, the sign-up and the help seen at the first mission.</summary>
+    private void AssertOnDisk(int highest)
+    {
+        var disk = StoredSettings.Open(_data.Path, new DevLog());
+        Assert.Equal(highest, disk.GetInt(StoredKeys.HighestPlayedLevel));
+        Assert.Equal((1, "inspector"), (disk.GetInt(StoredKeys.HasSignedUp), disk.GetString(StoredKeys.Name)));
+        Assert.Empty(Directory.GetFiles(_data.Path, StoredSettings.FileName + ".corrupt-*"));
+    }
+}
