@@ -68,7 +68,7 @@ public sealed class ControlsHelpTests : IDisposable
     {
         var settings = FrontEndKit.Settings((StoredKeys.CurrentLevel, level), (PreferenceKeys.ControlsHelpSeen, 1));
         var idle = FrontEndKit.Open(SceneNames.City, settings);
-        Assert.False(idle.Object("Objective Line").ActiveSelf);
+        Assert.False(idle.Object("Objective Line").ActiveInScene);
 
         GameConstants.StartMission = true;
         var host = FrontEndKit.Open(SceneNames.City, settings);
