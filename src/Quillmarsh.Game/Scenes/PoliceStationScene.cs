@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes.Station;
 using Quillmarsh.Game.Station;
 using Quillmarsh.Game.Utilities;
@@ -12,7 +13,7 @@ namespace Quillmarsh.Game.Scenes;
 /// <summary>
 /// The police station: the interior, the officer with the visit's script and its cameras, the trigger volumes and guides,
 /// the holding cell's suspects, the login and objectives panels over the gameplay screen, the fader with the investigation
-/// room's furnishings, and the dialogue box whose conversations end the level.
+/// room's furnishings, the dialogue box, and the verdict panel whose answer ends the level.
 /// </summary>
 public static class PoliceStationScene
 {
@@ -45,6 +46,7 @@ public static class PoliceStationScene
         var dialogue = DialogueBoxUi.Build(scene, ConversationLibrary.LoadFolder(ConversationLibrary.DefaultFolder, scene.Engine.Log));
         fader.dialogSystem = dialogue.Owner;
         InvestigationRooms.Build(scene, fader);
+        var verdict = VerdictPanelUi.Build(scene);
 
         var hub = rig.Hub;
         hub.loginPanel = login.Panel;
@@ -61,7 +63,7 @@ public static class PoliceStationScene
         hub.password = login.Password;
 
         BindLogin(login, rig, screen.Controls);
-        BindConversationEnds(dialogue, hub.levelComplete);
+        BindVerdict(dialogue, verdict, hub, screen.Controller.Require<PoliceStationGamePlayController>());
         Furnish(world);
     }
 
@@ -85,13 +87,19 @@ public static class PoliceStationScene
     }
 
     /// <summary>
-    /// What follows an interrogation: finishing it, read to the end or skipped, wins the level through the hub's
-    /// level-complete fade. The box's own event (natural end only) is left free.
+    /// What follows an interrogation: its end, read through or skipped, asks that conversation's verdict question. The right
+    /// answer wins the level through the hub's level-complete fade, the wrong one fails it through the level controller;
+    /// either answer clicks. The box's own event (natural end only) is left free.
     /// </summary>
-    private static void BindConversationEnds(ConversationScript dialogue, Action levelWon)
+    private static void BindVerdict(ConversationScript dialogue, VerdictPanelUi.Result panel, GamePlayPoliceStation hub,
+        PoliceStationGamePlayController controller)
     {
+        var verdict = panel.Verdict;
         foreach (var conversation in dialogue.conversationText)
-            conversation?.OnCompleteEvent.AddListener(levelWon);
+            if (conversation?.Verdict is { } question) conversation.OnCompleteEvent.AddListener(() => verdict.Ask(question));
+        verdict.RightCall.AddListener(hub.levelComplete);
+        verdict.WrongCall.AddListener(controller.LevelFailed);
+        foreach (var answer in panel.Answers) answer.Click.AddListener(controller.BtnClickSound);
     }
 
     /// <summary>The people waiting in the holding cell, shown once the officer has logged in.</summary>

@@ -9,6 +9,10 @@ public static class ScreenLayers
     /// <summary>HUD and on-screen controls.</summary>
     public const int Hud = 0;
     public const int Dialogue = 10;
+
+    /// <summary>The interrogation's verdict panel, over the dialogue box and under the fade the right answer starts.</summary>
+    public const int Verdict = 15;
+
     public const int Fader = 20;
     public const int Loading = 30;
 

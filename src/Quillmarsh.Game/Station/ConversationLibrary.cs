@@ -5,7 +5,8 @@ namespace Quillmarsh.Game.Station;
 
 /// <summary>
 /// Reads the dialogue box's conversations from the JSON files of a folder. Each file holds
-/// <c>{"conversations": [{"index", "name", "people", "lines"}, ...]}</c>; the index is the conversation's slot in the box.
+/// <c>{"conversations": [{"index", "name", "people", "lines", "verdict": {"question", "answers", "right"}}, ...]}</c>; the
+/// index is the conversation's slot in the box, the verdict the question its end asks and which of its two answers is right.
 /// A file that can't be read, or an entry that breaks the limits, costs one error line naming the file and the entry,
 /// and the game goes on without it; the slot stays empty.
 /// </summary>
@@ -73,7 +74,7 @@ public static class ConversationLibrary
                 var entry = Read(element);
                 var entryName = entry?.Name is { Length: > 0 } n ? $"'{n}'" : $"#{position}";
                 var problem = Check(entry, slots);
-                if (problem is null) slots[entry!.Index!.Value] = new ConversationText { People = entry.People!, Text = entry.Lines! };
+                if (problem is null) slots[entry!.Index!.Value] = Conversation(entry);
                 else log.Error($"Conversation file '{fileName}', entry {entryName}: {problem}; left out.");
                 position++;
             }
@@ -112,7 +113,36 @@ public static class ConversationLibrary
         if (entry.Lines is null || entry.Lines.Length == 0) return "no lines";
         foreach (var line in entry.Lines)
             if (line is null) return "a line is null";
+        return CheckVerdict(entry.Verdict);
+    }
+
+    /// <summary>Every interrogation ends in a decision; one the panel can't show in full is refused rather than cut short.</summary>
+    private static string? CheckVerdict(VerdictEntry? verdict)
+    {
+        if (verdict is null) return "no verdict";
+        if (string.IsNullOrWhiteSpace(verdict.Question)) return "the verdict has no question";
+        if (verdict.Question.Length > ConversationVerdict.QuestionLimit)
+            return $"the verdict's question is longer than {ConversationVerdict.QuestionLimit} characters";
+        if (verdict.Answers is not { Length: ConversationVerdict.AnswerCount } answers) return "the verdict needs exactly two answers";
+        foreach (var answer in answers)
+        {
+            if (string.IsNullOrWhiteSpace(answer)) return "a verdict answer is empty";
+            if (answer.Length > ConversationVerdict.AnswerLimit)
+                return $"the verdict answer '{answer}' is longer than {ConversationVerdict.AnswerLimit} characters";
+        }
+        if (verdict.Right is not (0 or 1)) return "the verdict's right answer is not 0 or 1";
         return null;
+    }
+
+    private static ConversationText Conversation(ConversationEntry entry)
+    {
+        var verdict = entry.Verdict!;
+        return new ConversationText
+        {
+            People = entry.People!,
+            Text = entry.Lines!,
+            Verdict = new ConversationVerdict(verdict.Question!, verdict.Answers!, verdict.Right!.Value),
+        };
     }
 
     /// <summary>"portrait:" followed by a look made of lower-case letters, digits and dashes.</summary>
@@ -130,5 +160,13 @@ public static class ConversationLibrary
         public string? Name { get; set; }
         public string[]? People { get; set; }
         public string[]? Lines { get; set; }
+        public VerdictEntry? Verdict { get; set; }
+    }
+
+    private sealed class VerdictEntry
+    {
+        public string? Question { get; set; }
+        public string[]? Answers { get; set; }
+        public int? Right { get; set; }
     }
 }

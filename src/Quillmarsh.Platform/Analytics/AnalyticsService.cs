@@ -3,12 +3,15 @@ using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Platform.Analytics;
 
+/// <summary>How far a level has come: started, completed or failed.</summary>
 public enum ProgressionStatus { Start, Complete, Fail }
 
 /// <summary>Receives analytics events.</summary>
 public interface IAnalyticsSink
 {
+    /// <summary>A level started, was completed or failed.</summary>
     void Progression(ProgressionStatus status, string progressionName);
+    /// <summary>A design event, such as a button pressed.</summary>
     void Design(string eventText);
 }
 
@@ -17,7 +20,9 @@ public sealed class AnalyticsService(IAnalyticsSink sink, DevLog log)
 {
     private bool _failureLogged;
 
+    /// <summary>Sends a progression event.</summary>
     public void Progression(ProgressionStatus status, string progressionName) => Deliver(() => sink.Progression(status, progressionName));
+    /// <summary>Sends a design event.</summary>
     public void Design(string eventText) => Deliver(() => sink.Design(eventText));
 
     private void Deliver(Action send)
@@ -34,14 +39,18 @@ public sealed class AnalyticsService(IAnalyticsSink sink, DevLog log)
 /// <summary>Keeps every event in order, for tests.</summary>
 public sealed class RecordingAnalyticsSink : IAnalyticsSink
 {
+    /// <summary>Every event received, oldest first.</summary>
     public List<AnalyticsEvent> Events { get; } = new();
     public void Progression(ProgressionStatus status, string progressionName) => Events.Add(AnalyticsEvent.ForProgression(status, progressionName));
     public void Design(string eventText) => Events.Add(AnalyticsEvent.ForDesign(eventText));
 }
 
+/// <summary>One recorded event: "progression" with its status, or "design"; the text is the progression name or event text.</summary>
 public readonly record struct AnalyticsEvent(string Kind, ProgressionStatus? Status, string Text)
 {
+    /// <summary>A recorded progression event.</summary>
     public static AnalyticsEvent ForProgression(ProgressionStatus status, string name) => new("progression", status, name);
+    /// <summary>A recorded design event.</summary>
     public static AnalyticsEvent ForDesign(string text) => new("design", null, text);
 }
 

@@ -3,7 +3,9 @@ namespace Quillmarsh.Platform.Audio;
 /// <summary>Plays audio sources on a device; implemented by the window, or silent.</summary>
 public interface IAudioBackend
 {
+    /// <summary>Starts the source's clip from its beginning.</summary>
     void Play(AudioSource source);
+    /// <summary>Stops the source's clip.</summary>
     void Stop(AudioSource source);
 }
 
@@ -19,8 +21,10 @@ public sealed class AudioService(IAudioBackend backend)
 {
     private float _masterVolume = 1f;
 
+    /// <summary>The device, or silence.</summary>
     public IAudioBackend Backend { get; } = backend;
 
+    /// <summary>Volume of every source, 0 to 1.</summary>
     public float MasterVolume
     {
         get => _masterVolume;

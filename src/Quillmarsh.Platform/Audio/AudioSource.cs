@@ -9,20 +9,24 @@ public sealed class AudioSource : Component
 
     /// <summary>Name of the clip in the backend's sound bank (for example "click", "type").</summary>
     public string Clip { get; set; } = "";
+    /// <summary>Plays again from the start when it ends.</summary>
     public bool Loop { get; set; }
     /// <summary>Plays from the first frame the object is shown in a running scene (set before the source is attached).</summary>
     public bool PlayOnStart { get; set; }
 
+    /// <summary>Volume of this source, 0 to 2.</summary>
     public float Volume
     {
         get => _volume;
         set => _volume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 2f);
     }
 
+    /// <summary>True from a play until a stop or, for a one-shot, the clip's end.</summary>
     public bool IsPlaying { get; private set; }
 
     /// <summary>How many times <see cref="Play"/> started the clip from its beginning.</summary>
     public int PlayCount { get; private set; }
+    /// <summary>How many times a playing clip was stopped.</summary>
     public int StopCount { get; private set; }
 
     /// <summary>Volume at each of the last plays, newest last (bounded), for tests of per-play variation.</summary>
@@ -39,6 +43,7 @@ public sealed class AudioSource : Component
         if (IsAttached) Scene.Engine.Audio.Backend.Play(this);
     }
 
+    /// <summary>Stops the clip when it plays.</summary>
     public void Stop()
     {
         if (!IsPlaying) return;

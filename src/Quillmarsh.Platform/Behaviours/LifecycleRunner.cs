@@ -122,24 +122,16 @@ internal sealed class LifecycleRunner
     internal void RaiseVolumeLeft(SceneObject target, SceneObject other) =>
         ForEachLive(target, other, static (b, o) => b.VolumeLeft(o), "VolumeLeft");
 
-    internal void RaiseContact(SceneObject target, Contact contact)
-    {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour b || !b.IsLiveEnabled || b.IsDead) continue;
-            try { b.ContactBegan(contact); }
-            catch (Exception ex) { Report(b, "ContactBegan", ex); }
-        }
-    }
+    internal void RaiseContact(SceneObject target, Contact contact) =>
+        ForEachLive(target, contact, static (b, c) => b.ContactBegan(c), "ContactBegan");
 
-    private void ForEachLive(SceneObject target, SceneObject other, Action<Behaviour, SceneObject> hook, string name)
+    private void ForEachLive<T>(SceneObject target, T argument, Action<Behaviour, T> hook, string name)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || !b.IsLiveEnabled || b.IsDead) continue;
-            try { hook(b, other); }
+            try { hook(b, argument); }
             catch (Exception ex) { Report(b, name, ex); }
         }
     }

@@ -5,10 +5,14 @@ public sealed class SceneEvent
 {
     private readonly List<Action> _listeners = new();
 
+    /// <summary>Number of bound listeners.</summary>
     public int ListenerCount => _listeners.Count;
+    /// <summary>Binds a listener; it is called after those bound before it.</summary>
     public void AddListener(Action listener) => _listeners.Add(listener);
+    /// <summary>Unbinds a listener.</summary>
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
+    /// <summary>Calls every listener in binding order.</summary>
     public void Raise()
     {
         for (var i = 0; i < _listeners.Count; i++) _listeners[i]();

@@ -9,6 +9,7 @@ public enum ModelKind { Box, Sphere, Cylinder, Capsule, Plane, Humanoid, Car, Bu
 /// <summary>What an object looks like: a model kind, its size (on top of the placement's scale) and colours.</summary>
 public sealed class Model : Component
 {
+    /// <summary>Which shape the renderer draws.</summary>
     public ModelKind Kind { get; set; } = ModelKind.Box;
 
     /// <summary>Extents of the model in world units before the placement's scale (box: width, height, depth; sphere: diameter).</summary>
@@ -17,6 +18,7 @@ public sealed class Model : Component
     /// <summary>Offset of the model's centre from the object's origin, in the object's frame.</summary>
     public Vector3 Offset { get; set; }
 
+    /// <summary>Main colour (body, paint, wall, pole).</summary>
     public Color4 Color { get; set; } = Color4.White;
 
     /// <summary>Second colour of composite models (trousers, windows, car glass, leaves).</summary>
@@ -31,5 +33,6 @@ public sealed class Model : Component
     /// <summary>Light the model gives off (0 none, 1 full colour), for lamps and screens.</summary>
     public float Emission { get; set; }
 
+    /// <summary>A model that is not visible is not drawn; its object carries on as usual.</summary>
     public bool Visible { get; set; } = true;
 }

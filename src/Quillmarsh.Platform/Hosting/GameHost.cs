@@ -11,17 +11,20 @@ public sealed class GameHost
 {
     private readonly IInputSource _input;
 
+    /// <summary>A loop over <paramref name="engine"/> fed by <paramref name="input"/>.</summary>
     public GameHost(Engine engine, IInputSource input)
     {
         Engine = engine;
         _input = input;
     }
 
+    /// <summary>The engine the loop steps.</summary>
     public Engine Engine { get; }
 
     /// <summary>Switches in the first scene.</summary>
     public void Open(string sceneName) => Engine.Scenes.Open(sceneName);
 
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Step(float unscaledDelta)
     {
         var clock = Engine.Clock;

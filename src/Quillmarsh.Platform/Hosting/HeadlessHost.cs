@@ -9,8 +9,10 @@ namespace Quillmarsh.Platform.Hosting;
 /// <summary>A host without a window: exact frame deltas, scripted input, recording analytics, links and log.</summary>
 public sealed class HeadlessHost
 {
+    /// <summary>Frame length of a tick unless told otherwise: a 60 Hz frame.</summary>
     public const float DefaultDelta = 1f / 60f;
 
+    /// <summary>A host over <paramref name="catalog"/>: settings given, read from <paramref name="dataDirectory"/>, or in memory.</summary>
     public HeadlessHost(SceneCatalog catalog, StoredSettings? settings = null, string? dataDirectory = null, IDeviceInfo? device = null)
     {
         Log = new DevLog();
@@ -28,16 +30,26 @@ public sealed class HeadlessHost
         Host = new GameHost(Engine, Input);
     }
 
+    /// <summary>The engine the frames run on.</summary>
     public Engine Engine { get; }
+    /// <summary>The frame loop, stepped by the ticks.</summary>
     public GameHost Host { get; }
+    /// <summary>The developers' log, also kept in <see cref="MemoryLog"/>.</summary>
     public DevLog Log { get; }
+    /// <summary>Every log line of the run, for assertions.</summary>
     public MemoryLogSink MemoryLog { get; } = new();
+    /// <summary>What the player does, frame by frame.</summary>
     public ScriptedInput Input { get; } = new();
+    /// <summary>Every analytics event sent.</summary>
     public RecordingAnalyticsSink AnalyticsSink { get; } = new();
+    /// <summary>Every link the game asked to open or had refused.</summary>
     public RecordingLinkOpener Links { get; } = new();
+    /// <summary>Whether the game asked to quit.</summary>
     public RecordingAppLifetime App { get; } = new();
+    /// <summary>The scene now running.</summary>
     public Scene Scene => Engine.Scene;
 
+    /// <summary>Switches in the first scene; returns the host for chaining.</summary>
     public HeadlessHost Open(string sceneName)
     {
         Host.Open(sceneName);

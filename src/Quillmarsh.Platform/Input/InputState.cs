@@ -8,9 +8,13 @@ namespace Quillmarsh.Platform.Input;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Movement axis: right positive.</summary>
     public const string Horizontal = "Horizontal";
+    /// <summary>Movement axis: forward positive.</summary>
     public const string Vertical = "Vertical";
+    /// <summary>Camera axis: turn right positive.</summary>
     public const string Horizontal2 = "Horizontal2";
+    /// <summary>Camera axis: looking up and down.</summary>
     public const string Vertical2 = "Vertical2";
     private const int MouseButtonCount = 3;
 
@@ -26,7 +30,9 @@ public sealed class InputState
     private readonly List<char> _typed = new();
     private readonly List<int> _touchesOnUi = new();
 
+    /// <summary>Screen width in pixels.</summary>
     public int ScreenWidth { get; set; } = 1280;
+    /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight { get; set; } = 720;
 
     /// <summary>The primary pointer (mouse or first touch) in screen pixels.</summary>
@@ -47,18 +53,26 @@ public sealed class InputState
     /// <summary>True while the touch with this id, which began on a widget, is down.</summary>
     public bool IsTouchOnUi(int touchId) => _touchesOnUi.Contains(touchId);
 
+    /// <summary>The fingers on the screen this frame, the pointer first.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
+    /// <summary>Number of fingers on the screen this frame.</summary>
     public int TouchCount => _touches.Count;
 
+    /// <summary>True while the key is down.</summary>
     public bool IsHeld(Key key) => _held.Contains(key);
+    /// <summary>True when the key went down this frame.</summary>
     public bool WentDown(Key key) => _wentDown.Contains(key);
+    /// <summary>True when the key came up this frame.</summary>
     public bool WentUp(Key key) => _wentUp.Contains(key);
 
     /// <summary>The back key (Escape, and a phone's back button) went down this frame.</summary>
     public bool BackPressed => WentDown(Key.Escape);
 
+    /// <summary>True while the mouse button (0 left, 1 right, 2 middle) is down.</summary>
     public bool IsMouseHeld(int button) => (uint)button < MouseButtonCount && _mouseHeld[button];
+    /// <summary>True when the mouse button went down this frame.</summary>
     public bool MouseWentDown(int button) => (uint)button < MouseButtonCount && _mouseDown[button];
+    /// <summary>True when the mouse button came up this frame.</summary>
     public bool MouseWentUp(int button) => (uint)button < MouseButtonCount && _mouseUp[button];
 
     /// <summary>A primary pointer press began this frame (mouse button 0, or the first touch).</summary>
@@ -69,13 +83,17 @@ public sealed class InputState
         Math.Clamp(_deviceAxes.GetValueOrDefault(name) + _widgetAxes.GetValueOrDefault(name), -1f, 1f);
 
     // Writers: the input source fills the device side, the joysticks the widget side.
+    /// <summary>The input source sets a device axis (keys, mouse, gamepad).</summary>
     public void SetDeviceAxis(string name, float value) => _deviceAxes[name] = value;
+    /// <summary>Sets the on-screen share of an axis for this frame.</summary>
     public void SetWidgetAxis(string name, float value) => _widgetAxes[name] = value;
 
     /// <summary>Adds a joystick's share to an axis, so two joysticks on one axis both count.</summary>
     internal void AddWidgetAxis(string name, float value) => _widgetAxes[name] = _widgetAxes.GetValueOrDefault(name) + value;
+    /// <summary>The on-screen joysticks' share of an axis this frame.</summary>
     public float GetWidgetAxis(string name) => _widgetAxes.GetValueOrDefault(name);
 
+    /// <summary>The input source reports a key held or released; edges follow from the change.</summary>
     public void SetKey(Key key, bool held)
     {
         var was = _held.Contains(key);
@@ -83,6 +101,7 @@ public sealed class InputState
         else if (!held && was) { _held.Remove(key); _wentUp.Add(key); }
     }
 
+    /// <summary>The input source reports a mouse button held or released; edges follow from the change.</summary>
     public void SetMouseButton(int button, bool held)
     {
         if ((uint)button >= MouseButtonCount) return;
@@ -91,8 +110,11 @@ public sealed class InputState
         _mouseHeld[button] = held;
     }
 
+    /// <summary>The input source adds a finger for this frame.</summary>
     public void AddTouch(Touch touch) => _touches.Add(touch);
+    /// <summary>The input source clears last frame's fingers.</summary>
     public void ClearTouches() => _touches.Clear();
+    /// <summary>The input source adds a typed character for this frame.</summary>
     public void Type(char c) => _typed.Add(c);
 
     internal void MarkTouchOnUi(int touchId)

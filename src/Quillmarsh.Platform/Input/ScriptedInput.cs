@@ -14,6 +14,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<Finger> _fingers = new();
     private Vector2 _pointer;
 
+    /// <summary>Frames of the script not yet played.</summary>
     public int QueuedFrames => _frames.Count;
 
     /// <summary>Queues one frame of changes.</summary>
@@ -30,17 +31,21 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>A key goes down on one frame and stays held.</summary>
     public ScriptedInput KeyDown(Key key) => Then(s => s.SetKey(key, true));
+    /// <summary>A held key comes up on one frame.</summary>
     public ScriptedInput KeyUp(Key key) => Then(s => s.SetKey(key, false));
 
     /// <summary>A key pressed on one frame and released on the next.</summary>
     public ScriptedInput PressKey(Key key) => KeyDown(key).KeyUp(key);
 
+    /// <summary>The pointer presses at a screen point (finger 0 and mouse button 0).</summary>
     public ScriptedInput PointerDown(Vector2 position) => TouchDown(PointerId, position);
 
     /// <summary>Moves the pointer; while it is up this only moves the hover position.</summary>
     public ScriptedInput PointerMove(Vector2 position) => TouchMove(PointerId, position);
 
+    /// <summary>The pointer lifts.</summary>
     public ScriptedInput PointerUp() => TouchUp(PointerId);
 
     /// <summary>A finger touches the screen (finger 0 is the pointer and presses mouse button 0).</summary>
@@ -55,6 +60,7 @@ public sealed class ScriptedInput : IInputSource
         }
     });
 
+    /// <summary>A finger moves to a screen point; moving finger 0 also moves the pointer.</summary>
     public ScriptedInput TouchMove(int id, Vector2 position) => Then(_ =>
     {
         if (id == PointerId) _pointer = position;
@@ -64,6 +70,7 @@ public sealed class ScriptedInput : IInputSource
         if (finger.Phase != TouchPhase.Began) finger.Phase = TouchPhase.Moved;
     });
 
+    /// <summary>A finger lifts; it is gone on the frame after.</summary>
     public ScriptedInput TouchUp(int id) => Then(s =>
     {
         var finger = Find(id);
@@ -83,19 +90,23 @@ public sealed class ScriptedInput : IInputSource
         return PointerUp();
     }
 
+    /// <summary>Characters typed on one frame.</summary>
     public ScriptedInput TypeText(string text) => Then(s => { foreach (var c in text) s.Type(c); });
 
     /// <summary>Text arrives from the clipboard on one frame.</summary>
     public ScriptedInput Paste(string text) => Then(s => s.PastedText = text);
 
+    /// <summary>A mouse button held or released on one frame.</summary>
     public ScriptedInput MouseButton(int button, bool held) => Then(s => s.SetMouseButton(button, held));
 
+    /// <summary>The screen changes size on one frame.</summary>
     public ScriptedInput ScreenSize(int width, int height) => Then(s =>
     {
         s.ScreenWidth = width;
         s.ScreenHeight = height;
     });
 
+    /// <summary>Plays the next queued frame into <paramref name="state"/>; held axes and fingers carry over.</summary>
     public void Fill(InputState state, float unscaledDelta)
     {
         // A finger that ended last frame is gone; one that does nothing this frame holds still.

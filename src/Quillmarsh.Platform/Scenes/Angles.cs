@@ -5,12 +5,15 @@ namespace Quillmarsh.Platform.Scenes;
 /// <summary>Degree-based rotation helpers for our left-handed frame (x right, y up, z forward).</summary>
 public static class Angles
 {
+    /// <summary>Degrees to radians.</summary>
     public static float ToRadians(float degrees) => degrees * (MathF.PI / 180f);
+    /// <summary>Radians to degrees.</summary>
     public static float ToDegrees(float radians) => radians * (180f / MathF.PI);
 
     /// <summary>Rotation by Euler angles in degrees, applied z first, then x, then y (heading last).</summary>
     public static Quaternion FromEuler(Vector3 degrees) => FromEuler(degrees.X, degrees.Y, degrees.Z);
 
+    /// <summary>Rotation by Euler angles in degrees, applied z first, then x, then y.</summary>
     public static Quaternion FromEuler(float x, float y, float z) =>
         // Hamilton products apply right to left: z first, then x, then y.
         Quaternion.CreateFromAxisAngle(Vector3.UnitY, ToRadians(y))
@@ -44,6 +47,7 @@ public static class Angles
         return Wrap(ToDegrees(MathF.Atan2(forward.X, forward.Z)));
     }
 
+    /// <summary>An angle in degrees brought into 0..360 (360 itself reads 0).</summary>
     public static float Wrap(float degrees)
     {
         var d = degrees % 360f;

@@ -7,8 +7,11 @@ public abstract class Component
 
     /// <summary>The scene object this component is attached to.</summary>
     public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    /// <summary>True once the component has joined an object.</summary>
     public bool IsAttached => _owner is not null;
+    /// <summary>The owner's placement.</summary>
     public Placement Placement => Owner.Placement;
+    /// <summary>The owner's scene.</summary>
     public Scene Scene => Owner.Scene;
 
     internal void Attach(SceneObject owner)

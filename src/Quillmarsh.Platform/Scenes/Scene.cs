@@ -19,17 +19,22 @@ public sealed class Scene
         Scheduler = new Scheduler(this);
     }
 
+    /// <summary>The scene's name in the catalogue.</summary>
     public string Name { get; }
 
     /// <summary>The services that outlive scenes: clock, input, storage, analytics, log, audio, scene loading.</summary>
     public Engine Engine { get; }
+    /// <summary>The scene's delayed calls and routines; they end with the scene.</summary>
     public Scheduler Scheduler { get; }
     internal LifecycleRunner Lifecycle { get; }
+    /// <summary>Every object of the scene, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
+    /// <summary>The scene's engine systems, in the order they were first asked for.</summary>
     public IReadOnlyList<SceneSystem> Systems => _systems;
 
     /// <summary>True once the scene has been switched in and its lifecycle runs.</summary>
     public bool IsLive { get; internal set; }
+    /// <summary>True once the scene has been replaced and its objects let go.</summary>
     public bool IsUnloaded { get; internal set; }
 
     /// <summary>Creates a named object, shown, at the origin, optionally under a parent.</summary>
@@ -94,6 +99,7 @@ public sealed class Scene
         return system;
     }
 
+    /// <summary>The scene's system of this type, or null when none was made.</summary>
     public T? FindSystem<T>() where T : SceneSystem
     {
         for (var i = 0; i < _systems.Count; i++)

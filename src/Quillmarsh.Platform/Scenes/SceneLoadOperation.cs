@@ -10,6 +10,7 @@ public sealed class SceneLoadOperation
         RequestedFrame = requestedFrame;
     }
 
+    /// <summary>The scene being loaded.</summary>
     public string SceneName { get; }
 
     /// <summary>0 when requested, up to 0.9 while loading or held at the gate, 1 when the switch happened.</summary>
@@ -18,6 +19,7 @@ public sealed class SceneLoadOperation
     /// <summary>While false, the load waits at 0.9 and the current scene stays.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
+    /// <summary>True once the new scene has replaced the old one.</summary>
     public bool IsDone { get; internal set; }
 
     /// <summary>True when the load was dropped (an unknown scene, or a newer load replaced it).</summary>

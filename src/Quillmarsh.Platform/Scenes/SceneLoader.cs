@@ -19,23 +19,28 @@ public sealed class SceneLoader
         Catalog = catalog;
     }
 
+    /// <summary>The scenes that can be loaded.</summary>
     public SceneCatalog Catalog { get; }
 
     /// <summary>Shortest real time a background load takes, so a loading bar is seen; 0 in tests.</summary>
     public float MinimumLoadSeconds { get; set; }
 
+    /// <summary>The background load under way, or null.</summary>
     public SceneLoadOperation? PendingBackgroundLoad => _background;
+    /// <summary>The scene an immediate load switches to at the end of this frame, or null.</summary>
     public string? PendingImmediateLoad => _immediate;
 
     /// <summary>Count of scene switches since start (for tools and leak checks).</summary>
     public int SwitchCount { get; private set; }
 
+    /// <summary>Replaces the scene at the end of this frame; an unknown name is logged and the scene stays.</summary>
     public void LoadImmediate(string name)
     {
         if (!Known(name)) return;
         _immediate = name;
     }
 
+    /// <summary>Starts loading a scene on a later frame, replacing any pending background load; an unknown name is logged and comes back cancelled.</summary>
     public SceneLoadOperation LoadInBackground(string name)
     {
         var op = new SceneLoadOperation(name, _engine.Clock.UnscaledTime, _engine.Clock.FrameCount);

@@ -6,6 +6,7 @@ namespace Quillmarsh.Platform.Scenes;
 public abstract class SceneSystem
 {
     private Scene? _scene;
+    /// <summary>The scene this system belongs to.</summary>
     public Scene Scene => _scene ?? throw new InvalidOperationException("System is not attached.");
 
     internal void Attach(Scene scene)
@@ -14,6 +15,7 @@ public abstract class SceneSystem
         Attached();
     }
 
+    /// <summary>Called once when the system joins its scene.</summary>
     protected virtual void Attached() { }
 
     /// <summary>Start of the frame, after input was read: pointer dispatch to widgets.</summary>

@@ -12,6 +12,7 @@ namespace Quillmarsh.Platform.Storage;
 /// </summary>
 public sealed class StoredSettings
 {
+    /// <summary>Name of the settings file in the data folder.</summary>
     public const string FileName = "settings.json";
     private const int FormatVersion = 1;
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
@@ -37,29 +38,41 @@ public sealed class StoredSettings
         return settings;
     }
 
+    /// <summary>Where the settings are kept; null for in-memory settings.</summary>
     public string? FilePath => _path;
+    /// <summary>Every stored integer, by key.</summary>
     public IReadOnlyDictionary<string, int> Integers => _ints;
+    /// <summary>Every stored text, by key.</summary>
     public IReadOnlyDictionary<string, string> Texts => _texts;
 
+    /// <summary>The stored integer, or 0 when the key has none.</summary>
     public int GetInt(string key) => _ints.GetValueOrDefault(key);
+    /// <summary>The stored text, or empty when the key has none.</summary>
     public string GetString(string key) => _texts.GetValueOrDefault(key) ?? "";
+    /// <summary>True when an integer is stored under the key.</summary>
     public bool HasInt(string key) => _ints.ContainsKey(key);
+    /// <summary>True when a text is stored under the key.</summary>
     public bool HasString(string key) => _texts.ContainsKey(key);
 
+    /// <summary>Stores an integer and writes the file at once.</summary>
     public void SetInt(string key, int value)
     {
-        if (_ints.TryGetValue(key, out var old) && old == value && _path is not null && File.Exists(_path)) return;
+        if (_ints.TryGetValue(key, out var old) && old == value && IsOnDisk) return;
         _ints[key] = value;
         Save();
     }
 
+    /// <summary>Stores a text (null as empty) and writes the file at once.</summary>
     public void SetString(string key, string value)
     {
         value ??= "";
-        if (_texts.TryGetValue(key, out var old) && old == value && _path is not null && File.Exists(_path)) return;
+        if (_texts.TryGetValue(key, out var old) && old == value && IsOnDisk) return;
         _texts[key] = value;
         Save();
     }
+
+    // An unchanged value is written again only when the file has gone missing.
+    private bool IsOnDisk => _path is not null && File.Exists(_path);
 
     private void Load()
     {
@@ -141,16 +154,21 @@ public sealed class StoredSettings
             problem = "missing the \"ints\" or \"texts\" section";
             return false;
         }
-        foreach (var (key, node) in ints)
+        return TryReadSection(ints, _ints, "a 32-bit integer", out problem) && TryReadSection(texts, _texts, "a text", out problem);
+    }
+
+    private static bool TryReadSection<T>(JsonObject section, Dictionary<string, T> into, string kind, out string problem)
+    {
+        foreach (var (key, node) in section)
         {
-            if (node is JsonValue v && v.TryGetValue<int>(out var number)) _ints[key] = number;
-            else { problem = $"\"{key}\" is not a 32-bit integer"; return false; }
+            if (node is JsonValue v && v.TryGetValue<T>(out var value)) into[key] = value;
+            else
+            {
+                problem = $"\"{key}\" is not {kind}";
+                return false;
+            }
         }
-        foreach (var (key, node) in texts)
-        {
-            if (node is JsonValue v && v.TryGetValue<string>(out var s)) _texts[key] = s;
-            else { problem = $"\"{key}\" is not a text"; return false; }
-        }
+        problem = "";
         return true;
     }
 

@@ -1,10 +1,12 @@
 namespace Quillmarsh.Platform.System;
 
+/// <summary>How serious a log line is.</summary>
 public enum LogLevel { Information, Warning, Error }
 
 /// <summary>Where development log lines go.</summary>
 public interface ILogSink
 {
+    /// <summary>Takes one line; a sink that cannot write drops it.</summary>
     void Write(LogLevel level, string line);
 }
 
@@ -13,16 +15,21 @@ public sealed class DevLog
 {
     private readonly List<ILogSink> _sinks = new();
 
+    /// <summary>Adds a sink; returns the log for chaining.</summary>
     public DevLog AddSink(ILogSink sink)
     {
         _sinks.Add(sink);
         return this;
     }
 
+    /// <summary>Writes an information line.</summary>
     public void Info(string line) => Write(LogLevel.Information, line);
+    /// <summary>Writes a warning line.</summary>
     public void Warning(string line) => Write(LogLevel.Warning, line);
+    /// <summary>Writes an error line.</summary>
     public void Error(string line) => Write(LogLevel.Error, line);
 
+    /// <summary>Hands a line to every sink; a sink failing on disk or rights does not stop the others.</summary>
     public void Write(LogLevel level, string line)
     {
         for (var i = 0; i < _sinks.Count; i++)
@@ -39,6 +46,7 @@ public sealed class MemoryLogSink(int capacity = 100_000) : ILogSink
 {
     private readonly List<(LogLevel Level, string Line)> _lines = new();
 
+    /// <summary>The kept lines, oldest first.</summary>
     public IReadOnlyList<(LogLevel Level, string Line)> Entries => _lines;
 
     public void Write(LogLevel level, string line)
@@ -47,6 +55,7 @@ public sealed class MemoryLogSink(int capacity = 100_000) : ILogSink
         _lines.Add((level, line));
     }
 
+    /// <summary>True when a line with exactly this text (and level, when given) was written.</summary>
     public bool Contains(string line, LogLevel? level = null)
     {
         foreach (var e in _lines)
@@ -54,6 +63,7 @@ public sealed class MemoryLogSink(int capacity = 100_000) : ILogSink
         return false;
     }
 
+    /// <summary>How many lines with exactly this text were written.</summary>
     public int Count(string line)
     {
         var n = 0;
@@ -61,11 +71,13 @@ public sealed class MemoryLogSink(int capacity = 100_000) : ILogSink
         return n;
     }
 
+    /// <summary>The texts of the lines of one level, oldest first.</summary>
     public IEnumerable<string> Lines(LogLevel level)
     {
         foreach (var e in _lines) if (e.Level == level) yield return e.Line;
     }
 
+    /// <summary>Forgets every kept line.</summary>
     public void Clear() => _lines.Clear();
 }
 
@@ -91,6 +103,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private StreamWriter? _writer;
 
+    /// <summary>Opens <paramref name="path"/> for appending; a file that cannot be opened is said once on standard error.</summary>
     public FileLogSink(string path)
     {
         try
@@ -111,5 +124,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         catch (IOException) { _writer = null; }
     }
 
+    /// <summary>Closes the file.</summary>
     public void Dispose() => _writer?.Dispose();
 }

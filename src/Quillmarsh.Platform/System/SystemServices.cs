@@ -13,14 +13,18 @@ public interface ILinkOpener
 /// <summary>The machine's model and operating-system texts.</summary>
 public interface IDeviceInfo
 {
+    /// <summary>The machine's model name.</summary>
     string Model { get; }
+    /// <summary>The operating system's description.</summary>
     string OperatingSystem { get; }
 }
 
 /// <summary>Ends the application.</summary>
 public interface IAppLifetime
 {
+    /// <summary>Asks the application to end after this frame.</summary>
     void Quit();
+    /// <summary>True once a quit was asked for.</summary>
     bool QuitRequested { get; }
 }
 
@@ -82,13 +86,14 @@ public sealed class XdgLinkOpener(DevLog log, string program = "xdg-open") : ILi
             return false;
         }
     }
-
 }
 
 /// <summary>Remembers the links instead of opening them, applying the same refusal rule.</summary>
 public sealed class RecordingLinkOpener : ILinkOpener
 {
+    /// <summary>Links that would have opened, oldest first.</summary>
     public List<string> Opened { get; } = new();
+    /// <summary>Links the refusal rule turned away, oldest first.</summary>
     public List<string> Refused { get; } = new();
 
     public bool Open(string url)
@@ -125,6 +130,7 @@ public sealed class MachineDeviceInfo : IDeviceInfo
     }
 }
 
+/// <summary>Device texts given up front, for tests and headless runs.</summary>
 public sealed class FixedDeviceInfo(string model, string operatingSystem) : IDeviceInfo
 {
     public string Model { get; } = model;

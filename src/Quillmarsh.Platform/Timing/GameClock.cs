@@ -3,11 +3,13 @@ namespace Quillmarsh.Platform.Timing;
 /// <summary>Frame time: one global time scale (it survives scene changes), scaled and real frame deltas, and the fixed physics step.</summary>
 public sealed class GameClock
 {
+    /// <summary>The fixed physics step unless told otherwise, in seconds.</summary>
     public const float DefaultFixedStep = 0.02f;
     private float _timeScale = 1f;
     private float _frameDelta;
     private float _unscaledDelta;
 
+    /// <summary>Length of one fixed physics step, in game seconds.</summary>
     public float FixedDeltaTime { get; set; } = DefaultFixedStep;
 
     /// <summary>Most fixed steps run in one frame; time beyond them is dropped so a slow frame cannot snowball.</summary>
@@ -32,7 +34,9 @@ public sealed class GameClock
     /// <summary>Real seconds since the process started.</summary>
     public double UnscaledTime { get; private set; }
 
+    /// <summary>Frames run since the process started.</summary>
     public long FrameCount { get; private set; }
+    /// <summary>True while the fixed physics steps run.</summary>
     public bool InPhysicsStep { get; internal set; }
     internal float PhysicsAccumulator;
 

@@ -12,9 +12,11 @@ public sealed class Routine
         Body = body;
     }
 
+    /// <summary>The script that started the routine.</summary>
     public Behaviour Owner { get; }
     internal IEnumerator Body { get; }
     internal object? Current;
     internal long StartedFrame = -1;
+    /// <summary>True once the routine ended, threw or was stopped.</summary>
     public bool IsFinished { get; internal set; }
 }

@@ -24,7 +24,9 @@ public sealed class Scheduler
 
     internal Scheduler(Scene scene) => _scene = scene;
 
+    /// <summary>Delayed and repeating calls not yet run or cancelled.</summary>
     public int PendingCalls => _calls.Count + _incoming.Count;
+    /// <summary>Routines that have not finished.</summary>
     public int RunningRoutines
     {
         get
@@ -64,12 +66,13 @@ public sealed class Scheduler
             if (calls[i].Matches(owner, operation)) calls.RemoveAt(i);
     }
 
-    internal bool IsScheduled(Behaviour owner, string operation)
+    internal bool IsScheduled(Behaviour owner, string operation) =>
+        Contains(_calls, owner, operation) || Contains(_incoming, owner, operation);
+
+    private static bool Contains(List<ScheduledCall> calls, Behaviour owner, string operation)
     {
-        for (var i = 0; i < _calls.Count; i++)
-            if (_calls[i].Matches(owner, operation)) return true;
-        for (var i = 0; i < _incoming.Count; i++)
-            if (_incoming[i].Matches(owner, operation)) return true;
+        for (var i = 0; i < calls.Count; i++)
+            if (calls[i].Matches(owner, operation)) return true;
         return false;
     }
 

@@ -6,6 +6,7 @@ namespace Quillmarsh.Platform.Ui;
 /// <summary>Root of a screen layer: its widgets are laid out at the reference resolution and scaled to the window.</summary>
 public sealed class Canvas : Component
 {
+    /// <summary>The size, in canvas units, the layout is made for.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
 
     /// <summary>Canvases draw in ascending order; the highest gets the pointer first.</summary>
@@ -28,6 +29,7 @@ public sealed class Canvas : Component
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
+    /// <summary>Alpha multiplier of every widget below, 0 to 1.</summary>
     public float Alpha { get => _alpha; set => _alpha = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f); }
 
     /// <summary>When false, buttons, fields and joysticks below still cover what lies under them but do not react.</summary>

@@ -1,14 +1,15 @@
 using System.Numerics;
-using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Platform.Ui;
 
 /// <summary>An on-screen joystick: dragging its knob feeds two named axes; a forced release drops them to neutral at once.</summary>
-public sealed class Joystick : Component
+public sealed class Joystick : PointerWidget
 {
     private Vector2 _value;
 
+    /// <summary>The axis the knob's x feeds.</summary>
     public string HorizontalAxis { get; set; } = Input.InputState.Horizontal;
+    /// <summary>The axis the knob's y feeds.</summary>
     public string VerticalAxis { get; set; } = Input.InputState.Vertical;
 
     /// <summary>Knob travel radius in canvas units.</summary>
@@ -27,6 +28,7 @@ public sealed class Joystick : Component
 
     /// <summary>Id of the touch dragging the knob, or -1.</summary>
     public int ActiveTouch { get; internal set; } = -1;
+    /// <summary>True while a touch drags the knob.</summary>
     public bool IsHeld => ActiveTouch >= 0;
 
     /// <summary>The player lets go, whatever the finger does: input drops to neutral at once (the finger must lift and touch again).</summary>
@@ -47,9 +49,6 @@ public sealed class Joystick : Component
         ActiveTouch = -1;
         _value = Vector2.Zero;
     }
-
-    protected override void OnAttached() => Scene.GetSystem<UiSystem>().AddTarget(this);
-    protected internal override void OnDetached() => Scene.FindSystem<UiSystem>()?.RemoveTarget(this);
 
     /// <summary>Adds this joystick's value to its axes (nothing while hidden).</summary>
     internal void PublishAxes(Input.InputState input)

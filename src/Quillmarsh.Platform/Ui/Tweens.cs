@@ -13,12 +13,15 @@ public abstract class Tween : Component
     private float _progress;
     private int _direction = 1;
 
+    /// <summary>Seconds of game time from one end to the other.</summary>
     public float Duration { get; set; } = 0.35f;
 
     /// <summary>0 at <c>From</c>, 1 at <c>To</c>.</summary>
     public float Progress => _progress;
+    /// <summary>True when heading to <c>To</c>.</summary>
     public bool PlayingForward => _direction > 0;
 
+    /// <summary>Plays while on; it switches itself off at the end.</summary>
     public bool IsEnabled
     {
         get => _enabled;
@@ -29,12 +32,14 @@ public abstract class Tween : Component
         }
     }
 
+    /// <summary>Plays towards <c>To</c> from where it stands.</summary>
     public void PlayForward()
     {
         _direction = 1;
         IsEnabled = true;
     }
 
+    /// <summary>Plays back towards <c>From</c> from where it stands.</summary>
     public void PlayReverse()
     {
         _direction = -1;
@@ -61,13 +66,16 @@ public abstract class Tween : Component
 
     private static float Ease(float t) => t * t * (3f - 2f * t);
 
+    /// <summary>Puts the eased progress (0 at <c>From</c>, 1 at <c>To</c>) on the object.</summary>
     protected abstract void Apply(float eased);
 }
 
 /// <summary>Moves a widget between two positions (canvas units), or a scene object when it has no widget rectangle.</summary>
 public sealed class PositionTween : Tween
 {
+    /// <summary>Position at the start, in canvas units.</summary>
     public Vector2 From { get; set; }
+    /// <summary>Position at the end, in canvas units.</summary>
     public Vector2 To { get; set; }
 
     protected override void Apply(float eased)
@@ -82,7 +90,9 @@ public sealed class PositionTween : Tween
 /// <summary>Scales a scene object between two local scales.</summary>
 public sealed class ScaleTween : Tween
 {
+    /// <summary>Local scale at the start.</summary>
     public Vector3 From { get; set; } = Vector3.Zero;
+    /// <summary>Local scale at the end.</summary>
     public Vector3 To { get; set; } = Vector3.One;
 
     protected override void Apply(float eased) => Placement.LocalScale = Vector3.Lerp(From, To, eased);

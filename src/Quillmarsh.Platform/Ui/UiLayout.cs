@@ -6,7 +6,9 @@ namespace Quillmarsh.Platform.Ui;
 /// <summary>A rectangle in screen pixels (top-left origin, y down).</summary>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
 {
+    /// <summary>True when the point lies inside (right and bottom edges excluded).</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
+    /// <summary>The rectangle's centre.</summary>
     public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
 }
 

@@ -13,14 +13,14 @@ namespace Quillmarsh.Platform.Ui;
 /// </summary>
 internal sealed class UiPointerDispatch(DevLog log)
 {
-    private readonly List<Component> _targets = new();
+    private readonly List<PointerWidget> _targets = new();
     private readonly List<Button> _clicked = new();
     private readonly StringBuilder _edit = new();
     private int _screenWidth;
     private int _screenHeight;
 
-    internal void Add(Component widget) => _targets.Add(widget);
-    internal void Remove(Component widget) => _targets.Remove(widget);
+    internal void Add(PointerWidget widget) => _targets.Add(widget);
+    internal void Remove(PointerWidget widget) => _targets.Remove(widget);
 
     internal void Clear()
     {

@@ -9,7 +9,9 @@ namespace Quillmarsh.Platform.Ui;
 /// </summary>
 public sealed class UiRect : Component
 {
+    /// <summary>Lower-left anchor, as fractions of the parent rectangle.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Upper-right anchor, as fractions of the parent rectangle.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Point of the rectangle that sits at the anchored position (0,0 top-left, 1,1 bottom-right).</summary>

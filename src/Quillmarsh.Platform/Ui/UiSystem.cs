@@ -11,19 +11,20 @@ public sealed class UiSystem : SceneSystem
     private readonly List<ImageWidget> _fades = new();
     private UiPointerDispatch? _dispatch;
 
+    /// <summary>The scene's on-screen joysticks.</summary>
     public IReadOnlyList<Joystick> Joysticks => _joysticks;
     public override int LiveCount => _tweens.Count + _fades.Count;
 
     private UiPointerDispatch Dispatch => _dispatch ??= new UiPointerDispatch(Scene.Engine.Log);
 
     /// <summary>A widget that can take the pointer: button, input field, joystick or image.</summary>
-    internal void AddTarget(Component widget)
+    internal void AddTarget(PointerWidget widget)
     {
         Dispatch.Add(widget);
         if (widget is Joystick joystick) _joysticks.Add(joystick);
     }
 
-    internal void RemoveTarget(Component widget)
+    internal void RemoveTarget(PointerWidget widget)
     {
         Dispatch.Remove(widget);
         if (widget is Joystick joystick) _joysticks.Remove(joystick);

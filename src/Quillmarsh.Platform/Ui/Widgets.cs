@@ -4,23 +4,31 @@ using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Platform.Ui;
 
+/// <summary>Where text sits in its rectangle.</summary>
 public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
 
 /// <summary>A text label; its text is replaced whole.</summary>
 public sealed class TextLabel : Component
 {
+    /// <summary>The text shown.</summary>
     public string Text { get; set; } = "";
+    /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 24f;
+    /// <summary>Colour of the text.</summary>
     public Color4 Color { get; set; } = Color4.White;
+    /// <summary>Where the text sits in the rectangle.</summary>
     public TextAlign Alignment { get; set; } = TextAlign.Center;
+    /// <summary>Breaks lines at the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
+    /// <summary>Draws the bold face.</summary>
     public bool Bold { get; set; }
 }
 
+/// <summary>How a partial fill is drawn: not at all (the whole image shows), as a bar from the left, or as a clockwise sweep from the top.</summary>
 public enum FillMethod { None, Horizontal, Radial }
 
 /// <summary>An image widget: a sprite or a plain colour, a display alpha (cross-fadable on real time) and a fill amount kept within 0..1.</summary>
-public sealed class ImageWidget : Component
+public sealed class ImageWidget : PointerWidget
 {
     private float _fillAmount = 1f;
     private float _alpha = 1f;
@@ -28,8 +36,11 @@ public sealed class ImageWidget : Component
 
     /// <summary>Sprite id, resolved by the renderer (portraits, icons); null draws the plain colour.</summary>
     public string? Sprite { get; set; }
+    /// <summary>Tint of the sprite, or the plain colour.</summary>
     public Color4 Color { get; set; } = Color4.White;
+    /// <summary>Rounding of the corners, in canvas units.</summary>
     public float CornerRadius { get; set; }
+    /// <summary>How <see cref="FillAmount"/> is drawn.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.None;
 
     /// <summary>When true the image covers the widgets below it for the pointer (a modal panel's backdrop); decorations leave it off.</summary>
@@ -49,6 +60,7 @@ public sealed class ImageWidget : Component
         set => _fillAmount = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
     }
 
+    /// <summary>True while a cross-fade runs.</summary>
     public bool IsFading => _fade.Active;
 
     /// <summary>Sets the display alpha at once and stops any cross-fade.</summary>
@@ -69,9 +81,6 @@ public sealed class ImageWidget : Component
         _fade = new CrossFade(_alpha, Math.Clamp(target, 0f, 1f), duration, ignoreTimeScale);
         if (IsAttached) Scene.GetSystem<UiSystem>().Track(this);
     }
-
-    protected override void OnAttached() => Scene.GetSystem<UiSystem>().AddTarget(this);
-    protected internal override void OnDetached() => Scene.FindSystem<UiSystem>()?.RemoveTarget(this);
 
     /// <summary>One frame of the cross-fade; false once it has ended.</summary>
     internal bool StepFade(float scaledDt, float unscaledDt)
@@ -96,20 +105,24 @@ public sealed class ImageWidget : Component
 }
 
 /// <summary>A button: a press released over it raises <see cref="Click"/> while it is interactable and shown.</summary>
-public sealed class Button : Component
+public sealed class Button : PointerWidget
 {
+    /// <summary>Raised by a press released over the button.</summary>
     public SceneEvent Click { get; } = new();
+    /// <summary>A button that is not interactable draws greyed and never clicks.</summary>
     public bool Interactable { get; set; } = true;
 
     // Set by pointer dispatch for the renderer's hover and pressed looks.
+    /// <summary>The pointer is over the button.</summary>
     public bool IsHovered { get; internal set; }
+    /// <summary>A touch that began on the button is down.</summary>
     public bool IsPressed { get; internal set; }
 
     /// <summary>Id of the touch that pressed the button and has not lifted yet, or -1.</summary>
     internal int PressTouch = -1;
 
     /// <summary>Shown, switched on and not made inert by a canvas group.</summary>
-    public bool CanClick => Interactable && IsAttached && Owner.ActiveInScene && UiLayout.GroupsInteractable(Owner);
+    public bool CanClick => IsUsable(Interactable);
 
     /// <summary>Raises the click as a player's press would; nothing when hidden or not interactable.</summary>
     public bool Press()
@@ -119,16 +132,15 @@ public sealed class Button : Component
         return true;
     }
 
-    protected override void OnAttached() => Scene.GetSystem<UiSystem>().AddTarget(this);
-    protected internal override void OnDetached() => Scene.FindSystem<UiSystem>()?.RemoveTarget(this);
 }
 
 /// <summary>A text entry: editable text, a placeholder label shown while empty, a character limit and a masked mode.</summary>
-public sealed class InputField : Component
+public sealed class InputField : PointerWidget
 {
     private string _text = "";
     private string? _masked;
 
+    /// <summary>The entered text, cut to the character limit.</summary>
     public string Text
     {
         get => _text;
@@ -155,18 +167,20 @@ public sealed class InputField : Component
 
     /// <summary>Shows one "*" per character instead of the text.</summary>
     public bool Masked { get; set; }
+    /// <summary>A field that is not interactable takes no focus or typing.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>The field takes the typed characters.</summary>
     public bool IsFocused { get; internal set; }
 
     /// <summary>The text as drawn; the mask is built once per change, not per frame.</summary>
     public string DisplayText => Masked ? _masked ??= new string('*', _text.Length) : _text;
 
     /// <summary>Shown, switched on and not made inert by a canvas group.</summary>
-    public bool CanEdit => Interactable && IsAttached && Owner.ActiveInScene && UiLayout.GroupsInteractable(Owner);
+    public bool CanEdit => IsUsable(Interactable);
 
+    /// <summary>Takes the typing, when interactable.</summary>
     public void Focus() => IsFocused = Interactable;
+    /// <summary>Stops taking the typing.</summary>
     public void Blur() => IsFocused = false;
 
-    protected override void OnAttached() => Scene.GetSystem<UiSystem>().AddTarget(this);
-    protected internal override void OnDetached() => Scene.FindSystem<UiSystem>()?.RemoveTarget(this);
 }

@@ -1,6 +1,7 @@
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Game.Station;
+using Quillmarsh.Game.Tests.Station;
 using Quillmarsh.Platform.Analytics;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
@@ -198,7 +199,7 @@ public sealed class FadeInOutTests : IDisposable
     [Theory]
     [InlineData(2, false)]
     [InlineData(3, true)]
-    public void Finishing_the_interrogation_read_or_skipped_wins_the_level(int level, bool skip)
+    public void Finishing_the_interrogation_read_or_skipped_and_making_the_right_call_wins_the_level(int level, bool skip)
     {
         var s = OpenStation(level, highestLevel: level);
         GameConstants.StartMission = true;
@@ -214,6 +215,7 @@ public sealed class FadeInOutTests : IDisposable
                 s.Host.Press(dialogue.Next_Button!);
 
         Assert.False(dialogue.Owner.ActiveSelf);
+        s.Host.MakeTheCall(right: true);
         Assert.True(s.Fader.Owner.ActiveSelf);
         s.Seconds(3f);
         Assert.True(s.CompletePanel.ActiveSelf);

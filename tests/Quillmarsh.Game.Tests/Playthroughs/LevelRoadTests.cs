@@ -51,10 +51,8 @@ public sealed class LevelRoadTests : IDisposable
         Road.EnterPoliceStation(host);
         Road.LogIn(host);
         Road.WalkInto(host, StationMarks.RoomVolumeName);
-        var box = host.Script<ConversationScript>();
-        Assert.True(host.TickUntil(() => box.ConversationUI!.ActiveInScene, 5 * 60));
-        Assert.Equal(0, box.CurrentIndex);
-        for (var lines = 0; box.ConversationUI!.ActiveSelf && lines < 100; lines++) host.Press(box.Next_Button!);
+        Road.Interrogate(host);
+        Assert.Equal(0, host.Script<ConversationScript>().CurrentIndex);
 
         Assert.True(Road.AwaitPanel(host, "Level Complete Panel", 5f));
         AssertOnDisk(highest: 3);

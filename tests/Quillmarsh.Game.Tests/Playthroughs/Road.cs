@@ -68,6 +68,20 @@ internal static class Road
         return hub;
     }
 
+    /// <summary>
+    /// The investigation room: once the fade opens the dialogue, Next through every line, then the right (or the wrong) call
+    /// on the verdict panel. Returns the number of Next presses.
+    /// </summary>
+    public static int Interrogate(HeadlessHost host, bool rightCall = true)
+    {
+        var box = host.Script<ConversationScript>();
+        Assert.True(host.TickUntil(() => box.ConversationUI!.ActiveInScene, 5 * 60, Delta), "the dialogue never opened");
+        var presses = host.ReadToTheEnd();
+        Assert.True(host.VerdictPanel().ActiveInScene, "no verdict asked after the interrogation");
+        host.MakeTheCall(rightCall);
+        return presses;
+    }
+
     public static void WalkInto(HeadlessHost host, string volumeName) => OfficerWalk.Into(host, host.Object(volumeName), Delta);
 
     /// <summary>The station's exit: the city loads with the mission running; a first-time player's controls help is read and closed.</summary>

@@ -30,7 +30,7 @@ public sealed class StationRoadTests : IDisposable
     }
 
     [Fact]
-    public void Level_3_from_sign_up_through_the_interrogation_to_the_level_complete_panel_and_progress_on_disk()
+    public void Level_3_from_sign_up_through_the_interrogation_and_the_right_call_to_the_level_complete_panel_and_progress_on_disk()
     {
         // Cases 1 to 3 were closed on this device before; the player has never signed up.
         StoredSettings.Open(_data.Path, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, 3);
@@ -49,17 +49,36 @@ public sealed class StationRoadTests : IDisposable
         Assert.True(host.Object(StationMarks.RoomPathName).ActiveSelf);
 
         Road.WalkInto(host, StationMarks.RoomVolumeName);
+        var presses = Road.Interrogate(host);
         var box = host.Script<ConversationScript>();
-        Assert.True(host.TickUntil(() => box.ConversationUI!.ActiveInScene, 5 * 60));
         Assert.Equal(1, box.CurrentIndex);
         Assert.True(host.Object(InvestigationRooms.RoomOfLevel3).ActiveSelf);
-        var lines = 0;
-        while (box.ConversationUI!.ActiveSelf && lines++ < 100) host.Press(box.Next_Button!);
-        Assert.Equal(box.conversationText[1]!.Text.Length, lines);
+        Assert.Equal(box.conversationText[1]!.Text.Length, presses);
 
         var complete = host.Object("Level Complete Panel");
         Assert.True(host.TickUntil(() => complete.ActiveInScene, 5 * 60));
         Assert.Equal(4, StoredSettings.Open(_data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
+        Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Level_2_let_go_after_the_interrogation_fails_and_leaves_the_progress_on_disk_as_it_was()
+    {
+        StoredSettings.Open(_data.Path, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, 2);
+        var host = Road.Launch(_data.Path);
+
+        Road.SignUp(host, "Inspector", "magnifier");
+        Road.ChooseLevel(host, 2);
+        Road.EnterPoliceStation(host);
+        Road.LogIn(host);
+        Road.WalkInto(host, StationMarks.RoomVolumeName);
+        Road.Interrogate(host, rightCall: false);
+
+        Assert.True(host.Object("Level Failed Panel").ActiveInScene);
+        Assert.False(GameConstants.StartMission);
+        host.TickSeconds(4f);
+        Assert.False(host.Object("Level Complete Panel").ActiveSelf);
+        Assert.Equal(2, StoredSettings.Open(_data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
         Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
     }
 

@@ -5,7 +5,12 @@ namespace Quillmarsh.Game.Tests.Station;
 
 public sealed class ConversationLibraryTests : IDisposable
 {
-    private const string Good = """{ "index": 1, "name": "good", "people": ["portrait:officer", "portrait:suspect-3"], "lines": ["a", "b"] }""";
+    private const string Verdict = """ "verdict": { "question": "Charge him?", "answers": ["No", "Yes"], "right": 1 } """;
+    private const string Good = $$"""{ "index": 1, "name": "good", "people": ["portrait:officer", "portrait:suspect-3"], "lines": ["a", "b"], {{Verdict}} }""";
+
+    /// <summary>An entry of slot 0 that is sound but for its verdict.</summary>
+    private static string WithVerdict(string verdict) =>
+        $$"""{ "index": 0, "name": "asks", "people": ["portrait:officer", "portrait:suspect-2"], "lines": ["a"]{{verdict}} }""";
     private readonly string _folder = Directory.CreateTempSubdirectory("quillmarsh-conversations-").FullName;
     private readonly DevLog _log = new();
     private readonly MemoryLogSink _lines = new();
@@ -23,18 +28,59 @@ public sealed class ConversationLibraryTests : IDisposable
     private static string Entries(params string[] entries) => $$"""{ "conversations": [{{string.Join(",", entries)}}] }""";
 
     [Fact]
-    public void The_shipped_interrogations_fill_slots_0_and_1_with_8_to_14_lines_each()
+    public void The_shipped_interrogations_fill_slots_0_and_1_with_8_to_14_lines_each_and_a_verdict()
     {
         var slots = ConversationLibrary.LoadFolder(ConversationLibrary.DefaultFolder, _log);
 
         Assert.Empty(_lines.Entries);
-        foreach (var (index, suspect) in new[] { (0, "portrait:suspect-2"), (1, "portrait:suspect-3") })
+        foreach (var (index, suspect, right) in new[] { (0, "portrait:suspect-2", "Hold him"), (1, "portrait:suspect-3", "Charge him") })
         {
             var conversation = slots[index]!;
             Assert.Equal(["portrait:officer", suspect], conversation.People);
             Assert.InRange(conversation.Text.Length, 8, 14);
             Assert.All(conversation.Text, line => Assert.False(string.IsNullOrWhiteSpace(line)));
+            var verdict = conversation.Verdict!;
+            Assert.Equal(right, verdict.Answers[verdict.Right]);
         }
+        // The right answer doesn't always sit on the same side.
+        Assert.NotEqual(slots[0]!.Verdict!.Right, slots[1]!.Verdict!.Right);
+    }
+
+    [Fact]
+    public void A_verdict_loads_with_its_question_answers_and_right_answer()
+    {
+        var slots = Load(("good.json", Entries(Good)));
+
+        Assert.Empty(_lines.Entries);
+        var verdict = slots[1]!.Verdict!;
+        Assert.Equal("Charge him?", verdict.Question);
+        Assert.Equal(["No", "Yes"], verdict.Answers);
+        Assert.True(verdict.IsRight(1));
+        Assert.False(verdict.IsRight(0));
+    }
+
+    [Theory]
+    [InlineData("", "no verdict")]
+    [InlineData(""", "verdict": { "answers": ["No", "Yes"], "right": 1 }""", "the verdict has no question")]
+    [InlineData(""", "verdict": { "question": " ", "answers": ["No", "Yes"], "right": 1 }""", "the verdict has no question")]
+    [InlineData(""", "verdict": { "question": "Charge him with the shooting on the corner of Quill Lane?", "answers": ["No", "Yes"], "right": 1 }""",
+        "the verdict's question is longer than 56 characters")]
+    [InlineData(""", "verdict": { "question": "Charge him?", "answers": ["Yes"], "right": 0 }""", "the verdict needs exactly two answers")]
+    [InlineData(""", "verdict": { "question": "Charge him?", "answers": ["No", "Yes", "Maybe"], "right": 0 }""", "the verdict needs exactly two answers")]
+    [InlineData(""", "verdict": { "question": "Charge him?", "right": 0 }""", "the verdict needs exactly two answers")]
+    [InlineData(""", "verdict": { "question": "Charge him?", "answers": ["No", ""], "right": 0 }""", "a verdict answer is empty")]
+    [InlineData(""", "verdict": { "question": "Charge him?", "answers": ["No", "Yes, and the driver too"], "right": 0 }""",
+        "the verdict answer 'Yes, and the driver too' is longer than 18 characters")]
+    [InlineData(""", "verdict": { "question": "Charge him?", "answers": ["No", "Yes"], "right": 2 }""", "the verdict's right answer is not 0 or 1")]
+    [InlineData(""", "verdict": { "question": "Charge him?", "answers": ["No", "Yes"] }""", "the verdict's right answer is not 0 or 1")]
+    public void A_conversation_without_a_verdict_it_can_show_is_left_out_with_one_error_line(string verdict, string problem)
+    {
+        var slots = Load(("a-good.json", Entries(Good)), ("bad.json", Entries(WithVerdict(verdict))));
+
+        var error = Assert.Single(_lines.Lines(LogLevel.Error));
+        Assert.Equal($"Conversation file 'bad.json', entry 'asks': {problem}; left out.", error);
+        Assert.Null(slots[0]);
+        Assert.NotNull(slots[1]);
     }
 
     [Theory]

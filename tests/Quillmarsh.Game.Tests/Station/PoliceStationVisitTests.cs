@@ -253,34 +253,4 @@ public sealed class PoliceStationVisitTests : IDisposable
         Assert.False(s.Dialogue.ConversationUI!.ActiveSelf);
         Assert.Same(s.MainCamera.Require<Camera>(), s.DrawingCamera);
     }
-
-    [Theory]
-    [InlineData(2, false)]
-    [InlineData(3, false)]
-    [InlineData(3, true)]
-    public void The_end_of_the_interrogation_completes_the_level_three_seconds_after_the_fade(int level, bool skip)
-    {
-        var s = StationStage.Open(level, highest: level);
-        s.LogIn();
-        s.Enter(s.RoomVolume);
-        s.Seconds(FaderUi.FadeSeconds);
-        var box = s.Dialogue;
-        var complete = s.Object("Level Complete Panel");
-
-        if (skip) s.Host.Press(box.Skip_Button!);
-        else
-            while (box.ConversationUI!.ActiveSelf) s.Host.Press(box.Next_Button!);
-
-        Assert.False(box.ConversationUI!.ActiveSelf);
-        Assert.True(s.Fader.Owner.ActiveSelf);
-        Assert.True(s.Fader.Owner.Require<ImageWidget>().IsFading);
-        s.Seconds(2.9f);
-        Assert.False(complete.ActiveSelf);
-        Assert.Equal(level, s.Host.Engine.Settings.GetInt(StoredKeys.HighestPlayedLevel));
-        s.Seconds(0.2f);
-        Assert.True(complete.ActiveInScene);
-        Assert.Equal(level + 1, s.Host.Engine.Settings.GetInt(StoredKeys.HighestPlayedLevel));
-        Assert.Equal(1f, s.Fader.Owner.Require<ImageWidget>().Alpha);
-        Assert.Empty(s.Host.MemoryLog.Lines(LogLevel.Error));
-    }
 }

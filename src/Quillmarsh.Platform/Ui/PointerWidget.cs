@@ -1,0 +1,16 @@
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Platform.Ui;
+
+/// <summary>A widget the pointer can land on (button, input field, joystick, image): it takes part in pointer dispatch while attached.</summary>
+public abstract class PointerWidget : Component
+{
+    protected sealed override void OnAttached() => Scene.GetSystem<UiSystem>().AddTarget(this);
+
+    // The scene's systems may already be gone when its objects are torn down at unload.
+    protected internal sealed override void OnDetached() => Scene.FindSystem<UiSystem>()?.RemoveTarget(this);
+
+    /// <summary>Shown, switched on and not made inert by a canvas group, when <paramref name="interactable"/> is set.</summary>
+    protected bool IsUsable(bool interactable) =>
+        interactable && IsAttached && Owner.ActiveInScene && UiLayout.GroupsInteractable(Owner);
+}
