@@ -16,6 +16,16 @@ public sealed class DisplayCheckTests
         var problem = DisplayCheck.Problem(name => name switch { "DISPLAY" => x11, "WAYLAND_DISPLAY" => wayland, _ => null },
             display => { tried.Add(display); return opens; });
         Assert.Equal(expected, problem);
-        Assert.Equal(string.IsNullOrEmpty(x11) ? [] : [x11], tried);
+        // A refusing display is tried a few times before it counts as unreachable.
+        Assert.Equal(string.IsNullOrEmpty(x11) ? 0 : opens ? 1 : 3, tried.Count);
+        Assert.All(tried, d => Assert.Equal(x11, d));
+    }
+
+    [Fact]
+    public void A_display_that_answers_on_a_second_try_is_used()
+    {
+        var calls = 0;
+        Assert.Null(DisplayCheck.Problem(name => name == "DISPLAY" ? ":1" : null, _ => ++calls == 2));
+        Assert.Equal(2, calls);
     }
 }

@@ -26,14 +26,27 @@ internal static partial class DisplayCheck
         var x11 = environment("DISPLAY");
         if (string.IsNullOrWhiteSpace(x11))
             return string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY")) ? NoDisplay : WaylandOnly;
-        return (opens ?? Opens)(x11) ? null : Unreachable(x11);
+        // A busy display server may turn a connection away for a moment; only a display that keeps refusing is unreachable.
+        var probe = opens ?? Opens;
+        for (var attempt = 0; attempt < ConnectAttempts; attempt++)
+        {
+            if (probe(x11)) return null;
+            if (attempt + 1 < ConnectAttempts) Thread.Sleep(RetryMilliseconds);
+        }
+        return Unreachable(x11);
     }
+
+    private const int ConnectAttempts = 3;
+    private const int RetryMilliseconds = 150;
 
     /// <summary>Connects to the X display and lets go again; false when it refuses or X11 is not installed.</summary>
     private static bool Opens(string display)
     {
         try
         {
+            // Xlib's thread support must be switched on before any other Xlib call, or the GL driver's threads
+            // (which GLFW enables it for) race on the connection; calling it again later is harmless.
+            if (XInitThreads() == 0) return false;
             var connection = XOpenDisplay(display);
             if (connection == IntPtr.Zero) return false;
             XCloseDisplay(connection);
@@ -44,6 +57,9 @@ internal static partial class DisplayCheck
             return false;
         }
     }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string display);

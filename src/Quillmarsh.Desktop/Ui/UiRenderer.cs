@@ -22,6 +22,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly SpriteArt _sprites;
     private readonly HudMarkerPainter _markers;
     private readonly Dictionary<TextLabel, TextLayout> _layouts = new();
+    private readonly Dictionary<TextLabel, TextLayout> _designedLayouts = new();
     private readonly List<Canvas> _canvases = new();
     private Scene? _scene;
     private Camera? _camera;
@@ -45,6 +46,7 @@ internal sealed class UiRenderer : IDisposable
         if (!ReferenceEquals(scene, _scene))
         {
             _layouts.Clear();
+            _designedLayouts.Clear();
             _scene = scene;
         }
         _time += unscaledDt;
@@ -204,6 +206,18 @@ internal sealed class UiRenderer : IDisposable
         var glyphs = _fonts.Glyphs(label.Bold);
         // An entry is one line; when it outgrows its box it scrolls so its end (and the caret) stay in view.
         layout.Update(source, length, glyphs, size, rect.Width, label.Wrap && !entry);
+        // A label that the player's larger text would push out of its box keeps the designed size.
+        if (TextScale != 1f && !entry && Overflows(layout, rect))
+        {
+            if (!_designedLayouts.TryGetValue(label, out var designed))
+            {
+                designed = new TextLayout();
+                _designedLayouts[label] = designed;
+            }
+            size = label.FontSize * scale;
+            designed.Update(source, length, glyphs, size, rect.Width, label.Wrap);
+            layout = designed;
+        }
         var colour = Colors.From(label.Color with { A = 1f }, a);
         var overflow = entry ? layout.Lines[0].Width + size * 0.3f - rect.Width : 0f;
         var clip = overflow > 0f;
@@ -220,6 +234,14 @@ internal sealed class UiRenderer : IDisposable
             Raylib.DrawRectangleRec(new Rectangle(x, end.Y + size * 0.12f, MathF.Max(2f, size * 0.07f), size * 1.05f), colour);
         }
         if (clip) Raylib.EndScissorMode();
+    }
+
+    private static bool Overflows(TextLayout layout, ScreenRect rect)
+    {
+        if (layout.Lines.Count * layout.LineHeight > rect.Height + 1f) return true;
+        for (var i = 0; i < layout.Lines.Count; i++)
+            if (layout.Lines[i].Width > rect.Width + 1f) return true;
+        return false;
     }
 
     private static void DrawJoystick(Joystick joystick, ScreenRect rect, float scale, float alpha, bool drawBase, bool drawKnob)

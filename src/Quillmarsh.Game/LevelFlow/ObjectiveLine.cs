@@ -1,13 +1,15 @@
 using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Behaviours;
+using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.LevelFlow;
 
-/// <summary>The HUD's line with the current level's objective, shown while its mission runs.</summary>
+/// <summary>The HUD's line with the current level's objective, on its badge, shown while its mission runs.</summary>
 public sealed class ObjectiveLine : Behaviour
 {
     public TextLabel? line;
+    public SceneObject? badge;
 
     protected override void Started()
     {
@@ -17,8 +19,8 @@ public sealed class ObjectiveLine : Behaviour
 
     protected override void Frame()
     {
-        if (line is null) return;
+        if (line is null || badge is null) return;
         var show = GameConstants.StartMission && line.Text.Length > 0;
-        if (line.Owner.ActiveSelf != show) line.Owner.SetActive(show);
+        if (badge.ActiveSelf != show) badge.SetActive(show);
     }
 }

@@ -7,7 +7,8 @@ namespace Quillmarsh.Game.Preferences;
 
 /// <summary>
 /// The controls help: opens by itself once, when the first mission of this installation starts where the player walks
-/// (the city: a first-time player can only open the first case), and on demand (the HUD's "?" button, F1).
+/// (the city: a first-time player can only open the first case), and on demand (the HUD's "?" button, F1). It steps
+/// aside when a suspect stops for the officer.
 /// </summary>
 public sealed class ControlsHelp : Behaviour
 {
@@ -23,6 +24,8 @@ public sealed class ControlsHelp : Behaviour
     {
         if (!_seen && showOnFirstMission && GameConstants.StartMission) Show();
         if (Input.WentDown(Key.F1)) Toggle();
+        // A suspect stopping for the officer needs the tap that the help's button could be in the way of.
+        else if (GameConstants.StartConversation && IsShown) Hide();
     }
 
     public void Show()

@@ -80,8 +80,10 @@ public static class GameplayScreen
         var markers = cityHud ? hud.Add(new HudMarkers()).WithMarkers(MarkerCount) : null;
         var pause = UiKit.Button(hud, "Pause Button", "II", Spot.At(1f, 0f, 72, 72, -24, 24), buttons.Pause);
         UiKit.Button(hud, "Help Button", "?", Spot.At(1f, 0f, 72, 72, -108, 24), help.Toggle);
-        var objective = UiKit.Label(hud, "Objective Line", "", Spot.At(0.5f, 0f, 820, 34, 0, cityHud ? 92 : 24), 22f, color: UiKit.Ink);
-        hud.Add(new ObjectiveLine { line = objective });
+        // At the bottom between the sticks: the top row holds the timer, the hint panels and the buttons.
+        var badge = UiKit.Panel(hud, "Objective Badge", Spot.At(0.5f, 1f, 740, 64, 0, -14), UiKit.PanelColor.WithAlpha(0.8f), 14f);
+        var objective = UiKit.Label(badge, "Objective Line", "", Spot.At(0.5f, 0.5f, 716, 60), 20f);
+        hud.Add(new ObjectiveLine { line = objective, badge = badge });
 
         var timer = cityHud ? TimerBadge(canvas) : null;
 

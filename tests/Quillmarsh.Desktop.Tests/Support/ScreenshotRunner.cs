@@ -13,6 +13,9 @@ public static class ScreenshotRunner
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
+    // Test classes run in parallel; a handful of games at a time keeps the virtual display and the machine responsive.
+    private static readonly SemaphoreSlim Slots = new(3);
+
     /// <summary>Opens <paramref name="scene"/>, renders <paramref name="frames"/> frames at the given size and returns the last one.</summary>
     public static PngImage Capture(string scene, int frames, int width = 1280, int height = 720)
     {
@@ -46,6 +49,7 @@ public static class ScreenshotRunner
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(data);
         environment?.Invoke(start.Environment);
+        Slots.Wait();
         try
         {
             using var process = Process.Start(start) ?? throw new InvalidOperationException("The game could not be started.");
@@ -62,6 +66,7 @@ public static class ScreenshotRunner
         }
         finally
         {
+            Slots.Release();
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
     }

@@ -35,6 +35,17 @@ public sealed class ControlsHelpTests : IDisposable
     }
 
     [Fact]
+    public void A_suspect_stopping_for_the_officer_puts_the_help_away_so_the_tap_to_talk_is_free()
+    {
+        GameConstants.StartMission = true;
+        var city = FrontEndKit.Open(SceneNames.City, FrontEndKit.Settings());
+        Assert.True(Help(city).ActiveInScene);
+        GameConstants.StartConversation = true;
+        city.Tick();
+        Assert.False(Help(city).ActiveSelf);
+    }
+
+    [Fact]
     public void The_police_station_leaves_it_closed_during_a_mission_so_the_interrogation_stays_in_reach()
     {
         GameConstants.StartMission = true;
@@ -68,7 +79,7 @@ public sealed class ControlsHelpTests : IDisposable
     {
         var settings = FrontEndKit.Settings((StoredKeys.CurrentLevel, level), (PreferenceKeys.ControlsHelpSeen, 1));
         var idle = FrontEndKit.Open(SceneNames.City, settings);
-        Assert.False(idle.Object("Objective Line").ActiveSelf);
+        Assert.False(idle.Object("Objective Line").ActiveInScene);
 
         GameConstants.StartMission = true;
         var host = FrontEndKit.Open(SceneNames.City, settings);

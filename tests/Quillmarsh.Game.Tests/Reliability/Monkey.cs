@@ -7,7 +7,7 @@ namespace Quillmarsh.Game.Tests.Reliability;
 
 /// <summary>
 /// A player who does anything at all, seeded so a failure repeats: taps anywhere and on the buttons shown, drags,
-/// pushes the sticks, presses keys (the back key among them), types and pauses; then waits a few frames.
+/// pushes the sticks (device axes and the on-screen ones), presses keys (the back key among them), types and pauses; then waits a few frames.
 /// </summary>
 internal sealed class Monkey(HeadlessHost host, int seed)
 {
@@ -33,6 +33,7 @@ internal sealed class Monkey(HeadlessHost host, int seed)
         else if (roll < 85) host.Input.PressKey(Keys[_random.Next(Keys.Length)]);
         else if (roll < 90) host.Input.TypeText(_random.Next(3) == 0 ? "inspector" : "x\u00e9\u4e2d 7");
         else if (roll < 95) TapNamed(PauseButtons[_random.Next(PauseButtons.Length)]);
+        else DragStick();
         var frames = host.Input.QueuedFrames + _random.Next(1, 12);
         host.Tick(frames, delta);
         return frames;
@@ -47,6 +48,15 @@ internal sealed class Monkey(HeadlessHost host, int seed)
         buttons.RemoveAll(static b => !b.CanClick);
         if (buttons.Count == 0) return;
         host.Input.Tap(host.ScreenCentreOf(buttons[_random.Next(buttons.Count)].Owner));
+    }
+
+    /// <summary>A thumb on an on-screen stick, pushed somewhere for a while and let go.</summary>
+    private void DragStick()
+    {
+        var sticks = host.Scene.FindComponents<Joystick>(includeHidden: false);
+        if (sticks.Count == 0) return;
+        var centre = host.ScreenCentreOf(sticks[_random.Next(sticks.Count)].Owner);
+        host.Input.Drag(centre, centre + new Vector2(_random.NextSingle() * 300f - 150f, _random.NextSingle() * 300f - 150f), _random.Next(5, 60));
     }
 
     private void TapNamed(string name)
