@@ -1,6 +1,5 @@
 using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Behaviours;
-using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Game.FrontEnd;
@@ -26,7 +25,7 @@ public sealed class MainMenuController : Behaviour
     protected override void Frame()
     {
         // While the sign-up form is open the back key does nothing.
-        if (!Input.WentDown(Key.Escape) || signupPanel.ActiveInScene) return;
+        if (!Input.BackPressed || signupPanel.ActiveInScene) return;
         exitPanel.Show();
         ClickSound.PlayOn(clickSound);
         canvas.Hide();

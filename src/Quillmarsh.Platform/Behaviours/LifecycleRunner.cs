@@ -79,7 +79,7 @@ internal sealed class LifecycleRunner
         }
     }
 
-    /// <summary>Routines stop with a hidden object; a script merely switched off keeps its routines, as in the engines we model.</summary>
+    /// <summary>Routines belong to the object: they stop when it is hidden, and a script merely switched off keeps them running.</summary>
     private void Deactivate(Behaviour b, bool stopRoutines)
     {
         if (stopRoutines) _scene.Scheduler.StopRoutines(b);

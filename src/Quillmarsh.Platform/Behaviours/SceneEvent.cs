@@ -5,8 +5,6 @@ public sealed class SceneEvent
 {
     private readonly List<Action> _listeners = new();
 
-    /// <summary>Number of bound listeners.</summary>
-    public int ListenerCount => _listeners.Count;
     /// <summary>Binds a listener; it is called after those bound before it.</summary>
     public void AddListener(Action listener) => _listeners.Add(listener);
     /// <summary>Unbinds a listener.</summary>

@@ -20,10 +20,8 @@ public sealed class InputState
 
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _wentDown = new();
-    private readonly HashSet<Key> _wentUp = new();
     private readonly bool[] _mouseHeld = new bool[MouseButtonCount];
     private readonly bool[] _mouseDown = new bool[MouseButtonCount];
-    private readonly bool[] _mouseUp = new bool[MouseButtonCount];
     private readonly List<Touch> _touches = new();
     private readonly Dictionary<string, float> _deviceAxes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _widgetAxes = new(StringComparer.Ordinal);
@@ -62,8 +60,6 @@ public sealed class InputState
     public bool IsHeld(Key key) => _held.Contains(key);
     /// <summary>True when the key went down this frame.</summary>
     public bool WentDown(Key key) => _wentDown.Contains(key);
-    /// <summary>True when the key came up this frame.</summary>
-    public bool WentUp(Key key) => _wentUp.Contains(key);
 
     /// <summary>The back key (Escape, and a phone's back button) went down this frame.</summary>
     public bool BackPressed => WentDown(Key.Escape);
@@ -72,8 +68,6 @@ public sealed class InputState
     public bool IsMouseHeld(int button) => (uint)button < MouseButtonCount && _mouseHeld[button];
     /// <summary>True when the mouse button went down this frame.</summary>
     public bool MouseWentDown(int button) => (uint)button < MouseButtonCount && _mouseDown[button];
-    /// <summary>True when the mouse button came up this frame.</summary>
-    public bool MouseWentUp(int button) => (uint)button < MouseButtonCount && _mouseUp[button];
 
     /// <summary>A primary pointer press began this frame (mouse button 0, or the first touch).</summary>
     public bool PrimaryPressed => MouseWentDown(0) || (_touches.Count > 0 && _touches[0].Phase == TouchPhase.Began && !IsMouseHeld(0));
@@ -90,23 +84,19 @@ public sealed class InputState
 
     /// <summary>Adds a joystick's share to an axis, so two joysticks on one axis both count.</summary>
     internal void AddWidgetAxis(string name, float value) => _widgetAxes[name] = _widgetAxes.GetValueOrDefault(name) + value;
-    /// <summary>The on-screen joysticks' share of an axis this frame.</summary>
-    public float GetWidgetAxis(string name) => _widgetAxes.GetValueOrDefault(name);
 
-    /// <summary>The input source reports a key held or released; edges follow from the change.</summary>
+    /// <summary>The input source reports a key held or released; a key that was up counts as gone down this frame.</summary>
     public void SetKey(Key key, bool held)
     {
-        var was = _held.Contains(key);
-        if (held && !was) { _held.Add(key); _wentDown.Add(key); }
-        else if (!held && was) { _held.Remove(key); _wentUp.Add(key); }
+        if (!held) _held.Remove(key);
+        else if (_held.Add(key)) _wentDown.Add(key);
     }
 
-    /// <summary>The input source reports a mouse button held or released; edges follow from the change.</summary>
+    /// <summary>The input source reports a mouse button held or released; a button that was up counts as gone down this frame.</summary>
     public void SetMouseButton(int button, bool held)
     {
         if ((uint)button >= MouseButtonCount) return;
         if (held && !_mouseHeld[button]) _mouseDown[button] = true;
-        if (!held && _mouseHeld[button]) _mouseUp[button] = true;
         _mouseHeld[button] = held;
     }
 
@@ -126,9 +116,7 @@ public sealed class InputState
     internal void BeginFrame()
     {
         _wentDown.Clear();
-        _wentUp.Clear();
         Array.Clear(_mouseDown);
-        Array.Clear(_mouseUp);
         _typed.Clear();
         PastedText = null;
         PointerOverUi = false;

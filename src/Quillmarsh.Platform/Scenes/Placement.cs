@@ -128,10 +128,6 @@ public sealed class Placement
     /// <summary>Rotates about the object's own axes by Euler angles in degrees (z, then x, then y).</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Angles.FromEuler(eulerDegrees);
 
-    /// <summary>Rotates about a world axis through the object's own origin.</summary>
-    public void RotateAround(Vector3 worldAxis, float degrees) =>
-        Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(worldAxis), Angles.ToRadians(degrees)) * Rotation;
-
     /// <summary>Moves along the object's own axes.</summary>
     public void Translate(Vector3 localOffset) => Position += TransformDirection(localOffset);
 

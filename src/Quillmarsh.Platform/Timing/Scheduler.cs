@@ -143,7 +143,7 @@ public sealed class Scheduler
             return routine;
         }
         _routines.Add(routine);
-        // Like the engines we model, a routine runs to its first wait at once.
+        // A routine runs to its first wait at once, so what it does before waiting happens in the frame that started it.
         Advance(routine, Now);
         return routine;
     }

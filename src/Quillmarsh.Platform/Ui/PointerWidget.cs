@@ -7,7 +7,7 @@ public abstract class PointerWidget : Component
 {
     protected sealed override void OnAttached() => Scene.GetSystem<UiSystem>().AddTarget(this);
 
-    // The scene's systems may already be gone when its objects are torn down at unload.
+    // Only looked up, never made: leaving the dispatch must not bring a UI system into a scene that is going away.
     protected internal sealed override void OnDetached() => Scene.FindSystem<UiSystem>()?.RemoveTarget(this);
 
     /// <summary>Shown, switched on and not made inert by a canvas group, when <paramref name="interactable"/> is set.</summary>

@@ -67,6 +67,15 @@ internal sealed class HintStage
         return this;
     }
 
+    /// <summary>The mission starts, the first target's hints have their time, it is killed, and the next hints have theirs.</summary>
+    public HintStage StartThenKillTheFirstTarget()
+    {
+        Hints.MissionStarted();
+        Advance(5f);
+        Hints.KilledAssignedTarget();
+        return Advance(5f);
+    }
+
     /// <summary>Both tweens at rest, slid out or never moved.</summary>
     public bool PanelsOut => Tween1.Progress == 0f && Tween2.Progress == 0f;
 

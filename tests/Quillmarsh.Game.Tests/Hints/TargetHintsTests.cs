@@ -70,10 +70,7 @@ public sealed class TargetHintsTests
     public void The_level_count_ends_the_hints_and_a_further_kill_starts_them_again()
     {
         var stage = HintStage.Open(new HintBook(ThreeTargets.Levels, [1, 1]), level: 1);
-        stage.Hints.MissionStarted();
-        stage.Advance(5f);
-        stage.Hints.KilledAssignedTarget();
-        stage.Advance(5f);
+        stage.StartThenKillTheFirstTarget();
         Assert.True(stage.PanelsOut);
         Assert.Equal(("b1", "b2"), (stage.Text1, stage.Text2));
 
@@ -117,10 +114,7 @@ public sealed class TargetHintsTests
     {
         var book = HintStage.Book([("first", "second", "portrait:1"), ("only", null, "portrait:2")]);
         var stage = HintStage.Open(book);
-        stage.Hints.MissionStarted();
-        stage.Advance(5f);
-        stage.Hints.KilledAssignedTarget();
-        stage.Advance(5f);
+        stage.StartThenKillTheFirstTarget();
 
         Assert.Equal("only", stage.Text1);
         Assert.Equal(1f, stage.Tween1.Progress);
@@ -134,10 +128,7 @@ public sealed class TargetHintsTests
     public void Without_hint_data_every_routine_run_logs_once_and_the_frame_still_shows()
     {
         var stage = HintStage.Open(HintBook.Empty);
-        stage.Hints.MissionStarted();
-        stage.Advance(5f);
-        stage.Hints.KilledAssignedTarget();
-        stage.Advance(5f);
+        stage.StartThenKillTheFirstTarget();
 
         Assert.Equal(2, stage.Host.MemoryLog.Count(mInGameHints.NoHintsLine));
         Assert.True(stage.Frame.ActiveSelf);
@@ -149,10 +140,7 @@ public sealed class TargetHintsTests
     public void A_stored_level_beyond_the_data_shows_nothing()
     {
         var stage = HintStage.Open(ThreeTargets, level: 7);
-        stage.Hints.MissionStarted();
-        stage.Advance(5f);
-        stage.Hints.KilledAssignedTarget();
-        stage.Advance(5f);
+        stage.StartThenKillTheFirstTarget();
 
         Assert.True(stage.PanelsOut);
         Assert.Equal(HintStage.UntouchedText, stage.Text1);
