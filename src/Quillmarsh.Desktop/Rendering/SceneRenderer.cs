@@ -101,7 +101,6 @@ internal sealed class SceneRenderer : IDisposable
         }
         t.SeenFrame = _frame;
         var look = ModelLook.Of(model, model.Visible && model.Owner.ActiveInScene);
-        var same = !t.IsNew && look == t.Look;
         var position = look.World.Translation;
         if (!t.IsNew && dt > 0f)
         {
@@ -111,19 +110,11 @@ internal sealed class SceneRenderer : IDisposable
             t.Speed += (MathF.Min(speed, 8f) - t.Speed) * MathF.Min(1f, dt * 10f);
         }
         t.LastPosition = position;
-        t.Look = look;
-        if (t.Baked && !same)
+        switch (BakePolicy.Next(t, look, t.Baked))
         {
-            _batches.Leave(t);
-            t.StillFrames = 0;
+            case BakeStep.Join: _batches.Join(t); break;
+            case BakeStep.Leave: _batches.Leave(t); break;
         }
-        else if (!t.Baked)
-        {
-            t.StillFrames = same ? t.StillFrames + 1 : 0;
-            var bakeable = look.Shown && !ModelParts.IsAnimated(look.Kind);
-            if (bakeable && (t.IsNew || t.StillFrames >= TrackedModel.FramesBeforeRebake)) _batches.Join(t);
-        }
-        t.IsNew = false;
     }
 
     private void Sweep()

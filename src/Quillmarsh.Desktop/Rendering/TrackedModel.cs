@@ -20,8 +20,12 @@ internal readonly record struct ModelLook(
 /// <summary>The renderer's memory of one model: its last look, whether it is baked into a static batch, and its walk.</summary>
 internal sealed class TrackedModel(Model model)
 {
-    /// <summary>Frames a model that moved must stand still before it is baked again.</summary>
+    /// <summary>Frames a model that moved must stand still before it is baked again, doubling each time it leaves its batch
+    /// (up to 16×), so a car that keeps stopping at lights stops costing batch rebuilds.</summary>
     public const int FramesBeforeRebake = 120;
+
+    public int Departures;
+    public int StillFramesNeeded => FramesBeforeRebake << Math.Clamp(Departures - 1, 0, 4);
 
     public Model Model { get; } = model;
     public ModelLook Look;
