@@ -126,15 +126,18 @@ public sealed class InputState
         ForgetLiftedTouches();
     }
 
+    /// <summary>True while the touch with this id is on the screen and not lifting.</summary>
+    internal bool IsTouchDown(int touchId)
+    {
+        for (var i = 0; i < _touches.Count; i++)
+            if (_touches[i].Id == touchId && _touches[i].Phase != TouchPhase.Ended) return true;
+        return false;
+    }
+
     /// <summary>Touches still hold last frame's list here: those that ended or vanished no longer count as on a widget.</summary>
     private void ForgetLiftedTouches()
     {
         for (var i = _touchesOnUi.Count - 1; i >= 0; i--)
-        {
-            var stillDown = false;
-            for (var t = 0; t < _touches.Count; t++)
-                if (_touches[t].Id == _touchesOnUi[i] && _touches[t].Phase != TouchPhase.Ended) stillDown = true;
-            if (!stillDown) _touchesOnUi.RemoveAt(i);
-        }
+            if (!IsTouchDown(_touchesOnUi[i])) _touchesOnUi.RemoveAt(i);
     }
 }

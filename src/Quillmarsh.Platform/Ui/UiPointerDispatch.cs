@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Quillmarsh.Platform.Input;
-using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Platform.Ui;
@@ -47,11 +46,11 @@ internal sealed class UiPointerDispatch(DevLog log)
             switch (_targets[i])
             {
                 case Button button:
-                    if (button.PressTouch >= 0 && IndexOfTouch(touches, button.PressTouch) < 0) EndPress(button);
+                    if (button.PressTouch >= 0 && !input.IsTouchDown(button.PressTouch)) EndPress(button);
                     button.IsHovered = button == hovered && button.CanClick;
                     break;
                 case Joystick joystick:
-                    if (joystick.IsHeld && (!joystick.Owner.ActiveInScene || IndexOfTouch(touches, joystick.ActiveTouch) < 0))
+                    if (joystick.IsHeld && (!joystick.Owner.ActiveInScene || !input.IsTouchDown(joystick.ActiveTouch)))
                         joystick.Release();
                     break;
                 case InputField field:
@@ -167,9 +166,9 @@ internal sealed class UiPointerDispatch(DevLog log)
     }
 
     /// <summary>The topmost shown widget under a screen point that takes the pointer, or null.</summary>
-    private Component? HitTest(Vector2 point)
+    private PointerWidget? HitTest(Vector2 point)
     {
-        Component? best = null;
+        PointerWidget? best = null;
         for (var i = 0; i < _targets.Count; i++)
         {
             var widget = _targets[i];
@@ -181,13 +180,6 @@ internal sealed class UiPointerDispatch(DevLog log)
                 || (obj == best.Owner && best is ImageWidget)) best = widget;
         }
         return best;
-    }
-
-    private static int IndexOfTouch(IReadOnlyList<Touch> touches, int id)
-    {
-        for (var i = 0; i < touches.Count; i++)
-            if (touches[i].Id == id && touches[i].Phase != TouchPhase.Ended) return i;
-        return -1;
     }
 
     /// <summary>Clicks run after the dispatch so listeners may show, hide, create or destroy widgets freely.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillmarsh.Game.City;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Hints;
 using Quillmarsh.Game.LevelFlow;
-using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Game.Scenes.City;
 using Quillmarsh.Game.Tests.FrontEnd;
@@ -109,9 +109,14 @@ public sealed class CityMissionTests
         var pistol = host.Object(CityEvidence.PistolName);
         Assert.True(pistol.ActiveInScene, "walking onto the verge should reveal the pistol");
 
-        // Back off a step so the pistol is in view, then tap it through the city camera.
+        // Out of the area the marker goes at once; back in, it returns.
+        host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-8f, 0.05f, 0f);
+        host.Tick(3, Delta);
+        Assert.Equal(0f, markers[CityMission.PistolMarker].Alpha);
+        // Back in, a step off the pistol so it is in view, then tap it through the city camera.
         host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-2.2f, 0.05f, 0.3f);
         host.TickSeconds(1f);
+        Assert.Equal(1f, markers[CityMission.PistolMarker].Alpha);
         var camera = host.Object(ObjectNames.MainCamera).Require<Camera>();
         var (point, inFront) = camera.WorldToScreenPoint(pistol.Placement.Position, host.Engine.Input.ScreenWidth, host.Engine.Input.ScreenHeight);
         Assert.True(inFront);
@@ -154,6 +159,9 @@ public sealed class CityMissionTests
 
         var hand1 = host.Object(CityMissionUi.Hand1Name);
         var hand2 = host.Object(CityMissionUi.Hand2Name);
+        // The first contact on this installation shows the instructions once and remembers it.
+        Assert.True(host.Object("Click Text").ActiveSelf && host.Object("Click Text 1").ActiveSelf);
+        Assert.Equal(1, host.Engine.Settings.GetInt(StoredKeys.Clicked));
         var seen = (one: false, two: false);
         for (var frame = 0; frame < 4 * 60; frame++)
         {
@@ -273,6 +281,26 @@ public sealed class CityMissionTests
 
         // The culprit can still be found afterwards.
         host.Bump(host.Suspect(2, 0));
+    }
+
+    [Fact]
+    public void The_objective_gives_way_to_its_button_after_10_seconds_and_the_button_brings_it_back_for_5()
+    {
+        var host = CityStage.Open(level: 4);
+        var hint = host.Object("Objective Hint 1");
+        var button = host.Object(CityMissionUi.InformationButtonName);
+        Assert.StartsWith("Find Vos", hint.Placement.GetChild(0).Owner.Require<TextLabel>().Text, StringComparison.Ordinal);
+
+        host.TickSeconds(10.1f);
+        Assert.False(hint.ActiveSelf);
+        Assert.True(button.ActiveInScene);
+
+        host.TapWidget(button);
+        Assert.True(hint.ActiveInScene);
+        Assert.False(button.ActiveSelf);
+        host.TickSeconds(5.1f);
+        Assert.False(hint.ActiveSelf);
+        Assert.True(button.ActiveInScene);
     }
 
     [Fact]

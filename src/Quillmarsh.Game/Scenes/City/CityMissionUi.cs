@@ -78,10 +78,17 @@ public static class CityMissionUi
         var dialog = Message(canvas, "Pistol Message", PistolMessage, 150f);
         var confirming = Message(canvas, "Confirming Target", ConfirmingMessage, 150f);
         var (manager, hints) = HintPanels(canvas, hud);
-        var objective = ObjectivePanel(hud, missionLevel is { } level && (uint)level < Objectives.Length ? Objectives[level]
-            : missionLevel is null ? ReportToStation : ("", ""));
+        var objective = ObjectivePanel(hud, ObjectiveOf(missionLevel));
         return new Result(dialog, confirming, manager, hints, objective);
     }
+
+    /// <summary>The level's objective; without a mission the way to the station; a level the city doesn't know shows nothing.</summary>
+    private static (string First, string Second) ObjectiveOf(int? missionLevel) => missionLevel switch
+    {
+        null => ReportToStation,
+        { } level when (uint)level < (uint)Objectives.Length => Objectives[level],
+        _ => ("", ""),
+    };
 
     private static SceneObject Hand(SceneObject canvas, string name, float pressed, Color4 colour)
     {

@@ -23,6 +23,7 @@ public static class CitySuspects
     private const float Spacing = 1.1f;
     private static readonly Vector3 Body = new(0.55f, 1.8f, 0.4f);
     private static readonly Vector3 ExitVolume = new(2.6f, 2f, 2.6f);
+    private static readonly string[] StandingStates = ["Stop", "Talk", "KneelDown"];
 
     /// <summary>In the order of the director's targets: level 0, level 2, level 4.</summary>
     public static readonly SuspectGroup[] Groups =
@@ -69,10 +70,9 @@ public static class CitySuspects
             {
                 var look = group.People[i];
                 var suspect = Suspect(scene, root, group, i, look, controller, wiring);
-                suspect.GetComponent<Animator>()!.AddStateHook("Stop", stand);
-                suspect.GetComponent<Animator>()!.AddStateHook("Talk", stand);
-                suspect.GetComponent<Animator>()!.AddStateHook("KneelDown", stand);
-                suspect.GetComponent<Animator>()!.AddStateHook("Walk", walkOn);
+                var animator = suspect.Require<Animator>();
+                foreach (var state in StandingStates) animator.AddStateHook(state, stand);
+                animator.AddStateHook("Walk", walkOn);
                 suspects.Add((suspect, look));
                 if (look.Culprit) culprits.Add(suspect);
             }
@@ -96,14 +96,22 @@ public static class CitySuspects
         suspect.Placement.LocalScale = new Vector3(1f, look.Height, 1f);
         suspect.Add(new Model
         {
-            Kind = ModelKind.Humanoid, Size = Body with { Z = 0.35f }, Offset = new Vector3(0f, Body.Y / 2f, 0f),
-            Color = Color4.FromHex(look.Shirt), Accent = Color4.FromHex(look.Trousers), Detail = Color4.FromHex(look.Skin), Variant = look.Hair,
+            Kind = ModelKind.Humanoid,
+            Size = Body with { Z = 0.35f },
+            Offset = new Vector3(0f, Body.Y / 2f, 0f),
+            Color = Color4.FromHex(look.Shirt),
+            Accent = Color4.FromHex(look.Trousers),
+            Detail = Color4.FromHex(look.Skin),
+            Variant = look.Hair,
         });
         // The solid box comes first: it is the contact, and the shape the director and the trigger switch.
         suspect.Add(new BoxCollider { Size = Body, Center = new Vector3(0f, Body.Y / 2f, 0f) });
         suspect.Add(new BoxCollider
         {
-            IsTrigger = true, Size = ExitVolume, Center = new Vector3(0f, ExitVolume.Y / 2f, 0f), Layer = Layers.IgnoreRaycast,
+            IsTrigger = true,
+            Size = ExitVolume,
+            Center = new Vector3(0f, ExitVolume.Y / 2f, 0f),
+            Layer = Layers.IgnoreRaycast,
         });
         suspect.Add(new PhysicsBody { IsKinematic = true, UseGravity = false, Constraints = MotionConstraints.FreezeRotation });
         suspect.Add(new Animator { Controller = controller });
@@ -111,8 +119,12 @@ public static class CitySuspects
         suspect.Add(new LookAt());
         suspect.Add(new StartConversation
         {
-            controlls = wiring.Controls, hand1 = wiring.Hand1, hand2 = wiring.Hand2,
-            clickText = wiring.ClickText, clickText1 = wiring.ClickText1, padestrains = wiring.Pedestrians,
+            controlls = wiring.Controls,
+            hand1 = wiring.Hand1,
+            hand2 = wiring.Hand2,
+            clickText = wiring.ClickText,
+            clickText1 = wiring.ClickText1,
+            padestrains = wiring.Pedestrians,
         });
         return suspect;
     }

@@ -1,0 +1,58 @@
+using Quillmarsh.Desktop.Tests.Support;
+using Quillmarsh.Game.Core;
+using Quillmarsh.Platform.Storage;
+using Quillmarsh.Platform.System;
+
+namespace Quillmarsh.Desktop.Tests.Scripting;
+
+/// <summary>The built game played by a run script without a window, and started on a broken settings file.</summary>
+public sealed class ScriptedRunTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("quillmarsh-scripted-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Fact]
+    public void A_headless_script_signs_up_and_picks_a_case_through_the_real_buttons()
+    {
+        var (exit, errors) = Play(
+            "tap \"Play Button\"", "tap \"User Name Field\"", "type \"inspector\"", "tap \"Password Field\"", "type \"magnifier\"",
+            "tap \"Sign Up Button\"", "tap \"Level 0\"", "tap \"Next Button\"", "wait 1", "axis Vertical 1", "wait 1", "key Escape", "quit");
+
+        Assert.True(exit == 0, errors);
+        Assert.Contains("Scene 'Game Play 3' loaded.", errors, StringComparison.Ordinal);
+        var settings = StoredSettings.Open(_data, new DevLog());
+        Assert.Equal((1, "inspector", "*********", 0),
+            (settings.GetInt(StoredKeys.HasSignedUp), settings.GetString(StoredKeys.Name), settings.GetString(StoredKeys.Password), settings.GetInt(StoredKeys.CurrentLevel)));
+    }
+
+    [Fact]
+    public void A_tap_on_a_button_that_never_shows_stops_the_run_with_its_line()
+    {
+        var (exit, errors) = Play("wait 0.5", "tap \"No Such Button\"");
+        Assert.Equal(1, exit);
+        Assert.Contains("line 2: no shown button or field 'No Such Button' in 'Main Menu'", errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("""{"version":1,"ints":{"hasSignedup":1""")]
+    [InlineData("""{"version":1,"ints":{"hasSignedup":"yes"},"texts":{}}""")]
+    public void The_game_started_on_a_broken_settings_file_keeps_it_aside_and_plays_from_defaults(string content)
+    {
+        File.WriteAllText(Path.Combine(_data, StoredSettings.FileName), content);
+
+        var (exit, errors) = Play("tap \"Play Button\"", "tap \"User Name Field\"", "quit");
+
+        Assert.True(exit == 0, errors);
+        Assert.Contains("unreadable", errors, StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetFiles(_data, StoredSettings.FileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    private (int ExitCode, string Errors) Play(params string[] lines)
+    {
+        var script = Path.Combine(_data, "run.txt");
+        File.WriteAllLines(script, lines);
+        return GameProcess.Run(_data, ["--headless", "--script", script]);
+    }
+}
