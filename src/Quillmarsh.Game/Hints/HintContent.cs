@@ -18,6 +18,9 @@ public static class HintContent
         AllowTrailingCommas = true,
     };
 
+    // The file is read with the same leniency as its entries: comments and trailing commas are allowed.
+    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     /// <summary>The hint file shipped beside the game.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", "hints.json");
 
@@ -42,7 +45,7 @@ public static class HintContent
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(json, DocumentOptions);
         }
         catch (JsonException ex)
         {

@@ -91,8 +91,7 @@ public sealed class Scene
     /// <summary>The scene's system of a kind, created on first use.</summary>
     public T GetSystem<T>() where T : SceneSystem, new()
     {
-        for (var i = 0; i < _systems.Count; i++)
-            if (_systems[i] is T existing) return existing;
+        if (FindSystem<T>() is { } existing) return existing;
         var system = new T();
         system.Attach(this);
         _systems.Add(system);

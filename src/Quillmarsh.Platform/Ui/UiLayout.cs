@@ -74,23 +74,18 @@ public static class UiLayout
     }
 
     /// <summary>False when a canvas group above the object makes its widgets inert.</summary>
-    public static bool GroupsInteractable(SceneObject obj)
-    {
-        for (var p = obj.Placement; p is not null; p = p.Parent)
-        {
-            var group = p.Owner.GetComponent<CanvasGroup>();
-            if (group is not null && !group.Interactable) return false;
-        }
-        return true;
-    }
+    public static bool GroupsInteractable(SceneObject obj) => NoGroupAbove(obj, static g => !g.Interactable);
 
     /// <summary>False when a canvas group above the object lets the pointer pass through.</summary>
-    public static bool GroupsBlockPointer(SceneObject obj)
+    public static bool GroupsBlockPointer(SceneObject obj) => NoGroupAbove(obj, static g => !g.BlocksPointer);
+
+    // The hit test asks this for every widget each frame: the static lambdas are cached, so nothing is allocated.
+    private static bool NoGroupAbove(SceneObject obj, Func<CanvasGroup, bool> refuses)
     {
         for (var p = obj.Placement; p is not null; p = p.Parent)
         {
             var group = p.Owner.GetComponent<CanvasGroup>();
-            if (group is not null && !group.BlocksPointer) return false;
+            if (group is not null && refuses(group)) return false;
         }
         return true;
     }
