@@ -20,7 +20,7 @@ public static class LevelSelectionScene
         var camera = scene.Create("Main Camera");
         camera.Add(new Camera { Background = Color4.FromHex(0x0F1923) });
 
-        var clickButton = UiKit.Sound(scene, "Click Sound", "click").Owner;
+        var clickButton = UiKit.ClickSound(scene, "Click Sound");
         var selection = scene.Create("Level Selection").Add(new LevelSelection { clickButton = clickButton });
 
         var canvas = UiKit.Canvas(scene, "Level Canvas");

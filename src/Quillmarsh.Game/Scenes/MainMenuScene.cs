@@ -42,7 +42,7 @@ public static class MainMenuScene
         var target = BuildCityFront(scene);
         BuildCamera(scene, target);
 
-        var clickSound = UiKit.Sound(scene, "Click Sound", "click").Owner;
+        var clickSound = UiKit.ClickSound(scene, "Click Sound");
         var mail = scene.Create("Feedback Mail").Add(new mMailMessenger());
         var controller = scene.Create("Main Menu Controller").Add(new MainMenuController { clickSound = clickSound });
 
