@@ -34,9 +34,13 @@ if ! dotnet build Quillmarsh.slnx -c Release -nologo -v quiet; then
 fi
 
 status=0
-xvfb-run -a -s "-screen 0 1920x1080x24" \
-  dotnet test Quillmarsh.slnx -c Release --no-build -nologo \
-    --logger "trx;LogFilePrefix=results" --results-directory "$results" || status=1
+# One test project after the other: the window tests kill and time game processes, and a machine busy with the
+# headless suites at the same moment makes their timings meaningless.
+for project in tests/*/*.Tests.csproj; do
+  xvfb-run -a -s "-screen 0 1920x1080x24" \
+    dotnet test "$project" -c Release --no-build -nologo \
+      --logger "trx;LogFilePrefix=results" --results-directory "$results" || status=1
+done
 
 passed=0
 failed=0

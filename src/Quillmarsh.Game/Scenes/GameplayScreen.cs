@@ -43,7 +43,6 @@ public static class GameplayScreen
 {
     public const int MarkerCount = 8;
     public const string AmbienceClip = "ambience";
-    public const string ClickClip = "click";
     public const string RatingQuestion = "Enjoying Quillmarsh?";
 
     private const float PanelWidth = 560f;
@@ -66,7 +65,7 @@ public static class GameplayScreen
         var controller = scene.Create(ObjectNames.Controller);
         var sceneSound = controller.Add(new AudioSource { Clip = AmbienceClip, Loop = true, PlayOnStart = true });
         var buttons = addController(controller);
-        var buttonClick = UiKit.Sound(scene, "ButtonClick", ClickClip).Owner;
+        var buttonClick = UiKit.ClickSound(scene, "ButtonClick");
         var canvas = UiKit.Canvas(scene, "Gameplay Canvas", ScreenLayers.Hud);
         // The panels draw above the fader: the level-complete panel opens while the screen is faded to black.
         var panels = UiKit.Canvas(scene, "Gameplay Panels Canvas", ScreenLayers.Results);

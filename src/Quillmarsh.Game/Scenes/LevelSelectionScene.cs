@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Core;
 using Quillmarsh.Game.FrontEnd;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
@@ -17,10 +18,10 @@ public static class LevelSelectionScene
 
     public static void Build(Scene scene)
     {
-        var camera = scene.Create("Main Camera");
+        var camera = scene.Create(ObjectNames.MainCamera);
         camera.Add(new Camera { Background = Color4.FromHex(0x0F1923) });
 
-        var clickButton = UiKit.Sound(scene, "Click Sound", "click").Owner;
+        var clickButton = UiKit.ClickSound(scene, "Click Sound");
         var selection = scene.Create("Level Selection").Add(new LevelSelection { clickButton = clickButton });
 
         var canvas = UiKit.Canvas(scene, "Level Canvas");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Game.FrontEnd;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
@@ -42,7 +43,7 @@ public static class MainMenuScene
         var target = BuildCityFront(scene);
         BuildCamera(scene, target);
 
-        var clickSound = UiKit.Sound(scene, "Click Sound", "click").Owner;
+        var clickSound = UiKit.ClickSound(scene, "Click Sound");
         var mail = scene.Create("Feedback Mail").Add(new mMailMessenger());
         var controller = scene.Create("Main Menu Controller").Add(new MainMenuController { clickSound = clickSound });
 
@@ -106,7 +107,7 @@ public static class MainMenuScene
 
     private static void BuildCamera(Scene scene, Placement target)
     {
-        var camera = scene.Create("Main Camera");
+        var camera = scene.Create(ObjectNames.MainCamera);
         camera.Placement.LocalPosition = new Vector3(0, 7, -17);
         camera.Placement.LookAt(target);
         camera.Add(new Camera { FieldOfView = 55f, Background = Color4.FromHex(0x9CC3E6) });

@@ -31,6 +31,9 @@ public static class UiKit
     public const float BodySize = 26f;
     public const float ButtonTextSize = 28f;
 
+    /// <summary>The sound bank's clip every button click plays.</summary>
+    public const string ClickClip = "click";
+
     /// <summary>A full-screen canvas at 1280×720 reference size.</summary>
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
@@ -120,6 +123,9 @@ public static class UiKit
         var text = Label(obj, "Text", "", inner, BodySize, TextAlign.Left, Color4.FromHex(0x14202E));
         return obj.Add(new InputField { Placeholder = hint, TextComponent = text, Masked = masked, CharacterLimit = characterLimit });
     }
+
+    /// <summary>The object whose audio source plays the button click; the front end's and the level controllers' buttons play it.</summary>
+    public static SceneObject ClickSound(Scene scene, string name) => Sound(scene, name, ClickClip).Owner;
 
     /// <summary>An object carrying an audio source with a clip from the sound bank.</summary>
     public static AudioSource Sound(Scene scene, string name, string clip, float volume = 1f, bool loop = false, SceneObject? parent = null)

@@ -12,6 +12,9 @@ namespace Quillmarsh.Desktop.Tests.Reliability;
 public sealed class KilledGameTests : IDisposable
 {
     private const int Rounds = 12;
+
+    // A busy machine starts the game slowly, so early kills may all fall before the first pick: rounds go on, within a bound, until both phases were hit.
+    private const int MaxRounds = 40;
     private const int EarlyRounds = 4;
     private const string UserName = "inspector";
     private const string Password = "magnifier";
@@ -34,7 +37,7 @@ public sealed class KilledGameTests : IDisposable
         var levelsSeen = new HashSet<int>();
         var signedUp = false;
 
-        for (var round = 0; round < Rounds; round++)
+        for (var round = 0; round < MaxRounds && (round < Rounds || !signedUp || levelsSeen.Count < 2); round++)
         {
             // The first rounds are cut short early, inside the sign-up's writes on a fast machine; later ones once it is through.
             var (script, scene, ready, settle) = signedUp ? (picking, SceneNames.LevelSelection, SceneNames.LevelSelection, 400)

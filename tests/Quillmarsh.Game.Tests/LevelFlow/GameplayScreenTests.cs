@@ -81,7 +81,7 @@ public sealed class GameplayScreenTests
         Assert.Same(controller, city.City.Owner);
         var ambience = controller.Require<AudioSource>();
         Assert.Equal((GameplayScreen.AmbienceClip, true), (ambience.Clip, ambience.Loop));
-        Assert.Equal(GameplayScreen.ClickClip, city.ClickSound.Clip);
+        Assert.Equal(UiKit.ClickClip, city.ClickSound.Clip);
         Assert.True(city.Scene.Find(ObjectNames.HudSystem)!.Require<HudMarkers>().Count >= 8);
         Assert.Equal(GameplayScreen.RatingQuestion, city.Panel("rating").FirstChild!.Require<TextLabel>().Text);
         Assert.All(Panels, p => Assert.False(city.Object(p).ActiveSelf));
