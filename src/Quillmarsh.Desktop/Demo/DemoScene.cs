@@ -43,12 +43,12 @@ public static class DemoScene
         Ground(scene, world, columns, rows);
         SceneObject? parked = null, walker = null;
         for (var c = 0; c < columns; c++)
-        for (var r = 0; r < rows; r++)
-        {
-            var (car, officer) = Corner(scene, world, new Vector3(c * BlockPitch, 0, r * BlockPitch), c * 7 + r * 3);
-            parked ??= car;
-            walker ??= officer;
-        }
+            for (var r = 0; r < rows; r++)
+            {
+                var (car, officer) = Corner(scene, world, new Vector3(c * BlockPitch, 0, r * BlockPitch), c * 7 + r * 3);
+                parked ??= car;
+                walker ??= officer;
+            }
 
         var sun = scene.Create("Sun");
         sun.Placement.Position = new Vector3(-40, 60, -30);
@@ -111,8 +111,13 @@ public static class DemoScene
         walker.Placement.Position = o + new Vector3(-7f, 0.16f, -9f);
         walker.Add(new Model
         {
-            Kind = ModelKind.Humanoid, Size = new Vector3(0.52f, 1.8f, 0.32f), Offset = new Vector3(0, 0.9f, 0), Variant = 5,
-            Color = Color4.FromHex(0x2F5E9E), Accent = Color4.FromHex(0x1F2A3A), Detail = Color4.FromHex(0xE0AC80),
+            Kind = ModelKind.Humanoid,
+            Size = new Vector3(0.52f, 1.8f, 0.32f),
+            Offset = new Vector3(0, 0.9f, 0),
+            Variant = 5,
+            Color = Color4.FromHex(0x2F5E9E),
+            Accent = Color4.FromHex(0x1F2A3A),
+            Detail = Color4.FromHex(0xE0AC80),
         });
         walker.Add(new DemoWalker { From = o + new Vector3(-7f, 0.16f, -16f), To = o + new Vector3(-7f, 0.16f, -6.5f) });
         return (car, walker);
@@ -135,8 +140,13 @@ public static class DemoScene
         if (facing > 0) obj.Placement.Rotation = Angles.FromEuler(0, 180, 0);
         obj.Add(new Model
         {
-            Kind = ModelKind.Building, Size = size, Offset = new Vector3(0, size.Y / 2f, 0), Variant = variant,
-            Color = Color4.FromHex(wall), Accent = Color4.FromHex(0x7FA4C4), Detail = Color4.FromHex(roof),
+            Kind = ModelKind.Building,
+            Size = size,
+            Offset = new Vector3(0, size.Y / 2f, 0),
+            Variant = variant,
+            Color = Color4.FromHex(wall),
+            Accent = Color4.FromHex(0x7FA4C4),
+            Detail = Color4.FromHex(roof),
         });
     }
 
@@ -147,7 +157,10 @@ public static class DemoScene
         var size = new Vector3(3f, 5.5f + seed % 3, 3f);
         obj.Add(new Model
         {
-            Kind = ModelKind.Tree, Size = size, Offset = new Vector3(0, size.Y / 2f, 0), Variant = seed % 2,
+            Kind = ModelKind.Tree,
+            Size = size,
+            Offset = new Vector3(0, size.Y / 2f, 0),
+            Variant = seed % 2,
             Accent = Color4.FromHex(seed % 2 == 0 ? 0x4E8A3Eu : 0x2F6B45u),
         });
     }
@@ -169,8 +182,11 @@ public static class DemoScene
         obj.Placement.Position = ground;
         obj.Add(new Model
         {
-            Kind = ModelKind.Car, Size = new Vector3(1.9f, 1.5f, 4.3f), Offset = new Vector3(0, 0.75f, 0),
-            Color = Color4.FromHex(paint), Accent = Color4.FromHex(0x2B3A4A),
+            Kind = ModelKind.Car,
+            Size = new Vector3(1.9f, 1.5f, 4.3f),
+            Offset = new Vector3(0, 0.75f, 0),
+            Color = Color4.FromHex(paint),
+            Accent = Color4.FromHex(0x2B3A4A),
         });
         return obj;
     }

@@ -64,10 +64,14 @@ internal sealed class DesktopInput : IInputSource
     {
         var s = new DeviceSnapshot
         {
-            W = Raylib.IsKeyDown(KeyboardKey.W), A = Raylib.IsKeyDown(KeyboardKey.A),
-            S = Raylib.IsKeyDown(KeyboardKey.S), D = Raylib.IsKeyDown(KeyboardKey.D),
-            Left = Raylib.IsKeyDown(KeyboardKey.Left), Right = Raylib.IsKeyDown(KeyboardKey.Right),
-            Up = Raylib.IsKeyDown(KeyboardKey.Up), Down = Raylib.IsKeyDown(KeyboardKey.Down),
+            W = Raylib.IsKeyDown(KeyboardKey.W),
+            A = Raylib.IsKeyDown(KeyboardKey.A),
+            S = Raylib.IsKeyDown(KeyboardKey.S),
+            D = Raylib.IsKeyDown(KeyboardKey.D),
+            Left = Raylib.IsKeyDown(KeyboardKey.Left),
+            Right = Raylib.IsKeyDown(KeyboardKey.Right),
+            Up = Raylib.IsKeyDown(KeyboardKey.Up),
+            Down = Raylib.IsKeyDown(KeyboardKey.Down),
             Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
             RightMouse = Raylib.IsMouseButtonDown(MouseButton.Right),
             MouseDelta = Raylib.GetMouseDelta(),

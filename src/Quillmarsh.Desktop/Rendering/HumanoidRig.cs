@@ -30,9 +30,16 @@ internal struct LimbPose
         var elbow = (12f + 10f * amount) * stride * stride;
         return new LimbPose
         {
-            LeftHip = swing, RightHip = -swing, LeftKnee = bendB, RightKnee = bendA,
-            LeftShoulder = -swing * 0.8f, RightShoulder = swing * 0.8f, LeftElbow = elbow, RightElbow = elbow,
-            Lean = 4f * amount * stride * stride, Drop = MathF.Abs(MathF.Sin(phase)) * 0.03f * amount * stride,
+            LeftHip = swing,
+            RightHip = -swing,
+            LeftKnee = bendB,
+            RightKnee = bendA,
+            LeftShoulder = -swing * 0.8f,
+            RightShoulder = swing * 0.8f,
+            LeftElbow = elbow,
+            RightElbow = elbow,
+            Lean = 4f * amount * stride * stride,
+            Drop = MathF.Abs(MathF.Sin(phase)) * 0.03f * amount * stride,
         };
     }
 
@@ -51,8 +58,19 @@ internal struct LimbPose
                 idle.LeftShoulder = 6f;
                 return idle;
             case HumanPose.KneelDown:
-                return new LimbPose { LeftHip = 85f, LeftKnee = 85f, RightHip = -15f, RightKnee = 105f, Drop = 0.26f * height,
-                    LeftShoulder = 20f, RightShoulder = 20f, LeftElbow = 30f, RightElbow = 30f, Lean = 8f };
+                return new LimbPose
+                {
+                    LeftHip = 85f,
+                    LeftKnee = 85f,
+                    RightHip = -15f,
+                    RightKnee = 105f,
+                    Drop = 0.26f * height,
+                    LeftShoulder = 20f,
+                    RightShoulder = 20f,
+                    LeftElbow = 30f,
+                    RightElbow = 30f,
+                    Lean = 8f
+                };
             case HumanPose.Aim:
                 idle.LeftShoulder = idle.RightShoulder = 84f;
                 idle.LeftElbow = idle.RightElbow = 4f;
@@ -63,19 +81,35 @@ internal struct LimbPose
                 idle.Lean = 6f;
                 return idle;
             case HumanPose.Sit:
-                return new LimbPose { LeftHip = 88f, RightHip = 88f, LeftKnee = 88f, RightKnee = 88f, Drop = 0.24f * height,
-                    LeftShoulder = 12f, RightShoulder = 12f, LeftElbow = 40f, RightElbow = 40f };
+                return new LimbPose
+                {
+                    LeftHip = 88f,
+                    RightHip = 88f,
+                    LeftKnee = 88f,
+                    RightKnee = 88f,
+                    Drop = 0.24f * height,
+                    LeftShoulder = 12f,
+                    RightShoulder = 12f,
+                    LeftElbow = 40f,
+                    RightElbow = 40f
+                };
             default: return idle;
         }
     }
 
     public static LimbPose Lerp(in LimbPose a, in LimbPose b, float t) => new()
     {
-        LeftShoulder = L(a.LeftShoulder, b.LeftShoulder, t), RightShoulder = L(a.RightShoulder, b.RightShoulder, t),
-        LeftElbow = L(a.LeftElbow, b.LeftElbow, t), RightElbow = L(a.RightElbow, b.RightElbow, t),
-        LeftHip = L(a.LeftHip, b.LeftHip, t), RightHip = L(a.RightHip, b.RightHip, t),
-        LeftKnee = L(a.LeftKnee, b.LeftKnee, t), RightKnee = L(a.RightKnee, b.RightKnee, t),
-        Lean = L(a.Lean, b.Lean, t), Drop = L(a.Drop, b.Drop, t), ArmsRaised = L(a.ArmsRaised, b.ArmsRaised, t),
+        LeftShoulder = L(a.LeftShoulder, b.LeftShoulder, t),
+        RightShoulder = L(a.RightShoulder, b.RightShoulder, t),
+        LeftElbow = L(a.LeftElbow, b.LeftElbow, t),
+        RightElbow = L(a.RightElbow, b.RightElbow, t),
+        LeftHip = L(a.LeftHip, b.LeftHip, t),
+        RightHip = L(a.RightHip, b.RightHip, t),
+        LeftKnee = L(a.LeftKnee, b.LeftKnee, t),
+        RightKnee = L(a.RightKnee, b.RightKnee, t),
+        Lean = L(a.Lean, b.Lean, t),
+        Drop = L(a.Drop, b.Drop, t),
+        ArmsRaised = L(a.ArmsRaised, b.ArmsRaised, t),
     };
 
     private static float L(float a, float b, float t) => a + (b - a) * t;

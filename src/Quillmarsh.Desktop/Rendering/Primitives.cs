@@ -72,12 +72,12 @@ internal static class Primitives
             }
         }
         for (var row = 0; row < rows - 1; row++)
-        for (var j = 0; j < segments; j++)
-        {
-            var a = first + row * (segments + 1) + j;
-            var b = a + segments + 1;
-            mesh.AddQuad(a, a + 1, b + 1, b);
-        }
+            for (var j = 0; j < segments; j++)
+            {
+                var a = first + row * (segments + 1) + j;
+                var b = a + segments + 1;
+                mesh.AddQuad(a, a + 1, b + 1, b);
+            }
     }
 
     /// <summary>A cylinder (top radius 0.5) or a cone (top radius 0), height 1, with caps.</summary>

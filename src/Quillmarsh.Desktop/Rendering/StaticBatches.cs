@@ -70,14 +70,14 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         shader.SetColor(Color.White);
         var calls = 0;
         for (var pass = 0; pass < 2; pass++)
-        for (var c = 0; c < _chunks.Count; c++)
-        {
-            var chunk = _chunks[c];
-            if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
-            var meshes = pass == 0 ? chunk.Meshes : chunk.Overlays;
-            for (var m = 0; m < meshes.Count; m++) Raylib.DrawMesh(meshes[m], shader.Material, Matrix4x4.Identity);
-            calls += meshes.Count;
-        }
+            for (var c = 0; c < _chunks.Count; c++)
+            {
+                var chunk = _chunks[c];
+                if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
+                var meshes = pass == 0 ? chunk.Meshes : chunk.Overlays;
+                for (var m = 0; m < meshes.Count; m++) Raylib.DrawMesh(meshes[m], shader.Material, Matrix4x4.Identity);
+                calls += meshes.Count;
+            }
         return calls;
     }
 
@@ -85,11 +85,11 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     {
         ReadOnlySpan<Matrix4x4> identity = [Matrix4x4.Identity];
         for (var pass = 0; pass < 2; pass++)
-        foreach (var chunk in _chunks)
-        {
-            if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
-            foreach (var mesh in pass == 0 ? chunk.Meshes : chunk.Overlays) recording.Add(mesh, identity, identity);
-        }
+            foreach (var chunk in _chunks)
+            {
+                if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
+                foreach (var mesh in pass == 0 ? chunk.Meshes : chunk.Overlays) recording.Add(mesh, identity, identity);
+            }
     }
 
     private void Rebuild(StaticChunk chunk)

@@ -31,11 +31,11 @@ public sealed class PngImage
         double r = 0, g = 0, b = 0;
         var n = 0;
         for (var yy = Math.Max(0, y); yy < Math.Min(Height, y + height); yy++)
-        for (var xx = Math.Max(0, x); xx < Math.Min(Width, x + width); xx++)
-        {
-            var (pr, pg, pb) = Pixel(xx, yy);
-            r += pr; g += pg; b += pb; n++;
-        }
+            for (var xx = Math.Max(0, x); xx < Math.Min(Width, x + width); xx++)
+            {
+                var (pr, pg, pb) = Pixel(xx, yy);
+                r += pr; g += pg; b += pb; n++;
+            }
         return n == 0 ? (0, 0, 0) : (r / n, g / n, b / n);
     }
 
@@ -44,11 +44,11 @@ public sealed class PngImage
     {
         var n = 0;
         for (var yy = Math.Max(0, y); yy < Math.Min(Height, y + height); yy++)
-        for (var xx = Math.Max(0, x); xx < Math.Min(Width, x + width); xx++)
-        {
-            var (r, g, b) = Pixel(xx, yy);
-            if (Math.Abs(r - colour.R) <= tolerance && Math.Abs(g - colour.G) <= tolerance && Math.Abs(b - colour.B) <= tolerance) n++;
-        }
+            for (var xx = Math.Max(0, x); xx < Math.Min(Width, x + width); xx++)
+            {
+                var (r, g, b) = Pixel(xx, yy);
+                if (Math.Abs(r - colour.R) <= tolerance && Math.Abs(g - colour.G) <= tolerance && Math.Abs(b - colour.B) <= tolerance) n++;
+            }
         return n;
     }
 
