@@ -32,7 +32,6 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     private readonly MeshData _overlay = new();
 
     public int MeshCount { get; private set; }
-    public IReadOnlyList<StaticChunk> Chunks => _chunks;
 
     public void Join(TrackedModel tracked)
     {
