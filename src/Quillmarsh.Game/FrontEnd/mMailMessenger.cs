@@ -24,16 +24,15 @@ public sealed class mMailMessenger : Behaviour
     }
 
     /// <summary>Escapes a text for a mail link: spaces become %20, reserved and non-ASCII bytes of its UTF-8 form %xx in lower-case hex.</summary>
-    public static string MyEscapeURL(string url) => EscapeComponent(url).Replace("+", "%20", StringComparison.Ordinal);
-
-    private static string EscapeComponent(string text)
+    public static string MyEscapeURL(string url)
     {
-        if (string.IsNullOrEmpty(text)) return "";
-        var bytes = Encoding.UTF8.GetBytes(text);
+        if (string.IsNullOrEmpty(url)) return "";
+        var bytes = Encoding.UTF8.GetBytes(url);
         var escaped = new StringBuilder(bytes.Length * 3);
         foreach (var b in bytes)
         {
-            if (b == (byte)' ') escaped.Append('+');
+            // Mail programs read "+" as a plus sign, so a space must travel as %20.
+            if (b == (byte)' ') escaped.Append("%20");
             else if (b < 32 || b > 126 || Reserved.Contains((char)b, StringComparison.Ordinal))
                 escaped.Append('%').Append(HexDigits[b >> 4]).Append(HexDigits[b & 0xF]);
             else escaped.Append((char)b);

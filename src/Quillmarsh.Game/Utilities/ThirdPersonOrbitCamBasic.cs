@@ -92,9 +92,9 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         var basePosition = player.Position + Vector3.Transform(targetPivotOffset, headingRotation);
         var noCollisionOffset = FindClearCamOffset(basePosition, aimRotation);
 
-        var ease = smooth * dt;
-        smoothPivotOffset = Vector3.Lerp(smoothPivotOffset, targetPivotOffset, Math.Clamp(ease, 0f, 1f));
-        smoothCamOffset = Vector3.Lerp(smoothCamOffset, noCollisionOffset, Math.Clamp(ease, 0f, 1f));
+        var ease = Math.Clamp(smooth * dt, 0f, 1f);
+        smoothPivotOffset = Vector3.Lerp(smoothPivotOffset, targetPivotOffset, ease);
+        smoothCamOffset = Vector3.Lerp(smoothCamOffset, noCollisionOffset, ease);
         PlaceCamera(headingRotation, aimRotation);
     }
 

@@ -15,6 +15,8 @@ public sealed class StoredSettings
     /// <summary>Name of the settings file in the data folder.</summary>
     public const string FileName = "settings.json";
     private const int FormatVersion = 1;
+    // Made once: options hold their own caches, and every write would otherwise build them anew.
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private readonly string? _path;
@@ -194,7 +196,7 @@ public sealed class StoredSettings
         var texts = new JsonObject();
         foreach (var (k, v) in _texts) texts[k] = v;
         var root = new JsonObject { ["version"] = FormatVersion, ["ints"] = ints, ["texts"] = texts };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        return root.ToJsonString(Indented);
     }
 
     private void Save()
