@@ -60,7 +60,10 @@ internal sealed class SceneRenderer : IDisposable
         var eye = camera.Placement.Position;
         var forward = camera.Placement.Forward;
         _lights.Begin(camera);
-        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        // A zero or inverted depth range would collapse the projection; keep it usable whatever the scene set.
+        var near = float.IsFinite(camera.Near) ? Math.Clamp(camera.Near, 0.01f, 100f) : 0.1f;
+        var far = float.IsFinite(camera.Far) ? MathF.Max(near + 1f, camera.Far) : 600f;
+        Rlgl.SetClipPlanes(near, far);
         var view = new Camera3D(RaylibFrame.Point(eye), RaylibFrame.Point(eye + forward), RaylibFrame.Point(camera.Placement.Up),
             camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
@@ -170,8 +173,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         recording.Clear();
         recording.Camera = view;
-        recording.Near = camera.Near;
-        recording.Far = camera.Far;
+        recording.Near = (float)Rlgl.GetCullDistanceNear();
+        recording.Far = (float)Rlgl.GetCullDistanceFar();
         recording.Sky = new Color4Sky(camera.Background);
         recording.Lighting = _lights.Lighting;
         _batches.Record(recording, volume);

@@ -9,7 +9,7 @@ internal sealed class StaticChunk
     public readonly List<TrackedModel> Members = new();
     public readonly List<Mesh> Meshes = new();
 
-    /// <summary>See-through parts (ground shadows), drawn after every chunk's solid meshes.</summary>
+    /// <summary>See-through parts (ground shadows, glass), drawn after every chunk's solid meshes so what lies behind them is already there.</summary>
     public readonly List<Mesh> Overlays = new();
     public bool Dirty;
 
@@ -106,7 +106,8 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
             foreach (var part in _parts)
             {
                 var source = library.Cpu(part.Shape, part.Aspect);
-                var (builder, target) = part.Surface == Surface.Shadow ? (_overlay, chunk.Overlays) : (_builder, chunk.Meshes);
+                var seeThrough = part.Surface == Surface.Shadow || part.ColorFor(tracked.Model).A < 0.99f;
+                var (builder, target) = seeThrough ? (_overlay, chunk.Overlays) : (_builder, chunk.Meshes);
                 if (builder.VertexCount + source.VertexCount > MeshData.MaxVertices) Flush(builder, target);
                 PartBaker.Append(builder, source, part, tracked.Model, RaylibFrame.World(part.Local * world), seed, 0);
             }
