@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Preferences;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Scenes;
 
@@ -26,6 +27,12 @@ public sealed class MainMenuController : Behaviour
     {
         // While the sign-up form is open the back key does nothing.
         if (!Input.BackPressed || signupPanel.ActiveInScene) return;
+        // An open settings panel takes the back key first.
+        if (Scene.Find(SettingsPanel.PanelName) is { } settings)
+        {
+            settings.Hide();
+            return;
+        }
         exitPanel.Show();
         ClickSound.PlayOn(clickSound);
         canvas.Hide();

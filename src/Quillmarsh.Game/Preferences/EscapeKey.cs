@@ -1,5 +1,4 @@
 using Quillmarsh.Platform.Behaviours;
-using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Preferences;
@@ -17,7 +16,7 @@ public sealed class EscapeKey : Behaviour
 
     protected override void Frame()
     {
-        if (!Input.WentDown(Key.Escape)) return;
+        if (!Input.BackPressed) return;
         if (settings is { IsOpen: true }) settings.Close();
         else if (help is { IsShown: true }) help.Hide();
         else if (resumeButton is { CanClick: true }) resumeButton.Press();

@@ -8,6 +8,8 @@ namespace Quillmarsh.Game.Preferences;
 /// <summary>The settings panel of the main menu and the pause panel: master volume, fullscreen and text size, stored at once.</summary>
 public sealed class SettingsPanel : Behaviour
 {
+    public const string PanelName = "Settings Panel";
+
     public SceneObject? panel;
     public TextLabel? volumeText;
     public TextLabel? fullscreenText;

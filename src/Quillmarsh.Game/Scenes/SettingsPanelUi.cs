@@ -8,7 +8,6 @@ namespace Quillmarsh.Game.Scenes;
 /// <summary>Builds the settings panel (hidden) on a canvas: a row each for volume, fullscreen and text size, and Close.</summary>
 public static class SettingsPanelUi
 {
-    public const string PanelName = "Settings Panel";
     private const float Width = 560f;
     private const float RowTop = 100f;
     private const float RowPitch = 80f;
@@ -16,7 +15,7 @@ public static class SettingsPanelUi
     public static SettingsPanel Build(SceneObject canvas)
     {
         var settings = canvas.Scene.Create("Settings").Add(new SettingsPanel());
-        var panel = UiKit.Backdrop(canvas, PanelName, Color4.Black.WithAlpha(0.55f));
+        var panel = UiKit.Backdrop(canvas, SettingsPanel.PanelName, Color4.Black.WithAlpha(0.55f));
         var box = UiKit.Panel(panel, "Settings Box", Spot.At(0.5f, 0.5f, Width, RowTop + 3 * RowPitch + 100));
         UiKit.Label(box, "Settings Title", "Settings", Spot.At(0.5f, 0f, Width - 40, 56, 0, 22), UiKit.HeadingSize, bold: true);
 

@@ -42,6 +42,21 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void On_the_main_menu_the_back_key_closes_the_settings_before_it_asks_to_leave()
+    {
+        var host = FrontEndKit.Open(SceneNames.MainMenu);
+        host.Press("Settings Button");
+        host.Input.PressKey(Platform.Input.Key.Escape);
+        host.Tick(host.Input.QueuedFrames);
+        Assert.False(host.Object("Settings Panel").ActiveSelf);
+        Assert.False(host.Object("Exit Panel").ActiveSelf);
+
+        host.Input.PressKey(Platform.Input.Key.Escape);
+        host.Tick(host.Input.QueuedFrames);
+        Assert.True(host.Object("Exit Panel").ActiveInScene);
+    }
+
+    [Fact]
     public void Volume_stops_at_its_ends_and_text_size_goes_round()
     {
         var host = FrontEndKit.Open(SceneNames.MainMenu);
