@@ -56,7 +56,6 @@ internal sealed class MeshData
 
     public Vector3 Position(int i) => new(Positions[i * 3], Positions[i * 3 + 1], Positions[i * 3 + 2]);
     public Vector3 Normal(int i) => new(Normals[i * 3], Normals[i * 3 + 1], Normals[i * 3 + 2]);
-    public Vector2 TexCoord(int i) => new(TexCoords[i * 2], TexCoords[i * 2 + 1]);
 
     private void EnsureVertexCapacity(int count)
     {

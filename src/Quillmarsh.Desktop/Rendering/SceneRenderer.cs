@@ -73,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.ApplyFrame(_lights.Lighting);
         _batches.RebuildDirty();
         var volume = new ViewVolume(camera, width, height);
-        DrawCalls += _batches.Draw(_shader, volume);
+        DrawCalls += _batches.Draw(_shader, volume, eye);
         if (Recording is { } recording) Record(recording, view, camera, volume);
         DrawLoose(volume);
         Raylib.EndMode3D();
@@ -177,7 +177,7 @@ internal sealed class SceneRenderer : IDisposable
         recording.Far = (float)Rlgl.GetCullDistanceFar();
         recording.Sky = new Color4Sky(camera.Background);
         recording.Lighting = _lights.Lighting;
-        _batches.Record(recording, volume);
+        _batches.Record(recording, volume, camera.Placement.Position);
     }
 
     /// <summary>The model's rigged mesh, rebuilt only when its colours, size or shape changed.</summary>

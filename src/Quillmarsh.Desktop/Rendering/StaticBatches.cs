@@ -30,9 +30,11 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     private readonly List<Part> _parts = new();
     private readonly MeshData _builder = new();
     private readonly MeshData _overlay = new();
+    private int[] _visible = new int[16];
+    private float[] _distance = new float[16];
+    private int _visibleCount;
 
     public int MeshCount { get; private set; }
-    public IReadOnlyList<StaticChunk> Chunks => _chunks;
 
     public void Join(TrackedModel tracked)
     {
@@ -63,33 +65,60 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
             if (_chunks[i].Dirty) Rebuild(_chunks[i]);
     }
 
-    /// <summary>Draws the chunks the camera can see; returns the number of draw calls.</summary>
-    public int Draw(LitShader shader, in ViewVolume view)
+    /// <summary>
+    /// Draws the chunks the camera can see, solids nearest first (hidden pixels then fail the depth test before they are
+    /// shaded) and see-through parts farthest first; returns the number of draw calls.
+    /// </summary>
+    public int Draw(LitShader shader, in ViewVolume view, Vector3 eye)
     {
         shader.UseBaked();
         shader.SetColor(Color.White);
+        SortVisible(view, eye);
         var calls = 0;
-        for (var pass = 0; pass < 2; pass++)
-            for (var c = 0; c < _chunks.Count; c++)
-            {
-                var chunk = _chunks[c];
-                if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
-                var meshes = pass == 0 ? chunk.Meshes : chunk.Overlays;
-                for (var m = 0; m < meshes.Count; m++) Raylib.DrawMesh(meshes[m], shader.Material, Matrix4x4.Identity);
-                calls += meshes.Count;
-            }
+        for (var i = 0; i < _visibleCount; i++) calls += DrawAll(_chunks[_visible[i]].Meshes, shader);
+        for (var i = _visibleCount - 1; i >= 0; i--) calls += DrawAll(_chunks[_visible[i]].Overlays, shader);
         return calls;
     }
 
-    public void Record(DrawList recording, in ViewVolume view)
+    private static int DrawAll(List<Mesh> meshes, LitShader shader)
+    {
+        for (var m = 0; m < meshes.Count; m++) Raylib.DrawMesh(meshes[m], shader.Material, Matrix4x4.Identity);
+        return meshes.Count;
+    }
+
+    private void SortVisible(in ViewVolume view, Vector3 eye)
+    {
+        if (_visible.Length < _chunks.Count)
+        {
+            _visible = new int[_chunks.Count * 2];
+            _distance = new float[_chunks.Count * 2];
+        }
+        _visibleCount = 0;
+        for (var c = 0; c < _chunks.Count; c++)
+        {
+            var chunk = _chunks[c];
+            if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
+            var d = Vector3.DistanceSquared(eye, chunk.Centre);
+            var at = _visibleCount++;
+            while (at > 0 && _distance[at - 1] > d)
+            {
+                _distance[at] = _distance[at - 1];
+                _visible[at] = _visible[at - 1];
+                at--;
+            }
+            _distance[at] = d;
+            _visible[at] = c;
+        }
+    }
+
+    public void Record(DrawList recording, in ViewVolume view, Vector3 eye)
     {
         ReadOnlySpan<Matrix4x4> identity = [Matrix4x4.Identity];
-        for (var pass = 0; pass < 2; pass++)
-            foreach (var chunk in _chunks)
-            {
-                if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
-                foreach (var mesh in pass == 0 ? chunk.Meshes : chunk.Overlays) recording.Add(mesh, identity, identity);
-            }
+        SortVisible(view, eye);
+        for (var i = 0; i < _visibleCount; i++)
+            foreach (var mesh in _chunks[_visible[i]].Meshes) recording.Add(mesh, identity, identity);
+        for (var i = _visibleCount - 1; i >= 0; i--)
+            foreach (var mesh in _chunks[_visible[i]].Overlays) recording.Add(mesh, identity, identity);
     }
 
     private void Rebuild(StaticChunk chunk)
