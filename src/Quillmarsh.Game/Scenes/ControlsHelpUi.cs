@@ -22,26 +22,34 @@ public static class ControlsHelpUi
         ("Touch", "on-screen sticks: left walks, right looks"),
     ];
 
-    private const float Width = 780f;
-    private const float LineTop = 84f;
-    private const float LinePitch = 40f;
-    private const float TextSize = 22f;
+    private const float Width = 640f;
+    private const float TextSize = 20f;
+    // Under the lowest of the HUD's top panels (the second hint and objective panels), so none of their text hides under the card.
+    private const float Top = 262f;
+    private const float LineTop = 66f;
+    private const float LinePitch = 34f;
+    private const float DeviceLeft = 32f;
+    private const float DeviceWidth = 130f;
+    private const float UseLeft = DeviceLeft + DeviceWidth + 8f;
+    private const float ButtonHeight = 48f;
 
     public static ControlsHelp Build(SceneObject canvas, bool showOnFirstMission)
     {
         var help = canvas.Scene.Create("Controls Help Switch").Add(new ControlsHelp { showOnFirstMission = showOnFirstMission });
-        var height = LineTop + Lines.Length * LinePitch + 96;
-        // Below the HUD's top row and between the two sticks.
-        var overlay = UiKit.Group(canvas, OverlayName, Spot.At(0.5f, 0.58f, Width, height));
+        var height = LineTop + Lines.Length * LinePitch + ButtonHeight + 28;
+        // Below the HUD's top panels, above the objective badge and between the two sticks.
+        var overlay = UiKit.Group(canvas, OverlayName, Spot.At(0.5f, 0f, Width, height, 0, Top));
         var box = UiKit.Panel(overlay, "Controls Box", Spot.At(0.5f, 0.5f, Width, height));
-        UiKit.Label(box, "Controls Title", "Controls", Spot.At(0.5f, 0f, Width - 40, 56, 0, 22), UiKit.HeadingSize, bold: true);
+        UiKit.Label(box, "Controls Title", "Controls", Spot.At(0.5f, 0f, Width - 40, 48, 0, 14), UiKit.HeadingSize, bold: true);
         for (var i = 0; i < Lines.Length; i++)
         {
             var top = LineTop + i * LinePitch;
-            UiKit.Label(box, "Device " + i, Lines[i].Device, Spot.At(0f, 0f, 190, 36, 36, top), TextSize, TextAlign.Left, UiKit.BadgeGold, bold: true);
-            UiKit.Label(box, "Use " + i, Lines[i].Use, Spot.At(0f, 0f, Width - 262, 36, 230, top), TextSize, TextAlign.Left);
+            UiKit.Label(box, "Device " + i, Lines[i].Device, Spot.At(0f, 0f, DeviceWidth, LinePitch, DeviceLeft, top), TextSize, TextAlign.Left,
+                UiKit.BadgeGold, bold: true);
+            UiKit.Label(box, "Use " + i, Lines[i].Use, Spot.At(0f, 0f, Width - UseLeft - DeviceLeft, LinePitch, UseLeft, top), TextSize,
+                TextAlign.Left);
         }
-        UiKit.Button(box, "Got It Button", "Got It", Spot.At(0.5f, 1f, 220, 56, 0, -22), help.Hide, UiKit.ConfirmColor);
+        UiKit.Button(box, "Got It Button", "Got It", Spot.At(0.5f, 1f, 220, ButtonHeight, 0, -16), help.Hide, UiKit.ConfirmColor);
         help.overlay = overlay;
         overlay.Hide();
         return help;

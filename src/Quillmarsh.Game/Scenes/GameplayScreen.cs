@@ -53,6 +53,8 @@ public static class GameplayScreen
     private const float JoystickSize = 220f;
     private const float KnobSize = 96f;
     private const float EdgeMargin = 40f;
+    // Just wider than "00:00" at heading size: the hint panels beside it keep their room on narrower screens.
+    private const float TimerWidth = 144f;
 
     private readonly record struct Choice(string Name, string Caption, Action OnClick, Color4 Color);
 
@@ -131,8 +133,8 @@ public static class GameplayScreen
 
     private static TextLabel TimerBadge(SceneObject canvas)
     {
-        var badge = UiKit.Panel(canvas, "Timer Badge", Spot.At(0.5f, 0f, 180, 64, 0, 20), cornerRadius: 14f);
-        return UiKit.Label(badge, "Timer", "", Spot.At(0.5f, 0.5f, 180, 64), UiKit.HeadingSize, color: UiKit.BadgeGold, bold: true);
+        var badge = UiKit.Panel(canvas, "Timer Badge", Spot.At(0.5f, 0f, TimerWidth, 64, 0, 20), cornerRadius: 14f);
+        return UiKit.Label(badge, "Timer", "", Spot.At(0.5f, 0.5f, TimerWidth, 64), UiKit.HeadingSize, color: UiKit.BadgeGold, bold: true);
     }
 
     /// <summary>A centred panel: a title, an optional line below it, and its buttons stacked under them.</summary>

@@ -59,23 +59,18 @@ public sealed class Scene
     }
 
     /// <summary>The first active object with the tag, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        for (var i = 0; i < _objects.Count; i++)
-        {
-            var o = _objects[i];
-            if (o.HasTag(tag) && o.ActiveInScene) return o;
-        }
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FirstActive(tag, static (o, t) => o.HasTag(t));
 
     /// <summary>The first active object with exactly this name, or null.</summary>
-    public SceneObject? Find(string name)
+    public SceneObject? Find(string name) => FirstActive(name, static (o, n) => string.Equals(o.Name, n, StringComparison.Ordinal));
+
+    // Static lambdas with the key passed in: scripts may look objects up every frame without allocating.
+    private SceneObject? FirstActive(string key, Func<SceneObject, string, bool> matches)
     {
         for (var i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (string.Equals(o.Name, name, StringComparison.Ordinal) && o.ActiveInScene) return o;
+            if (matches(o, key) && o.ActiveInScene) return o;
         }
         return null;
     }

@@ -23,10 +23,13 @@ public static class CityMissionUi
     public const string ConfirmingMessage = "Confirming the suspect's identity\u2026";
     public const string InformationButtonName = "Objective Button";
 
-    private const float HintWidth = 400f;
+    // Narrow enough to stay clear of the timer badge on 16:10 screens too.
+    private const float HintWidth = 392f;
     private const float HintHeight = 100f;
     private const float HintLeft = 138f;
     private const float SlideDistance = 720f;
+    private const float ObjectiveTop = 112f;
+    private const float ObjectiveWidth = 430f;
 
     /// <summary>What each level asks of the officer in the city, shown at the start; without a mission, the way to the station.</summary>
     private static readonly (string First, string Second)[] Objectives =
@@ -151,10 +154,11 @@ public static class CityMissionUi
     {
         var root = UiKit.Group(hud, "Objective Panel", Spot.Center);
         root.Require<UiRect>().Fill();
-        var hint1 = ObjectiveLine(root, "Objective Hint 1", texts.First, 112f);
-        var hint2 = ObjectiveLine(root, "Objective Hint 2", texts.Second, 186f);
+        // One card under the buttons: the goal as its gold heading, the way to it just below.
+        var hint1 = ObjectiveLine(root, "Objective Hint 1", texts.First, ObjectiveTop, 46f, heading: true);
+        var hint2 = ObjectiveLine(root, "Objective Hint 2", texts.Second, ObjectiveTop + 46f + 4f, 66f, heading: false);
         var hide = root.Add(new HideObjectivePanel { hint1 = hint1, hint2 = hint2 });
-        var information = UiKit.Button(root, InformationButtonName, "Objective", Spot.At(1f, 0f, 170, 50, -24, 112), null, UiKit.PanelColor).Owner;
+        var information = UiKit.Button(root, InformationButtonName, "Objective", Spot.At(1f, 0f, 170, 50, -24, ObjectiveTop), null, UiKit.PanelColor).Owner;
         information.Require<Button>().Click.AddListener(() =>
         {
             hint1.Show();
@@ -167,10 +171,11 @@ public static class CityMissionUi
         return hide;
     }
 
-    private static SceneObject ObjectiveLine(SceneObject root, string name, string text, float top)
+    private static SceneObject ObjectiveLine(SceneObject root, string name, string text, float top, float height, bool heading)
     {
-        var panel = UiKit.Panel(root, name, Spot.At(1f, 0f, 430, 66, -24, top), cornerRadius: 12f);
-        UiKit.Label(panel, "Text", text, Spot.At(0.5f, 0.5f, 410, 60), 21f);
+        var panel = UiKit.Panel(root, name, Spot.At(1f, 0f, ObjectiveWidth, height, -24, top), cornerRadius: 12f);
+        UiKit.Label(panel, "Text", text, Spot.At(0.5f, 0.5f, ObjectiveWidth - 20, height - 6), 20f,
+            color: heading ? UiKit.BadgeGold : null, bold: heading);
         return panel;
     }
 }
