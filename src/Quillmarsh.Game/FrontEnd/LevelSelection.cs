@@ -25,6 +25,9 @@ public sealed class LevelSelection : Behaviour
 
     protected override void Started()
     {
+        // The station's Next can bring us here with the game still paused (its pause button stays up over the
+        // level-complete panel); a paused level selection would hold its loading bar for ever.
+        Clock.TimeScale = 1f;
         var highestLevel = Settings.GetInt(StoredKeys.HighestPlayedLevel);
         unlockLevels(highestLevel);
     }

@@ -41,9 +41,14 @@ public sealed class RandomInputTests : IDisposable
         for (var frames = 0; frames < Frames;)
         {
             var run = monkey.Act(Delta);
+            // Time stands still only behind the pause panel.
+            if (host.Engine.Clock.TimeScale == 0f)
+                Assert.True(host.Scene.Find("Pause Panel") is not null, $"time stands still in '{host.Scene.Name}' without the pause panel");
             if (host.Scene.Name == scene) frames += run;
             else if ((away += run) > AwayFrames)
             {
+                // Back as a player would come: not paused (the time scale outlives scenes).
+                Unfreeze(host);
                 host.Engine.Scenes.LoadImmediate(scene);
                 host.Tick(1, Delta);
                 away = 0;

@@ -1,0 +1,34 @@
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.LevelFlow;
+using Quillmarsh.Game.Tests.FrontEnd;
+using Quillmarsh.Platform.Storage;
+
+namespace Quillmarsh.Game.Tests.Reliability;
+
+/// <summary>The random player's find: leaving a won level while paused must not freeze the screens that follow.</summary>
+[Collection("GameConstants")]
+public sealed class PausedLeavingTests : IDisposable
+{
+    public PausedLeavingTests() => GameConstantsReset.Apply();
+
+    public void Dispose() => GameConstantsReset.Apply();
+
+    [Fact]
+    public void Next_tapped_while_paused_over_the_stations_level_complete_panel_leaves_level_selection_running()
+    {
+        var settings = FrontEndKit.Settings((StoredKeys.CurrentLevel, 3), (StoredKeys.HighestPlayedLevel, 3));
+        var host = FrontEndKit.Open(SceneNames.PoliceStation, settings);
+        host.Script<PoliceStationGamePlayController>().LevelComplete();
+        host.Tick();
+
+        host.Press("Pause Button");
+        Assert.Equal(0f, host.Engine.Clock.TimeScale);
+        host.Press("Next Button");
+        Playthroughs.Road.ArriveAt(host, SceneNames.LevelSelection);
+
+        Assert.Equal(1f, host.Engine.Clock.TimeScale);
+        host.Press("Level 3").Press("Next Button");
+        Playthroughs.Road.ArriveAt(host, SceneNames.City);
+        Assert.Equal(1f, host.Engine.Clock.TimeScale);
+    }
+}
