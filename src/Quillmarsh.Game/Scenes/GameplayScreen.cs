@@ -84,7 +84,7 @@ public static class GameplayScreen
         // At the bottom between the sticks: the top row holds the timer, the hint panels and the buttons.
         var badge = UiKit.Panel(hud, "Objective Badge", Spot.At(0.5f, 1f, 740, 64, 0, -14), UiKit.PanelColor.WithAlpha(0.8f), 14f);
         var objective = UiKit.Label(badge, "Objective Line", "", Spot.At(0.5f, 0.5f, 716, 60), 20f);
-        hud.Add(new ObjectiveLine { line = objective, badge = badge });
+        hud.Add(new ObjectiveLine { line = objective, badge = badge, controls = controls });
 
         var timer = cityHud ? TimerBadge(canvas) : null;
 

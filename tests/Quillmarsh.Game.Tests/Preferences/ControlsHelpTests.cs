@@ -86,6 +86,10 @@ public sealed class ControlsHelpTests : IDisposable
         var line = host.Object("Objective Line");
         Assert.True(line.ActiveInScene);
         Assert.Equal(objective, line.Require<TextLabel>().Text);
+        // A conversation takes the controls away, and the line with them.
+        host.Object("controlls").Hide();
+        host.Tick();
+        Assert.False(line.ActiveInScene);
     }
 
     private static Platform.Scenes.SceneObject Help(HeadlessHost host) => host.Object("Controls Help");
