@@ -14,7 +14,7 @@ public static class ControlsHelpUi
 
     private static readonly (string Device, string Use)[] Lines =
     [
-        ("Keyboard", "W A S D or the arrows walk, Shift runs"),
+        ("Keyboard", "WASD or the arrows walk; Shift+WASD runs"),
         ("Mouse", "drag with the right button to look round"),
         ("Click or tap", "buttons, people and evidence"),
         ("Escape", "back, pause and resume; F1 this help"),
