@@ -13,6 +13,7 @@ public static class CityWorld
     private static readonly Color4 Grass = Color4.FromHex(0x5E8C4A);
     private static readonly Color4 LaneWhite = Color4.FromHex(0xE8E4D8);
     private static readonly Color4 StationBlue = Color4.FromHex(0x2C4F86);
+    private const float StationFrontLampSpread = 1.35f;
 
     private static readonly Color4[] Facades =
     [
@@ -168,7 +169,9 @@ public static class CityWorld
         var edge = CityLayout.BlockHalf - 0.6f;
         foreach (var t in new[] { -10f, 10f })
         {
-            foreach (var (x, z) in new[] { (t, -edge), (t, edge), (-edge, t), (edge, t) })
+            // Before the station the pair stands wider apart: the officer starts there, and a post beside the camera would block the view.
+            var front = block == CityLayout.PoliceStationBlock ? t * StationFrontLampSpread : t;
+            foreach (var (x, z) in new[] { (front, -edge), (t, edge), (-edge, t), (edge, t) })
             {
                 var lamp = Lamp(scene, root, new Vector3(block.X + x, CityLayout.CurbHeight, block.Y + z));
                 lamps.Add(lamp);
