@@ -16,8 +16,10 @@ public static class InvestigationRooms
     public const string RoomOfLevel2 = "Investigation Room 1";
     public const string RoomOfLevel3 = "Investigation Room 2";
     public const string CameraName = "Investigation Camera";
-    private static readonly Vector3 CameraOffset = new(0f, 2.2f, -3.5f);
-    private static readonly Vector3 TableHeight = new(0f, 1f, 0f);
+    // Near the officer's side of the table at a seated eye's height: the suspect fills the frame above the dialogue box.
+    private static readonly Vector3 CameraOffset = new(0f, 1.6f, -1.8f);
+    // Aimed below the suspect's chest, so the face sits high, clear of the dialogue box and the verdict panel.
+    private static readonly Vector3 AimHeight = new(0f, 0.7f, 0f);
 
     /// <summary>The suspect's chair across the table, facing the door and the camera.</summary>
     private static readonly Vector3 SuspectPlace = new(0f, 0f, 1.3f);
@@ -32,10 +34,10 @@ public static class InvestigationRooms
         fader.investigationRoom = Room(scene, RoomOfLevel2, "Fake Snitch", FakeSnitch, seated);
         fader.investigationRoom2 = Room(scene, RoomOfLevel3, "Dace Morrow", OurSuspect, seated);
         var camera = scene.Create(CameraName);
-        // Above every other camera, so it draws the scene while shown: from the door, on the interrogation table.
+        // Above every other camera, so it draws the scene while shown: across the interrogation table, on the suspect.
         camera.Add(new Camera { Depth = 10f });
         camera.Placement.Position = StationWorld.InterrogationTable + CameraOffset;
-        camera.Placement.LookAt(StationWorld.InterrogationTable + TableHeight);
+        camera.Placement.LookAt(StationWorld.InterrogationTable + SuspectPlace + AimHeight);
         camera.Hide();
         fader.camera = camera;
     }

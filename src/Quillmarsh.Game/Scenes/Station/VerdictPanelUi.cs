@@ -7,7 +7,8 @@ namespace Quillmarsh.Game.Scenes.Station;
 
 /// <summary>
 /// The verdict panel over the investigation room: a light cover that keeps taps off the screen below, and a small panel at
-/// the foot of the screen, below the suspect's face, with the question on one line and the two answers side by side.
+/// the foot of the screen above the objective badge, below the suspect's face, with the question on one line and the two
+/// answers side by side.
 /// Its root carries <see cref="InterrogationVerdict"/>.
 /// </summary>
 public static class VerdictPanelUi
@@ -22,7 +23,8 @@ public static class VerdictPanelUi
     private const float AnswerWidth = 380f;
     private const float AnswerHeight = 64f;
     private const float AnswerGap = 40f;
-    private const float BottomMargin = 40f;
+    // Clear of the objective badge at the foot of the HUD, whose line would show through the panel.
+    private const float BottomMargin = 90f;
     private static readonly Color4 Cover = Color4.Black.WithAlpha(0.3f);
 
     public sealed record Result(InterrogationVerdict Verdict, Button[] Answers);
