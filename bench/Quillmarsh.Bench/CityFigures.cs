@@ -35,7 +35,7 @@ internal static class CityFigures
 
     /// <summary>
     /// A running mission with the officer walking, once warm: median and 95th-percentile frame time, the median of the bytes
-    /// each frame allocated, and how many frames allocated at all (one-off events such as a hint's first showing).
+    /// each frame allocated, and how many frames allocated at all (one-off events).
     /// </summary>
     public static (double MedianMs, double P95Ms, long MedianBytes, int AllocatingFrames) Frame()
     {
