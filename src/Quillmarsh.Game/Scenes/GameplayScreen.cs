@@ -44,6 +44,7 @@ public static class GameplayScreen
     public const int MarkerCount = 8;
     public const string AmbienceClip = "ambience";
     public const string RatingQuestion = "Enjoying Quillmarsh?";
+    public const string PanelShadeName = "Panel Shade";
 
     private const float PanelWidth = 560f;
     private const float ButtonWidth = 320f;
@@ -71,6 +72,8 @@ public static class GameplayScreen
         var canvas = UiKit.Canvas(scene, "Gameplay Canvas", ScreenLayers.Hud);
         // The panels draw above the fader: the level-complete panel opens while the screen is faded to black.
         var panels = UiKit.Canvas(scene, "Gameplay Panels Canvas", ScreenLayers.Results);
+        // First on its canvas, so it draws under every panel.
+        var shade = UiKit.FullScreen(panels, PanelShadeName, Color4.Black.WithAlpha(0.45f));
 
         var (controls, move, look) = Controls(canvas);
         var aids = UiKit.Canvas(scene, "Player Aids Canvas", ScreenLayers.Aids);
@@ -126,6 +129,8 @@ public static class GameplayScreen
         });
 
         foreach (var panel in (ReadOnlySpan<SceneObject>)[pausePanel, completePanel, failedPanel, ratingPanel, loading]) panel.Hide();
+        panels.Add(new PanelShade { shade = shade, panels = [pausePanel, completePanel, failedPanel, ratingPanel] });
+        shade.Hide();
 
         return new GameplayScreenObjects(canvas, hud, markers, timer, pause, pausePanel, completePanel, failedPanel, ratingPanel,
             loading, controls, move, look, controller, sceneSound, buttonClick);

@@ -56,6 +56,31 @@ public sealed class GameplayScreenTests
     [Theory]
     [InlineData(SceneNames.City)]
     [InlineData(SceneNames.PoliceStation)]
+    public void A_shade_covers_the_hud_under_each_centred_panel_while_it_is_up_and_lets_the_pointer_through(string sceneName)
+    {
+        var level = LevelSceneFixture.Open(sceneName, mission: true);
+        var shade = level.Object(GameplayScreen.PanelShadeName);
+        Assert.False(shade.ActiveSelf);
+        foreach (var name in Panels)
+        {
+            var panel = level.Object(name);
+            panel.Show();
+            level.Host.Tick();
+            Assert.True(shade.ActiveInScene, $"no shade under {name}");
+            Assert.True(UiLayout.CompareDrawOrder(shade, panel) < 0, $"the shade draws over {name}");
+            Assert.True(UiLayout.CompareDrawOrder(level.Object(ObjectNames.HudSystem), shade) < 0, "the shade draws under the HUD");
+            panel.Hide();
+            level.Host.Tick();
+            Assert.False(shade.ActiveSelf, $"the shade stays after {name} closed");
+        }
+        var rect = UiLayout.Resolve(shade, 1280, 720);
+        Assert.Equal(new ScreenRect(0, 0, 1280, 720), rect);
+        Assert.False(shade.Require<ImageWidget>().BlocksPointer);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.City)]
+    [InlineData(SceneNames.PoliceStation)]
     public void Joysticks_feed_movement_at_bottom_left_and_camera_at_bottom_right(string sceneName)
     {
         var level = LevelSceneFixture.Open(sceneName);
