@@ -121,7 +121,7 @@ public static class MainMenuScene
         var panel = UiKit.Backdrop(menu, "Signup Panel", Color4.Black.WithAlpha(0.55f));
         var form = UiKit.Panel(panel, "Signup Form", Spot.At(0.5f, 0.5f, 600, 440));
         UiKit.Label(form, "Signup Heading", "Sign Up", Spot.At(0.5f, 0.1f, 520, 56), UiKit.HeadingSize, bold: true);
-        UiKit.Label(form, "Signup Note", "Choose a user name and a password of at least 6 characters.", Spot.At(0.5f, 0.25f, 520, 40),
+        UiKit.Label(form, "Signup Note", "Choose a user name and a password of at least 6 characters.", Spot.At(0.5f, 0.25f, 568, 40),
             20f, color: UiKit.DimInk);
         var userName = UiKit.Input(form, "User Name Field", "User Name", Spot.At(0.5f, 0.42f, 520, 56), characterLimit: EntryLimit);
         var password = UiKit.Input(form, "Password Field", "Password", Spot.At(0.5f, 0.6f, 520, 56), masked: true, characterLimit: EntryLimit);
