@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Game.Scenes;
@@ -36,5 +37,15 @@ public static class SceneryKit
         var glow = scene.Create(name + " Light", lamp.Owner);
         glow.Placement.LocalPosition = new Vector3(0f, height, 0f);
         return glow.Add(new Light { Kind = LightKind.Point, Intensity = 1.4f, Range = range, Color = Color4.FromHex(0xFFD9A0) });
+    }
+
+    /// <summary>An invisible trigger volume standing on <paramref name="foot"/>, tagged so the scripts know what it is.</summary>
+    public static SceneObject TriggerVolume(Scene scene, string name, string tag, Vector3 foot, Vector3 size)
+    {
+        var volume = scene.Create(name);
+        volume.Tag = tag;
+        volume.Placement.Position = foot;
+        volume.Add(new BoxCollider { IsTrigger = true, Size = size, Center = new Vector3(0f, size.Y / 2f, 0f) });
+        return volume;
     }
 }

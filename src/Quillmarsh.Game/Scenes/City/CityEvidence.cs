@@ -41,7 +41,7 @@ public static class CityEvidence
         // A pistol floating over the verge shows where to search once the player has seen the murder place.
         var beretta = Pistol(scene, place, "Beretta Sign", CityLayout.PistolSpot + new Vector3(0f, 2.4f, 0f), 1.6f);
         beretta.Hide();
-        var reveal = CityLandmarks.Volume(scene, "Murder Place Area", SceneObject.Untagged, CityLayout.MurderPlace, new Vector3(5f, 2.5f, 3.6f));
+        var reveal = SceneryKit.TriggerVolume(scene, "Murder Place Area", SceneObject.Untagged, CityLayout.MurderPlace, new Vector3(5f, 2.5f, 3.6f));
         reveal.Placement.SetParent(place.Placement);
         reveal.Require<BoxCollider>().Layer = Layers.IgnoreRaycast;
         reveal.Add(new HideMurderPlace { beretta = beretta, triigerForPistol = area });
@@ -99,7 +99,7 @@ public static class CityEvidence
     private static (SceneObject Area, SceneObject Pistol) PistolArea(Scene scene, SceneObject place)
     {
         var spot = CityLayout.PistolSpot;
-        var area = CityLandmarks.Volume(scene, PistolAreaName, Tags.TriggerForPistol, spot, new Vector3(6f, 2.5f, 3.4f));
+        var area = SceneryKit.TriggerVolume(scene, PistolAreaName, Tags.TriggerForPistol, spot, new Vector3(6f, 2.5f, 3.4f));
         area.Placement.SetParent(place.Placement);
         area.Require<BoxCollider>().Layer = Layers.IgnoreRaycast;
         CityWorld.Flat(scene, area, "Verge", spot + new Vector3(0f, 0.01f, 0f), new Vector2(4.5f, 1.8f), Color4.FromHex(0x4F7F3B), 0.04f);
@@ -118,7 +118,7 @@ public static class CityEvidence
         pistol.Add(new ScaleTween { From = Vector3.Zero, To = pistol.Placement.LocalScale, Duration = 0.6f });
         pistol.Hide();
 
-        var reveal = CityLandmarks.Volume(scene, "Pistol Reveal", SceneObject.Untagged, spot, new Vector3(3.4f, 2.5f, 3f));
+        var reveal = SceneryKit.TriggerVolume(scene, "Pistol Reveal", SceneObject.Untagged, spot, new Vector3(3.4f, 2.5f, 3f));
         reveal.Placement.SetParent(area.Placement);
         reveal.Require<BoxCollider>().Layer = Layers.IgnoreRaycast;
         reveal.Add(new HIDEIT { pistol = pistol, particle = glint });
@@ -130,7 +130,7 @@ public static class CityEvidence
     private static SceneObject EvidenceDrop(Scene scene)
     {
         var drop = CityLandmarks.Beacon(scene, EvidenceDropName, CityLayout.EvidenceDrop + new Vector3(0f, 0.03f, 0f), Color4.FromHex(0x2ECC71));
-        var volume = CityLandmarks.Volume(scene, EvidenceDropVolumeName, Tags.PoliceStationLevel, CityLayout.EvidenceDrop, new Vector3(3f, 2.5f, 2.6f));
+        var volume = SceneryKit.TriggerVolume(scene, EvidenceDropVolumeName, Tags.PoliceStationLevel, CityLayout.EvidenceDrop, new Vector3(3f, 2.5f, 2.6f));
         volume.Placement.SetParent(drop.Placement);
         volume.Require<BoxCollider>().Layer = Layers.IgnoreRaycast;
         drop.Hide();

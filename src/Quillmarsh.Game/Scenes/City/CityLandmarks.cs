@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Graphics;
-using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Game.Scenes.City;
@@ -13,19 +12,9 @@ public static class CityLandmarks
 
     public static Result Build(Scene scene)
     {
-        var entrance = Volume(scene, "Police Station Entrance", Tags.PoliceStation, CityLayout.PoliceStationDoor, new Vector3(4f, 2.6f, 2.4f));
+        var entrance = SceneryKit.TriggerVolume(scene, "Police Station Entrance", Tags.PoliceStation, CityLayout.PoliceStationDoor, new Vector3(4f, 2.6f, 2.4f));
         var particles = Beacon(scene, "Police Station Particles", CityLayout.PoliceStationDoor + new Vector3(0f, 0.05f, 0f), Color4.FromHex(0x4FA3FF));
         return new Result(entrance, particles);
-    }
-
-    /// <summary>An invisible trigger volume standing on <paramref name="foot"/>.</summary>
-    public static SceneObject Volume(Scene scene, string name, string tag, Vector3 foot, Vector3 size)
-    {
-        var volume = scene.Create(name);
-        volume.Tag = tag;
-        volume.Placement.Position = foot;
-        volume.Add(new BoxCollider { IsTrigger = true, Size = size, Center = new Vector3(0f, size.Y / 2f, 0f) });
-        return volume;
     }
 
     /// <summary>Two glowing discs and a light on the ground that mark a place to go.</summary>

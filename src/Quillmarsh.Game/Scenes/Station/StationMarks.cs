@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Graphics;
-using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Game.Scenes.Station;
@@ -48,14 +47,8 @@ public static class StationMarks
         return new Marks(login, exit, room, exitPoint, path);
     }
 
-    private static SceneObject Volume(Scene scene, string name, string tag, Vector3 foot)
-    {
-        var volume = scene.Create(name);
-        volume.Tag = tag;
-        volume.Placement.Position = foot;
-        volume.Add(new BoxCollider { IsTrigger = true, Size = VolumeSize, Center = new Vector3(0f, VolumeSize.Y / 2f, 0f) });
-        return volume;
-    }
+    private static SceneObject Volume(Scene scene, string name, string tag, Vector3 foot) =>
+        SceneryKit.TriggerVolume(scene, name, tag, foot, VolumeSize);
 
     /// <summary>A glowing ring on the floor and a spinning beacon above it, just inside the front door.</summary>
     private static SceneObject ExitBeacon(Scene scene)
