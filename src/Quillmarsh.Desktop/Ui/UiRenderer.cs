@@ -150,6 +150,8 @@ internal sealed class UiRenderer : IDisposable
         }
         if (a <= 0.002f || rect.Width <= 0f || rect.Height <= 0f) return;
         var tint = Colors.From(colour with { A = 1f }, a);
+        if (image.TrackColor is { } track && image.FillMethod == FillMethod.Horizontal)
+            Rounded(rect, image.CornerRadius * scale, Colors.From(track with { A = 1f }, track.A * alpha));
         if (image.Sprite is { Length: > 0 } sprite && image.FillMethod == FillMethod.None)
         {
             _sprites.Draw(sprite, rect, tint);

@@ -31,6 +31,8 @@ public sealed class GamePlayController : Behaviour
 
     private readonly TimerText _timerText = new();
 
+    private CaseReport? Report => Owner.GetComponent<CaseReport>();
+
     protected override void Started()
     {
         level = Settings.GetInt(StoredKeys.CurrentLevel);
@@ -54,6 +56,7 @@ public sealed class GamePlayController : Behaviour
             else
             {
                 GameConstants.StartMission = false;
+                Report?.Record(CaseEnding.TimeRanOut);
                 LevelFailed();
             }
         }
@@ -72,6 +75,7 @@ public sealed class GamePlayController : Behaviour
         if (GameConstants.consectiveLeveComplete == RatingAfterWins) RatingPanel?.Show();
         levelCompletePanel?.Show();
         GameConstants.IsLevelCompleted = false;
+        Report?.StopClock(tempTime);
         HudSystem?.Hide();
         GameConstants.StartMission = false;
     }
@@ -82,6 +86,7 @@ public sealed class GamePlayController : Behaviour
         GameConstants.consectiveLeveComplete = 0;
         levelFailedPanel?.Show();
         GameConstants.IsLevelFailed = false;
+        Report?.StopClock(tempTime);
         HudSystem?.Hide();
         GameConstants.StartMission = false;
     }

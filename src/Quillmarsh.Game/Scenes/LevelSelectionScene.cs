@@ -40,7 +40,7 @@ public static class LevelSelectionScene
         selection.nextbtn = next.Owner;
         UiKit.Button(canvas, "Back Button", "Back", Spot.At(0.1f, 0.88f, 220, 64), selection.backToMainMenu);
 
-        selection.loadingPanel = BuildLoadingPanel(canvas);
+        selection.loadingPanel = UiKit.LoadingPanel(canvas, "Loading Panel");
     }
 
     /// <summary>A level's button, bound to its own number, with its lock drawn over it; returns the lock.</summary>
@@ -56,9 +56,4 @@ public static class LevelSelectionScene
             bold: true);
         return lockCover.Owner;
     }
-
-    /// <summary>Its first child is the bar that fills while the city loads.</summary>
-    private static SceneObject BuildLoadingPanel(SceneObject canvas) =>
-        UiKit.LoadingPanel(canvas, "Loading Panel", Color4.FromHex(0x0B1118, 0.94f),
-            bar: Spot.At(0.5f, 0.6f, 640, 28), caption: Spot.At(0.5f, 0.5f, 640, 50), boldCaption: false);
 }
