@@ -68,6 +68,8 @@ public sealed class GamePlayController : Behaviour
 
     public void LevelComplete()
     {
+        // Before the panel opens: it tells the time left.
+        Report?.StopClock(tempTime);
         Analytics.Progression(ProgressionStatus.Complete, AnalyticsTexts.ProgressionName(level));
         LevelProgress.RaiseHighestLevel(Settings, level);
         if (level == LastLevel) Settings.SetInt(StoredKeys.HighestPlayedLevel, LastLevel);
@@ -75,18 +77,17 @@ public sealed class GamePlayController : Behaviour
         if (GameConstants.consectiveLeveComplete == RatingAfterWins) RatingPanel?.Show();
         levelCompletePanel?.Show();
         GameConstants.IsLevelCompleted = false;
-        Report?.StopClock(tempTime);
         HudSystem?.Hide();
         GameConstants.StartMission = false;
     }
 
     public void LevelFailed()
     {
+        Report?.StopClock(tempTime);
         Analytics.Progression(ProgressionStatus.Fail, AnalyticsTexts.ProgressionName(level));
         GameConstants.consectiveLeveComplete = 0;
         levelFailedPanel?.Show();
         GameConstants.IsLevelFailed = false;
-        Report?.StopClock(tempTime);
         HudSystem?.Hide();
         GameConstants.StartMission = false;
     }

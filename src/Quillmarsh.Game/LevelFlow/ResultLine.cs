@@ -12,6 +12,7 @@ public sealed class ResultLine : Behaviour
 {
     public const string TimeRanOut = "Time ran out before the case was closed.";
     public const string WentCold = "The case went cold.";
+    public const string WellDone = "Case closed. Well done, officer.";
 
     public CaseReport? report;
     public TextLabel? line;
@@ -29,7 +30,7 @@ public sealed class ResultLine : Behaviour
         CaseEnding.TimeRanOut => TimeRanOut,
         CaseEnding.InnocentArrested => $"{report.Detail} was innocent. The real culprit is still out there.",
         CaseEnding.CulpritLetGo => $"You let {report.Detail} go, and the culprit walked free.",
-        CaseEnding.WrongCall => $"The wrong call in the interrogation: \u201c{report.Detail}\u201d.",
+        CaseEnding.WrongCall => $"The wrong call in the interrogation: you chose \u201c{report.Detail}\u201d.",
         _ => WentCold,
     };
 
@@ -37,7 +38,7 @@ public sealed class ResultLine : Behaviour
     {
         var culprit = CaseFiles.Culprit(level);
         var brought = culprit.Length > 0 ? "Culprit: " + culprit : "Evidence: the murder weapon";
-        var summary = $"Case {level + 1}: {CaseFiles.Title(level)}\n{brought}";
+        var summary = $"{WellDone}\nCase {level + 1}: {CaseFiles.Title(level)}\n{brought}";
         if (report.TimeLeft is not { } left) return summary;
         var whole = (int)MathF.Floor(left);
         return $"{summary}\nTime left: {new TimerText().For(whole / 60, whole % 60)}";

@@ -191,6 +191,7 @@ public static class GameplayScreen
         var controls = UiKit.FullScreen(canvas, "controlls");
         var move = Stick(controls, "Move Joystick", 0f, InputState.Horizontal, InputState.Vertical);
         var look = Stick(controls, "Camera Joystick", 1f, InputState.Horizontal2, InputState.Vertical2);
+        controls.Add(new TouchSticks { sticks = [move.Owner, look.Owner] });
         return (controls, move, look);
     }
 
