@@ -18,7 +18,8 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
     /// <summary>Set for one frame when a screenshot step wants the frame saved.</summary>
     public string? ScreenshotRequest { get; private set; }
 
-    public bool Finished => _next >= steps.Count && input.QueuedFrames == 0 && _waiting <= 0f;
+    // A screenshot asked for by the last step is still to be saved in this frame.
+    public bool Finished => _next >= steps.Count && input.QueuedFrames == 0 && _waiting <= 0f && ScreenshotRequest is null;
     public bool QuitRequested { get; private set; }
 
     /// <summary>Why the script stopped short, if it did.</summary>
