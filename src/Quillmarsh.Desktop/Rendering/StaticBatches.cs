@@ -28,6 +28,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     private readonly Dictionary<(int, int), StaticChunk> _byCell = new();
     private readonly List<StaticChunk> _chunks = new();
     private readonly List<Part> _parts = new();
+    private readonly Matrix4x4[] _slots = new Matrix4x4[LitShaderSource.MaxParts];
     private readonly MeshData _builder = new();
     private readonly MeshData _overlay = new();
     private int[] _visible = new int[16];
@@ -129,7 +130,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         Bound(chunk);
         foreach (var tracked in chunk.Members)
         {
-            ModelParts.Build(tracked.Model, default, _parts);
+            ModelParts.Build(tracked.Model, default, _parts, _slots);
             var world = tracked.Look.ModelWorld;
             var seed = PartBaker.Seed(world.Translation);
             foreach (var part in _parts)
