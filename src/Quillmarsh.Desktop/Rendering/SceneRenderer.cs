@@ -163,7 +163,11 @@ internal sealed class SceneRenderer : IDisposable
             var world = t.Look.ModelWorld;
             // Far figures and cars smaller than a couple of pixels are not worth their vertices.
             if (!volume.Sees(world.Translation, t.Reach, MinLoosePixels)) continue;
-            ModelParts.Build(t.Model, PoseOf(t), _parts);
+            var pixels = volume.PixelsTall(world.Translation, t.Reach * 2f);
+            t.Far = FarFigures.HasFarFigure(t.Look.Kind)
+                && pixels < (t.Far ? FarFigures.NearAbovePixels : FarFigures.FarBelowPixels);
+            if (t.Far) FarFigures.Build(t.Model, PoseOf(t), _parts);
+            else ModelParts.Build(t.Model, PoseOf(t), _parts);
             var count = Math.Min(_parts.Count, LitShaderSource.MaxParts);
             var rig = RigFor(t, count, world);
             for (var p = 0; p < count; p++)
@@ -184,7 +188,7 @@ internal sealed class SceneRenderer : IDisposable
     private Mesh RigFor(TrackedModel t, int count, in Matrix4x4 world)
     {
         var look = t.Look.Unplaced;
-        if (t.Rig is { } existing && t.RigParts == count && t.RigLook == look) return existing;
+        if (t.Rig is { } existing && t.RigParts == count && t.RigLook == look && t.RigFar == t.Far) return existing;
         ReleaseRig(t);
         _rigBuilder.Clear();
         var seed = PartBaker.Seed(world.Translation);
@@ -197,6 +201,7 @@ internal sealed class SceneRenderer : IDisposable
         t.Rig = mesh;
         t.RigLook = look;
         t.RigParts = count;
+        t.RigFar = t.Far;
         return mesh;
     }
 
