@@ -8,7 +8,7 @@ public static class GameProcess
 {
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
-    public static Process Start(string dataFolder, IReadOnlyList<string> arguments)
+    public static Process Start(string dataFolder, IReadOnlyList<string> arguments, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -16,7 +16,7 @@ public static class GameProcess
             RedirectStandardError = true,
             StandardErrorEncoding = Encoding.UTF8,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quillmarsh.dll"));
         foreach (var a in arguments) start.ArgumentList.Add(a);
@@ -26,9 +26,9 @@ public static class GameProcess
     }
 
     /// <summary>Runs the game to its end; hands back its exit code and what it wrote to the error stream (its log).</summary>
-    public static (int ExitCode, string Errors) Run(string dataFolder, IReadOnlyList<string> arguments)
+    public static (int ExitCode, string Errors) Run(string dataFolder, IReadOnlyList<string> arguments, string? workingDirectory = null)
     {
-        using var process = Start(dataFolder, arguments);
+        using var process = Start(dataFolder, arguments, workingDirectory);
         _ = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Limit))
