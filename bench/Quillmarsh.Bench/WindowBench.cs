@@ -37,7 +37,7 @@ internal static class WindowBench
         Raylib.InitWindow(Width, Height, "Quillmarsh window bench");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine(DisplayCheck.WindowFailed);
+            Console.Error.WriteLine(DisplayCheck.WindowFailed());
             return 1;
         }
         Raylib.SetTargetFPS(0);

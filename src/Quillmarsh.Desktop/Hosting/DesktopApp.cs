@@ -70,7 +70,7 @@ internal sealed class DesktopApp : IDisposable
         Raylib.InitWindow(width, height, "Quillmarsh");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine(DisplayCheck.WindowFailed);
+            Console.Error.WriteLine(DisplayCheck.WindowFailed());
             fileLog.Dispose();
             return 1;
         }
