@@ -46,7 +46,7 @@ internal sealed class DesktopApp : IDisposable
         else
         {
             var scripted = new ScriptedInput();
-            _script = new ScriptPlayer(steps, _engine, scripted);
+            _script = new ScriptPlayer(steps, _engine, scripted, WindowScriptInput.ScreenSize);
             _host = new GameHost(_engine, new WindowScriptInput(scripted));
         }
         _scene = new SceneRenderer();
@@ -70,7 +70,7 @@ internal sealed class DesktopApp : IDisposable
         Raylib.InitWindow(width, height, "Quillmarsh");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine(DisplayCheck.WindowFailed);
+            Console.Error.WriteLine(DisplayCheck.WindowFailed());
             fileLog.Dispose();
             return 1;
         }
@@ -95,13 +95,12 @@ internal sealed class DesktopApp : IDisposable
         while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
         {
             var start = Stopwatch.GetTimestamp();
-            _window.Frame(Raylib.IsKeyPressed(KeyboardKey.F11));
             _ui.TextScale = PlayerPreferences.TextScale(_engine.Settings);
             var dt = _options.ScreenshotPath is not null || _options.Frames is not null || _script is not null
                 ? FixedDelta : Math.Min(Raylib.GetFrameTime(), 0.1f);
             if (_script is not null)
             {
-                _script.BeforeFrame(dt);
+                _script.BeforeFrame();
                 if (_script.Failure is { } failure)
                 {
                     Console.Error.WriteLine($"Quillmarsh: the script stopped at {failure}.");
@@ -110,6 +109,8 @@ internal sealed class DesktopApp : IDisposable
                 if (_script.QuitRequested || _script.Finished) break;
             }
             _host.Step(dt);
+            // F11 is read from the game's input, so a script's key press switches the window as the keyboard's does.
+            _window.Frame(_engine.Input.WentDown(Key.F11));
             var stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _audio.MasterVolume = _engine.Audio.MasterVolume;
             _audio.Update();

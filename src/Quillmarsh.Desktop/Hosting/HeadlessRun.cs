@@ -27,14 +27,14 @@ internal static class HeadlessRun
         {
             if (script is not null)
             {
-                script.BeforeFrame(FixedDelta);
+                script.BeforeFrame();
                 if (script.Failure is { } failure)
                 {
                     Console.Error.WriteLine($"Quillmarsh: the script stopped at {failure}.");
                     return 1;
                 }
-                if (script.QuitRequested || script.Finished) break;
                 if (script.ScreenshotRequest is { } shot) log.Warning($"A headless run draws nothing; the screenshot {shot} is skipped.");
+                if (script.QuitRequested || script.Finished) break;
             }
             host.Step(FixedDelta);
         }

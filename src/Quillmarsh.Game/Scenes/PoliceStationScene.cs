@@ -18,6 +18,7 @@ namespace Quillmarsh.Game.Scenes;
 public static class PoliceStationScene
 {
     public const string SuspectsName = "Station Suspects";
+    public const string WinRelayName = "Level Won Relay";
 
     private static readonly Look[] CellLooks =
     [
@@ -63,7 +64,9 @@ public static class PoliceStationScene
         hub.password = login.Password;
 
         BindLogin(login, rig, screen.Controls);
-        BindVerdict(dialogue, verdict, hub, screen.Controller.Require<PoliceStationGamePlayController>());
+        var controller = screen.Controller.Require<PoliceStationGamePlayController>();
+        fader.levelCompletePanel = WinRelay(scene, controller);
+        BindVerdict(dialogue, verdict, hub, controller);
         Furnish(world);
     }
 
@@ -88,8 +91,9 @@ public static class PoliceStationScene
 
     /// <summary>
     /// What follows an interrogation: its end, read through or skipped, asks that conversation's verdict question. The right
-    /// answer wins the level through the hub's level-complete fade, the wrong one fails it through the level controller;
-    /// either answer clicks. The box's own event (natural end only) is left free.
+    /// answer wins the level through the hub's level-complete fade, whose step ends in the level controller (see
+    /// <see cref="WinRelay"/>); the wrong one fails it through the level controller; either answer clicks. The box's own
+    /// event (natural end only) is left free.
     /// </summary>
     private static void BindVerdict(ConversationScript dialogue, VerdictPanelUi.Result panel, GamePlayPoliceStation hub,
         PoliceStationGamePlayController controller)
@@ -100,6 +104,19 @@ public static class PoliceStationScene
         verdict.RightCall.AddListener(hub.levelComplete);
         verdict.WrongCall.AddListener(controller.LevelFailed);
         foreach (var answer in panel.Answers) answer.Click.AddListener(controller.BtnClickSound);
+    }
+
+    /// <summary>
+    /// What the fader's level-complete step shows in the station: a hidden relay that hands the win to the level controller,
+    /// which counts it towards wins in a row and opens the one level-complete panel. The fader then sends the level's
+    /// completion event; the highest level it would raise has already been raised by the controller, so it is written once.
+    /// </summary>
+    private static SceneObject WinRelay(Scene scene, PoliceStationGamePlayController controller)
+    {
+        var relay = scene.Create(WinRelayName);
+        relay.Add(new OnEvent()).onEnable.AddListener(controller.LevelComplete);
+        relay.Hide();
+        return relay;
     }
 
     /// <summary>The people waiting in the holding cell, shown once the officer has logged in.</summary>
