@@ -75,6 +75,9 @@ internal sealed class DesktopApp : IDisposable
             return 1;
         }
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
+        var icon = GameIcon.Create();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         // Fullscreen is a borderless window over the whole monitor (F11 switches back), so the desktop's resolution stays.
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetExitKey(KeyboardKey.Null);

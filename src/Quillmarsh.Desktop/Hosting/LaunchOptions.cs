@@ -35,6 +35,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Developers: open the city with this level's mission running, as after the station's login.</summary>
     public int? Mission { get; init; }
+
+    /// <summary>Write the game's icon to this PNG file and exit (the install script's desktop entry uses it).</summary>
+    public string? IconPath { get; init; }
 }
 
 /// <summary>The result of reading the command line: options, or why they were refused.</summary>
@@ -84,6 +87,8 @@ internal static class CommandLine
             (o, _) => o with { FreeCamera = true }),
         new("--mission", "LEVEL", $"developers: open the city with the mission of level LEVEL (0 to {MaxMission}) running", "off",
             $"a level from 0 to {MaxMission}", (o, v) => Whole(v) is { } m and <= MaxMission ? o with { Mission = m } : null),
+        new("--write-icon", "FILE", "write the game's icon as PNG and exit (the install script uses it)", "none",
+            "a file name", (o, v) => v.Length > 0 ? o with { IconPath = v } : null),
         new("--help", null, "show this text", "", "", (o, _) => o with { Help = true }),
     ];
 
