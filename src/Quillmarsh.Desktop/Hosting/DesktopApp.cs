@@ -50,9 +50,10 @@ internal sealed class DesktopApp : IDisposable
             _host = new GameHost(_engine, new WindowScriptInput(scripted));
         }
         _scene = new SceneRenderer();
-        _ui = new UiRenderer();
+        var fonts = FontFinder.Find(options.FontPath);
+        if (fonts.Warning is { } missing) _log.Warning(missing);
+        _ui = new UiRenderer(fonts);
         if (!_scene.ShaderValid) _log.Warning("The lit shader did not compile; models are drawn unlit.");
-        if (!_ui.HasTrueTypeFont) _log.Info($"{FontSet.RegularPath} is not installed; texts use Raylib's built-in font.");
     }
 
     /// <summary>Opens the window and runs until the player quits; returns the process exit code.</summary>
