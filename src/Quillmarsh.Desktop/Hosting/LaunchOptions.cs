@@ -97,6 +97,8 @@ internal static class CommandLine
         new("--help", null, "show this text", "", "", (o, _) => o with { Help = true }),
     ];
 
+    public static IEnumerable<string> OptionNames => Options.Select(o => o.Name);
+
     /// <summary>The help text: every option with its default, and the scenes --scene opens.</summary>
     public static string Usage(IEnumerable<string> scenes)
     {
