@@ -72,7 +72,7 @@ internal static class WindowBench
             host.Tick();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            recording.Replay(renderer.Shader, Width, Height);
+            recording.Replay(renderer.Shaders);
             Raylib.EndDrawing();
         }
 

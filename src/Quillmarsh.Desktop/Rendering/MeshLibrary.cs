@@ -49,7 +49,7 @@ internal sealed class MeshLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _shapes) Raylib.UnloadMesh(mesh);
-        foreach (var mesh in _capsules) if (mesh is { } m) Raylib.UnloadMesh(m);
+        foreach (var mesh in _shapes) GpuMesh.Unload(mesh);
+        foreach (var mesh in _capsules) if (mesh is { } m) GpuMesh.Unload(m);
     }
 }

@@ -116,8 +116,9 @@ internal static class ModelParts
             parts.Add(Part.At(Shape.Cone, new Vector3(s.X * 0.72f, s.Y * 0.42f, s.Z * 0.72f), new Vector3(0, bottom + s.Y * 0.79f, 0), Paint.Accent, shade: 1.1f));
             return;
         }
-        parts.Add(Part.At(Shape.Sphere, new Vector3(s.X, s.Y * 0.55f, s.Z), new Vector3(0, bottom + s.Y * 0.68f, 0), Paint.Accent));
-        parts.Add(Part.At(Shape.Sphere, new Vector3(s.X * 0.62f, s.Y * 0.36f, s.Z * 0.62f), new Vector3(s.X * 0.22f, bottom + s.Y * 0.86f, s.Z * 0.1f),
+        // Crowns and bulbs are the coarse ball: leaves read as blobs anyway, and there are hundreds of them.
+        parts.Add(Part.At(Shape.Ball, new Vector3(s.X, s.Y * 0.55f, s.Z), new Vector3(0, bottom + s.Y * 0.68f, 0), Paint.Accent));
+        parts.Add(Part.At(Shape.Ball, new Vector3(s.X * 0.62f, s.Y * 0.36f, s.Z * 0.62f), new Vector3(s.X * 0.22f, bottom + s.Y * 0.86f, s.Z * 0.1f),
             Paint.Accent, shade: 1.12f));
     }
 
@@ -131,7 +132,7 @@ internal static class ModelParts
         parts.Add(Part.At(Shape.Box, new Vector3(pole * 0.8f, pole * 0.8f, reach), new Vector3(0, s.Y / 2f - pole, reach / 2f), Paint.Color));
         var head = new Vector3(MathF.Max(0.3f, s.X), 0.16f, 0.55f);
         parts.Add(Part.At(Shape.Box, head, new Vector3(0, s.Y / 2f - pole - 0.05f, reach), Paint.Color, shade: 0.9f));
-        parts.Add(Part.At(Shape.Sphere, new Vector3(head.X * 0.7f, 0.12f, head.Z * 0.75f), new Vector3(0, s.Y / 2f - pole - 0.15f, reach),
+        parts.Add(Part.At(Shape.Ball, new Vector3(head.X * 0.7f, 0.12f, head.Z * 0.75f), new Vector3(0, s.Y / 2f - pole - 0.15f, reach),
             Paint.Fixed, emission: 0.55f, fixedColor: Bulb, glowsWithModel: true));
     }
 }

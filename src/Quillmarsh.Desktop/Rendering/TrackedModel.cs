@@ -49,4 +49,8 @@ internal sealed class TrackedModel(Model model)
     public Raylib_cs.Mesh? Rig;
     public ModelLook RigLook;
     public int RigParts;
+    public bool RigFar;
+
+    /// <summary>Drawn as its far figure (see <see cref="FarFigures"/>).</summary>
+    public bool Far;
 }
