@@ -151,7 +151,7 @@ internal static class Road
         var pistol = host.Object(CityEvidence.PistolName);
         Assert.True(host.TickUntil(() => pistol.ActiveInScene, 5 * 60, Delta), "the pistol never showed");
         // A step back brings the pistol into view; the tap goes through the city camera.
-        host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-2.2f, 0.05f, 0.3f);
+        host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-1.8f, 0.05f, 0.6f);
         host.TickSeconds(1f);
         var camera = host.Object(ObjectNames.MainCamera).Require<Camera>();
         var (point, inFront) = camera.WorldToScreenPoint(pistol.Placement.Position, host.Engine.Input.ScreenWidth, host.Engine.Input.ScreenHeight);
