@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 
 namespace Quillmarsh.Desktop.Rendering;
@@ -20,10 +21,33 @@ internal static class ModelParts
 
     public static bool IsAnimated(ModelKind kind) => kind == ModelKind.Humanoid;
 
-    public static void Build(Model model, in LimbPose pose, List<Part> parts)
+    /// <summary>
+    /// The model's parts for <paramref name="pose"/>, and the matrix of each slot they move with (in the model frame); returns
+    /// the number of slots. A figure's pieces share their bone's slot; every other part has a slot of its own.
+    /// </summary>
+    public static int Build(Model model, in LimbPose pose, List<Part> parts, Span<Matrix4x4> slots)
     {
         parts.Clear();
         var size = Vector3.Max(model.Size, new Vector3(1e-3f));
+        if (model.Kind == ModelKind.Humanoid) return HumanoidRig.Build(size, model.Figure, pose, parts, slots);
+        Build(model, size, parts);
+        return OwnSlots(parts, slots);
+    }
+
+    /// <summary>Gives each part a slot of its own (as many as there are slots); returns the slot count.</summary>
+    public static int OwnSlots(List<Part> parts, Span<Matrix4x4> slots)
+    {
+        var count = Math.Min(parts.Count, slots.Length);
+        for (var p = 0; p < parts.Count; p++)
+        {
+            parts[p] = parts[p] with { Slot = Math.Min(p, slots.Length - 1) };
+            if (p < count) slots[p] = parts[p].Local;
+        }
+        return count;
+    }
+
+    private static void Build(Model model, Vector3 size, List<Part> parts)
+    {
         switch (model.Kind)
         {
             case ModelKind.Box: parts.Add(Part.At(Shape.Box, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
@@ -31,7 +55,6 @@ internal static class ModelParts
             case ModelKind.Cylinder: parts.Add(Part.At(Shape.Cylinder, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
             case ModelKind.Capsule: parts.Add(Part.At(Shape.Capsule, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
             case ModelKind.Plane: parts.Add(Part.At(Shape.Plane, new Vector3(size.X, 1f, size.Z), Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
-            case ModelKind.Humanoid: HumanoidRig.Build(size, model.Variant, pose, parts); break;
             case ModelKind.Car: Car(size, parts); break;
             case ModelKind.Building: Building(size, model.Variant, parts); break;
             case ModelKind.Tree: Tree(size, model.Variant, parts); break;

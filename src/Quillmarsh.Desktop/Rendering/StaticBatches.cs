@@ -31,6 +31,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     private readonly Dictionary<(int, int), StaticChunk> _byCell = new();
     private readonly List<StaticChunk> _chunks = new();
     private readonly List<Part> _parts = new();
+    private readonly Matrix4x4[] _slots = new Matrix4x4[LitShaderSource.MaxParts];
     private readonly MeshData[] _builders = Enum.GetValues<Shading>().Select(_ => new MeshData()).ToArray();
     private readonly MeshData _overlay = new();
     private int[] _visible = new int[16];
@@ -139,7 +140,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         Bound(chunk);
         foreach (var tracked in chunk.Members)
         {
-            ModelParts.Build(tracked.Model, default, _parts);
+            ModelParts.Build(tracked.Model, default, _parts, _slots);
             var world = tracked.Look.ModelWorld;
             var seed = PartBaker.Seed(world.Translation);
             foreach (var part in _parts)
