@@ -56,6 +56,8 @@ internal sealed class SceneRenderer : IDisposable
         SkyPainter.Paint(camera?.Background ?? Color4.FromHex(0x8FB8DE), width, height);
         DrawCalls = 0;
         if (camera is null) return;
+        // Last frame's sun: the lights of this one are gathered inside the 3D pass.
+        SkyBodies.Paint(camera, RaylibFrame.Point(_lights.Lighting.SunDirection), _lights.Lighting.Night, width, height);
 
         var eye = camera.Placement.Position;
         var forward = camera.Placement.Forward;
