@@ -43,6 +43,7 @@ internal static class ModelParts
             case ModelKind.Bin: SceneryParts.Bin(size, parts); break;
             case ModelKind.Hydrant: SceneryParts.Hydrant(size, parts); break;
             case ModelKind.BusStop: SceneryParts.BusStop(size, parts); break;
+            case ModelKind.HangingLamp: SceneryParts.HangingLamp(size, parts); break;
             case ModelKind.Tree: Tree(size, model.Variant, parts); break;
             case ModelKind.StreetLamp: StreetLamp(size, parts); break;
         }

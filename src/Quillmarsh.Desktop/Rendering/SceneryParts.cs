@@ -117,4 +117,16 @@ internal static class SceneryParts
         parts.Add(Part.At(Shape.Box, new Vector3(0.7f, 0.42f, 0.04f), plate, Paint.Fixed, fixedColor: BusBlue));
         Letters("BUS", plate + new Vector3(0, 0, 0.025f), 0.6f, 0.26f, Paint.Fixed, White, parts);
     }
+
+    /// <summary>A cord, a dark conical shade with a glowing bulb, and the soft cone of its light down to the bottom of the box.</summary>
+    public static void HangingLamp(Vector3 s, List<Part> parts)
+    {
+        var top = s.Y / 2f;
+        const float shade = 0.34f;
+        parts.Add(Part.At(Shape.Cylinder, new Vector3(0.025f, 0.5f, 0.025f), new Vector3(0, top - 0.25f, 0), Paint.Fixed, fixedColor: Iron));
+        parts.Add(Part.At(Shape.Cone, new Vector3(0.55f, shade, 0.55f), new Vector3(0, top - 0.5f - shade / 2f, 0), Paint.Color));
+        parts.Add(Part.At(Shape.Ball, new Vector3(0.2f, 0.14f, 0.2f), new Vector3(0, top - 0.5f - shade, 0), Paint.Detail, emission: 1f));
+        var cone = s.Y - 0.5f - shade;
+        parts.Add(Part.At(Shape.Cone, new Vector3(s.X, cone, s.Z), new Vector3(0, -s.Y / 2f + cone / 2f, 0), Paint.Accent, emission: 1f));
+    }
 }

@@ -76,7 +76,10 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         SortVisible(view, eye);
         var calls = 0;
         for (var i = 0; i < _visibleCount; i++) calls += DrawAll(_chunks[_visible[i]].Meshes, shader);
+        // See-through parts leave the depth buffer alone, so figures drawn after them still show through a column of light.
+        Rlgl.DisableDepthMask();
         for (var i = _visibleCount - 1; i >= 0; i--) calls += DrawAll(_chunks[_visible[i]].Overlays, shader);
+        Rlgl.EnableDepthMask();
         return calls;
     }
 

@@ -16,6 +16,9 @@ public enum ModelKind
 
     Bench, Bin, Hydrant, BusStop,
 
+    /// <summary>A lamp shade hanging at the top of the model's box, its cone of light (Accent, see-through) reaching the bottom.</summary>
+    HangingLamp,
+
     /// <summary>A far, plain city block for the skyline beyond the playable city.</summary>
     Skyline,
 }

@@ -17,6 +17,7 @@ public static class CityWorld
     private const float BoundaryHeight = 4f;
     private const float BoundaryWallHeight = 0.9f;
     private const float KerbWidth = 0.3f;
+    private const float DecalThickness = 0.006f;
     private const float StationFrontLampSpread = 1.35f;
 
     private static readonly Color4[] CarPaints =
@@ -62,9 +63,13 @@ public static class CityWorld
         return model.Owner;
     }
 
-    /// <summary>A flat decoration without collision (markings, grass, crossings).</summary>
-    public static SceneObject Flat(Scene scene, SceneObject parent, string name, Vector3 centre, Vector2 size, Color4 color, float thickness = 0.02f)
+    /// <summary>
+    /// A flat decoration without collision (markings, crossings, mats, chalk), a few millimetres thick: whoever stands on it
+    /// stands on the solid beneath, and their feet stay above it.
+    /// </summary>
+    public static SceneObject Flat(Scene scene, SceneObject parent, string name, Vector3 centre, Vector2 size, Color4 color)
     {
+        const float thickness = DecalThickness;
         var obj = scene.Create(name, parent);
         obj.Placement.Position = centre;
         obj.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(size.X, thickness, size.Y), Offset = new Vector3(0, thickness / 2f, 0), Color = color });
@@ -110,7 +115,7 @@ public static class CityWorld
             for (var k = -4; k <= 4; k++)
             {
                 var step = k * 1.25f;
-                var centre = crossing + (roadAlongX ? new Vector3(0, 0.01f, step) : new Vector3(step, 0.01f, 0));
+                var centre = crossing + (roadAlongX ? new Vector3(0, 0, step) : new Vector3(step, 0, 0));
                 Flat(scene, root, "Zebra", centre, roadAlongX ? new Vector2(2.8f, 0.6f) : new Vector2(0.6f, 2.8f), LaneWhite);
             }
         }
