@@ -13,19 +13,19 @@ internal static class Program
         if (parsed.Options is not { } options)
         {
             Console.Error.WriteLine($"Quillmarsh: {parsed.Error}.");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(CommandLine.Usage(DesktopScenes.Catalog().Names));
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.Usage(DesktopScenes.Catalog().Names));
             return 0;
         }
         var scene = options.Scene ?? (options.Mission is null ? GameScenes.First : SceneNames.City);
         if (!DesktopScenes.Catalog().Contains(scene))
         {
             Console.Error.WriteLine($"Quillmarsh: unknown scene '{scene}'; known scenes: {string.Join(", ", DesktopScenes.Catalog().Names)}.");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(CommandLine.Usage(DesktopScenes.Catalog().Names));
             return 2;
         }
         IReadOnlyList<ScriptStep>? steps = null;

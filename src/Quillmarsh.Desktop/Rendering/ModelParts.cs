@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 
 namespace Quillmarsh.Desktop.Rendering;
@@ -22,10 +23,33 @@ internal static class ModelParts
 
     public static bool IsAnimated(ModelKind kind) => kind == ModelKind.Humanoid;
 
-    public static void Build(Model model, in LimbPose pose, List<Part> parts)
+    /// <summary>
+    /// The model's parts for <paramref name="pose"/>, and the matrix of each slot they move with (in the model frame); returns
+    /// the number of slots. A figure's pieces share their bone's slot; every other part has a slot of its own.
+    /// </summary>
+    public static int Build(Model model, in LimbPose pose, List<Part> parts, Span<Matrix4x4> slots)
     {
         parts.Clear();
         var size = Vector3.Max(model.Size, new Vector3(1e-3f));
+        if (model.Kind == ModelKind.Humanoid) return HumanoidRig.Build(size, model.Figure, pose, parts, slots);
+        Build(model, size, parts);
+        return OwnSlots(parts, slots);
+    }
+
+    /// <summary>Gives each part a slot of its own (as many as there are slots); returns the slot count.</summary>
+    public static int OwnSlots(List<Part> parts, Span<Matrix4x4> slots)
+    {
+        var count = Math.Min(parts.Count, slots.Length);
+        for (var p = 0; p < parts.Count; p++)
+        {
+            parts[p] = parts[p] with { Slot = Math.Min(p, slots.Length - 1) };
+            if (p < count) slots[p] = parts[p].Local;
+        }
+        return count;
+    }
+
+    private static void Build(Model model, Vector3 size, List<Part> parts)
+    {
         switch (model.Kind)
         {
             case ModelKind.Box: parts.Add(Part.At(Shape.Box, size, Vector3.Zero, Paint.Color, glowsWithModel: true, occlusion: BoxOcclusion)); break;
@@ -33,7 +57,6 @@ internal static class ModelParts
             case ModelKind.Cylinder: parts.Add(Part.At(Shape.Cylinder, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
             case ModelKind.Capsule: parts.Add(Part.At(Shape.Capsule, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
             case ModelKind.Plane: parts.Add(Part.At(Shape.Plane, new Vector3(size.X, 1f, size.Z), Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
-            case ModelKind.Humanoid: HumanoidRig.Build(size, model.Variant, pose, parts); break;
             case ModelKind.Car: Car(size, parts); break;
             case ModelKind.Building: FacadeParts.Building(size, model.Variant, parts); break;
             case ModelKind.Skyline: FacadeParts.Skyline(size, model.Variant, parts); break;
@@ -98,8 +121,9 @@ internal static class ModelParts
             parts.Add(Part.At(Shape.Cone, new Vector3(s.X * 0.72f, s.Y * 0.42f, s.Z * 0.72f), new Vector3(0, bottom + s.Y * 0.79f, 0), Paint.Accent, shade: 1.1f));
             return;
         }
-        parts.Add(Part.At(Shape.Sphere, new Vector3(s.X, s.Y * 0.55f, s.Z), new Vector3(0, bottom + s.Y * 0.68f, 0), Paint.Accent));
-        parts.Add(Part.At(Shape.Sphere, new Vector3(s.X * 0.62f, s.Y * 0.36f, s.Z * 0.62f), new Vector3(s.X * 0.22f, bottom + s.Y * 0.86f, s.Z * 0.1f),
+        // Crowns and bulbs are the coarse ball: leaves read as blobs anyway, and there are hundreds of them.
+        parts.Add(Part.At(Shape.Ball, new Vector3(s.X, s.Y * 0.55f, s.Z), new Vector3(0, bottom + s.Y * 0.68f, 0), Paint.Accent));
+        parts.Add(Part.At(Shape.Ball, new Vector3(s.X * 0.62f, s.Y * 0.36f, s.Z * 0.62f), new Vector3(s.X * 0.22f, bottom + s.Y * 0.86f, s.Z * 0.1f),
             Paint.Accent, shade: 1.12f));
     }
 
@@ -113,7 +137,7 @@ internal static class ModelParts
         parts.Add(Part.At(Shape.Box, new Vector3(pole * 0.8f, pole * 0.8f, reach), new Vector3(0, s.Y / 2f - pole, reach / 2f), Paint.Color));
         var head = new Vector3(MathF.Max(0.3f, s.X), 0.16f, 0.55f);
         parts.Add(Part.At(Shape.Box, head, new Vector3(0, s.Y / 2f - pole - 0.05f, reach), Paint.Color, shade: 0.9f));
-        parts.Add(Part.At(Shape.Sphere, new Vector3(head.X * 0.7f, 0.12f, head.Z * 0.75f), new Vector3(0, s.Y / 2f - pole - 0.15f, reach),
+        parts.Add(Part.At(Shape.Ball, new Vector3(head.X * 0.7f, 0.12f, head.Z * 0.75f), new Vector3(0, s.Y / 2f - pole - 0.15f, reach),
             Paint.Fixed, emission: 0.55f, fixedColor: Bulb, glowsWithModel: true));
     }
 }

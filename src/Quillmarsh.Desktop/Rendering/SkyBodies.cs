@@ -5,14 +5,18 @@ using Raylib_cs;
 namespace Quillmarsh.Desktop.Rendering;
 
 /// <summary>
-/// The sun and a few clouds painted on the sky gradient before the scene, placed by direction so they stay put as the
-/// camera turns. The sun sits where the scene's sun light comes from; at night both fade out.
+/// The sun and a few clouds on the sky, placed by direction so they stay put as the camera turns. Painted right after
+/// the sky, a hair nearer than it and still beyond everything in the scene, so they show only where the sky does.
+/// The sun sits where the scene's sun light comes from; at night both fade out.
 /// </summary>
 internal static class SkyBodies
 {
     private const float Far = 1000f;
+    private const float CloudDepth = 0.999985f;
+    private const float SunDepth = 0.99998f;
+    private const int Segments = 20;
 
-    /// <summary>A cloud: the direction it lies in (azimuth and elevation, degrees), its angular size and its puffs.</summary>
+    /// <summary>A cloud: the direction it lies in (azimuth and elevation, degrees) and its angular size (degrees).</summary>
     private readonly record struct Cloud(float Azimuth, float Elevation, float Size);
 
     private static readonly Cloud[] Clouds =
@@ -30,31 +34,62 @@ internal static class SkyBodies
     public static void Paint(Camera camera, Vector3 sunTravel, float night, int width, int height)
     {
         var day = 1f - Math.Clamp(night, 0f, 1f);
-        if (day <= 0.02f) return;
+        if (day <= 0.02f || width <= 0 || height <= 0) return;
         var eye = camera.Placement.Position;
         var pixelsPerRadian = height / 2f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        Rlgl.DrawRenderBatchActive();
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        var screen = new Vector2(width, height);
         foreach (var cloud in Clouds)
         {
             var (centre, inFront) = camera.WorldToScreenPoint(eye + Direction(cloud.Azimuth, cloud.Elevation) * Far, width, height);
-            if (!inFront) continue;
             var size = cloud.Size * MathF.PI / 180f * pixelsPerRadian;
-            if (!OnScreen(centre, size * 1.4f, width, height)) continue;
+            if (!inFront || !OnScreen(centre, size * 1.4f, screen)) continue;
             foreach (var puff in Puffs)
             {
                 var at = centre + new Vector2(puff.X, puff.Y) * size;
-                Raylib.DrawCircleV(at + new Vector2(0, size * 0.08f), puff.Z * size, Colors.From(new Color4(0.82f, 0.85f, 0.9f), 0.55f * day));
-                Raylib.DrawCircleV(at, puff.Z * size * 0.94f, Colors.From(new Color4(1f, 1f, 1f), 0.7f * day));
+                Disc(at + new Vector2(0, size * 0.08f), puff.Z * size, screen, new Color4(0.82f, 0.85f, 0.9f, 0.55f * day), CloudDepth);
+                Disc(at, puff.Z * size * 0.94f, screen, new Color4(1f, 1f, 1f, 0.7f * day), CloudDepth);
             }
         }
         var toSun = -Vector3.Normalize(sunTravel);
-        if (toSun.Y <= 0f) return;
         var (sun, sunInFront) = camera.WorldToScreenPoint(eye + toSun * Far, width, height);
         var disc = 2.2f * MathF.PI / 180f * pixelsPerRadian;
-        if (!sunInFront || !OnScreen(sun, disc * 6f, width, height)) return;
-        Raylib.DrawCircleGradient((int)sun.X, (int)sun.Y, disc * 6f, Colors.From(new Color4(1f, 0.96f, 0.82f), 0.45f * day),
-            Colors.From(new Color4(1f, 0.96f, 0.82f), 0f));
-        Raylib.DrawCircleV(sun, disc, Colors.From(new Color4(1f, 0.98f, 0.9f), day));
+        if (toSun.Y > 0f && sunInFront && OnScreen(sun, disc * 6f, screen))
+        {
+            Disc(sun, disc * 5f, screen, new Color4(1f, 0.96f, 0.82f, 0.18f * day), SunDepth);
+            Disc(sun, disc * 2.2f, screen, new Color4(1f, 0.96f, 0.82f, 0.3f * day), SunDepth);
+            Disc(sun, disc, screen, new Color4(1f, 0.98f, 0.9f, day), SunDepth);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixProjection(projection);
     }
+
+    /// <summary>A filled circle of <paramref name="radius"/> pixels round a screen point, in clip space at <paramref name="depth"/>.</summary>
+    private static void Disc(Vector2 centre, float radius, Vector2 screen, Color4 colour, float depth)
+    {
+        var c = Colors.From(colour);
+        var middle = Clip(centre, screen);
+        var scale = new Vector2(2f * radius / screen.X, -2f * radius / screen.Y);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i < Segments; i++)
+        {
+            var (s0, c0) = MathF.SinCos(2f * MathF.PI * i / Segments);
+            var (s1, c1) = MathF.SinCos(2f * MathF.PI * (i + 1) / Segments);
+            // Counter-clockwise as the screen sees it (clip-space y points up).
+            Rlgl.Vertex3f(middle.X, middle.Y, depth);
+            Rlgl.Vertex3f(middle.X + c0 * scale.X, middle.Y - s0 * scale.Y, depth);
+            Rlgl.Vertex3f(middle.X + c1 * scale.X, middle.Y - s1 * scale.Y, depth);
+        }
+        Rlgl.End();
+    }
+
+    private static Vector2 Clip(Vector2 pixel, Vector2 screen) => new(pixel.X / screen.X * 2f - 1f, 1f - pixel.Y / screen.Y * 2f);
 
     /// <summary>The unit direction at <paramref name="azimuth"/> degrees round from +z towards +x and <paramref name="elevation"/> above the horizon.</summary>
     private static Vector3 Direction(float azimuth, float elevation)
@@ -64,6 +99,6 @@ internal static class SkyBodies
         return new Vector3(sa * ce, se, ca * ce);
     }
 
-    private static bool OnScreen(Vector2 p, float radius, int width, int height) =>
-        p.X > -radius && p.Y > -radius && p.X < width + radius && p.Y < height + radius;
+    private static bool OnScreen(Vector2 p, float radius, Vector2 screen) =>
+        p.X > -radius && p.Y > -radius && p.X < screen.X + radius && p.Y < screen.Y + radius;
 }

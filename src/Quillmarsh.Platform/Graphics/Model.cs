@@ -47,6 +47,38 @@ public sealed class Model : Component
     /// <summary>Shape variant of composite models (hair style, building style).</summary>
     public int Variant { get; set; }
 
+    /// <summary>A person's own look (humanoids); without one the figure is dressed from <see cref="Color"/>, <see cref="Accent"/>,
+    /// <see cref="Detail"/> and <see cref="Variant"/>.</summary>
+    public CharacterLook? Character { get; set; }
+
+    /// <summary>The look a humanoid is drawn with: its own, or the plain one its colours make (kept until they change).</summary>
+    public CharacterLook Figure
+    {
+        get
+        {
+            if (Character is { } own) return own;
+            if (_plain is null || _plainKey != (Color, Accent, Detail, Variant))
+            {
+                _plainKey = (Color, Accent, Detail, Variant);
+                _plain = CharacterLook.FromColours(Color, Accent, Detail, Variant);
+            }
+            return _plain;
+        }
+    }
+
+    /// <summary>Dresses a humanoid in <paramref name="look"/>; the three colours follow it (shirt, trousers, skin) for whatever reads them alone.</summary>
+    public Model Dress(CharacterLook look)
+    {
+        Character = look;
+        Color = look.Top;
+        Accent = look.Bottom;
+        Detail = look.Skin;
+        return this;
+    }
+
+    private CharacterLook? _plain;
+    private (Color4, Color4, Color4, int) _plainKey;
+
     /// <summary>Light the model gives off (0 none, 1 full colour), for lamps and screens.</summary>
     public float Emission { get; set; }
 
