@@ -39,6 +39,8 @@ public static class StationWorld
     private static readonly Color4 Floor = Color4.FromHex(0x8F7A63);
     private static readonly Color4 Wall = Color4.FromHex(0xE6D8BE);
     private static readonly Color4 Dado = Color4.FromHex(0x7F8C99);
+    private const float FloorTile = 2.5f;
+    private const float WallPanel = 2.2f;
     private static readonly Color4 Trim = Color4.FromHex(0x2C4F86);
     private static readonly Color4 Wood = Color4.FromHex(0x7A5433);
     private static readonly Color4 Steel = Color4.FromHex(0x6E7780);
@@ -54,12 +56,11 @@ public static class StationWorld
         // Weak and cool: the warm lamps of the lobby and the cool light of the cell and corridor make the room's contrast.
         sun.Add(new Light { Kind = LightKind.Directional, Intensity = 0.32f, Color = Color4.FromHex(0xDCE6F5) });
 
-        var floor = CityWorld.Solid(scene, root, "Floor", ModelKind.Box, new Vector3(0, -0.3f, (SouthWall + NorthWall) / 2f),
-            new Vector3(HalfWidth * 2f, 0.3f, NorthWall - SouthWall), Floor);
-        floor.Require<Model>().Accent = Floor;
+        var span = new Vector3(HalfWidth * 2f, 0.3f, NorthWall - SouthWall);
+        TiledSolid(scene, root, "Floor", new Vector3(0, -0.3f, (SouthWall + NorthWall) / 2f), span, Floor, FloorTile, 0.92f);
         var ceiling = scene.Create("Ceiling", root);
         ceiling.Placement.Position = new Vector3(0, WallHeight, (SouthWall + NorthWall) / 2f);
-        ceiling.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(HalfWidth * 2f, 0.2f, NorthWall - SouthWall), Color = Color4.FromHex(0xEDEAE2) });
+        Tiles(scene, ceiling, "Ceiling Tile", span with { Y = 0.2f }, Color4.FromHex(0xEDEAE2), FloorTile, 0.96f);
 
         Walls(scene, root);
         var computer = FrontDesk(scene, root);
@@ -95,13 +96,41 @@ public static class StationWorld
 
     private static void WallSegment(Scene scene, SceneObject root, Vector3 foot, Vector3 size)
     {
-        var wall = CityWorld.Solid(scene, root, "Wall", ModelKind.Box, foot, size, Wall);
+        var wall = TiledSolid(scene, root, "Wall", foot, size, Wall, WallPanel, 1f);
         // A darker panelled dado up to the trim, and a skirting board at the floor.
         SceneryKit.Prop(scene, "Wall Dado", ModelKind.Box, Vector3.Zero, new Vector3(size.X + 0.04f, 1.0f, size.Z + 0.04f), Dado, parent: wall);
         SceneryKit.Prop(scene, "Skirting", ModelKind.Box, Vector3.Zero, new Vector3(size.X + 0.07f, 0.12f, size.Z + 0.07f), Trim.Scaled(0.6f), parent: wall);
         var stripe = scene.Create("Wall Trim", wall);
         stripe.Placement.LocalPosition = new Vector3(0, 1.0f, 0);
         stripe.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(size.X + 0.06f, 0.12f, size.Z + 0.06f), Color = Trim });
+    }
+
+    /// <summary>
+    /// One solid box drawn as tiles of about <paramref name="tile"/> metres across (never split in height, so each tile
+    /// darkens towards the floor like the whole): the lamps light plain surfaces per vertex, and a room-sized box has
+    /// too few vertices to show their pools of light.
+    /// </summary>
+    private static SceneObject TiledSolid(Scene scene, SceneObject root, string name, Vector3 foot, Vector3 size, Color4 color, float tile, float alternate)
+    {
+        var solid = scene.Create(name, root);
+        solid.Placement.Position = foot;
+        solid.Add(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2f, 0) });
+        Tiles(scene, solid, name + " Tile", size, color, tile, alternate);
+        return solid;
+    }
+
+    /// <summary>Models only: a grid of boxes filling <paramref name="size"/> standing on the parent's origin, every other one shaded by <paramref name="alternate"/>.</summary>
+    private static void Tiles(Scene scene, SceneObject parent, string name, Vector3 size, Color4 color, float tile, float alternate)
+    {
+        var countX = Math.Max(1, (int)MathF.Ceiling(size.X / tile));
+        var countZ = Math.Max(1, (int)MathF.Ceiling(size.Z / tile));
+        var piece = new Vector3(size.X / countX, size.Y, size.Z / countZ);
+        for (var i = 0; i < countX; i++)
+            for (var k = 0; k < countZ; k++)
+            {
+                var at = new Vector3(-size.X / 2f + (i + 0.5f) * piece.X, 0f, -size.Z / 2f + (k + 0.5f) * piece.Z);
+                SceneryKit.Prop(scene, name, ModelKind.Box, at, piece, (i + k) % 2 == 0 ? color : color.Scaled(alternate), parent: parent);
+            }
     }
 
     private static SceneObject FrontDesk(Scene scene, SceneObject root)
