@@ -49,9 +49,10 @@ internal sealed class DesktopApp : IDisposable
             _host = new GameHost(_engine, new WindowScriptInput(scripted));
         }
         _scene = new SceneRenderer();
-        _ui = new UiRenderer();
+        var fonts = FontFinder.Find(options.FontPath);
+        if (fonts.Warning is { } missing) _log.Warning(missing);
+        _ui = new UiRenderer(fonts);
         if (!_scene.ShaderValid) _log.Warning("The lit shader did not compile; models are drawn unlit.");
-        if (!_ui.HasTrueTypeFont) _log.Info($"{FontSet.RegularPath} is not installed; texts use Raylib's built-in font.");
     }
 
     /// <summary>Opens the window and runs until the player quits; returns the process exit code.</summary>
@@ -72,6 +73,9 @@ internal sealed class DesktopApp : IDisposable
             return 1;
         }
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
+        var icon = GameIcon.Create();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         // Fullscreen is a borderless window over the whole monitor (F11 switches back), so the desktop's resolution stays.
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetExitKey(KeyboardKey.Null);
