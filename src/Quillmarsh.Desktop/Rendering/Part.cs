@@ -26,12 +26,19 @@ internal readonly record struct Part(
 
     /// <summary>A part of <paramref name="size"/> centred at <paramref name="centre"/>, optionally turned.</summary>
     public static Part At(Shape shape, Vector3 size, Vector3 centre, Paint paint, Quaternion? rotation = null,
-        float shade = 1f, float emission = 0f, Color4 fixedColor = default, Surface surface = Surface.Plain, bool glowsWithModel = false)
+        float shade = 1f, float emission = 0f, Color4 fixedColor = default, Surface surface = Surface.Plain, bool glowsWithModel = false,
+        float occlusion = 0f)
     {
         var local = Matrix4x4.CreateScale(ShapeScale(shape, size)) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity)
             * Matrix4x4.CreateTranslation(centre);
-        return new Part(shape, local, size, paint, fixedColor, shade, emission, glowsWithModel, surface, AspectOf(shape, size));
+        return new Part(shape, local, size, paint, fixedColor, shade, emission, glowsWithModel, surface, AspectOf(shape, size))
+        {
+            Occlusion = occlusion,
+        };
     }
+
+    /// <summary>Baked ambient occlusion: how much darker the part's foot is than its top (0 none), faded linearly up the part.</summary>
+    public float Occlusion { get; init; }
 
     /// <summary>A capsule is built at its height-to-width aspect, so its scale keeps the caps round.</summary>
     /// <summary>

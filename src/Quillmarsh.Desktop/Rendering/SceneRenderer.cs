@@ -83,6 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         // Solids first, then the sky where they left the far plane, then what is seen through or moves.
         DrawCalls += _batches.DrawSolids(_shaders, volume, eye, recording);
         SkyPainter.PaintBehind(horizon);
+        SkyBodies.Paint(camera, RaylibFrame.Point(_lights.Lighting.SunDirection), _lights.Lighting.Night, width, height);
         recording?.MarkSky();
         DrawCalls += _batches.DrawOverlays(_shaders, recording);
         DrawLoose(volume, recording);

@@ -93,7 +93,10 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         var shader = shaders[Shading.Vertex];
         shader.UseBaked();
         var calls = 0;
+        // See-through parts leave the depth buffer alone, so figures drawn after them still show through a column of light.
+        Rlgl.DisableDepthMask();
         for (var i = _visibleCount - 1; i >= 0; i--) calls += DrawAll(_chunks[_visible[i]].Overlays, shader, recording);
+        Rlgl.EnableDepthMask();
         return calls;
     }
 

@@ -33,7 +33,8 @@ public static class InvestigationRooms
         fader.investigationRoom2 = Room(scene, RoomOfLevel3, "Dace Morrow", Cast.DaceMorrow, seated);
         var camera = scene.Create(CameraName);
         // Above every other camera, so it draws the scene while shown: across the interrogation table, on the suspect.
-        camera.Add(new Camera { Depth = 10f });
+        // A dim background keeps the room's ambient low, so the lamp's cone carries the light.
+        camera.Add(new Camera { Depth = 10f, Background = Color4.FromHex(0x2A2F38) });
         camera.Placement.Position = StationWorld.InterrogationTable + CameraOffset;
         camera.Placement.LookAt(StationWorld.InterrogationTable + SuspectPlace + AimHeight);
         camera.Hide();

@@ -4,7 +4,24 @@ using Quillmarsh.Platform.Scenes;
 namespace Quillmarsh.Platform.Graphics;
 
 /// <summary>Shapes the renderer knows: primitives and composite models built from parts.</summary>
-public enum ModelKind { Box, Sphere, Cylinder, Capsule, Plane, Humanoid, Car, Building, Tree, StreetLamp }
+public enum ModelKind
+{
+    Box, Sphere, Cylinder, Capsule, Plane, Humanoid, Car, Building, Tree, StreetLamp,
+
+    /// <summary>A board with <see cref="Model.Label"/> in raised letters on its front (+z) face.</summary>
+    Sign,
+
+    /// <summary>A glowing ring, a soft column of light and a down-pointing arrow over a place to go.</summary>
+    Beacon,
+
+    Bench, Bin, Hydrant, BusStop,
+
+    /// <summary>A lamp shade hanging at the top of the model's box, its cone of light (Accent, see-through) reaching the bottom.</summary>
+    HangingLamp,
+
+    /// <summary>A far, plain city block for the skyline beyond the playable city.</summary>
+    Skyline,
+}
 
 /// <summary>What an object looks like: a model kind, its size (on top of the placement's scale) and colours.</summary>
 public sealed class Model : Component
@@ -64,6 +81,9 @@ public sealed class Model : Component
 
     /// <summary>Light the model gives off (0 none, 1 full colour), for lamps and screens.</summary>
     public float Emission { get; set; }
+
+    /// <summary>Text the model carries (a sign's lettering); upper-case letters, digits and spaces.</summary>
+    public string Label { get; set; } = "";
 
     /// <summary>A model that is not visible is not drawn; its object carries on as usual.</summary>
     public bool Visible { get; set; } = true;
