@@ -11,5 +11,8 @@ internal static class DesktopScenes
         .Add(DialoguePreviewScene.Name, DialoguePreviewScene.Build)
         .Add(StationLoginPreviewScene.Name, StationLoginPreviewScene.Build)
         .Add(CaseResultPreviewScene.WonName, CaseResultPreviewScene.BuildWon)
-        .Add(CaseResultPreviewScene.FailedName, CaseResultPreviewScene.BuildFailed);
+        .Add(CaseResultPreviewScene.FailedName, CaseResultPreviewScene.BuildFailed)
+        .Add(StreetTalkPreviewScene.TalkName, StreetTalkPreviewScene.BuildTalk)
+        .Add(StreetTalkPreviewScene.ArrestName, StreetTalkPreviewScene.BuildArrest)
+        .Add(InterrogationPreviewScene.Name, InterrogationPreviewScene.Build);
 }

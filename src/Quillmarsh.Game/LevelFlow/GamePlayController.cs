@@ -71,8 +71,7 @@ public sealed class GamePlayController : Behaviour
         // Before the panel opens: it tells the time left.
         Report?.StopClock(tempTime);
         Analytics.Progression(ProgressionStatus.Complete, AnalyticsTexts.ProgressionName(level));
-        LevelProgress.RaiseHighestLevel(Settings, level);
-        if (level == LastLevel) Settings.SetInt(StoredKeys.HighestPlayedLevel, LastLevel);
+        LevelProgress.RaiseHighestLevel(Settings, level, LastLevel);
         GameConstants.consectiveLeveComplete++;
         if (GameConstants.consectiveLeveComplete == RatingAfterWins) RatingPanel?.Show();
         levelCompletePanel?.Show();

@@ -94,14 +94,15 @@ public sealed class LevelRoadTests : IDisposable
     public void A_lost_level_shows_the_failed_panel_with_its_reason_and_opens_nothing_new_on_disk(int level, Loss loss, string reason)
     {
         var host = Launch(highest: level);
-        if (loss == Loss.WrongCall) ToTheInterrogation(host, level);
+        if (loss == Loss.WrongCall)
+        {
+            Road.SignUp(host, "Inspector", "magnifier");
+            Road.PlayInTheStation(host, level, rightCall: false);
+        }
         else Road.ToTheCityMission(host, level);
         var limit = 10f;
         switch (loss)
         {
-            case Loss.WrongCall:
-                Road.Interrogate(host, rightCall: false);
-                break;
             case Loss.TimeRunsOut:
                 limit = 510f;
                 break;
@@ -151,24 +152,10 @@ public sealed class LevelRoadTests : IDisposable
         AssertOnDisk(highest: 2);
     }
 
-    private static void ToTheInterrogation(HeadlessHost host, int level)
-    {
-        Road.SignUp(host, "Inspector", "magnifier");
-        Road.ChooseLevel(host, level);
-        Road.EnterPoliceStation(host);
-        Road.LogIn(host);
-        Road.WalkInto(host, StationMarks.RoomVolumeName);
-    }
-
     private static string ResultLineOf(HeadlessHost host, string panel) =>
         host.Object(panel).Require<ResultLine>().line!.Text;
 
-    /// <summary>The game on a data folder holding only the cases closed before; the player has never signed up.</summary>
-    private HeadlessHost Launch(int highest)
-    {
-        if (highest > 0) StoredSettings.Open(_data.Path, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, highest);
-        return Road.Launch(_data.Path);
-    }
+    private HeadlessHost Launch(int highest) => Road.Launch(_data.Path, highest);
 
     /// <summary>What a fresh start of the game would read: the progress, the sign-up and the help seen at the first mission.</summary>
     private void AssertOnDisk(int highest)

@@ -80,6 +80,8 @@ public static class CityMission
             caseReport = screen.Controller.Require<CaseReport>(),
         });
 
+        player.Add(new ArrestAim { director = director, pistol = arrest.DrawnGun });
+
         parts.Rig.Camera.Add(new TouchToHold
         {
             myCamera = parts.Rig.Camera.Require<Camera>(),
