@@ -26,7 +26,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly FileLogSink _fileLog;
     private readonly Engine _engine;
     private readonly GameHost _host;
-    private readonly RaylibAudioBackend _audio;
+    private readonly GameAudio _audio;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
 
@@ -39,8 +39,8 @@ internal sealed class DesktopApp : IDisposable
         _options = options;
         _fileLog = start.FileLog;
         _log = start.Log;
-        _audio = RaylibAudioBackend.Open(_log);
-        _engine = GameEngine.Create(dataFolder, start.Settings, _log, _audio, LoadingSeconds);
+        _audio = start.Audio;
+        _engine = GameEngine.Create(dataFolder, start.Settings, _log, _audio.Backend, LoadingSeconds);
         _window = new WindowPreferences(start.Settings, start.Fullscreen);
         if (steps is null) _host = new GameHost(_engine, new DesktopInput());
         else
@@ -78,7 +78,13 @@ internal sealed class DesktopApp : IDisposable
         // Fullscreen is a borderless window over the whole monitor (F11 switches back), so the desktop's resolution stays.
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetExitKey(KeyboardKey.Null);
-        using var app = new DesktopApp(options, dataFolder, new StartUp(fileLog, log, settings, fullscreen), steps);
+        if (OpenAudio(log, options.RenderAudioPath) is not { } audio)
+        {
+            Raylib.CloseWindow();
+            fileLog.Dispose();
+            return 1;
+        }
+        using var app = new DesktopApp(options, dataFolder, new StartUp(fileLog, log, settings, fullscreen, audio), steps);
         return app.Loop(sceneName);
     }
 
@@ -111,8 +117,7 @@ internal sealed class DesktopApp : IDisposable
             }
             _host.Step(dt);
             var stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            _audio.MasterVolume = _engine.Audio.MasterVolume;
-            _audio.Update();
+            _audio.Pump();
             frame++;
             var last = frame >= frameLimit;
             Raylib.BeginDrawing();
@@ -167,7 +172,18 @@ internal sealed class DesktopApp : IDisposable
             $"draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
 
     /// <summary>What is opened before the window: the log and the settings, and the window mode chosen from them.</summary>
-    private sealed record StartUp(FileLogSink FileLog, DevLog Log, StoredSettings Settings, bool Fullscreen);
+    private sealed record StartUp(FileLogSink FileLog, DevLog Log, StoredSettings Settings, bool Fullscreen, GameAudio Audio);
+
+    /// <summary>The card, and the render file when asked for; null (and the reason on the terminal) when the file can't be made.</summary>
+    internal static GameAudio? OpenAudio(DevLog log, string? renderPath, bool useDevice = true)
+    {
+        try { return GameAudio.Open(log, useDevice, renderPath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Quillmarsh: the audio render {renderPath} cannot be written ({ex.Message}).");
+            return null;
+        }
+    }
 
     public void Dispose()
     {

@@ -27,6 +27,9 @@ internal sealed record LaunchOptions
 
     /// <summary>No window and no sound: frames run as fast as they can, driven by the script.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>Writes what the mixer plays to this WAV file, with a spectrogram PNG beside it.</summary>
+    public string? RenderAudioPath { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Developers' free keyboard camera in the gameplay scenes.</summary>
@@ -59,6 +62,7 @@ internal static class CommandLine
           --bench SECONDS       run for SECONDS and print the frame-time median and 95th percentile
           --script FILE         play a run script (tap "Play Button", wait 2, axis Vertical 1, key Escape, screenshot a.png)
           --headless            no window and no sound: run the script (or --frames N) as fast as it goes
+          --render-audio FILE   write the run's sound mix to FILE (.wav) and its spectrogram beside it (.png)
           --free-camera         developers: fly a free camera in the gameplay scenes (WASD, Q/E, right mouse button)
           --mission LEVEL       developers: open the city with the mission of level LEVEL (0 to 4) running
           --help                show this text
@@ -121,6 +125,11 @@ internal static class CommandLine
                 case "--script":
                     if (Value() is not { Length: > 0 } script) return Fail("--script needs a file name");
                     o = o with { ScriptPath = script };
+                    break;
+                case "--render-audio":
+                    if (Value() is not { Length: > 0 } wav || !wav.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+                        return Fail("--render-audio needs a file name ending in .wav");
+                    o = o with { RenderAudioPath = wav };
                     break;
                 case "--headless":
                     o = o with { Headless = true };

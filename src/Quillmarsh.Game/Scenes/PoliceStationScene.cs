@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Game.Audio;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes.Station;
@@ -65,6 +66,7 @@ public static class PoliceStationScene
         BindLogin(login, rig, screen.Controls);
         BindVerdict(dialogue, verdict, hub, screen.Controller.Require<PoliceStationGamePlayController>());
         Furnish(world);
+        WorldSounds.Station(rig.Player, world, hub.suspects);
     }
 
     /// <summary>

@@ -36,6 +36,8 @@ public static class StationWorld
     /// <summary>The holding cell where the station's suspects wait.</summary>
     public static readonly Vector3 CellCentre = new(-10f, 0f, 2f);
 
+    public const string InterrogationLampName = "Interrogation Lamp";
+
     private static readonly Color4 Floor = Color4.FromHex(0x8C8577);
     private static readonly Color4 Wall = Color4.FromHex(0xD8D2C4);
     private static readonly Color4 Trim = Color4.FromHex(0x2C4F86);
@@ -141,7 +143,7 @@ public static class StationWorld
         var mirror = scene.Create("One-way Mirror", root);
         mirror.Placement.Position = new Vector3(-HalfWidth + 0.25f, 1.2f, 21.5f);
         mirror.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(0.05f, 1.4f, 4f), Color = Color4.FromHex(0x2E3A44), Emission = 0.15f });
-        var lamp = scene.Create("Interrogation Lamp", root);
+        var lamp = scene.Create(InterrogationLampName, root);
         lamp.Placement.Position = InterrogationTable + new Vector3(0, 3.2f, 0);
         lamp.Add(new Model { Kind = ModelKind.Cylinder, Size = new Vector3(0.6f, 0.3f, 0.6f), Color = Color4.FromHex(0x222222), Emission = 0.8f, Accent = Color4.FromHex(0xFFF2C0) });
         lamp.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0xFFF2C0), Intensity = 1.3f, Range = 9f });
