@@ -19,7 +19,7 @@ internal static class SoundSynth
     public static float[] Make(string name) => name switch
     {
         SoundClips.Click => Render(0.05f, (float t, ref Noise n) => Dsp.Decay(t, 60f) * (0.6f * Dsp.Sine(t * 1900.0) + 0.4f * n.Next())),
-        SoundClips.Type => Render(0.035f, (float t, ref Noise n) => Dsp.Decay(t, 140f) * (0.5f * Dsp.Sine(t * 3100.0) + 0.8f * n.Next())),
+        SoundClips.Type => Render(0.035f, (float t, ref Noise n) => Dsp.Decay(t, 140f) * (0.3f * Dsp.Sine(t * 3100.0) + 0.5f * n.Next())),
         SoundClips.Success => Render(0.45f, (float t, ref Noise _) => Dsp.AttackRelease(t, 0.45f, 0.01f, 0.08f) * 0.5f
             * (t < 0.15f ? Dsp.Sine(t * 660.0) : Dsp.Sine(t * 990.0) + 0.4f * Dsp.Sine(t * 1320.0))),
         SoundClips.Failure => Render(0.55f, (float t, ref Noise _) => Dsp.AttackRelease(t, 0.55f, 0.01f, 0.08f) * 0.45f * Dsp.SoftSaw(t * (t < 0.22f ? 330.0 : 220.0), 4)),
@@ -105,11 +105,11 @@ internal static class SoundSynth
     // Voices without words: band-passed noise whose loudness rises and falls like syllables, a few talkers at once.
     private static float[] Murmur()
     {
-        var voices = new (OnePole Low, OnePole High, float Rate, float Offset)[]
+        var voices = new (OnePole Low, OnePole Lower, OnePole High, float Rate, float Offset)[]
         {
-            (new OnePole(900f, SampleRate), new OnePole(250f, SampleRate), 3.1f, 0f),
-            (new OnePole(1200f, SampleRate), new OnePole(350f, SampleRate), 4.3f, 0.37f),
-            (new OnePole(700f, SampleRate), new OnePole(180f, SampleRate), 2.6f, 0.71f),
+            (new OnePole(900f, SampleRate), new OnePole(900f, SampleRate), new OnePole(250f, SampleRate), 3.1f, 0f),
+            (new OnePole(1200f, SampleRate), new OnePole(1200f, SampleRate), new OnePole(350f, SampleRate), 4.3f, 0.37f),
+            (new OnePole(700f, SampleRate), new OnePole(700f, SampleRate), new OnePole(180f, SampleRate), 2.6f, 0.71f),
         };
         return Loop(6f, (float t, ref Noise n) =>
         {
@@ -117,9 +117,9 @@ internal static class SoundSynth
             for (var v = 0; v < voices.Length; v++)
             {
                 var syllable = MathF.Max(0f, Dsp.Sine(t * voices[v].Rate + voices[v].Offset + 0.2 * Dsp.Sine(t * 0.37 * (v + 1))));
-                sum += syllable * voices[v].High.High(voices[v].Low.Low(n.Next()));
+                sum += syllable * voices[v].High.High(voices[v].Lower.Low(voices[v].Low.Low(n.Next())));
             }
-            return 1.1f * sum;
+            return 1.4f * sum;
         }, 17);
     }
 
@@ -141,7 +141,7 @@ internal static class SoundSynth
     {
         static float Clank(float t) => t < 0f ? 0f : Dsp.Decay(t, 38f)
             * (0.4f * Dsp.Sine(t * 1230.0) + 0.3f * Dsp.Sine(t * 2710.0) + 0.2f * Dsp.Sine(t * 4130.0));
-        return Clank(t) + 0.7f * Clank(t - 0.16f) + Dsp.Decay(t, 400f) * 0.5f * n.Next();
+        return 0.75f * (Clank(t) + 0.7f * Clank(t - 0.16f)) + Dsp.Decay(t, 400f) * 0.3f * n.Next();
     }, 23);
 
     // Mains hum of an old lamp: 50 Hz and its harmonics, with a faint buzz.
