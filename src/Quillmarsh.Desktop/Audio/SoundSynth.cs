@@ -64,17 +64,18 @@ internal static class SoundSynth
     private static float[] Ambience()
     {
         var low = new OnePole(70f, SampleRate);
+        var lower = new OnePole(70f, SampleRate);
         var mid = new OnePole(400f, SampleRate);
         const float seconds = 4f;
         return Loop(seconds, (float t, ref Noise n) =>
         {
             var swell = 0.75f + 0.25f * Dsp.Sine(t / seconds);
             var x = n.Next();
-            return swell * (2.2f * low.Low(x) + 0.12f * mid.Low(x));
+            return swell * (5f * lower.Low(low.Low(x)) + 0.06f * mid.Low(x));
         }, 11);
     }
 
-    // Wail: the pitch rises and falls once every two seconds; a slight second harmonic gives it an edge.
+    // Wail: the pitch rises and falls once every two seconds, a pure tone so it stays in its own band.
     private static float[] Siren()
     {
         var phase = 0.0;
@@ -83,7 +84,7 @@ internal static class SoundSynth
             var sweep = 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
             var hz = SirenLowHz + (SirenHighHz - SirenLowHz) * sweep;
             phase += hz / SampleRate;
-            return 0.55f * Dsp.Sine(phase) + 0.06f * Dsp.Sine(phase * 2);
+            return 0.6f * Dsp.Sine(phase);
         }, 5);
     }
 
@@ -91,10 +92,11 @@ internal static class SoundSynth
     private static float[] Engine()
     {
         var low = new OnePole(160f, SampleRate);
+        var lower = new OnePole(160f, SampleRate);
         return Loop(2f, (float t, ref Noise n) =>
         {
             var throb = 0.7f + 0.3f * Dsp.Sine(t * 11.0);
-            return 0.35f * throb * Dsp.SoftSaw(t * 48.0, 8) + 0.9f * low.Low(n.Next());
+            return 0.4f * throb * Dsp.SoftSaw(t * 48.0, 8) + 1.2f * lower.Low(low.Low(n.Next()));
         }, 13);
     }
 
