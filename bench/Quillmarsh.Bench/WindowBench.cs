@@ -37,7 +37,7 @@ internal static class WindowBench
         Raylib.InitWindow(Width, Height, "Quillmarsh window bench");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine(DisplayCheck.WindowFailed);
+            Console.Error.WriteLine(DisplayCheck.WindowFailed());
             return 1;
         }
         Raylib.SetTargetFPS(0);
@@ -72,7 +72,7 @@ internal static class WindowBench
             host.Tick();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            recording.Replay(renderer.Shader, Width, Height);
+            recording.Replay(renderer.Shaders);
             Raylib.EndDrawing();
         }
 

@@ -1,5 +1,6 @@
 using Quillmarsh.Desktop.Hosting;
 using Quillmarsh.Desktop.Scripting;
+using Quillmarsh.Desktop.Ui;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
 
@@ -13,19 +14,20 @@ internal static class Program
         if (parsed.Options is not { } options)
         {
             Console.Error.WriteLine($"Quillmarsh: {parsed.Error}.");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(CommandLine.Usage(DesktopScenes.Catalog().Names));
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.Usage(DesktopScenes.Catalog().Names));
             return 0;
         }
+        if (options.IconPath is { } icon) return GameIcon.Write(icon) ? 0 : 1;
         var scene = options.Scene ?? (options.Mission is null ? GameScenes.First : SceneNames.City);
         if (!DesktopScenes.Catalog().Contains(scene))
         {
             Console.Error.WriteLine($"Quillmarsh: unknown scene '{scene}'; known scenes: {string.Join(", ", DesktopScenes.Catalog().Names)}.");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(CommandLine.Usage(DesktopScenes.Catalog().Names));
             return 2;
         }
         IReadOnlyList<ScriptStep>? steps = null;

@@ -53,4 +53,31 @@ public sealed class CommandLineTests
         Assert.Null(parsed.Options);
         Assert.False(string.IsNullOrWhiteSpace(parsed.Error));
     }
+
+    [Fact]
+    public void Help_lists_every_option_with_its_default_and_every_scene()
+    {
+        var help = CommandLine.Usage(DesktopScenes.Catalog().Names);
+        var lines = help.Split('\n');
+        foreach (var option in new[] { "--data-dir DIR", "--scene NAME", "--size WxH", "--screenshot FILE", "--frames N", "--bench SECONDS",
+                     "--script FILE", "--headless", "--free-camera", "--mission LEVEL", "--windowed", "--fullscreen" })
+            Assert.Contains(lines, l => l.StartsWith("  " + option + " ", StringComparison.Ordinal) && l.Contains("(default: ", StringComparison.Ordinal));
+        foreach (var scene in DesktopScenes.Catalog().Names) Assert.Contains($"\"{scene}\"", help, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--fulscreen", "unknown option '--fulscreen'; did you mean --fullscreen?")]
+    [InlineData("-headless", "unknown option '-headless'; did you mean --headless?")]
+    [InlineData("--colour", "unknown option '--colour'")]
+    [InlineData("--size", "--size needs WIDTHxHEIGHT between 640x360 and 7680x7680")]
+    public void A_refusal_says_what_was_meant_or_needed(string arg, string error) =>
+        Assert.Equal(error, CommandLine.Parse([arg]).Error);
+
+    [Fact]
+    public void The_readme_names_every_option_and_every_scene()
+    {
+        var readme = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "README.md"));
+        Assert.All(CommandLine.OptionNames, name => Assert.Contains($"`{name}", readme, StringComparison.Ordinal));
+        Assert.All(DesktopScenes.Catalog().Names, scene => Assert.Contains($"\"{scene}\"", readme, StringComparison.Ordinal));
+    }
 }

@@ -107,7 +107,7 @@ public sealed class ExecutableTests
     {
         var run = ScreenshotRunner.Run(args);
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("Usage: Quillmarsh", run.Errors);
+        Assert.Contains("Usage: quillmarsh", run.Errors);
     }
 
     [Fact]

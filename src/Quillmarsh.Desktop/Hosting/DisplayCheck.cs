@@ -8,24 +8,43 @@ namespace Quillmarsh.Desktop.Hosting;
 /// </summary>
 internal static partial class DisplayCheck
 {
-    public const string NoDisplay =
-        "Quillmarsh needs a graphical display, but DISPLAY is not set; run it in a desktop session or under a virtual display, for example: xvfb-run -a ./Quillmarsh";
+    public static string NoDisplay(string rerun) =>
+        $"Quillmarsh needs a graphical display, but DISPLAY is not set; run it in a desktop session or under a virtual display, for example: {rerun}";
 
-    public const string WaylandOnly =
-        "Quillmarsh draws through X11, but only WAYLAND_DISPLAY is set; start XWayland (so DISPLAY is set) or run it under a virtual display, for example: xvfb-run -a ./Quillmarsh";
+    public static string WaylandOnly(string rerun) =>
+        $"Quillmarsh draws through X11, but only WAYLAND_DISPLAY is set; start XWayland (so DISPLAY is set) or run it under a virtual display, for example: {rerun}";
 
-    public const string WindowFailed =
-        "Quillmarsh could not open a window with OpenGL 3.3 on this display; check the display's GL support or run it under xvfb-run -a ./Quillmarsh";
+    public static string WindowFailed() =>
+        $"Quillmarsh could not open a window with OpenGL 3.3 on this display; check the display's GL support or run it under a virtual display, for example: {Rerun()}";
 
-    public static string Unreachable(string display) =>
-        $"Quillmarsh could not connect to the display DISPLAY={display}; check that its server runs, or run it under a virtual display, for example: xvfb-run -a ./Quillmarsh";
+    public static string Unreachable(string display, string rerun) =>
+        $"Quillmarsh could not connect to the display DISPLAY={display}; check that its server runs, or run it under a virtual display, for example: {rerun}";
+
+    /// <summary>
+    /// This very process's command under a virtual display: its absolute path and arguments, so the line pasted back works
+    /// from wherever the user stands (the built game, the game under `dotnet run`, or the bench alike).
+    /// </summary>
+    public static string Rerun(string? processPath = null, IReadOnlyList<string>? commandLine = null)
+    {
+        processPath ??= Environment.ProcessPath ?? "dotnet";
+        commandLine ??= Environment.GetCommandLineArgs();
+        // Under the dotnet host the first argument is the program's assembly; an app host is the program itself.
+        IEnumerable<string> words = Path.GetFileNameWithoutExtension(processPath) == "dotnet"
+            ? [processPath, .. commandLine]
+            : [processPath, .. commandLine.Skip(1)];
+        return "xvfb-run -a " + string.Join(' ', words.Select(ShellWord));
+    }
+
+    /// <summary>A word as a POSIX shell reads it back: bare when it is plain, else in single quotes.</summary>
+    private static string ShellWord(string word) =>
+        word.Length > 0 && word.All(c => char.IsAsciiLetterOrDigit(c) || "_-./:=@%+,".Contains(c)) ? word : "'" + word.Replace("'", "'\\''") + "'";
 
     /// <summary>Null when a window can be tried; otherwise the one line to show.</summary>
-    public static string? Problem(Func<string, string?> environment, Func<string, bool>? opens = null)
+    public static string? Problem(Func<string, string?> environment, Func<string, bool>? opens = null, string? rerun = null)
     {
         var x11 = environment("DISPLAY");
         if (string.IsNullOrWhiteSpace(x11))
-            return string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY")) ? NoDisplay : WaylandOnly;
+            return string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY")) ? NoDisplay(rerun ?? Rerun()) : WaylandOnly(rerun ?? Rerun());
         // A busy display server may turn a connection away for a moment; only a display that keeps refusing is unreachable.
         var probe = opens ?? Opens;
         for (var attempt = 0; attempt < ConnectAttempts; attempt++)
@@ -33,7 +52,7 @@ internal static partial class DisplayCheck
             if (probe(x11)) return null;
             if (attempt + 1 < ConnectAttempts) Thread.Sleep(RetryMilliseconds);
         }
-        return Unreachable(x11);
+        return Unreachable(x11, rerun ?? Rerun());
     }
 
     private const int ConnectAttempts = 3;

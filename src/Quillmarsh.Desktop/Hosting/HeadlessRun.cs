@@ -1,8 +1,6 @@
 using Quillmarsh.Desktop.Scripting;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
-using Quillmarsh.Platform.Storage;
-using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Desktop.Hosting;
 
@@ -13,12 +11,11 @@ internal static class HeadlessRun
 
     public static int Run(LaunchOptions options, string sceneName, IReadOnlyList<ScriptStep>? steps)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDirectory);
-        using var fileLog = new FileLogSink(Path.Combine(dataFolder, GameEngine.LogFileName));
-        var log = new DevLog().AddSink(fileLog).AddSink(new StandardErrorLogSink());
+        using var files = RunFiles.Open(options.DataDirectory);
+        var log = files.Log;
         if (DesktopApp.OpenAudio(log, options.RenderAudioPath, useDevice: false) is not { } audio) return 1;
         using var rendered = audio;
-        var engine = GameEngine.Create(dataFolder, StoredSettings.Open(dataFolder, log), log, audio.Backend, DesktopApp.LoadingSeconds);
+        var engine = GameEngine.Create(files, audio.Backend, DesktopApp.LoadingSeconds);
         var input = new ScriptedInput();
         var host = new GameHost(engine, input);
         var script = steps is null ? null : new ScriptPlayer(steps, engine, input);
@@ -28,14 +25,14 @@ internal static class HeadlessRun
         {
             if (script is not null)
             {
-                script.BeforeFrame(FixedDelta);
+                script.BeforeFrame();
                 if (script.Failure is { } failure)
                 {
                     Console.Error.WriteLine($"Quillmarsh: the script stopped at {failure}.");
                     return 1;
                 }
-                if (script.QuitRequested || script.Finished) break;
                 if (script.ScreenshotRequest is { } shot) log.Warning($"A headless run draws nothing; the screenshot {shot} is skipped.");
+                if (script.QuitRequested || script.Finished) break;
             }
             host.Step(FixedDelta);
         }

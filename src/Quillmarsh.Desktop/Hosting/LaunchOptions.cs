@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Quillmarsh.Desktop.Hosting;
 
@@ -37,12 +38,22 @@ internal sealed record LaunchOptions
 
     /// <summary>Developers: open the city with this level's mission running, as after the station's login.</summary>
     public int? Mission { get; init; }
+
+    /// <summary>A TrueType or OpenType font for the UI's texts in place of DejaVu Sans.</summary>
+    public string? FontPath { get; init; }
+
+    /// <summary>Write the game's icon to this PNG file and exit (the install script's desktop entry uses it).</summary>
+    public string? IconPath { get; init; }
 }
 
 /// <summary>The result of reading the command line: options, or why they were refused.</summary>
 internal readonly record struct ParseResult(LaunchOptions? Options, string? Error);
 
-/// <summary>Reads the command line strictly: an unknown option or a bad value is refused with a reason.</summary>
+/// <summary>
+/// Reads the command line strictly: an unknown option or a bad value is refused with a reason. Each option is one row of
+/// <see cref="Options"/> (its name, value, help line, default and reader), and the help text is written from that table, so
+/// an option is added in one place.
+/// </summary>
 internal static class CommandLine
 {
     public const int MinWidth = 640, MinHeight = 360, MaxSide = 7680;
@@ -50,93 +61,79 @@ internal static class CommandLine
     private const float MaxBenchSeconds = 3600f;
     private const int MaxMission = 4;
 
-    public const string Usage = """
-        Usage: Quillmarsh [options]
-          --data-dir DIR        where settings, log and analytics are kept (default $XDG_DATA_HOME/quillmarsh)
-          --scene NAME          open this scene instead of the main menu
-          --windowed            start in a window (the default)
-          --fullscreen          start filling the screen (F11 toggles)
-          --size WxH            window size, for example 1280x720 (at least 640x360)
-          --screenshot FILE     render the frames given by --frames (60 if not given), save them as PNG and exit
-          --frames N            frames to render before the screenshot, or before quitting without one
-          --bench SECONDS       run for SECONDS and print the frame-time median and 95th percentile
-          --script FILE         play a run script (tap "Play Button", wait 2, axis Vertical 1, key Escape, screenshot a.png)
-          --headless            no window and no sound: run the script (or --frames N) as fast as it goes
-          --render-audio FILE   write the run's sound mix to FILE (.wav) and its spectrogram beside it (.png)
-          --free-camera         developers: fly a free camera in the gameplay scenes (WASD, Q/E, right mouse button)
-          --mission LEVEL       developers: open the city with the mission of level LEVEL (0 to 4) running
-          --help                show this text
-        """;
+    /// <summary>One option: <see cref="Value"/> is null for a switch; <see cref="Read"/> gives null for a value it refuses.</summary>
+    private sealed record Option(string Name, string? Value, string Help, string Default, string Need, Func<LaunchOptions, string, LaunchOptions?> Read);
+
+    private static readonly Option[] Options =
+    [
+        new("--data-dir", "DIR", "where settings, progress, log and analytics are kept", "$XDG_DATA_HOME/quillmarsh, else ~/.local/share/quillmarsh",
+            "a folder", (o, v) => v.Length > 0 ? o with { DataDirectory = v } : null),
+        new("--scene", "NAME", "open this scene instead of the main menu; the scenes are listed below", "\"Main Menu\"",
+            "a scene name", (o, v) => v.Length > 0 ? o with { Scene = v } : null),
+        new("--windowed", null, "start in a window", "the mode the game was left in, a window at first", "",
+            (o, _) => o with { Fullscreen = false, WindowModeGiven = true }),
+        new("--fullscreen", null, "start filling the screen (F11 switches)", "the mode the game was left in", "",
+            (o, _) => o with { Fullscreen = true, WindowModeGiven = true }),
+        new("--size", "WxH", $"window size, for example 1280x720 (at least {MinWidth}x{MinHeight})", "the size the window was closed at, else 1280x720",
+            $"WIDTHxHEIGHT between {MinWidth}x{MinHeight} and {MaxSide}x{MaxSide}",
+            (o, v) => TryParseSize(v, out var w, out var h) ? o with { Width = w, Height = h, SizeGiven = true } : null),
+        new("--screenshot", "FILE", "render the frames given by --frames, save the last as PNG and exit", "none",
+            "a file name", (o, v) => v.Length > 0 ? o with { ScreenshotPath = v } : null),
+        new("--frames", "N", "frames to render before the screenshot, or before quitting without one", "60 with --screenshot, else no limit",
+            $"a whole number from 1 to {MaxFrames}", (o, v) => Whole(v) is { } n and >= 1 and <= MaxFrames ? o with { Frames = n } : null),
+        new("--bench", "SECONDS", "run for SECONDS and print the frame-time median and 95th percentile", "off",
+            $"a number of seconds above 0 and at most {MaxBenchSeconds}",
+            (o, v) => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s > 0f && s <= MaxBenchSeconds
+                ? o with { BenchSeconds = s } : null),
+        new("--script", "FILE", "play a run script instead of the devices; its steps are in the README (tap \"Play Button\", walk, key Escape...)", "none",
+            "a file name", (o, v) => v.Length > 0 ? o with { ScriptPath = v } : null),
+        new("--headless", null, "no window and no sound: run the script (or --frames N) as fast as it goes", "off", "",
+            (o, _) => o with { Headless = true }),
+        new("--render-audio", "FILE", "write the run's sound mix to FILE (.wav) and its spectrogram beside it (.png)", "none",
+            "a file name ending in .wav", (o, v) => v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) ? o with { RenderAudioPath = v } : null),
+        new("--free-camera", null, "developers: fly a free camera in the gameplay scenes (WASD, Q/E, right mouse button)", "off", "",
+            (o, _) => o with { FreeCamera = true }),
+        new("--mission", "LEVEL", $"developers: open the city with the mission of level LEVEL (0 to {MaxMission}) running", "off",
+            $"a level from 0 to {MaxMission}", (o, v) => Whole(v) is { } m and <= MaxMission ? o with { Mission = m } : null),
+        new("--font", "FILE", "draw the texts with this TrueType or OpenType font", "DejaVu Sans, else the system's sans-serif font (fc-match), else Raylib's own",
+            "a font file", (o, v) => v.Length > 0 ? o with { FontPath = v } : null),
+        new("--write-icon", "FILE", "write the game's icon as PNG and exit (the install script uses it)", "none",
+            "a file name", (o, v) => v.Length > 0 ? o with { IconPath = v } : null),
+        new("--help", null, "show this text", "", "", (o, _) => o with { Help = true }),
+    ];
+
+    public static IEnumerable<string> OptionNames => Options.Select(o => o.Name);
+
+    /// <summary>The help text: every option with its default, and the scenes --scene opens.</summary>
+    public static string Usage(IEnumerable<string> scenes)
+    {
+        var text = new StringBuilder("Usage: quillmarsh [options]   (from the source: dotnet run --project src/Quillmarsh.Desktop -c Release -- [options])\n");
+        var width = Options.Max(o => Shown(o).Length) + 2;
+        foreach (var option in Options)
+        {
+            text.Append("  ").Append(Shown(option).PadRight(width)).Append(option.Help);
+            if (option.Default.Length > 0) text.Append(" (default: ").Append(option.Default).Append(')');
+            text.Append('\n');
+        }
+        text.Append("Scenes: ").AppendJoin(", ", scenes.Select(s => $"\"{s}\"")).Append('\n');
+        return text.ToString();
+    }
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
         for (var i = 0; i < args.Count; i++)
         {
-            var arg = args[i];
-            string? Value() => i + 1 < args.Count ? args[++i] : null;
-            switch (arg)
+            var arg = args[i] == "-h" ? "--help" : args[i];
+            if (Array.Find(Options, x => x.Name == arg) is not { } option) return Fail($"unknown option '{arg}'{Suggestion(arg)}");
+            var value = "";
+            if (option.Value is not null)
             {
-                case "--help" or "-h":
-                    o = o with { Help = true };
-                    break;
-                case "--free-camera":
-                    o = o with { FreeCamera = true };
-                    break;
-                case "--mission":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var mission) || mission > MaxMission)
-                        return Fail($"--mission needs a level from 0 to {MaxMission}");
-                    o = o with { Mission = mission };
-                    break;
-                case "--windowed":
-                    o = o with { Fullscreen = false, WindowModeGiven = true };
-                    break;
-                case "--fullscreen":
-                    o = o with { Fullscreen = true, WindowModeGiven = true };
-                    break;
-                case "--data-dir":
-                    if (Value() is not { Length: > 0 } dir) return Fail("--data-dir needs a folder");
-                    o = o with { DataDirectory = dir };
-                    break;
-                case "--scene":
-                    if (Value() is not { Length: > 0 } scene) return Fail("--scene needs a scene name");
-                    o = o with { Scene = scene };
-                    break;
-                case "--screenshot":
-                    if (Value() is not { Length: > 0 } file) return Fail("--screenshot needs a file name");
-                    o = o with { ScreenshotPath = file };
-                    break;
-                case "--size":
-                    if (!TryParseSize(Value(), out var w, out var h))
-                        return Fail($"--size needs WIDTHxHEIGHT between {MinWidth}x{MinHeight} and {MaxSide}x{MaxSide}");
-                    o = o with { Width = w, Height = h, SizeGiven = true };
-                    break;
-                case "--frames":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MaxFrames)
-                        return Fail($"--frames needs a whole number from 1 to {MaxFrames}");
-                    o = o with { Frames = frames };
-                    break;
-                case "--bench":
-                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
-                        || !float.IsFinite(seconds) || seconds <= 0f || seconds > MaxBenchSeconds)
-                        return Fail($"--bench needs a number of seconds above 0 and at most {MaxBenchSeconds}");
-                    o = o with { BenchSeconds = seconds };
-                    break;
-                case "--script":
-                    if (Value() is not { Length: > 0 } script) return Fail("--script needs a file name");
-                    o = o with { ScriptPath = script };
-                    break;
-                case "--render-audio":
-                    if (Value() is not { Length: > 0 } wav || !wav.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
-                        return Fail("--render-audio needs a file name ending in .wav");
-                    o = o with { RenderAudioPath = wav };
-                    break;
-                case "--headless":
-                    o = o with { Headless = true };
-                    break;
-                default:
-                    return Fail($"unknown option '{arg}'");
+                if (i + 1 >= args.Count) return Fail($"{arg} needs {option.Need}");
+                value = args[++i];
             }
+            if (option.Read(o, value) is not { } read) return Fail($"{arg} needs {option.Need}");
+            o = read;
         }
         if (o.BenchSeconds is not null && o.ScreenshotPath is not null) return Fail("--bench and --screenshot cannot be combined");
         if (o.Headless && o.ScriptPath is null && o.Frames is null) return Fail("--headless needs --script or --frames");
@@ -153,6 +150,36 @@ internal static class CommandLine
         return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width >= MinWidth && height >= MinHeight && width <= MaxSide && height <= MaxSide;
+    }
+
+    private static string Shown(Option o) => o.Value is null ? o.Name : $"{o.Name} {o.Value}";
+
+    private static int? Whole(string text) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
+
+    /// <summary>"; did you mean --x?" for a near miss of a known option (a typo, a missing dash), else nothing.</summary>
+    private static string Suggestion(string arg)
+    {
+        var bare = arg.TrimStart('-');
+        var best = Options.MinBy(o => Distance(bare, o.Name[2..]))!;
+        return Distance(bare, best.Name[2..]) <= 2 ? $"; did you mean {best.Name}?" : "";
+    }
+
+    /// <summary>Edit distance (insertions, deletions, substitutions) between two short words.</summary>
+    private static int Distance(string a, string b)
+    {
+        var row = Enumerable.Range(0, b.Length + 1).ToArray();
+        for (var i = 1; i <= a.Length; i++)
+        {
+            var diagonal = row[0];
+            row[0] = i;
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = above;
+            }
+        }
+        return row[b.Length];
     }
 
     private static ParseResult Fail(string reason) => new(null, reason);

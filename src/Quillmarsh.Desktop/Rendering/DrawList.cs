@@ -1,17 +1,20 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quillmarsh.Desktop.Rendering;
 
 /// <summary>
-/// A recording of one frame's 3D draws (camera, lighting, meshes and their part matrices), so a bare loop can replay
-/// exactly the same work: the window benchmark compares our renderer against it.
+/// A recording of one frame's 3D draws (camera, lighting, meshes, their shader variant and part matrices, where the sky
+/// goes), so a bare loop can replay exactly the same work: the window benchmark compares our renderer against it.
 /// </summary>
 internal sealed class DrawList
 {
-    private readonly List<(Mesh Mesh, int First, int Count)> _draws = new();
+    private static readonly Matrix4x4[] Identity = [Matrix4x4.Identity];
+    private readonly List<(Mesh Mesh, Shading Shading, int First, int Count)> _draws = new();
     private readonly List<Matrix4x4> _matrices = new();
     private readonly List<Matrix4x4> _normals = new();
+    private int _skyAt;
 
     public Camera3D Camera;
     public float Near, Far;
@@ -19,34 +22,72 @@ internal sealed class DrawList
     public FrameLighting Lighting = new();
     public int Count => _draws.Count;
 
+    /// <summary><see cref="GpuMesh.Generation"/> when recorded: any upload or unload since may have retired a recorded mesh.</summary>
+    public int MeshGeneration { get; private set; }
+
+    public bool IsCurrent => MeshGeneration == GpuMesh.Generation;
+
+    /// <summary>Starts a recording of the frame about to be drawn through <paramref name="camera"/>.</summary>
+    public void Begin(Camera3D camera, Quillmarsh.Platform.Graphics.Color4 horizon, FrameLighting lighting)
+    {
+        Clear();
+        Camera = camera;
+        Near = (float)Rlgl.GetCullDistanceNear();
+        Far = (float)Rlgl.GetCullDistanceFar();
+        Sky = new Color4Sky(horizon);
+        Lighting = lighting;
+    }
+
     public void Clear()
     {
         _draws.Clear();
         _matrices.Clear();
         _normals.Clear();
+        _skyAt = 0;
     }
 
-    public void Add(Mesh mesh, ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Matrix4x4> normals)
+    public void Add(Mesh mesh, Shading shading, ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Matrix4x4> normals)
     {
-        _draws.Add((mesh, _matrices.Count, matrices.Length));
+        _draws.Add((mesh, shading, _matrices.Count, matrices.Length));
         foreach (var m in matrices) _matrices.Add(m);
         foreach (var n in normals) _normals.Add(n);
     }
 
-    /// <summary>Draws the recording with nothing else: no scene walk, no look checks, no pose building.</summary>
-    public void Replay(LitShader shader, int width, int height)
+    public void AddBaked(Mesh mesh, Shading shading) => Add(mesh, shading, Identity, Identity);
+
+    /// <summary>The sky is painted after the draws so far, where they left the far plane.</summary>
+    public void MarkSky() => _skyAt = _draws.Count;
+
+    /// <summary>Ends a recording: from here it stays current until the renderer's meshes change.</summary>
+    public void Seal() => MeshGeneration = GpuMesh.Generation;
+
+    /// <summary>Recorded draws whose mesh is no longer loaded (none while the recording is current).</summary>
+    public int StaleDraws()
     {
-        SkyPainter.Paint(Sky.Horizon, width, height);
+        var stale = 0;
+        foreach (var draw in _draws)
+            if (!GpuMesh.IsLoaded(draw.Mesh)) stale++;
+        return stale;
+    }
+
+    /// <summary>Draws the recording with nothing else: no scene walk, no look checks, no pose building.</summary>
+    public void Replay(LitShaders shaders)
+    {
         Rlgl.SetClipPlanes(Near, Far);
         Raylib.BeginMode3D(Camera);
-        shader.ApplyFrame(Lighting);
-        var matrices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_matrices);
-        var normals = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_normals);
-        foreach (var (mesh, first, count) in _draws)
+        shaders.ApplyFrame(Lighting);
+        var matrices = CollectionsMarshal.AsSpan(_matrices);
+        var normals = CollectionsMarshal.AsSpan(_normals);
+        var draws = CollectionsMarshal.AsSpan(_draws);
+        for (var i = 0; i < draws.Length; i++)
         {
+            if (i == _skyAt) SkyPainter.PaintBehind(Sky.Horizon);
+            var (mesh, shading, first, count) = draws[i];
+            var shader = shaders[shading];
             shader.UseParts(matrices.Slice(first, count), normals.Slice(first, count));
             Raylib.DrawMesh(mesh, shader.Material, Matrix4x4.Identity);
         }
+        if (_skyAt >= draws.Length) SkyPainter.PaintBehind(Sky.Horizon);
         Raylib.EndMode3D();
     }
 }

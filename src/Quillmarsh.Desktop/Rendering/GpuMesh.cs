@@ -2,9 +2,19 @@ using Raylib_cs;
 
 namespace Quillmarsh.Desktop.Rendering;
 
-/// <summary>Copies CPU vertices into a Raylib mesh (memory Raylib owns and frees on unload) and uploads it.</summary>
+/// <summary>
+/// Copies CPU vertices into a Raylib mesh (memory Raylib owns and frees on unload) and uploads it; keeps count of which
+/// meshes are loaded, so a recording of draws can tell when it points at meshes that are gone.
+/// </summary>
 internal static unsafe class GpuMesh
 {
+    private static readonly HashSet<uint> Loaded = new();
+
+    /// <summary>Goes up by one with every upload and unload.</summary>
+    public static int Generation { get; private set; }
+
+    public static bool IsLoaded(Mesh mesh) => Loaded.Contains(mesh.VaoId);
+
     public static Mesh Upload(MeshData data)
     {
         var n = data.VertexCount;
@@ -21,7 +31,16 @@ internal static unsafe class GpuMesh
             Indices = Copy(data.Indices, data.IndexCount),
         };
         Raylib.UploadMesh(ref mesh, false);
+        Loaded.Add(mesh.VaoId);
+        Generation++;
         return mesh;
+    }
+
+    public static void Unload(Mesh mesh)
+    {
+        Loaded.Remove(mesh.VaoId);
+        Generation++;
+        Raylib.UnloadMesh(mesh);
     }
 
     private static T* Copy<T>(T[] source, int count) where T : unmanaged

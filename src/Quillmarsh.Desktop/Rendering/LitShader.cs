@@ -19,16 +19,17 @@ internal sealed class FrameLighting
     public readonly Vector4[] LightColors = new Vector4[LitShaderSource.MaxLights];
 }
 
-/// <summary>Our lit shader, its uniform locations and the material that carries it; per-draw values are sent only when they change.</summary>
+/// <summary>One variant of our lit shader, its uniform locations and the material that carries it.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _sunDirection, _sunColor, _skyColor, _groundColor, _fogColor, _fogDensity, _viewPosition, _night;
     private readonly int _lightCount, _lightPosition, _lightColor, _partMatrices, _partNormals;
     private static readonly Matrix4x4[] Identity = [Matrix4x4.Identity];
 
-    public LitShader()
+    public LitShader(Shading shading)
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Shading = shading;
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(shading), LitShaderSource.Fragment(shading));
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _skyColor = Location("skyColor");
@@ -46,6 +47,7 @@ internal sealed unsafe class LitShader : IDisposable
         Material.Shader = Shader;
     }
 
+    public Shading Shading { get; }
     public Shader Shader { get; }
     public Material Material;
 
@@ -63,7 +65,7 @@ internal sealed unsafe class LitShader : IDisposable
         Vec3(_fogColor, l.FogColor);
         Vec3(_viewPosition, l.ViewPosition);
         Raylib.SetShaderValue(Shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _night, l.Night, ShaderUniformDataType.Float);
+        if (_night >= 0) Raylib.SetShaderValue(Shader, _night, l.Night, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _lightCount, l.LightCount, ShaderUniformDataType.Int);
         fixed (Vector4* p = l.LightPositions) Raylib.SetShaderValueV(Shader, _lightPosition, p, ShaderUniformDataType.Vec4, LitShaderSource.MaxLights);
         fixed (Vector4* c = l.LightColors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec4, LitShaderSource.MaxLights);
@@ -85,4 +87,25 @@ internal sealed unsafe class LitShader : IDisposable
     private void Vec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>Every variant of the lit shader, compiled once each; frame values go to all of them.</summary>
+internal sealed class LitShaders : IDisposable
+{
+    private readonly LitShader[] _variants = Enum.GetValues<Shading>().Select(s => new LitShader(s)).ToArray();
+
+    public LitShader this[Shading shading] => _variants[(int)shading];
+
+    /// <summary>False when the driver refused a variant (then Raylib's default shader stands in for it).</summary>
+    public bool AllValid => _variants.All(v => v.IsValid);
+
+    public void ApplyFrame(FrameLighting lighting)
+    {
+        foreach (var v in _variants) v.ApplyFrame(lighting);
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _variants) v.Dispose();
+    }
 }

@@ -1,8 +1,14 @@
 namespace Quillmarsh.Desktop.Rendering;
 
 /// <summary>
+/// How a surface is lit. Under a software renderer every shaded pixel costs, so only facades (whose windows are drawn
+/// per pixel) are lit per pixel; everything else is lit and fogged at its vertices and the colour interpolated.
+/// </summary>
+internal enum Shading { Vertex, Facade }
+
+/// <summary>
 /// GLSL 330 of the lit shader: hemisphere ambient, a directional sun, up to eight point lights, emission,
-/// procedural facade windows and distance fog towards the horizon colour.
+/// procedural facade windows and distance fog towards the horizon colour. One program per <see cref="Shading"/>.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -11,8 +17,13 @@ internal static class LitShaderSource
     /// <summary>Most parts one model may have; a moving model is one draw with a matrix per part.</summary>
     public const int MaxParts = 24;
 
-    public const string Vertex = """
-        #version 330
+    public static string Vertex(Shading shading) => Header(shading) + Inputs + (shading == Shading.Vertex ? Lighting : "") + VertexMain;
+
+    public static string Fragment(Shading shading) => Header(shading) + (shading == Shading.Facade ? Lighting + Windows + FacadeMain : PlainMain);
+
+    private static string Header(Shading shading) => "#version 330\n" + (shading == Shading.Vertex ? "#define PER_VERTEX\n" : "");
+
+    private const string Inputs = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
@@ -25,37 +36,21 @@ internal static class LitShaderSource
         // matrix each; batches are already in world space and use part 0 with the identity.
         uniform mat4 partMatrices[24];
         uniform mat4 partNormals[24];
+        uniform vec4 colDiffuse;
+        out vec4 fragColor;
+        #ifndef PER_VERTEX
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
         out vec2 fragFacade;
         // Flat: an interpolated seed would wobble in its last bits and scatter the lit-window hash per pixel.
         flat out vec2 fragParams;
         flat out vec3 fragAccent;
+        #endif
 
-        void main()
-        {
-            int part = int(vertexTangent.w + 0.5);
-            vec4 world = partMatrices[part] * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragNormal = normalize(mat3(partNormals[part]) * vertexNormal);
-            fragColor = vertexColor;
-            fragFacade = vertexTexCoord;
-            fragParams = vertexTexCoord2;
-            fragAccent = vertexTangent.rgb;
-            gl_Position = matProjection * matView * world;
-        }
         """;
 
-    public const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec2 fragFacade;
-        flat in vec2 fragParams;
-        flat in vec3 fragAccent;
-        uniform vec4 colDiffuse;
+    /// <summary>The light at a point and what fog does to a colour there; shared by both stages.</summary>
+    private const string Lighting = """
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyColor;
@@ -63,14 +58,66 @@ internal static class LitShaderSource
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPosition;
-        uniform float night;
         uniform int lightCount;
         uniform vec4 lightPosition[8];
         uniform vec4 lightColor[8];
-        out vec4 finalColor;
 
         // Bright surfaces roll off towards white instead of clipping flat.
         vec3 knee(vec3 c) { return mix(c, 0.8 + 0.2 * (1.0 - exp(-(c - 0.8) / 0.2)), step(0.8, c)); }
+
+        vec3 lightAt(vec3 position, vec3 n)
+        {
+            vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            light += sunColor * max(dot(n, -sunDirection), 0.0);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPosition[i].xyz - position;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / lightPosition[i].w, 0.0, 1.0);
+                light += lightColor[i].rgb * fall * fall * (0.3 + 0.7 * max(dot(n, d / max(dist, 0.001)), 0.0));
+            }
+            return light;
+        }
+
+        vec3 shade(vec3 albedo, float emission, vec3 position, vec3 n)
+        {
+            vec3 colour = knee(mix(albedo * lightAt(position, n), albedo * 1.1, clamp(emission, 0.0, 1.0)));
+            float dist = length(position - viewPosition);
+            float fog = 1.0 - exp(-pow(dist * fogDensity, 2.0));
+            return mix(colour, fogColor, fog);
+        }
+
+        """;
+
+    private const string VertexMain = """
+        void main()
+        {
+            int part = int(vertexTangent.w + 0.5);
+            vec4 world = partMatrices[part] * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(partNormals[part]) * vertexNormal);
+            vec4 base = vertexColor * colDiffuse;
+        #ifdef PER_VERTEX
+            fragColor = vec4(shade(base.rgb, vertexTexCoord2.x, world.xyz, n), base.a);
+        #else
+            fragColor = base;
+            fragPosition = world.xyz;
+            fragNormal = n;
+            fragFacade = vertexTexCoord;
+            fragParams = vertexTexCoord2;
+            fragAccent = vertexTangent.rgb;
+        #endif
+            gl_Position = matProjection * matView * world;
+        }
+        """;
+
+    private const string PlainMain = """
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    private const string Windows = """
+        uniform float night;
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 
@@ -108,31 +155,23 @@ internal static class LitShaderSource
             return mix(average, inside ? pane : wall * 0.92, detail);
         }
 
+        """;
+
+    private const string FacadeMain = """
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragFacade;
+        flat in vec2 fragParams;
+        flat in vec3 fragAccent;
+        out vec4 finalColor;
+
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
             vec3 n = normalize(fragNormal);
-            vec3 albedo = base.rgb;
-            float emission = fragParams.x;
-            if (fragParams.y >= 1.0)
-            {
-                float glow;
-                albedo = windows(albedo, fragAccent, fragFacade, fract(fragParams.y), n, glow);
-                emission = max(emission, glow);
-            }
-            vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            light += sunColor * max(dot(n, -sunDirection), 0.0);
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 d = lightPosition[i].xyz - fragPosition;
-                float dist = length(d);
-                float fall = clamp(1.0 - dist / lightPosition[i].w, 0.0, 1.0);
-                light += lightColor[i].rgb * fall * fall * (0.3 + 0.7 * max(dot(n, d / max(dist, 0.001)), 0.0));
-            }
-            vec3 colour = knee(mix(albedo * light, albedo * 1.1, clamp(emission, 0.0, 1.0)));
-            float dist = length(fragPosition - viewPosition);
-            float fog = 1.0 - exp(-pow(dist * fogDensity, 2.0));
-            finalColor = vec4(mix(colour, fogColor, fog), base.a);
+            float glow;
+            vec3 albedo = windows(fragColor.rgb, fragAccent, fragFacade, fract(fragParams.y), n, glow);
+            finalColor = vec4(shade(albedo, max(fragParams.x, glow), fragPosition, n), fragColor.a);
         }
         """;
 }

@@ -16,7 +16,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const float MinLoosePixels = 1.5f;
     private readonly MeshLibrary _meshes = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShaders _shaders = new();
     private readonly StaticBatches _batches;
     private readonly LightGatherer _lights = new();
     private readonly Dictionary<Model, TrackedModel> _tracked = new();
@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Part> _parts = new();
     private readonly Matrix4x4[] _partMatrices = new Matrix4x4[LitShaderSource.MaxParts];
     private readonly Matrix4x4[] _partNormals = new Matrix4x4[LitShaderSource.MaxParts];
+    private readonly Matrix4x4[] _slots = new Matrix4x4[LitShaderSource.MaxParts];
     private readonly MeshData _rigBuilder = new();
     private Scene? _scene;
     private int _frame;
@@ -35,8 +36,8 @@ internal sealed class SceneRenderer : IDisposable
         _batches = new StaticBatches(_meshes);
     }
 
-    public bool ShaderValid => _shader.IsValid;
-    internal LitShader Shader => _shader;
+    public bool ShaderValid => _shaders.AllValid;
+    internal LitShaders Shaders => _shaders;
 
     /// <summary>When set, the next frame's draws are recorded into it (and it is then cleared from here).</summary>
     internal DrawList? Recording { get; set; }
@@ -53,9 +54,13 @@ internal sealed class SceneRenderer : IDisposable
         _time += dt;
         _dt = dt;
         var camera = Camera.Active(scene);
-        SkyPainter.Paint(camera?.Background ?? Color4.FromHex(0x8FB8DE), width, height);
+        var horizon = camera?.Background ?? Color4.FromHex(0x8FB8DE);
         DrawCalls = 0;
-        if (camera is null) return;
+        if (camera is null)
+        {
+            SkyPainter.PaintBehind(horizon);
+            return;
+        }
 
         var eye = camera.Placement.Position;
         var forward = camera.Placement.Forward;
@@ -70,13 +75,20 @@ internal sealed class SceneRenderer : IDisposable
 
         Update(scene, eye, dt);
         _lights.Finish(camera);
-        _shader.ApplyFrame(_lights.Lighting);
+        _shaders.ApplyFrame(_lights.Lighting);
         _batches.RebuildDirty();
         var volume = new ViewVolume(camera, width, height);
-        DrawCalls += _batches.Draw(_shader, volume, eye);
-        if (Recording is { } recording) Record(recording, view, camera, volume);
-        DrawLoose(volume);
+        var recording = Recording;
+        recording?.Begin(view, horizon, _lights.Lighting);
+        // Solids first, then the sky where they left the far plane, then what is seen through or moves.
+        DrawCalls += _batches.DrawSolids(_shaders, volume, eye, recording);
+        SkyPainter.PaintBehind(horizon);
+        SkyBodies.Paint(camera, RaylibFrame.Point(_lights.Lighting.SunDirection), _lights.Lighting.Night, width, height);
+        recording?.MarkSky();
+        DrawCalls += _batches.DrawOverlays(_shaders, recording);
+        DrawLoose(volume, recording);
         Raylib.EndMode3D();
+        recording?.Seal();
         Recording = null;
     }
 
@@ -140,7 +152,7 @@ internal sealed class SceneRenderer : IDisposable
         BakedModels = baked;
     }
 
-    private void DrawLoose(in ViewVolume volume)
+    private void DrawLoose(in ViewVolume volume, DrawList? recording)
     {
         for (var i = 0; i < _order.Count; i++)
         {
@@ -153,71 +165,56 @@ internal sealed class SceneRenderer : IDisposable
             var world = t.Look.ModelWorld;
             // Far figures and cars smaller than a couple of pixels are not worth their vertices.
             if (!volume.Sees(world.Translation, t.Reach, MinLoosePixels)) continue;
-            ModelParts.Build(t.Model, PoseOf(t), _parts);
-            var count = Math.Min(_parts.Count, LitShaderSource.MaxParts);
+            var pixels = volume.PixelsTall(world.Translation, t.Reach * 2f);
+            t.Far = FarFigures.HasFarFigure(t.Look.Kind)
+                && pixels < (t.Far ? FarFigures.NearAbovePixels : FarFigures.FarBelowPixels);
+            var count = t.Far ? FarFigures.Build(t.Model, PoseOf(t), _parts, _slots) : ModelParts.Build(t.Model, PoseOf(t), _parts, _slots);
             var rig = RigFor(t, count, world);
             for (var p = 0; p < count; p++)
             {
-                var partWorld = _parts[p].Local * world;
+                var partWorld = _slots[p] * world;
                 _partMatrices[p] = RaylibFrame.ForDraw(partWorld);
                 _partNormals[p] = RaylibFrame.NormalForDraw(partWorld);
             }
-            _shader.UseParts(_partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
-            Raylib.DrawMesh(rig, _shader.Material, Matrix4x4.Identity);
-            Recording?.Add(rig, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
+            var shader = _shaders[Shading.Vertex];
+            shader.UseParts(_partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
+            Raylib.DrawMesh(rig, shader.Material, Matrix4x4.Identity);
+            recording?.Add(rig, Shading.Vertex, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
             DrawCalls++;
         }
-    }
-
-    private void Record(DrawList recording, Camera3D view, Camera camera, in ViewVolume volume)
-    {
-        recording.Clear();
-        recording.Camera = view;
-        recording.Near = (float)Rlgl.GetCullDistanceNear();
-        recording.Far = (float)Rlgl.GetCullDistanceFar();
-        recording.Sky = new Color4Sky(camera.Background);
-        recording.Lighting = _lights.Lighting;
-        _batches.Record(recording, volume, camera.Placement.Position);
     }
 
     /// <summary>The model's rigged mesh, rebuilt only when its colours, size or shape changed.</summary>
     private Mesh RigFor(TrackedModel t, int count, in Matrix4x4 world)
     {
         var look = t.Look.Unplaced;
-        if (t.Rig is { } existing && t.RigParts == count && t.RigLook == look) return existing;
+        if (t.Rig is { } existing && t.RigParts == count && t.RigLook == look && t.RigFar == t.Far) return existing;
         ReleaseRig(t);
         _rigBuilder.Clear();
         var seed = PartBaker.Seed(world.Translation);
-        for (var p = 0; p < count; p++)
-        {
-            var part = _parts[p];
-            PartBaker.Append(_rigBuilder, _meshes.Cpu(part.Shape, part.Aspect), part, t.Model, Matrix4x4.Identity, seed, p);
-        }
+        foreach (var part in _parts)
+            PartBaker.Append(_rigBuilder, _meshes.Cpu(part.Shape, part.Aspect), part, t.Model, RaylibFrame.World(part.InSlot), seed, part.Slot);
         var mesh = GpuMesh.Upload(_rigBuilder);
         t.Rig = mesh;
         t.RigLook = look;
         t.RigParts = count;
+        t.RigFar = t.Far;
         return mesh;
     }
 
     private static void ReleaseRig(TrackedModel t)
     {
         if (t.Rig is not { } mesh) return;
-        Raylib.UnloadMesh(mesh);
+        GpuMesh.Unload(mesh);
         t.Rig = null;
     }
 
     private LimbPose PoseOf(TrackedModel t)
     {
         if (t.Look.Kind != ModelKind.Humanoid) return default;
+        if (t.Model.Owner.GetComponent<Animator>() is { } animator) return FigurePose.Of(t.Model, animator);
         var height = MathF.Max(0.5f, t.Look.Size.Y);
         var idleClock = _time + t.LastPosition.X;
-        if (t.Model.Owner.GetComponent<Animator>() is { } animator)
-        {
-            var now = LimbPose.For(animator.Pose, animator.PoseTime, idleClock, height);
-            if (animator.PoseBlend >= 1f) return now;
-            return LimbPose.Lerp(LimbPose.For(animator.PreviousPose, animator.PoseTime, idleClock, height), now, animator.PoseBlend);
-        }
         // Figures without an animator walk when they move.
         var walking = Math.Clamp(t.Speed / 1.2f, 0f, 1f);
         t.WalkPhase += t.Speed / (0.75f * height) * _dt * MathF.PI;
@@ -238,6 +235,6 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var t in _order) ReleaseRig(t);
         _batches.Dispose();
         _meshes.Dispose();
-        _shader.Dispose();
+        _shaders.Dispose();
     }
 }

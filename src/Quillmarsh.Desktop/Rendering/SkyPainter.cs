@@ -1,16 +1,50 @@
+using System.Numerics;
 using Quillmarsh.Platform.Graphics;
 using Raylib_cs;
 
 namespace Quillmarsh.Desktop.Rendering;
 
-/// <summary>The sky behind the scene: a gradient from a deeper zenith down to the camera's background colour at the horizon.</summary>
+/// <summary>
+/// The sky behind the scene: a gradient from a deeper zenith down to the camera's background colour at the horizon
+/// (three fifths down the screen), then that colour. Painted inside the 3D pass after the solids, on the far plane, so
+/// it fills only the pixels nothing covered instead of being shaded under the whole city.
+/// </summary>
 internal static class SkyPainter
 {
-    public static void Paint(Color4 horizon, int width, int height)
+    private const float Depth = 0.99999f;
+    private const float HorizonY = 1f - 2f * 3f / 5f;
+
+    public static void PaintBehind(Color4 horizon)
     {
-        var zenith = new Color4(horizon.R * 0.55f, horizon.G * 0.68f, MathF.Min(1f, horizon.B * 0.95f + 0.05f));
-        Raylib.DrawRectangleGradientV(0, 0, width, height * 3 / 5, Colors.From(zenith), Colors.From(horizon));
-        Raylib.DrawRectangle(0, height * 3 / 5, width, height - height * 3 / 5, Colors.From(horizon));
+        var zenith = Colors.From(new Color4(horizon.R * 0.55f, horizon.G * 0.68f, MathF.Min(1f, horizon.B * 0.95f + 0.05f)));
+        var low = Colors.From(horizon);
+        Rlgl.DrawRenderBatchActive();
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.Begin(DrawMode.Quads);
+        Band(1f, zenith, HorizonY, low);
+        Band(HorizonY, low, -1f, low);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixProjection(projection);
+    }
+
+    /// <summary>A full-width band between two heights in clip space, counter-clockwise as the screen sees it.</summary>
+    private static void Band(float top, Color topColor, float bottom, Color bottomColor)
+    {
+        Vertex(-1f, top, topColor);
+        Vertex(-1f, bottom, bottomColor);
+        Vertex(1f, bottom, bottomColor);
+        Vertex(1f, top, topColor);
+    }
+
+    private static void Vertex(float x, float y, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(x, y, Depth);
     }
 }
 

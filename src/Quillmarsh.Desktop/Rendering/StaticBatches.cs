@@ -7,7 +7,9 @@ namespace Quillmarsh.Desktop.Rendering;
 internal sealed class StaticChunk
 {
     public readonly List<TrackedModel> Members = new();
-    public readonly List<Mesh> Meshes = new();
+
+    /// <summary>Solid meshes by <see cref="Shading"/>: plain surfaces lit at their vertices, facades lit per pixel.</summary>
+    public readonly List<Mesh>[] Solids = Enum.GetValues<Shading>().Select(_ => new List<Mesh>()).ToArray();
 
     /// <summary>See-through parts (ground shadows, glass), drawn after every chunk's solid meshes so what lies behind them is already there.</summary>
     public readonly List<Mesh> Overlays = new();
@@ -24,11 +26,13 @@ internal sealed class StaticChunk
 /// </summary>
 internal sealed class StaticBatches(MeshLibrary library) : IDisposable
 {
-    private const float CellSize = 48f;
+    // Small enough that a view along a street culls most of the city, large enough to keep draw calls few.
+    private const float CellSize = 24f;
     private readonly Dictionary<(int, int), StaticChunk> _byCell = new();
     private readonly List<StaticChunk> _chunks = new();
     private readonly List<Part> _parts = new();
-    private readonly MeshData _builder = new();
+    private readonly Matrix4x4[] _slots = new Matrix4x4[LitShaderSource.MaxParts];
+    private readonly MeshData[] _builders = Enum.GetValues<Shading>().Select(_ => new MeshData()).ToArray();
     private readonly MeshData _overlay = new();
     private int[] _visible = new int[16];
     private float[] _distance = new float[16];
@@ -66,23 +70,43 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     }
 
     /// <summary>
-    /// Draws the chunks the camera can see, solids nearest first (hidden pixels then fail the depth test before they are
-    /// shaded) and see-through parts farthest first; returns the number of draw calls.
+    /// Draws the solids of the chunks the camera can see, nearest first (hidden pixels then fail the depth test before
+    /// they are shaded), the cheap plain surfaces before the facades; returns the number of draw calls.
     /// </summary>
-    public int Draw(LitShader shader, in ViewVolume view, Vector3 eye)
+    public int DrawSolids(LitShaders shaders, in ViewVolume view, Vector3 eye, DrawList? recording)
     {
-        shader.UseBaked();
-        shader.SetColor(Color.White);
         SortVisible(view, eye);
         var calls = 0;
-        for (var i = 0; i < _visibleCount; i++) calls += DrawAll(_chunks[_visible[i]].Meshes, shader);
-        for (var i = _visibleCount - 1; i >= 0; i--) calls += DrawAll(_chunks[_visible[i]].Overlays, shader);
+        foreach (var shading in Enum.GetValues<Shading>())
+        {
+            var shader = shaders[shading];
+            shader.UseBaked();
+            shader.SetColor(Color.White);
+            for (var i = 0; i < _visibleCount; i++) calls += DrawAll(_chunks[_visible[i]].Solids[(int)shading], shader, recording);
+        }
         return calls;
     }
 
-    private static int DrawAll(List<Mesh> meshes, LitShader shader)
+    /// <summary>See-through parts of the chunks last sorted, farthest first, over what lies behind them.</summary>
+    public int DrawOverlays(LitShaders shaders, DrawList? recording)
     {
-        for (var m = 0; m < meshes.Count; m++) Raylib.DrawMesh(meshes[m], shader.Material, Matrix4x4.Identity);
+        var shader = shaders[Shading.Vertex];
+        shader.UseBaked();
+        var calls = 0;
+        // See-through parts leave the depth buffer alone, so figures drawn after them still show through a column of light.
+        Rlgl.DisableDepthMask();
+        for (var i = _visibleCount - 1; i >= 0; i--) calls += DrawAll(_chunks[_visible[i]].Overlays, shader, recording);
+        Rlgl.EnableDepthMask();
+        return calls;
+    }
+
+    private static int DrawAll(List<Mesh> meshes, LitShader shader, DrawList? recording)
+    {
+        for (var m = 0; m < meshes.Count; m++)
+        {
+            Raylib.DrawMesh(meshes[m], shader.Material, Matrix4x4.Identity);
+            recording?.AddBaked(meshes[m], shader.Shading);
+        }
         return meshes.Count;
     }
 
@@ -111,37 +135,28 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         }
     }
 
-    public void Record(DrawList recording, in ViewVolume view, Vector3 eye)
-    {
-        ReadOnlySpan<Matrix4x4> identity = [Matrix4x4.Identity];
-        SortVisible(view, eye);
-        for (var i = 0; i < _visibleCount; i++)
-            foreach (var mesh in _chunks[_visible[i]].Meshes) recording.Add(mesh, identity, identity);
-        for (var i = _visibleCount - 1; i >= 0; i--)
-            foreach (var mesh in _chunks[_visible[i]].Overlays) recording.Add(mesh, identity, identity);
-    }
-
     private void Rebuild(StaticChunk chunk)
     {
         Release(chunk);
-        _builder.Clear();
+        foreach (var b in _builders) b.Clear();
         _overlay.Clear();
         Bound(chunk);
         foreach (var tracked in chunk.Members)
         {
-            ModelParts.Build(tracked.Model, default, _parts);
+            ModelParts.Build(tracked.Model, default, _parts, _slots);
             var world = tracked.Look.ModelWorld;
             var seed = PartBaker.Seed(world.Translation);
             foreach (var part in _parts)
             {
                 var source = library.Cpu(part.Shape, part.Aspect);
                 var seeThrough = part.Surface == Surface.Shadow || part.ColorFor(tracked.Model).A < 0.99f;
-                var (builder, target) = seeThrough ? (_overlay, chunk.Overlays) : (_builder, chunk.Meshes);
+                var shading = part.Surface == Surface.Windows ? Shading.Facade : Shading.Vertex;
+                var (builder, target) = seeThrough ? (_overlay, chunk.Overlays) : (_builders[(int)shading], chunk.Solids[(int)shading]);
                 if (builder.VertexCount + source.VertexCount > MeshData.MaxVertices) Flush(builder, target);
                 PartBaker.Append(builder, source, part, tracked.Model, RaylibFrame.World(part.Local * world), seed, 0);
             }
         }
-        Flush(_builder, chunk.Meshes);
+        for (var i = 0; i < _builders.Length; i++) Flush(_builders[i], chunk.Solids[i]);
         Flush(_overlay, chunk.Overlays);
         chunk.Dirty = false;
     }
@@ -168,11 +183,15 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
 
     private void Release(StaticChunk chunk)
     {
-        foreach (var mesh in chunk.Meshes) Raylib.UnloadMesh(mesh);
-        foreach (var mesh in chunk.Overlays) Raylib.UnloadMesh(mesh);
-        MeshCount -= chunk.Meshes.Count + chunk.Overlays.Count;
-        chunk.Meshes.Clear();
-        chunk.Overlays.Clear();
+        foreach (var list in chunk.Solids) Unload(list);
+        Unload(chunk.Overlays);
+    }
+
+    private void Unload(List<Mesh> meshes)
+    {
+        foreach (var mesh in meshes) GpuMesh.Unload(mesh);
+        MeshCount -= meshes.Count;
+        meshes.Clear();
     }
 
     public void Clear()

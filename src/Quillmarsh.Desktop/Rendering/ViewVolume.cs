@@ -36,4 +36,11 @@ internal readonly struct ViewVolume
         var y = MathF.Abs(Vector3.Dot(d, _up));
         return x - z * _tanX <= radius * _secX && y - z * _tanY <= radius * _secY;
     }
+
+    /// <summary>Pixels on screen of something <paramref name="extent"/> metres across at <paramref name="centre"/>, by its depth along the view.</summary>
+    public float PixelsTall(Vector3 centre, float extent)
+    {
+        var z = Vector3.Dot(centre - _eye, _forward);
+        return z <= 0.01f ? float.MaxValue : extent / z * _pixelsPerSlope;
+    }
 }

@@ -1,62 +1,116 @@
 using System.Globalization;
+using System.Numerics;
 using Quillmarsh.Platform.Input;
 
 namespace Quillmarsh.Desktop.Scripting;
 
 /// <summary>
-/// Reads a run script, one step a line; blank lines and lines starting with '#' are skipped. The steps:
-/// <c>tap "Widget Name"</c>, <c>wait SECONDS</c>, <c>frames N</c>, <c>axis NAME VALUE</c>, <c>key NAME</c>, <c>type "text"</c>,
-/// <c>screenshot FILE</c>, <c>quit</c>. A line it can't read is refused with its number.
+/// Reads a run script, one step a line; a '#' outside double quotes starts a comment, blank lines are skipped. Every
+/// name a step carries that can be checked before the run (keys, axes) is checked here, so a typo stops the game at
+/// start with its line number instead of halfway through a run. Steps that wait count game frames.
 /// </summary>
 internal static class ScriptParser
 {
+    public const float FramesPerSecond = 60f;
+    public const float DefaultTimeoutSeconds = 10f;
     private const float MaxSeconds = 3600f;
     private const int MaxFrames = 1_000_000;
+
+    /// <summary>The axes a script may hold, as the devices fill them.</summary>
+    public static readonly string[] AxisNames =
+        [InputState.Horizontal, InputState.Vertical, InputState.Horizontal2, InputState.Vertical2];
+
+    /// <summary>The key names a script may press: the game's keys as the devices report them.</summary>
+    public static IEnumerable<string> KeyNames => Enum.GetNames<Key>().Where(n => n != nameof(Key.None));
 
     public static (IReadOnlyList<ScriptStep>? Steps, string? Error) Parse(string text)
     {
         var steps = new List<ScriptStep>();
+        var limit = Frames(DefaultTimeoutSeconds);
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
-            var line = lines[i].Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
+            if (WithoutComment(lines[i]) is not { } line) return (null, $"line {i + 1}: a quote is not closed");
+            if (line.Length == 0) continue;
             var space = line.IndexOf(' ');
             var verb = space < 0 ? line : line[..space];
             var rest = space < 0 ? "" : line[(space + 1)..].Trim();
-            var step = Read(i + 1, verb, rest);
-            if (step is null) return (null, $"line {i + 1}: cannot read '{line}'");
-            steps.Add(step.Value);
+            var (step, problem) = Read(i + 1, verb, rest, limit);
+            if (step is not { } read) return (null, $"line {i + 1}: {problem ?? $"cannot read '{line}'"}");
+            if (read.Verb == ScriptVerb.Timeout) limit = read.Limit;
+            steps.Add(read);
         }
         return (steps, null);
     }
 
-    private static ScriptStep? Read(int line, string verb, string rest) => verb switch
+    /// <summary>Game frames in <paramref name="seconds"/> at the scripted frame rate.</summary>
+    public static int Frames(float seconds) => (int)MathF.Round(seconds * FramesPerSecond);
+
+    /// <summary>The line without its comment and surrounding blanks; null when a quote opens and never closes.</summary>
+    internal static string? WithoutComment(string line)
     {
-        "tap" => Quoted(rest) is { Length: > 0 } name ? new ScriptStep(line, ScriptVerb.Tap, name) : null,
-        "type" => Quoted(rest) is { } typed ? new ScriptStep(line, ScriptVerb.Type, typed) : null,
-        "wait" => Number(rest) is { } s and >= 0f and <= MaxSeconds ? new ScriptStep(line, ScriptVerb.Wait, Number: s) : null,
+        var quoted = false;
+        for (var i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '"') quoted = !quoted;
+            else if (line[i] == '#' && !quoted) return line[..i].Trim();
+        }
+        return quoted ? null : line.Trim();
+    }
+
+    private static (ScriptStep?, string?) Read(int line, string verb, string rest, int limit) => verb switch
+    {
+        "tap" => Named(line, ScriptVerb.Tap, rest, limit),
+        "tapobject" => Named(line, ScriptVerb.TapObject, rest, limit),
+        "await" => Named(line, ScriptVerb.Await, rest, limit),
+        "walk" => Walk(line, rest, limit),
+        "timeout" => Seconds(rest) is { } s and > 0f ? (new ScriptStep(line, ScriptVerb.Timeout, Limit: Frames(s)), null) : (null, null),
+        "type" => Quoted(rest) is { } typed ? (new ScriptStep(line, ScriptVerb.Type, typed), null) : (null, null),
+        "wait" => Seconds(rest) is { } s ? (new ScriptStep(line, ScriptVerb.Frames, Number: Frames(s)), null) : (null, null),
         "frames" => int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and <= MaxFrames
-            ? new ScriptStep(line, ScriptVerb.Frames, Number: n) : null,
+            ? (new ScriptStep(line, ScriptVerb.Frames, Number: n), null) : (null, null),
         "axis" => Axis(line, rest),
-        "key" => Enum.TryParse<Key>(rest, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key) && !int.TryParse(rest, out _)
-            ? new ScriptStep(line, ScriptVerb.Key, rest, Key: key) : null,
-        "screenshot" => rest.Length > 0 ? new ScriptStep(line, ScriptVerb.Screenshot, Quoted(rest) ?? rest) : null,
-        "quit" => rest.Length == 0 ? new ScriptStep(line, ScriptVerb.Quit) : null,
-        _ => null,
+        "key" => KeyStep(line, rest),
+        "screenshot" => rest.Length > 0 ? (new ScriptStep(line, ScriptVerb.Screenshot, Quoted(rest) ?? rest), null) : (null, null),
+        "quit" => rest.Length == 0 ? (new ScriptStep(line, ScriptVerb.Quit), null) : (null, null),
+        _ => (null, $"unknown step '{verb}'"),
     };
 
-    private static ScriptStep? Axis(int line, string rest)
+    private static (ScriptStep?, string?) Named(int line, ScriptVerb verb, string rest, int limit) =>
+        Quoted(rest) is { Length: > 0 } name ? (new ScriptStep(line, verb, name, Limit: limit), null) : (null, null);
+
+    /// <summary><c>walk "Object Name"</c> or <c>walk X Z</c>, a point on the ground of the current scene.</summary>
+    private static (ScriptStep?, string?) Walk(int line, string rest, int limit)
+    {
+        if (Quoted(rest) is { Length: > 0 }) return Named(line, ScriptVerb.Walk, rest, limit);
+        var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || Number(parts[0]) is not { } x || Number(parts[1]) is not { } z) return (null, null);
+        return (new ScriptStep(line, ScriptVerb.Walk, Point: new Vector3(x, 0f, z), Limit: limit), null);
+    }
+
+    private static (ScriptStep?, string?) Axis(int line, string rest)
     {
         var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 2 || Number(parts[1]) is not { } value || value < -1f || value > 1f) return null;
-        return new ScriptStep(line, ScriptVerb.Axis, parts[0], value);
+        if (parts.Length != 2 || Number(parts[1]) is not { } value || value < -1f || value > 1f) return (null, null);
+        if (!AxisNames.Contains(parts[0], StringComparer.Ordinal))
+            return (null, $"unknown axis '{parts[0]}' (axes: {string.Join(", ", AxisNames)})");
+        return (new ScriptStep(line, ScriptVerb.Axis, parts[0], value), null);
     }
+
+    private static (ScriptStep?, string?) KeyStep(int line, string rest)
+    {
+        if (rest.Length == 0 || rest.Contains(' ')) return (null, null);
+        var name = KeyNames.FirstOrDefault(n => string.Equals(n, rest, StringComparison.OrdinalIgnoreCase));
+        if (name is null) return (null, $"unknown key '{rest}' (keys: {string.Join(", ", KeyNames)})");
+        return (new ScriptStep(line, ScriptVerb.Key, rest, Key: Enum.Parse<Key>(name)), null);
+    }
+
+    private static float? Seconds(string text) => Number(text) is { } s and >= 0f and <= MaxSeconds ? s : null;
 
     private static float? Number(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : null;
 
     /// <summary>The text between a pair of double quotes that encloses the whole argument.</summary>
     private static string? Quoted(string text) =>
-        text.Length >= 2 && text[0] == '"' && text[^1] == '"' ? text[1..^1] : null;
+        text.Length >= 2 && text[0] == '"' && text[^1] == '"' && text.IndexOf('"', 1) == text.Length - 1 ? text[1..^1] : null;
 }

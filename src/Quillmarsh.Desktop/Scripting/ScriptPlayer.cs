@@ -1,89 +1,150 @@
+using System.Numerics;
+using Quillmarsh.Game.Core;
+using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
+using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Desktop.Scripting;
 
 /// <summary>
-/// Plays a run script through scripted input, one frame at a time before the host steps. A tap waits (up to
-/// <see cref="FindSeconds"/> of real time) for its widget to be shown and tappable, as a scene may still be loading.
+/// Plays a run script through scripted input, one frame at a time before the host steps. Steps that wait for something
+/// (a widget to tap, an object to show, a walk to end) try once a frame, up to their step's limit of game frames, as a
+/// scene may still be loading; so a loaded machine runs the same script as slowly as it must, never differently.
+/// Taps are placed on the screen as it is now (<paramref name="screen"/>; the window's real size, which the input state
+/// learns only when the frame is filled), so a window of any size is tapped where its widgets are drawn.
 /// </summary>
-internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engine, ScriptedInput input)
+internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engine, ScriptedInput input, Func<(int Width, int Height)>? screen = null)
 {
-    public const float FindSeconds = 10f;
+    private readonly ScriptWalk _walk = new();
     private int _next;
-    private float _waiting;
-    private float _looking;
+    private int _tried;
+    private bool _walking;
 
     /// <summary>Set for one frame when a screenshot step wants the frame saved.</summary>
     public string? ScreenshotRequest { get; private set; }
 
-    public bool Finished => _next >= steps.Count && input.QueuedFrames == 0 && _waiting <= 0f;
+    /// <summary>Every step played, and a screenshot asked for by the last one already saved.</summary>
+    public bool Finished => _next >= steps.Count && input.QueuedFrames == 0 && ScreenshotRequest is null;
     public bool QuitRequested { get; private set; }
 
     /// <summary>Why the script stopped short, if it did.</summary>
     public string? Failure { get; private set; }
 
-    /// <summary>Runs steps until one needs frames to pass; <paramref name="unscaledDelta"/> is the real time of the coming frame.</summary>
-    public void BeforeFrame(float unscaledDelta)
+    /// <summary>Runs steps until one needs frames to pass.</summary>
+    public void BeforeFrame()
     {
         ScreenshotRequest = null;
-        if (_waiting > 0f)
+        while (Failure is null && !QuitRequested && input.QueuedFrames == 0 && _next < steps.Count)
         {
-            _waiting -= unscaledDelta;
+            var step = steps[_next];
+            if (Run(step))
+            {
+                _next++;
+                _tried = 0;
+                if (step.Verb == ScriptVerb.Screenshot) return;
+                continue;
+            }
+            if (Failure is null && ++_tried > step.Limit) Failure = $"line {step.Line}: {Missing(step)}";
             return;
         }
-        while (Failure is null && !QuitRequested && input.QueuedFrames == 0 && _waiting <= 0f && _next < steps.Count)
-            if (!Run(steps[_next], unscaledDelta)) return;
     }
 
     /// <summary>False when the step must be tried again next frame.</summary>
-    private bool Run(ScriptStep step, float unscaledDelta)
+    private bool Run(ScriptStep step)
     {
         switch (step.Verb)
         {
             case ScriptVerb.Tap:
-                if (FindButton(step.Text) is not { } widget)
-                {
-                    _looking += unscaledDelta;
-                    if (_looking > FindSeconds) Failure = $"line {step.Line}: no shown button or field '{step.Text}' in '{engine.CurrentScene?.Name}'";
-                    return false;
-                }
-                _looking = 0f;
-                input.Tap(UiLayout.Resolve(widget, engine.Input.ScreenWidth, engine.Input.ScreenHeight).Center);
-                break;
-            case ScriptVerb.Wait:
-                _waiting = step.Number;
-                break;
+                if (FindButton(step.Text) is not { } widget) return false;
+                var (width, height) = Screen();
+                input.Tap(UiLayout.Resolve(widget, width, height).Center);
+                return true;
+            case ScriptVerb.TapObject:
+                if (ScreenPoint(step.Text) is not { } point) return false;
+                input.Tap(point);
+                return true;
+            case ScriptVerb.Await:
+                return engine.CurrentScene?.Find(step.Text) is not null;
+            case ScriptVerb.Walk:
+                return Walk(step);
+            case ScriptVerb.Timeout:
+                return true;
             case ScriptVerb.Frames:
                 for (var i = 0; i < (int)step.Number; i++) input.Then(static _ => { });
-                break;
+                return true;
             case ScriptVerb.Axis:
                 input.Axis(step.Text, step.Number);
-                break;
+                return true;
             case ScriptVerb.Key:
                 input.PressKey(step.Key);
-                break;
+                return true;
             case ScriptVerb.Type:
                 input.TypeText(step.Text);
-                break;
+                return true;
             case ScriptVerb.Screenshot:
                 ScreenshotRequest = step.Text;
-                _next++;
-                return false;
+                return true;
             case ScriptVerb.Quit:
                 QuitRequested = true;
-                break;
+                return true;
         }
-        _next++;
         return true;
     }
 
-    private Platform.Scenes.SceneObject? FindButton(string name)
+    private bool Walk(ScriptStep step)
+    {
+        var scene = engine.CurrentScene;
+        if (!_walking)
+        {
+            SceneObject? target = null;
+            if (step.Point is null && (scene is null || (target = scene.Find(step.Text)) is null)) return false;
+            if (scene is null) return false;
+            _walk.Begin(scene, target, step.Point ?? Vector3.Zero);
+            _walking = true;
+        }
+        switch (_walk.Steer(scene, input))
+        {
+            case ScriptWalk.Progress.Walking:
+                return false;
+            case ScriptWalk.Progress.Stuck:
+                Failure = $"line {step.Line}: the officer got stuck at {Describe(_walk.Position)} on the way to {Goal(step)}";
+                break;
+        }
+        _walking = false;
+        return Failure is null;
+    }
+
+    private (int Width, int Height) Screen() => screen?.Invoke() ?? (engine.Input.ScreenWidth, engine.Input.ScreenHeight);
+
+    private string Missing(ScriptStep step) => step.Verb switch
+    {
+        ScriptVerb.Tap => $"no shown button or field '{step.Text}' in '{engine.CurrentScene?.Name}'",
+        ScriptVerb.TapObject => $"no shown object '{step.Text}' in view in '{engine.CurrentScene?.Name}'",
+        ScriptVerb.Await => $"'{step.Text}' never showed in '{engine.CurrentScene?.Name}'",
+        _ => $"the officer did not reach {Goal(step)} (stands at {Describe(_walk.Position)} in '{engine.CurrentScene?.Name}')",
+    } + $" within {step.Limit / ScriptParser.FramesPerSecond:0.#} s of game time";
+
+    private static string Goal(ScriptStep step) => step.Point is { } p ? Describe(p) : $"'{step.Text}'";
+
+    private static string Describe(Vector3 p) => FormattableString.Invariant($"({p.X:0.0}, {p.Z:0.0})");
+
+    private SceneObject? FindButton(string name)
     {
         var obj = engine.CurrentScene?.Find(name);
         if (obj is null) return null;
         if (obj.GetComponent<Button>() is { CanClick: true } || obj.GetComponent<InputField>() is { CanEdit: true }) return obj;
         return null;
+    }
+
+    /// <summary>Where a shown scene object is drawn on the screen through the main camera; null while it is out of view.</summary>
+    private Vector2? ScreenPoint(string name)
+    {
+        var scene = engine.CurrentScene;
+        if (scene?.Find(name) is not { } obj || scene.Find(ObjectNames.MainCamera)?.GetComponent<Camera>() is not { } camera) return null;
+        var (width, height) = Screen();
+        var (point, inFront) = camera.WorldToScreenPoint(obj.Placement.Position, width, height);
+        return inFront && point.X >= 0f && point.Y >= 0f && point.X < width && point.Y < height ? point : null;
     }
 }

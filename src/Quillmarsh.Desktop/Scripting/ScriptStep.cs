@@ -1,8 +1,13 @@
+using System.Numerics;
 using Quillmarsh.Platform.Input;
 
 namespace Quillmarsh.Desktop.Scripting;
 
-public enum ScriptVerb { Tap, Wait, Frames, Axis, Key, Type, Screenshot, Quit }
+public enum ScriptVerb { Tap, TapObject, Await, Walk, Timeout, Frames, Axis, Key, Type, Screenshot, Quit }
 
-/// <summary>One line of a run script: what to do and its argument (a widget name, seconds, an axis and value, a key, a text, a file).</summary>
-internal readonly record struct ScriptStep(int Line, ScriptVerb Verb, string Text = "", float Number = 0f, Key Key = Key.None);
+/// <summary>
+/// One line of a run script: what to do and its argument (a widget or object name, frames, an axis and value, a key, a
+/// text, a file, a point on the ground). <paramref name="Limit"/> is how many frames a step that waits may wait.
+/// </summary>
+internal readonly record struct ScriptStep(int Line, ScriptVerb Verb, string Text = "", float Number = 0f, Key Key = Key.None,
+    Vector3? Point = null, int Limit = 0);

@@ -9,7 +9,8 @@ internal sealed class WindowScriptInput(ScriptedInput script) : IInputSource
     public void Fill(InputState state, float unscaledDelta)
     {
         script.Fill(state, unscaledDelta);
-        state.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
-        state.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        (state.ScreenWidth, state.ScreenHeight) = ScreenSize();
     }
+
+    public static (int Width, int Height) ScreenSize() => (Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 }

@@ -28,7 +28,7 @@ public sealed class LevelSelection : Behaviour
         // The station's Next can bring us here with the game still paused (its pause button stays up over the
         // level-complete panel); a paused level selection would hold its loading bar for ever.
         Clock.TimeScale = 1f;
-        var highestLevel = Settings.GetInt(StoredKeys.HighestPlayedLevel);
+        var highestLevel = LevelProgress.HighestLevelToOpen(Settings, Log);
         unlockLevels(highestLevel);
     }
 

@@ -66,8 +66,7 @@ public sealed class GamePlayController : Behaviour
     public void LevelComplete()
     {
         Analytics.Progression(ProgressionStatus.Complete, AnalyticsTexts.ProgressionName(level));
-        LevelProgress.RaiseHighestLevel(Settings, level);
-        if (level == LastLevel) Settings.SetInt(StoredKeys.HighestPlayedLevel, LastLevel);
+        LevelProgress.RaiseHighestLevel(Settings, level, LastLevel);
         GameConstants.consectiveLeveComplete++;
         if (GameConstants.consectiveLeveComplete == RatingAfterWins) RatingPanel?.Show();
         levelCompletePanel?.Show();

@@ -19,13 +19,7 @@ namespace Quillmarsh.Game.Scenes;
 public static class PoliceStationScene
 {
     public const string SuspectsName = "Station Suspects";
-
-    private static readonly Look[] CellLooks =
-    [
-        new(Color4.FromHex(0xC4552B), Color4.FromHex(0x2F3A4A), Color4.FromHex(0xC8A27C), 1),
-        new(Color4.FromHex(0x6B7D4F), Color4.FromHex(0x3B2F2A), Color4.FromHex(0x8D5F3E), 2),
-        new(Color4.FromHex(0xE0D6C2), Color4.FromHex(0x22313F), Color4.FromHex(0xE2BC98)),
-    ];
+    public const string WinRelayName = "Level Won Relay";
 
     /// <summary>Two on the cell's bench, one standing by the bars.</summary>
     private static readonly (Vector3 Offset, float Heading, HumanPose Pose)[] CellPlaces =
@@ -64,7 +58,9 @@ public static class PoliceStationScene
         hub.password = login.Password;
 
         BindLogin(login, rig, screen.Controls);
-        BindVerdict(dialogue, verdict, hub, screen.Controller.Require<PoliceStationGamePlayController>());
+        var controller = screen.Controller.Require<PoliceStationGamePlayController>();
+        fader.levelCompletePanel = WinRelay(scene, controller);
+        BindVerdict(dialogue, verdict, hub, controller);
         Furnish(world);
         WorldSounds.Station(rig.Player, world, hub.suspects);
     }
@@ -90,8 +86,9 @@ public static class PoliceStationScene
 
     /// <summary>
     /// What follows an interrogation: its end, read through or skipped, asks that conversation's verdict question. The right
-    /// answer wins the level through the hub's level-complete fade, the wrong one fails it through the level controller;
-    /// either answer clicks. The box's own event (natural end only) is left free.
+    /// answer wins the level through the hub's level-complete fade, whose step ends in the level controller (see
+    /// <see cref="WinRelay"/>); the wrong one fails it through the level controller; either answer clicks. The box's own
+    /// event (natural end only) is left free.
     /// </summary>
     private static void BindVerdict(ConversationScript dialogue, VerdictPanelUi.Result panel, GamePlayPoliceStation hub,
         PoliceStationGamePlayController controller)
@@ -104,6 +101,19 @@ public static class PoliceStationScene
         foreach (var answer in panel.Answers) answer.Click.AddListener(controller.BtnClickSound);
     }
 
+    /// <summary>
+    /// What the fader's level-complete step shows in the station: a hidden relay that hands the win to the level controller,
+    /// which counts it towards wins in a row and opens the one level-complete panel. The fader then sends the level's
+    /// completion event; the highest level it would raise has already been raised by the controller, so it is written once.
+    /// </summary>
+    private static SceneObject WinRelay(Scene scene, PoliceStationGamePlayController controller)
+    {
+        var relay = scene.Create(WinRelayName);
+        relay.Add(new OnEvent()).onEnable.AddListener(controller.LevelComplete);
+        relay.Hide();
+        return relay;
+    }
+
     /// <summary>The people waiting in the holding cell, shown once the officer has logged in.</summary>
     private static SceneObject HoldingCell(Scene scene)
     {
@@ -114,7 +124,7 @@ public static class PoliceStationScene
         for (var i = 0; i < CellPlaces.Length; i++)
         {
             var (offset, heading, pose) = CellPlaces[i];
-            StationPeople.Posed(scene, "Cell Suspect " + (i + 1), offset, heading, CellLooks[i], pose == HumanPose.Sit ? seated : standing, group);
+            StationPeople.Posed(scene, "Cell Suspect " + (i + 1), offset, heading, Cast.HoldingCell[i], pose == HumanPose.Sit ? seated : standing, group);
         }
         group.Hide();
         return group;

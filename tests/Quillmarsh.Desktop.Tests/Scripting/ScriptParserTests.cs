@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmarsh.Desktop.Scripting;
 using Quillmarsh.Platform.Input;
 
@@ -5,40 +6,73 @@ namespace Quillmarsh.Desktop.Tests.Scripting;
 
 public sealed class ScriptParserTests
 {
+    private const int TenSeconds = 600;
+
     [Fact]
     public void Every_step_is_read_and_comments_and_blank_lines_are_skipped()
     {
-        var (steps, error) = ScriptParser.Parse("# sign up\n\ntap \"Play Button\"\r\nwait 1.5\nframes 3\naxis Vertical -1\nkey escape\ntype \"a b\"\nscreenshot out/a.png\nquit\n");
+        var (steps, error) = ScriptParser.Parse(
+            "# sign up\n\ntap \"Play Button\"   # the menu's # button\r\nwait 1.5\nframes 3\naxis Vertical -1\nkey escape\ntype \"a # b\"\n" +
+            "screenshot out/a.png # saved\ntapobject \"Pistol\"\nawait \"Level Complete Panel\"\nwalk \"Login Point\"\nwalk -3.5 12\nquit #done\n");
 
         Assert.Null(error);
         Assert.Equal(
             [
-                new ScriptStep(3, ScriptVerb.Tap, "Play Button"), new ScriptStep(4, ScriptVerb.Wait, Number: 1.5f),
+                new ScriptStep(3, ScriptVerb.Tap, "Play Button", Limit: TenSeconds), new ScriptStep(4, ScriptVerb.Frames, Number: 90),
                 new ScriptStep(5, ScriptVerb.Frames, Number: 3), new ScriptStep(6, ScriptVerb.Axis, "Vertical", -1f),
-                new ScriptStep(7, ScriptVerb.Key, "escape", Key: Key.Escape), new ScriptStep(8, ScriptVerb.Type, "a b"),
-                new ScriptStep(9, ScriptVerb.Screenshot, "out/a.png"), new ScriptStep(10, ScriptVerb.Quit),
+                new ScriptStep(7, ScriptVerb.Key, "escape", Key: Key.Escape), new ScriptStep(8, ScriptVerb.Type, "a # b"),
+                new ScriptStep(9, ScriptVerb.Screenshot, "out/a.png"), new ScriptStep(10, ScriptVerb.TapObject, "Pistol", Limit: TenSeconds),
+                new ScriptStep(11, ScriptVerb.Await, "Level Complete Panel", Limit: TenSeconds),
+                new ScriptStep(12, ScriptVerb.Walk, "Login Point", Limit: TenSeconds),
+                new ScriptStep(13, ScriptVerb.Walk, Point: new Vector3(-3.5f, 0f, 12f), Limit: TenSeconds), new ScriptStep(14, ScriptVerb.Quit),
             ],
             steps!);
     }
 
-    [Theory]
-    [InlineData("tap Play")]
-    [InlineData("tap \"\"")]
-    [InlineData("wait -1")]
-    [InlineData("wait NaN")]
-    [InlineData("wait 99999")]
-    [InlineData("frames 0")]
-    [InlineData("axis Vertical")]
-    [InlineData("axis Vertical 2")]
-    [InlineData("key Banana")]
-    [InlineData("key 27")]
-    [InlineData("screenshot")]
-    [InlineData("quit now")]
-    [InlineData("jump 3")]
-    public void A_line_it_cannot_read_is_refused_with_its_number(string line)
+    [Fact]
+    public void A_timeout_step_raises_the_limit_of_the_waiting_steps_after_it()
     {
-        var (steps, error) = ScriptParser.Parse("wait 1\n" + line);
+        var (steps, _) = ScriptParser.Parse("tap \"A\"\ntimeout 45\ntap \"B\"\nwalk 1 2\ntimeout 5\nawait \"C\"");
+        Assert.Equal([600, 2700, 2700, 2700, 300, 300], steps!.Select(s => s.Limit));
+    }
+
+    [Theory]
+    [InlineData("F11")]
+    [InlineData("f1")]
+    [InlineData("Escape")]
+    [InlineData("Enter")]
+    [InlineData("D7")]
+    public void Every_key_the_devices_report_can_be_pressed(string name)
+    {
+        var (steps, error) = ScriptParser.Parse("key " + name);
+        Assert.Null(error);
+        Assert.Equal(name, steps![0].Key.ToString(), ignoreCase: true);
+    }
+
+    [Theory]
+    [InlineData("tap Play", "cannot read")]
+    [InlineData("tap \"\"", "cannot read")]
+    [InlineData("tap \"Play", "a quote is not closed")]
+    [InlineData("tap \"Play\" \"Quit\"", "cannot read")]
+    [InlineData("wait -1", "cannot read")]
+    [InlineData("wait NaN", "cannot read")]
+    [InlineData("wait 99999", "cannot read")]
+    [InlineData("frames 0", "cannot read")]
+    [InlineData("timeout 0", "cannot read")]
+    [InlineData("axis Vertical", "cannot read")]
+    [InlineData("axis Vertical 2", "cannot read")]
+    [InlineData("axis Foo 1", "unknown axis 'Foo' (axes: Horizontal, Vertical, Horizontal2, Vertical2)")]
+    [InlineData("key Banana", "unknown key 'Banana'")]
+    [InlineData("key 27", "unknown key '27'")]
+    [InlineData("key None", "unknown key 'None'")]
+    [InlineData("walk 3", "cannot read")]
+    [InlineData("screenshot", "cannot read")]
+    [InlineData("quit now", "cannot read")]
+    [InlineData("jump 3", "unknown step 'jump'")]
+    public void A_line_it_cannot_read_is_refused_with_its_number(string line, string reason)
+    {
+        var (steps, error) = ScriptParser.Parse("wait 1 # first\n" + line);
         Assert.Null(steps);
-        Assert.StartsWith("line 2: ", error);
+        Assert.StartsWith("line 2: " + reason, error);
     }
 }

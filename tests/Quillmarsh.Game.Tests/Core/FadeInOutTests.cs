@@ -26,7 +26,8 @@ public sealed class FadeInOutTests : IDisposable
         public required fadeInOut Fader;
 
         public SceneObject Controls => Fader.controlls!;
-        public SceneObject CompletePanel => Fader.levelCompletePanel!;
+        // In the station the fader's step goes through a relay to the level controller, which opens the panel.
+        public SceneObject CompletePanel => Host.Scene.FindIncludingHidden("Level Complete Panel")!;
 
         public ImageWidget Image => Fader.Owner.Require<ImageWidget>();
         public ImageWidget Bar => Fader.loadingPanel!.FirstChild!.Require<ImageWidget>();
@@ -73,8 +74,8 @@ public sealed class FadeInOutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, InvestigationRooms.RoomOfLevel2, InvestigationRooms.RoomOfLevel3, 0, "portrait:suspect-2", 1)]
-    [InlineData(3, InvestigationRooms.RoomOfLevel3, InvestigationRooms.RoomOfLevel2, 1, "portrait:suspect-3", 0)]
+    [InlineData(2, InvestigationRooms.RoomOfLevel2, InvestigationRooms.RoomOfLevel3, 0, "portrait:lenny-crane", 1)]
+    [InlineData(3, InvestigationRooms.RoomOfLevel3, InvestigationRooms.RoomOfLevel2, 1, "portrait:dace-morrow", 0)]
     public void The_investigation_fade_shows_the_level_room_then_opens_its_conversation(
         int level, string room, string otherRoom, int conversation, string suspectPortrait, int funcCallLines)
     {
@@ -192,7 +193,9 @@ public sealed class FadeInOutTests : IDisposable
         Assert.True(s.CompletePanel.ActiveSelf);
         Assert.Equal([AnalyticsEvent.ForProgression(ProgressionStatus.Complete, "Level" + level)], s.Host.AnalyticsSink.Events);
         Assert.Equal(expectedHighest, s.Host.Engine.Settings.GetInt(StoredKeys.HighestPlayedLevel));
-        Assert.True(GameConstants.StartMission);
+        // The station's level controller took the win: it counts in a row and ends the mission.
+        Assert.Equal(1, GameConstants.consectiveLeveComplete);
+        Assert.False(GameConstants.StartMission);
         Assert.True(s.Fader.Owner.ActiveSelf);
     }
 

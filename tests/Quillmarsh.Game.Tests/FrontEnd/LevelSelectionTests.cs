@@ -2,6 +2,8 @@ using Quillmarsh.Game.Core;
 using Quillmarsh.Game.FrontEnd;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Storage;
+using Quillmarsh.Platform.System;
 using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Tests.FrontEnd;
@@ -13,8 +15,35 @@ public sealed class LevelSelectionTests
     /// <summary>Stored "Highest Played Level" (null: never written) and how many levels it opens.</summary>
     public static readonly TheoryData<int?, int> Reached = new()
     {
-        { null, 1 }, { 0, 1 }, { 1, 2 }, { 2, 3 }, { 4, 5 }, { 5, 5 }, { int.MaxValue, 5 }, { -1, 0 },
+        { null, 1 }, { 0, 1 }, { 1, 2 }, { 2, 3 }, { 4, 5 }, { 5, 5 }, { 6, 5 }, { int.MaxValue, 5 }, { -1, 1 }, { int.MinValue, 1 },
     };
+
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(int.MinValue, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(6, 5)]
+    [InlineData(int.MaxValue, 5)]
+    [InlineData(0, 1)]
+    [InlineData(3, 4)]
+    [InlineData(5, 5)]
+    public void A_damaged_highest_level_in_the_settings_file_never_locks_level_0_and_is_named_in_one_warning(int stored, int open)
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(Path.Combine(data.Path, StoredSettings.FileName),
+            $$$"""{"version": 1, "ints": {"Highest Played Level": {{{stored}}}}, "texts": {}}""");
+        var host = FrontEndKit.Open(SceneNames.LevelSelection, dataDirectory: data.Path);
+        var selection = host.Script<LevelSelection>();
+
+        for (var level = 0; level < Levels; level++) Assert.Equal(level >= open, selection.locks[level].ActiveInScene);
+        host.Press("Level 0");
+        Assert.True(selection.nextbtn.ActiveSelf);
+        var outOfRange = stored is < 0 or > 5;
+        var warnings = host.MemoryLog.Lines(LogLevel.Warning);
+        if (outOfRange) Assert.Contains($"\"Highest Played Level\" is {stored}", Assert.Single(warnings), StringComparison.Ordinal);
+        else Assert.Empty(warnings);
+        Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
+    }
 
     [Theory]
     [MemberData(nameof(Reached))]

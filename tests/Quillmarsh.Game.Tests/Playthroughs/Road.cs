@@ -50,8 +50,10 @@ internal static class Road
     {
         var entrance = host.Scene.FindWithTag(Tags.PoliceStation)!;
         var city = host.Scene;
-        // Walks until the entrance has acted; loadLevel can't tell, as it stays set after a city visit that came from the station.
-        OfficerWalk.Straight(host, entrance.Placement.Position, () => host.Scene == city && !GameConstants.IsToPoliceStation, Delta);
+        var loading = host.Object(FaderUi.LoadingPanelName);
+        // Walks until the entrance has acted: the fader's loading panel is up. The flags can't tell, as a station visit
+        // earlier in the game may have left them set.
+        OfficerWalk.Straight(host, entrance.Placement.Position, () => host.Scene == city && !loading.ActiveSelf, Delta);
         host.Input.Axis(InputState.Horizontal, 0f).Axis(InputState.Vertical, 0f);
         ArriveAt(host, SceneNames.PoliceStation);
     }
@@ -80,6 +82,32 @@ internal static class Road
         Assert.True(host.VerdictPanel().ActiveInScene, "no verdict asked after the interrogation");
         host.MakeTheCall(rightCall);
         return presses;
+    }
+
+    /// <summary>A station level from level selection: the city's entrance, the login, the interrogation and the right (or the wrong) call.</summary>
+    public static void PlayInTheStation(HeadlessHost host, int level, bool rightCall)
+    {
+        ChooseLevel(host, level);
+        EnterPoliceStation(host);
+        LogIn(host);
+        WalkInto(host, StationMarks.RoomVolumeName);
+        Interrogate(host, rightCall);
+    }
+
+    /// <summary>Taps the button of that name on the named panel (several panels have a "Next Button").</summary>
+    public static void PressIn(HeadlessHost host, string panel, string button)
+    {
+        var owner = host.Object(panel);
+        for (var i = 0; i < owner.Placement.ChildCount; i++)
+        {
+            var child = owner.Placement.GetChild(i).Owner;
+            if (child.Name == button)
+            {
+                host.Press(child.Require<Button>());
+                return;
+            }
+        }
+        throw new InvalidOperationException($"No '{button}' on '{panel}'.");
     }
 
     public static void WalkInto(HeadlessHost host, string volumeName) => OfficerWalk.Into(host, host.Object(volumeName), Delta);
@@ -123,7 +151,7 @@ internal static class Road
         var pistol = host.Object(CityEvidence.PistolName);
         Assert.True(host.TickUntil(() => pistol.ActiveInScene, 5 * 60, Delta), "the pistol never showed");
         // A step back brings the pistol into view; the tap goes through the city camera.
-        host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-2.2f, 0.05f, 0.3f);
+        host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-1.8f, 0.05f, 0.6f);
         host.TickSeconds(1f);
         var camera = host.Object(ObjectNames.MainCamera).Require<Camera>();
         var (point, inFront) = camera.WorldToScreenPoint(pistol.Placement.Position, host.Engine.Input.ScreenWidth, host.Engine.Input.ScreenHeight);

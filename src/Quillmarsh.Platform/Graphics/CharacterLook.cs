@@ -1,0 +1,51 @@
+namespace Quillmarsh.Platform.Graphics;
+
+public enum HairStyle { Bald, Short, Crop, Long, Bun, Curly }
+
+public enum Headwear { None, PoliceCap, FlatCap, Beanie, Fedora }
+
+public enum FacialHair { None, Moustache, Beard, Stubble }
+
+/// <summary>What is worn over the body: a shirt alone, an open jacket over it, a long coat, or the police uniform.</summary>
+public enum TopStyle { Shirt, Jacket, Coat, Uniform }
+
+public enum BottomStyle { Trousers, Skirt }
+
+/// <summary>
+/// Everything that makes one person look like themselves: skin, hair, face extras and clothes. The renderer builds the 3D
+/// figure from it and the portrait painter draws the same person from it, so the two can never disagree.
+/// <see cref="Shirt"/> shows at the collar and the front of a jacket or coat; <see cref="Top"/> is the outer garment.
+/// </summary>
+public sealed record CharacterLook(
+    Color4 Skin,
+    Color4 Hair,
+    HairStyle HairStyle,
+    Color4 Top,
+    TopStyle TopStyle,
+    Color4 Shirt,
+    Color4 Bottom,
+    BottomStyle BottomStyle,
+    Headwear Headwear = Headwear.None,
+    Color4 HeadwearColor = default,
+    FacialHair FacialHair = FacialHair.None,
+    bool Glasses = false)
+{
+    public static readonly Color4 Shoes = Color4.FromHex(0x23201E);
+    public static readonly Color4 Eyes = Color4.FromHex(0x2A211C);
+
+    private static readonly Color4[] HairShades =
+        [Color4.FromHex(0x2B1D14), Color4.FromHex(0x6A4325), Color4.FromHex(0xC9A15A), Color4.FromHex(0x1A1A1A), Color4.FromHex(0x8C8C8C)];
+
+    private static readonly HairStyle[] Styles = [HairStyle.Short, HairStyle.Long, HairStyle.Crop, HairStyle.Curly, HairStyle.Bun];
+
+    /// <summary>
+    /// A plain look from a model's three colours (shirt, trousers, skin) and its variant (hair colour and style), for
+    /// figures that were given no look of their own.
+    /// </summary>
+    public static CharacterLook FromColours(Color4 shirt, Color4 trousers, Color4 skin, int variant)
+    {
+        var v = ((variant % 10) + 10) % 10;
+        return new CharacterLook(skin, HairShades[v % HairShades.Length], Styles[v % Styles.Length], shirt, TopStyle.Shirt, shirt,
+            trousers, BottomStyle.Trousers);
+    }
+}
