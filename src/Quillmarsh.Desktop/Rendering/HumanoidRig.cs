@@ -11,11 +11,6 @@ namespace Quillmarsh.Desktop.Rendering;
 /// </summary>
 internal static class HumanoidRig
 {
-    private static readonly Color4 Glint = Color4.FromHex(0xF4F1EA);
-    private static readonly Color4 Lips = Color4.FromHex(0x8A4A40);
-    private static readonly Color4 Frames = Color4.FromHex(0x1E1E22);
-    private static readonly Color4 Brim = Color4.FromHex(0x141414);
-    private static readonly Color4 Badge = Color4.FromHex(0xD9B441);
     private static readonly Color4 Belt = Color4.FromHex(0x221D1A);
     private static readonly Quaternion Crosswise = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 
@@ -62,7 +57,7 @@ internal static class HumanoidRig
                 new Vector3(0f, m.TorsoHeight * 0.6f, m.TorsoDepth * 0.5f), look.Shirt));
         if (look.TopStyle == TopStyle.Uniform)
             parts.Add(Part.OnBone(chestSlot, chest, Shape.Box, new Vector3(m.Limb * 0.45f, m.Limb * 0.55f, 0.03f),
-                new Vector3(-m.TorsoWidth * 0.22f, m.TorsoHeight * 0.72f, m.TorsoDepth * 0.46f), Badge));
+                new Vector3(-m.TorsoWidth * 0.22f, m.TorsoHeight * 0.72f, m.TorsoDepth * 0.46f), CharacterLook.Badge));
     }
 
     /// <summary>A skirt or a coat's tails flaring from the waist; <paramref name="reach"/> is how far down the thigh they hang.</summary>
@@ -85,21 +80,21 @@ internal static class HumanoidRig
             var eye = c + new Vector3(side * h * 0.18f, h * 0.05f, h * 0.39f);
             parts.Add(Part.OnBone(slot, bone, Shape.Bead, new Vector3(h * 0.13f, h * 0.17f, h * 0.08f), eye, CharacterLook.Eyes));
             parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.04f, h * 0.04f, h * 0.02f),
-                eye + new Vector3(side * h * 0.02f, h * 0.035f, h * 0.04f), Glint));
+                eye + new Vector3(side * h * 0.02f, h * 0.035f, h * 0.04f), CharacterLook.Glint));
             parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.2f, h * 0.045f, h * 0.05f), eye + new Vector3(0f, h * 0.14f, 0f),
                 hair, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.14f)));
         }
         parts.Add(Part.OnBone(slot, bone, Shape.Bead, new Vector3(h * 0.11f, h * 0.17f, h * 0.13f), c + new Vector3(0f, -h * 0.06f, h * 0.44f),
             look.Skin, shade: 0.93f));
-        parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.2f, h * 0.04f, h * 0.04f), c + new Vector3(0f, -h * 0.23f, h * 0.38f), Lips));
+        parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.2f, h * 0.04f, h * 0.04f), c + new Vector3(0f, -h * 0.23f, h * 0.38f), CharacterLook.Lips));
         Hair(h, c, look, bone, parts);
         Beard(h, c, look, bone, parts);
         if (look.Glasses)
         {
-            parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.64f, h * 0.05f, h * 0.03f), c + new Vector3(0f, h * 0.14f, h * 0.45f), Frames));
+            parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.64f, h * 0.05f, h * 0.03f), c + new Vector3(0f, h * 0.14f, h * 0.45f), CharacterLook.Frames));
             for (var side = -1; side <= 1; side += 2)
                 parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.22f, h * 0.03f, h * 0.03f),
-                    c + new Vector3(side * h * 0.18f, -h * 0.04f, h * 0.45f), Frames));
+                    c + new Vector3(side * h * 0.18f, -h * 0.04f, h * 0.45f), CharacterLook.Frames));
         }
         Hat(h, c, look, bone, parts);
     }
@@ -141,7 +136,7 @@ internal static class HumanoidRig
                 break;
             case FacialHair.Stubble:
                 parts.Add(Part.OnBone(slot, bone, Shape.Bead, new Vector3(h * 0.8f, h * 0.5f, h * 0.84f), c + new Vector3(0f, -h * 0.22f, h * 0.03f),
-                    Mix(look.Skin, look.Hair, 0.35f)));
+                    look.Stubble));
                 break;
         }
     }
@@ -154,8 +149,8 @@ internal static class HumanoidRig
         {
             case Headwear.PoliceCap:
                 parts.Add(Part.OnBone(slot, bone, Shape.Cylinder, new Vector3(h * 0.98f, h * 0.32f, h * 1.02f), c + new Vector3(0f, h * 0.42f, 0f), colour));
-                parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.8f, h * 0.06f, h * 0.4f), c + new Vector3(0f, h * 0.3f, h * 0.45f), Brim));
-                parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.16f, h * 0.14f, h * 0.03f), c + new Vector3(0f, h * 0.45f, h * 0.51f), Badge));
+                parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.8f, h * 0.06f, h * 0.4f), c + new Vector3(0f, h * 0.3f, h * 0.45f), CharacterLook.Brim));
+                parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.16f, h * 0.14f, h * 0.03f), c + new Vector3(0f, h * 0.45f, h * 0.51f), CharacterLook.Badge));
                 break;
             case Headwear.FlatCap:
                 parts.Add(Part.OnBone(slot, bone, Shape.Ball, new Vector3(h * 1.0f, h * 0.42f, h * 1.08f), c + new Vector3(0f, h * 0.33f, 0.02f * h), colour));
@@ -168,7 +163,7 @@ internal static class HumanoidRig
             case Headwear.Fedora:
                 parts.Add(Part.OnBone(slot, bone, Shape.Cylinder, new Vector3(h * 1.45f, h * 0.04f, h * 1.5f), c + new Vector3(0f, h * 0.36f, 0f), colour));
                 parts.Add(Part.OnBone(slot, bone, Shape.Cylinder, new Vector3(h * 0.84f, h * 0.4f, h * 0.9f), c + new Vector3(0f, h * 0.56f, 0f), colour));
-                parts.Add(Part.OnBone(slot, bone, Shape.Tube, new Vector3(h * 0.86f, h * 0.09f, h * 0.92f), c + new Vector3(0f, h * 0.42f, 0f), Brim));
+                parts.Add(Part.OnBone(slot, bone, Shape.Tube, new Vector3(h * 0.86f, h * 0.09f, h * 0.92f), c + new Vector3(0f, h * 0.42f, 0f), CharacterLook.Brim));
                 break;
         }
     }
@@ -205,6 +200,4 @@ internal static class HumanoidRig
     private static void Segment(ReadOnlySpan<Matrix4x4> bones, Bone bone, float length, float thickness, Color4 colour, List<Part> parts) =>
         parts.Add(Part.OnBone((int)bone, bones[(int)bone], Shape.Limb, new Vector3(thickness, length + thickness * 0.5f, thickness),
             new Vector3(0f, -length / 2f, 0f), colour));
-
-    private static Color4 Mix(Color4 a, Color4 b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);
 }

@@ -12,6 +12,9 @@ public static class FigurePose
 {
     /// <summary>Free space between the gun hand and the point aimed at, so the muzzle stops short of the target.</summary>
     public const float AimGap = 0.5f;
+
+    /// <summary>How far off the officer likes the point aimed at, on the ground; closer, the figure steps back (at most <see cref="MaxStepBack"/>).</summary>
+    public const float AimDistance = 1.2f, MaxStepBack = 0.6f;
     private const float MinReach = 0.3f;
     private const float MaxStretch = 0.97f;
 
@@ -54,11 +57,13 @@ public static class FigurePose
     }
 
     /// <summary>
-    /// Both arms towards <paramref name="target"/> (model frame): the right hand, holding the gun, stops <see cref="AimGap"/>
+    /// Both arms towards <paramref name="target"/> (model frame), after a step back when it is close: the right hand, holding the gun, stops <see cref="AimGap"/>
     /// short of it on the line from the shoulder, elbows dropping as the reach shortens; the left hand cups the right.
     /// </summary>
     internal static void AimAt(in BodyMeasures m, ref LimbPose pose, Vector3 target)
     {
+        var ahead = MathF.Sqrt(target.X * target.X + target.Z * target.Z);
+        pose.Back = Math.Clamp(AimDistance - ahead, 0f, MaxStepBack);
         Span<Matrix4x4> bones = stackalloc Matrix4x4[HumanSkeleton.BoneCount];
         HumanSkeleton.Pose(m, pose, bones);
         var chest = Quaternion.CreateFromRotationMatrix(bones[(int)Bone.Chest]);

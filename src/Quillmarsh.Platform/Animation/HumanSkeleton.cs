@@ -68,8 +68,8 @@ public static class HumanSkeleton
 
     public static void Pose(in BodyMeasures m, in LimbPose pose, Span<Matrix4x4> bones)
     {
-        var pelvis = new Vector3(0f, -m.Height / 2f - pose.Drop + m.HipHeight, 0f);
-        bones[(int)Bone.Root] = Matrix4x4.Identity;
+        var pelvis = new Vector3(0f, -m.Height / 2f - pose.Drop + m.HipHeight, -pose.Back);
+        bones[(int)Bone.Root] = Matrix4x4.CreateTranslation(0f, 0f, -pose.Back);
         bones[(int)Bone.Pelvis] = Matrix4x4.CreateTranslation(pelvis);
         var chest = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rad(pose.Twist))
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, Rad(pose.Lean))

@@ -30,8 +30,17 @@ public sealed record CharacterLook(
     FacialHair FacialHair = FacialHair.None,
     bool Glasses = false)
 {
+    // The colours every look shares, in the figure and the portrait alike.
     public static readonly Color4 Shoes = Color4.FromHex(0x23201E);
     public static readonly Color4 Eyes = Color4.FromHex(0x2A211C);
+    public static readonly Color4 Glint = Color4.FromHex(0xF4F1EA);
+    public static readonly Color4 Lips = Color4.FromHex(0x8A4A40);
+    public static readonly Color4 Frames = Color4.FromHex(0x1E1E22);
+    public static readonly Color4 Badge = Color4.FromHex(0xD9B441);
+    public static readonly Color4 Brim = Color4.FromHex(0x141414);
+
+    /// <summary>A shaved jaw's shade: the skin with a third of the hair in it.</summary>
+    public Color4 Stubble => new(Skin.R + (Hair.R - Skin.R) * 0.35f, Skin.G + (Hair.G - Skin.G) * 0.35f, Skin.B + (Hair.B - Skin.B) * 0.35f);
 
     private static readonly Color4[] HairShades =
         [Color4.FromHex(0x2B1D14), Color4.FromHex(0x6A4325), Color4.FromHex(0xC9A15A), Color4.FromHex(0x1A1A1A), Color4.FromHex(0x8C8C8C)];
