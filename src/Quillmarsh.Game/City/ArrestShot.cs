@@ -15,8 +15,6 @@ public sealed class ArrestShot : Behaviour
 {
     // The car's roof line at the arrest point: what must be in view as it pulls up.
     private static readonly Vector3 CarHeight = new(0f, 1.2f, 0f);
-    // Half the car's length: it stops near the point, not on it.
-    private const float CarRoom = 2.2f;
 
     public GamePlayCity? director;
 
@@ -32,7 +30,7 @@ public sealed class ArrestShot : Behaviour
         var car = director.carPoint.Placement.Position + CarHeight;
         // The far side from the car: it drives up towards the camera rather than across it.
         var preferred = (a + b) / 2f - car;
-        (_position, _rotation) = ShotFraming.Compose(Scene.Physics(), a, b, car, Owner.Require<Camera>().FieldOfView, preferred, CarRoom);
+        (_position, _rotation) = ShotFraming.Compose(Scene.Physics(), a, b, car, Owner.Require<Camera>().FieldOfView, preferred, ShotFraming.Arrest);
         Hold();
     }
 

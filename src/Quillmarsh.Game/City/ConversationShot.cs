@@ -32,7 +32,7 @@ public sealed class ConversationShot : Behaviour
         var a = ShotFraming.HeadOf(officer);
         var b = ShotFraming.HeadOf(suspect);
         var preferred = follow is null ? Vector3.UnitX : follow.Position - (a + b) / 2f;
-        (_toPosition, _toRotation) = ShotFraming.Compose(Scene.Physics(), a, b, null, camera.FieldOfView, preferred);
+        (_toPosition, _toRotation) = ShotFraming.Compose(Scene.Physics(), a, b, null, camera.FieldOfView, preferred, ShotFraming.Talk);
         _fromPosition = follow?.Position ?? _toPosition;
         _fromRotation = follow?.Rotation ?? _toRotation;
         _progress = 0f;

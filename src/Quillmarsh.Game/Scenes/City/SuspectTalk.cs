@@ -1,6 +1,7 @@
 using Quillmarsh.Game.City;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Behaviours;
+using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
@@ -45,6 +46,7 @@ public sealed class SuspectTalk : Behaviour
         _index = 0;
         if (shot is not null && suspect is not null)
         {
+            TalkSpacing.StepBack(Scene.Physics(), director.Placement, suspect.Placement);
             shot.Open(director.Owner, suspect);
             Invoke(nameof(OpenPanel), ConversationShot.EaseSeconds);
         }
