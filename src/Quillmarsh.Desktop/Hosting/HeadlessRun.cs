@@ -2,8 +2,6 @@ using Quillmarsh.Desktop.Scripting;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
-using Quillmarsh.Platform.Storage;
-using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Desktop.Hosting;
 
@@ -14,10 +12,9 @@ internal static class HeadlessRun
 
     public static int Run(LaunchOptions options, string sceneName, IReadOnlyList<ScriptStep>? steps)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDirectory);
-        using var fileLog = new FileLogSink(Path.Combine(dataFolder, GameEngine.LogFileName));
-        var log = new DevLog().AddSink(fileLog).AddSink(new StandardErrorLogSink());
-        var engine = GameEngine.Create(dataFolder, StoredSettings.Open(dataFolder, log), log, new SilentAudioBackend(), DesktopApp.LoadingSeconds);
+        using var files = RunFiles.Open(options.DataDirectory);
+        var log = files.Log;
+        var engine = GameEngine.Create(files, new SilentAudioBackend(), DesktopApp.LoadingSeconds);
         var input = new ScriptedInput();
         var host = new GameHost(engine, input);
         var script = steps is null ? null : new ScriptPlayer(steps, engine, input);

@@ -35,6 +35,12 @@ internal sealed record LaunchOptions
 
     /// <summary>Developers: open the city with this level's mission running, as after the station's login.</summary>
     public int? Mission { get; init; }
+
+    /// <summary>A TrueType or OpenType font for the UI's texts in place of DejaVu Sans.</summary>
+    public string? FontPath { get; init; }
+
+    /// <summary>Write the game's icon to this PNG file and exit (the install script's desktop entry uses it).</summary>
+    public string? IconPath { get; init; }
 }
 
 /// <summary>The result of reading the command line: options, or why they were refused.</summary>
@@ -84,8 +90,14 @@ internal static class CommandLine
             (o, _) => o with { FreeCamera = true }),
         new("--mission", "LEVEL", $"developers: open the city with the mission of level LEVEL (0 to {MaxMission}) running", "off",
             $"a level from 0 to {MaxMission}", (o, v) => Whole(v) is { } m and <= MaxMission ? o with { Mission = m } : null),
+        new("--font", "FILE", "draw the texts with this TrueType or OpenType font", "DejaVu Sans, else the system's sans-serif font (fc-match), else Raylib's own",
+            "a font file", (o, v) => v.Length > 0 ? o with { FontPath = v } : null),
+        new("--write-icon", "FILE", "write the game's icon as PNG and exit (the install script uses it)", "none",
+            "a file name", (o, v) => v.Length > 0 ? o with { IconPath = v } : null),
         new("--help", null, "show this text", "", "", (o, _) => o with { Help = true }),
     ];
+
+    public static IEnumerable<string> OptionNames => Options.Select(o => o.Name);
 
     /// <summary>The help text: every option with its default, and the scenes --scene opens.</summary>
     public static string Usage(IEnumerable<string> scenes)

@@ -12,6 +12,8 @@ using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Storage;
+using Quillmarsh.Platform.System;
 using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Tests.Playthroughs;
@@ -21,6 +23,13 @@ internal static class Road
 {
     public const float Delta = HeadlessHost.DefaultDelta;
     private const int LoadFrames = 10 * 60;
+
+    /// <summary>The game on a data folder holding only the cases closed before (<paramref name="highest"/>); nobody signed up.</summary>
+    public static HeadlessHost Launch(string dataFolder, int highest)
+    {
+        if (highest > 0) StoredSettings.Open(dataFolder, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, highest);
+        return Launch(dataFolder);
+    }
 
     public static HeadlessHost Launch(string dataFolder)
     {

@@ -64,6 +64,8 @@ public static class CityMission
             targets = suspects.Targets,
         });
 
+        player.Add(new ArrestAim { director = director, pistol = arrest.DrawnGun });
+
         parts.Rig.Camera.Add(new TouchToHold
         {
             myCamera = parts.Rig.Camera.Require<Camera>(),
