@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Audio;
 using Quillmarsh.Game.City;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Hints;
@@ -35,6 +36,7 @@ public static class CityMission
             parts.Crowd.Pedestrians));
         var evidence = CityEvidence.Build(scene);
         var arrest = CityArrest.Build(scene, player);
+        WorldSounds.City(player, parts.Crowd, arrest.Car);
         var ui = CityMissionUi.Build(screen.Canvas, screen.HudSystem, mission);
         HintContent.Load(HintContent.DefaultPath, scene.Engine.Log).ApplyTo(ui.Hints);
 
