@@ -133,7 +133,12 @@ public sealed class LevelRoadTests : IDisposable
         AssertOnDisk(highest: 2);
     }
 
-    private HeadlessHost Launch(int highest) => Road.Launch(_data.Path, highest);
+    /// <summary>The game on a data folder holding only the cases closed before; the player has never signed up.</summary>
+    private HeadlessHost Launch(int highest)
+    {
+        if (highest > 0) StoredSettings.Open(_data.Path, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, highest);
+        return Road.Launch(_data.Path);
+    }
 
     /// <summary>What a fresh start of the game would read: the progress, the sign-up and the help seen at the first mission.</summary>
     private void AssertOnDisk(int highest)
