@@ -1,7 +1,5 @@
 using System.Numerics;
 using Quillmarsh.Game.City;
-using Quillmarsh.Game.Core;
-using Quillmarsh.Game.Tests.Playthroughs;
 using Quillmarsh.Game.Scenes.City;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
@@ -74,38 +72,6 @@ public sealed class ArrestPoseTests
             var aimed = Vector3.Dot(pistol.Placement.Forward, Vector3.Normalize(chest - muzzle));
             Assert.True(aimed > MathF.Cos(5f * MathF.PI / 180f), $"the pistol points {MathF.Acos(aimed) * 180f / MathF.PI:0} degrees off the suspect at {t:0.00} s");
         }
-    }
-
-    [Fact]
-    public void Once_the_car_pulls_up_the_handcuffed_suspect_walks_to_its_door_and_gets_in_before_the_verdict()
-    {
-        var host = CityStage.Open(level: 0);
-        host.Tick(2, Delta);
-        var suspect = host.Suspect(0, 0);
-        host.Bump(suspect);
-        host.Talk();
-        host.TapWidget(host.Object(CityMissionUi.ArrestButtonName));
-        var car = host.Object(CityArrest.CarName);
-        var animator = suspect.Require<Animator>();
-        var walked = false;
-
-        var gotIn = host.TickUntil(() =>
-        {
-            if (animator.Speed > 0f && animator.IsInState("Arrested"))
-            {
-                walked = true;
-                var pose = FigurePose.Of(suspect.Require<Model>(), animator);
-                Assert.True(pose.LeftShoulder < 0f && pose.RightShoulder < 0f, "the hands left the back on the way");
-            }
-            return !suspect.ActiveSelf;
-        }, (int)(8f / Delta), Delta);
-
-        Assert.True(gotIn, "the suspect never got into the car");
-        Assert.True(walked, "the suspect got in without walking");
-        Assert.False(GameConstants.IsLevelCompleted, "the verdict came before the suspect was in the car");
-        var door = LeadToCar.DoorOf(car.Placement, suspect.Placement.Position);
-        Assert.True(Vector3.Distance(CityStage.Flat(door), CityStage.Flat(suspect.Placement.Position)) < 0.3f, "the suspect vanished away from the car");
-        Assert.True(Road.AwaitPanel(host, "Level Complete Panel", 10f), "the arrest no longer wins");
     }
 
     /// <summary>Closest distance from <paramref name="point"/> to the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>

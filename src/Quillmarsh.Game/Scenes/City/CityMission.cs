@@ -4,7 +4,6 @@ using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Hints;
 using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Graphics;
-using Quillmarsh.Platform.Navigation;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
@@ -68,7 +67,6 @@ public static class CityMission
         });
 
         player.Add(new ArrestAim { director = director, pistol = arrest.DrawnGun });
-        player.Add(new LeadToCar { director = director, car = arrest.Car.Require<NavAgent>() });
 
         parts.Rig.Camera.Add(new TouchToHold
         {
