@@ -59,7 +59,8 @@ internal static class CityStage
         Assert.True(host.TickUntil(() => hand.ActiveInScene, 180, Delta), "the tap hint never showed");
         host.TapWidget(hand);
         var panel = host.Object(CityMissionUi.TalkPanelName);
-        Assert.True(panel.ActiveInScene, "the conversation panel did not open");
+        // The panel opens once the talk camera has swung round to the two faces.
+        Assert.True(host.TickUntil(() => panel.ActiveInScene, 60, Delta), "the conversation panel did not open");
         var shown = new List<string>();
         var next = host.Object(CityMissionUi.NextButtonName);
         while (true)

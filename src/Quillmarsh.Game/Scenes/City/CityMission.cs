@@ -78,8 +78,13 @@ public static class CityMission
         // The pistol in the officer's hand is the level's target dealt with.
         arrest.EvidencePistol.Add(new OnEvent()).onEnable.AddListener(ui.Hints.KilledAssignedTarget);
 
+        arrest.Camera.Add(new ArrestShot { director = director });
+        arrest.TalkShot.follow = parts.Rig.Camera.Placement;
+        player.Add(new EncounterBerths { director = director });
+
         var talk = CityMissionUi.BuildTalkPanel(scene);
         talk.director = director;
+        talk.shot = arrest.TalkShot;
         talk.lines = Lines(scene, suspects);
         talk.culpritArrested.AddListener(ui.Hints.KilledAssignedTarget);
         tap.Hand1.Require<Button>().Click.AddListener(talk.Begin);
