@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Game.Audio;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes.Station;
@@ -62,6 +63,7 @@ public static class PoliceStationScene
         fader.levelCompletePanel = WinRelay(scene, controller);
         BindVerdict(dialogue, verdict, hub, controller);
         Furnish(world);
+        WorldSounds.Station(rig.Player, world, hub.suspects);
     }
 
     /// <summary>The guide card's prompt and the HUD markers on the login computer, the exit and the interrogation room.</summary>

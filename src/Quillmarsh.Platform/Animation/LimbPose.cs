@@ -9,7 +9,7 @@ namespace Quillmarsh.Platform.Animation;
 public struct LimbPose
 {
     /// <summary>Walk cycles per second of pose time (the animator's pose clock runs at 1 per second at a normal walk).</summary>
-    private const float CyclesPerPoseSecond = 0.9f;
+    private const float CyclesPerPoseSecond = Animator.StrideCyclesPerPoseSecond;
 
     public float LeftShoulder, RightShoulder, LeftElbow, RightElbow, LeftArmYaw, RightArmYaw;
     public float LeftHip, RightHip, LeftKnee, RightKnee;
