@@ -102,7 +102,6 @@ internal sealed class DesktopApp : IDisposable
         while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
         {
             var start = Stopwatch.GetTimestamp();
-            _ui.TextScale = PlayerPreferences.TextScale(_engine.Settings);
             var dt = _options.ScreenshotPath is not null || _options.Frames is not null || _script is not null
                 ? FixedDelta : Math.Min(Raylib.GetFrameTime(), 0.1f);
             if (_script is not null)

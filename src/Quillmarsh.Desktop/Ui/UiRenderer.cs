@@ -16,6 +16,7 @@ internal sealed class UiRenderer : IDisposable
 {
     private const int MaskLength = 256;
     private const float FocusRingWidth = 4f;
+    private const int FitSteps = 2;
     private static readonly Color4 FocusRing = Color4.FromHex(0xE8B923);
     private static readonly string Mask = new('*', MaskLength);
 
@@ -24,7 +25,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly SpriteArt _sprites;
     private readonly HudMarkerPainter _markers;
     private readonly Dictionary<TextLabel, TextLayout> _layouts = new();
-    private readonly Dictionary<TextLabel, TextLayout> _designedLayouts = new();
+    private readonly Dictionary<TextLabel, TextLayout> _fittedLayouts = new();
     private readonly List<Canvas> _canvases = new();
     private Scene? _scene;
     private Camera? _camera;
@@ -40,16 +41,13 @@ internal sealed class UiRenderer : IDisposable
         _markers = new HudMarkerPainter(_text);
     }
 
-    /// <summary>The player's text size multiplier, applied to every label on top of the screen's scale.</summary>
-    public float TextScale { get; set; } = 1f;
-
 
     public void Draw(Scene scene, int width, int height, float unscaledDt)
     {
         if (!ReferenceEquals(scene, _scene))
         {
             _layouts.Clear();
-            _designedLayouts.Clear();
+            _fittedLayouts.Clear();
             _scene = scene;
         }
         _time += unscaledDt;
@@ -214,21 +212,28 @@ internal sealed class UiRenderer : IDisposable
             layout = new TextLayout();
             _layouts[label] = layout;
         }
-        var size = label.FontSize * scale * TextScale;
+        // In a panel that grew with the text size, the text grows as much as the panel did; elsewhere by the player's size.
+        var growth = UiLayout.TextGrowth(obj, _width, _height);
+        var textScale = growth > 1f ? growth : UiLayout.CanvasOf(obj)?.TextScale ?? 1f;
+        var size = label.FontSize * scale * textScale;
         var glyphs = _fonts.Glyphs(label.Bold);
         // An entry is one line; when it outgrows its box it scrolls so its end (and the caret) stay in view.
         layout.Update(source, length, glyphs, size, rect.Width, label.Wrap && !entry);
-        // A label that the player's larger text would push out of its box keeps the designed size.
-        if (TextScale != 1f && !entry && Overflows(layout, rect))
+        // A label in a fixed place that the larger text would push out of its box steps down, halfway first, as far as it must.
+        if (textScale > 1f && !entry && Overflows(layout, rect))
         {
-            if (!_designedLayouts.TryGetValue(label, out var designed))
+            if (!_fittedLayouts.TryGetValue(label, out var fitted))
             {
-                designed = new TextLayout();
-                _designedLayouts[label] = designed;
+                fitted = new TextLayout();
+                _fittedLayouts[label] = fitted;
             }
-            size = label.FontSize * scale;
-            designed.Update(source, length, glyphs, size, rect.Width, label.Wrap);
-            layout = designed;
+            for (var step = 1; step <= FitSteps; step++)
+            {
+                size = label.FontSize * scale * (textScale + (1f - textScale) * step / FitSteps);
+                fitted.Update(source, length, glyphs, size, rect.Width, label.Wrap);
+                if (!Overflows(fitted, rect)) break;
+            }
+            layout = fitted;
         }
         var colour = Colors.From(label.Color with { A = 1f }, a);
         var overflow = entry ? layout.Lines[0].Width + size * 0.3f - rect.Width : 0f;
