@@ -17,6 +17,7 @@ internal sealed class UiRenderer : IDisposable
     private const int MaskLength = 256;
     private const float FocusRingWidth = 4f;
     private const int FitSteps = 2;
+    private const float EaseSeconds = 0.15f;
     private static readonly Color4 FocusRing = Color4.FromHex(0xE8B923);
     private static readonly string Mask = new('*', MaskLength);
 
@@ -27,6 +28,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly Dictionary<TextLabel, TextLayout> _layouts = new();
     private readonly Dictionary<TextLabel, TextLayout> _fittedLayouts = new();
     private readonly List<Canvas> _canvases = new();
+    private readonly Dictionary<SceneObject, float> _openedAt = new();
+    private readonly Dictionary<SceneObject, float> _closedAt = new();
     private Scene? _scene;
     private Camera? _camera;
     private float _time;
@@ -48,6 +51,8 @@ internal sealed class UiRenderer : IDisposable
         {
             _layouts.Clear();
             _fittedLayouts.Clear();
+            _openedAt.Clear();
+            _closedAt.Clear();
             _scene = scene;
         }
         _time += unscaledDt;
@@ -91,7 +96,9 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     private void DrawTree(SceneObject obj, float alpha, bool isRoot, Vector2 shift)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (obj.IsDestroyed) return;
+        if (obj.GetComponent<UiRect>() is { GrowsWithText: true }) alpha *= Ease(obj);
+        else if (!obj.ActiveSelf) return;
         if (!isRoot && obj.GetComponent<Canvas>() is not null) return;
         var group = obj.GetComponent<CanvasGroup>();
         if (group is not null) alpha *= group.Alpha;
@@ -106,6 +113,28 @@ internal sealed class UiRenderer : IDisposable
             var childShift = child == knob ? shift + KnobShift(joystick!, obj) : shift;
             DrawTree(child, alpha, false, childShift);
         }
+    }
+
+    /// <summary>
+    /// Panels fade in when they open and out when they close, over <see cref="EaseSeconds"/> of real time (a pause can't hold
+    /// them); 0 once a closed panel has faded.
+    /// </summary>
+    private float Ease(SceneObject panel)
+    {
+        if (panel.ActiveSelf)
+        {
+            _closedAt.Remove(panel);
+            if (!_openedAt.TryGetValue(panel, out var opened)) _openedAt[panel] = opened = _time;
+            return Smooth((_time - opened) / EaseSeconds);
+        }
+        if (_openedAt.Remove(panel)) _closedAt[panel] = _time;
+        return _closedAt.TryGetValue(panel, out var closed) ? 1f - Smooth((_time - closed) / EaseSeconds) : 0f;
+    }
+
+    private static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     private static SceneObject? KnobOf(SceneObject stick)
