@@ -16,10 +16,10 @@ public static class InvestigationRooms
     public const string RoomOfLevel2 = "Investigation Room 1";
     public const string RoomOfLevel3 = "Investigation Room 2";
     public const string CameraName = "Investigation Camera";
-    // Near the officer's side of the table at a seated eye's height: the suspect fills the frame above the dialogue box.
-    private static readonly Vector3 CameraOffset = new(0f, 1.6f, -1.8f);
-    // Aimed below the suspect's chest, so the face sits high, clear of the dialogue box and the verdict panel.
-    private static readonly Vector3 AimHeight = new(0f, 0.7f, 0f);
+    // Over the officer's edge of the table, a little to the side, close enough that the suspect's face reads at talking distance.
+    private static readonly Vector3 CameraOffset = new(0.25f, 1.42f, -0.45f);
+    // Aimed at the suspect's chest, so the face sits high, clear of the dialogue box and the verdict panel.
+    private static readonly Vector3 AimHeight = new(0f, 0.92f, 0f);
 
     /// <summary>The suspect's chair across the table, facing the door and the camera.</summary>
     private static readonly Vector3 SuspectPlace = new(0f, 0f, 1.3f);

@@ -95,9 +95,9 @@ public static class MainMenuScene
 
         Prop(scene, "Patrol Car", ModelKind.Car, new Vector3(-6, 0, -4), new Vector3(2, 1.5f, 4.4f), Color4.White, 90f, PoliceBlue);
         Prop(scene, "Second Patrol Car", ModelKind.Car, new Vector3(8, 0, -7.5f), new Vector3(2, 1.5f, 4.4f), Color4.White, -90f, PoliceBlue);
-        Prop(scene, "Officer", ModelKind.Humanoid, new Vector3(-2, 0, 5), new Vector3(0.6f, 1.8f, 0.4f), PoliceBlue, 200f, PoliceBlue);
-        Prop(scene, "Detective", ModelKind.Humanoid, new Vector3(2.5f, 0, 4.5f), new Vector3(0.6f, 1.8f, 0.4f), Color4.FromHex(0x7A5C3E), 160f,
-            Color4.FromHex(0x2B2B2B), variant: 1);
+        Prop(scene, "Officer", ModelKind.Humanoid, new Vector3(-2, 0, 5), new Vector3(0.6f, 1.8f, 0.4f), PoliceBlue, 200f).Dress(Cast.Officer);
+        Prop(scene, "Detective", ModelKind.Humanoid, new Vector3(2.5f, 0, 4.5f), new Vector3(0.6f, 1.8f, 0.4f), Color4.FromHex(0x7A5C3E), 160f)
+            .Dress(Cast.Detective);
 
         StreetLamp(scene, "Lamp West", new Vector3(-9, 0, 1.5f));
         StreetLamp(scene, "Lamp East", new Vector3(9, 0, 1.5f));
