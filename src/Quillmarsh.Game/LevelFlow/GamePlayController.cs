@@ -31,6 +31,8 @@ public sealed class GamePlayController : Behaviour
 
     private readonly TimerText _timerText = new();
 
+    private CaseReport? Report => Owner.GetComponent<CaseReport>();
+
     protected override void Started()
     {
         level = Settings.GetInt(StoredKeys.CurrentLevel);
@@ -54,6 +56,7 @@ public sealed class GamePlayController : Behaviour
             else
             {
                 GameConstants.StartMission = false;
+                Report?.Record(CaseEnding.TimeRanOut);
                 LevelFailed();
             }
         }
@@ -65,6 +68,8 @@ public sealed class GamePlayController : Behaviour
 
     public void LevelComplete()
     {
+        // Before the panel opens: it tells the time left.
+        Report?.StopClock(tempTime);
         Analytics.Progression(ProgressionStatus.Complete, AnalyticsTexts.ProgressionName(level));
         LevelProgress.RaiseHighestLevel(Settings, level, LastLevel);
         GameConstants.consectiveLeveComplete++;
@@ -77,6 +82,7 @@ public sealed class GamePlayController : Behaviour
 
     public void LevelFailed()
     {
+        Report?.StopClock(tempTime);
         Analytics.Progression(ProgressionStatus.Fail, AnalyticsTexts.ProgressionName(level));
         GameConstants.consectiveLeveComplete = 0;
         levelFailedPanel?.Show();
