@@ -31,6 +31,9 @@ public sealed class GamePlayController : Behaviour
 
     private readonly TimerText _timerText = new();
 
+    /// <summary>While true the mission's time stands still (the first mission's controls card is being read).</summary>
+    public bool clockHeld;
+
     protected override void Started()
     {
         level = Settings.GetInt(StoredKeys.CurrentLevel);
@@ -48,7 +51,7 @@ public sealed class GamePlayController : Behaviour
             {
                 var minutes = (int)MathF.Floor(tempTime / 60f);
                 var seconds = (int)MathF.Floor(tempTime - (float)(minutes * 60));
-                tempTime -= Clock.DeltaTime;
+                if (!clockHeld) tempTime -= Clock.DeltaTime;
                 if (Timer is not null) Timer.Text = _timerText.For(minutes, seconds);
             }
             else
