@@ -42,8 +42,15 @@ internal static class Instruments
             }
             case Instrument.Pluck:
             {
+                // Harmonic k dies at 2.5 (k + 1) per second: powers of one decay, so one exponential per sample.
+                var decay = Dsp.Decay(t, 2.5f);
+                var ring = decay;
                 var sum = 0f;
-                for (var k = 1; k <= 4; k++) sum += Dsp.Sine(hz * k * t) * Dsp.Decay(t, 2.5f + 2.5f * k) / k;
+                for (var k = 1; k <= 4; k++)
+                {
+                    ring *= decay;
+                    sum += Dsp.Sine(hz * k * t) * ring / k;
+                }
                 return Fade(t, held + Release(instrument)) * MathF.Min(1f, t / 0.003f) * sum;
             }
             case Instrument.Bass:
@@ -64,8 +71,8 @@ internal static class Instruments
             case Instrument.Bell:
             {
                 var ring = Fade(t, held + Release(instrument)) * MathF.Min(1f, t / 0.002f);
-                return ring * (Dsp.Sine(hz * t) * Dsp.Decay(t, 1.6f) + 0.35f * Dsp.Sine(hz * 2.76 * t) * Dsp.Decay(t, 3.5f)
-                    + 0.15f * Dsp.Sine(hz * 5.4 * t) * Dsp.Decay(t, 7f));
+                var slow = Dsp.Decay(t, 1.75f);
+                return ring * (Dsp.Sine(hz * t) * slow + 0.35f * Dsp.Sine(hz * 2.76 * t) * slow * slow + 0.15f * Dsp.Sine(hz * 5.4 * t) * slow * slow * slow * slow);
             }
             case Instrument.Pulse:
                 return Envelope(t, held, 0.005f, 0.05f) * Dsp.Decay(t, 6f) * Dsp.SoftSaw(hz * t, 5);

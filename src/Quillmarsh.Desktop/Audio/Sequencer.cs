@@ -20,25 +20,38 @@ internal static class Sequencer
 
     public static int LoopLength(Score score, int sampleRate) => (int)Math.Round(score.Bars * 4 * score.SecondsPerBeat * sampleRate);
 
+    /// <summary>How many parts a score's notes are split into, each rendered on its own core and then summed.</summary>
+    private const int Parts = 4;
+
     public static float[] Render(Score score, int sampleRate, float gain)
     {
         var length = LoopLength(score, sampleRate);
-        var buffer = new float[score.Loops ? length : length + (int)(OneShotTail * sampleRate)];
-        foreach (var note in score.Notes)
+        var size = score.Loops ? length : length + (int)(OneShotTail * sampleRate);
+        var parts = new float[Parts][];
+        Parallel.For(0, Parts, part =>
         {
-            var start = (int)Math.Round(note.Beat * score.SecondsPerBeat * sampleRate);
-            var held = note.Beats * score.SecondsPerBeat;
-            var count = (int)((held + Instruments.Release(note.Instrument)) * sampleRate);
-            var hz = Dsp.Hz(note.Midi);
-            var level = note.Velocity * gain;
-            for (var i = 0; i < count; i++)
-            {
-                var at = start + i;
-                if (score.Loops) at %= length;
-                else if (at >= buffer.Length) break;
-                buffer[at] += level * Instruments.Sample(note.Instrument, hz, i / (float)sampleRate, held, at);
-            }
-        }
+            parts[part] = new float[size];
+            for (var n = part; n < score.Notes.Count; n += Parts) Play(score, score.Notes[n], sampleRate, gain, length, parts[part]);
+        });
+        var buffer = parts[0];
+        for (var part = 1; part < Parts; part++)
+            for (var i = 0; i < size; i++) buffer[i] += parts[part][i];
         return buffer;
+    }
+
+    private static void Play(Score score, Note note, int sampleRate, float gain, int length, float[] buffer)
+    {
+        var start = (int)Math.Round(note.Beat * score.SecondsPerBeat * sampleRate);
+        var held = note.Beats * score.SecondsPerBeat;
+        var count = (int)((held + Instruments.Release(note.Instrument)) * sampleRate);
+        var hz = Dsp.Hz(note.Midi);
+        var level = note.Velocity * gain;
+        for (var i = 0; i < count; i++)
+        {
+            var at = start + i;
+            if (score.Loops) at %= length;
+            else if (at >= buffer.Length) break;
+            buffer[at] += level * Instruments.Sample(note.Instrument, hz, i / (float)sampleRate, held, at);
+        }
     }
 }

@@ -9,12 +9,18 @@ internal sealed class SoundBank : IClipBank
     /// <summary>Music sits under the effects: its scores are written near full scale and played at this gain.</summary>
     private const float MusicGain = 0.3f;
 
-    private readonly Dictionary<string, float[]> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float[]> _clips;
 
+    // Each clip is made on its own core: the music alone is a minute of notes to synthesize before the first frame.
     public SoundBank()
     {
-        foreach (var name in SoundSynth.Names) _clips[name] = SoundSynth.Make(name);
-        foreach (var (name, score) in Music) _clips[name] = Sequencer.Render(score(), SampleRate, MusicGain);
+        var makers = SoundSynth.Names.Select(name => (name, (Func<float[]>)(() => SoundSynth.Make(name))))
+            .Concat(Music.Select(m => (m.Name, (Func<float[]>)(() => Sequencer.Render(m.Score(), SampleRate, MusicGain)))))
+            .ToArray();
+        var clips = new float[makers.Length][];
+        Parallel.For(0, makers.Length, i => clips[i] = makers[i].Item2());
+        _clips = new Dictionary<string, float[]>(StringComparer.Ordinal);
+        for (var i = 0; i < makers.Length; i++) _clips[makers[i].Item1] = clips[i];
     }
 
     public int SampleRate => SoundSynth.SampleRate;

@@ -34,6 +34,8 @@ public sealed class GamePlayController : Behaviour
     /// <summary>While true the mission's time stands still (the first mission's controls card is being read).</summary>
     public bool clockHeld;
 
+    private CaseReport? Report => Owner.GetComponent<CaseReport>();
+
     protected override void Started()
     {
         level = Settings.GetInt(StoredKeys.CurrentLevel);
@@ -57,6 +59,7 @@ public sealed class GamePlayController : Behaviour
             else
             {
                 GameConstants.StartMission = false;
+                Report?.Record(CaseEnding.TimeRanOut);
                 LevelFailed();
             }
         }
@@ -68,6 +71,8 @@ public sealed class GamePlayController : Behaviour
 
     public void LevelComplete()
     {
+        // Before the panel opens: it tells the time left.
+        Report?.StopClock(tempTime);
         Analytics.Progression(ProgressionStatus.Complete, AnalyticsTexts.ProgressionName(level));
         LevelProgress.RaiseHighestLevel(Settings, level, LastLevel);
         GameConstants.consectiveLeveComplete++;
@@ -80,6 +85,7 @@ public sealed class GamePlayController : Behaviour
 
     public void LevelFailed()
     {
+        Report?.StopClock(tempTime);
         Analytics.Progression(ProgressionStatus.Fail, AnalyticsTexts.ProgressionName(level));
         GameConstants.consectiveLeveComplete = 0;
         levelFailedPanel?.Show();

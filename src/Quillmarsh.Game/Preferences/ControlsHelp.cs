@@ -9,13 +9,15 @@ namespace Quillmarsh.Game.Preferences;
 /// <summary>
 /// The controls help: opens by itself once, when the first mission of this installation starts where the player walks
 /// (the city: a first-time player can only open the first case), and on demand (the HUD's "?" button, F1). It steps
-/// aside when a suspect stops for the officer. The card that opens by itself holds the mission's time until it is
-/// dismissed: the clock starts when the player has read how to play.
+/// aside when a suspect stops for the officer and when a centred panel opens. The card that opens by itself holds the
+/// mission's time until it is dismissed: the clock starts when the player has read how to play.
 /// </summary>
 public sealed class ControlsHelp : Behaviour
 {
     public SceneObject? overlay;
     public bool showOnFirstMission;
+    /// <summary>The centred panels (pause, results, rating) the help gives way to: only one centred panel shows at a time.</summary>
+    public SceneObject[] stepAsideFor = [];
     private bool _seen;
     private GamePlayController? _missionClock;
 
@@ -32,7 +34,14 @@ public sealed class ControlsHelp : Behaviour
         if (!_seen && showOnFirstMission && GameConstants.StartMission) Show();
         if (Input.WentDown(Key.F1)) Toggle();
         // A suspect stopping for the officer needs the tap that the help's button could be in the way of.
-        else if (GameConstants.StartConversation && IsShown) Hide();
+        else if (IsShown && (GameConstants.StartConversation || AnyPanelUp())) Hide();
+    }
+
+    private bool AnyPanelUp()
+    {
+        foreach (var panel in stepAsideFor)
+            if (panel.ActiveSelf) return true;
+        return false;
     }
 
     public void Show()

@@ -88,6 +88,16 @@ internal sealed class LevelSceneFixture
         else Station.LevelComplete();
     }
 
+    /// <summary>
+    /// The player has seen the win and goes on: a rating question waiting behind the level-complete panel takes its place.
+    /// The button's own action is left out, so the scene stays.
+    /// </summary>
+    public void MoveOnFromTheWin()
+    {
+        Scene.FindComponents<RatingStep>().Single().Continue(static () => { });
+        Host.Tick();
+    }
+
     public void Lose()
     {
         if (Scene.Name == SceneNames.City)

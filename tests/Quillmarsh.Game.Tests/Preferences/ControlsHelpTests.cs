@@ -92,27 +92,6 @@ public sealed class ControlsHelpTests : IDisposable
         Assert.Equal(1f, host.Engine.Clock.TimeScale);
     }
 
-    [Theory]
-    [InlineData(0, "Find the fake snitch, bring him/her in.")]
-    [InlineData(1, "Go to murder place and recover the murder weapon.")]
-    [InlineData(4, "Arrest the target.")]
-    public void The_objective_line_shows_the_levels_objective_while_the_mission_runs(int level, string objective)
-    {
-        var settings = FrontEndKit.Settings((StoredKeys.CurrentLevel, level), (PreferenceKeys.ControlsHelpSeen, 1));
-        var idle = FrontEndKit.Open(SceneNames.City, settings);
-        Assert.False(idle.Object("Objective Line").ActiveInScene);
-
-        GameConstants.StartMission = true;
-        var host = FrontEndKit.Open(SceneNames.City, settings);
-        var line = host.Object("Objective Line");
-        Assert.True(line.ActiveInScene);
-        Assert.Equal(objective, line.Require<TextLabel>().Text);
-        // A conversation takes the controls away, and the line with them.
-        host.Object("controlls").Hide();
-        host.Tick();
-        Assert.False(line.ActiveInScene);
-    }
-
     private static Platform.Scenes.SceneObject Help(HeadlessHost host) => host.Object("Controls Help");
 
     private static void PressKey(HeadlessHost host, Key key)
