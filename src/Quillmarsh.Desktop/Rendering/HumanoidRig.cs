@@ -42,7 +42,7 @@ internal static class HumanoidRig
 
         // A waist narrower than the shoulders: a rounded trunk under a crosswise capsule that makes the shoulder line.
         var trunk = new Vector3(m.TorsoWidth * 0.86f, m.TorsoHeight, m.TorsoDepth);
-        parts.Add(Part.OnBone(chestSlot, chest, Shape.Capsule, trunk, new Vector3(0f, m.TorsoHeight * 0.47f, 0f), look.Top));
+        parts.Add(Part.OnBone(chestSlot, chest, Shape.Limb, trunk, new Vector3(0f, m.TorsoHeight * 0.47f, 0f), look.Top));
         var yokeLength = 2f * m.ShoulderSpread + m.Limb * 0.4f;
         parts.Add(Part.OnBone(chestSlot, chest, Shape.Limb, new Vector3(m.Limb * 1.45f, yokeLength, m.TorsoDepth * 0.92f),
             new Vector3(0f, m.ShoulderHeight - m.Limb * 0.2f, 0f), look.Top, Crosswise));
