@@ -42,7 +42,7 @@ internal static class HumanoidRig
 
         // A waist narrower than the shoulders: a rounded trunk under a crosswise capsule that makes the shoulder line.
         var trunk = new Vector3(m.TorsoWidth * 0.86f, m.TorsoHeight, m.TorsoDepth);
-        parts.Add(Part.OnBone(chestSlot, chest, Shape.Capsule, trunk, new Vector3(0f, m.TorsoHeight * 0.47f, 0f), look.Top));
+        parts.Add(Part.OnBone(chestSlot, chest, Shape.Limb, trunk, new Vector3(0f, m.TorsoHeight * 0.47f, 0f), look.Top));
         var yokeLength = 2f * m.ShoulderSpread + m.Limb * 0.4f;
         parts.Add(Part.OnBone(chestSlot, chest, Shape.Limb, new Vector3(m.Limb * 1.45f, yokeLength, m.TorsoDepth * 0.92f),
             new Vector3(0f, m.ShoulderHeight - m.Limb * 0.2f, 0f), look.Top, Crosswise));
@@ -76,6 +76,9 @@ internal static class HumanoidRig
         var h = m.Head;
         var c = m.HeadCentre;
         parts.Add(Part.OnBone(slot, bone, Shape.Sphere, new Vector3(h * 0.86f, h, h * 0.92f), c, look.Skin));
+        for (var side = -1; side <= 1; side += 2)
+            parts.Add(Part.OnBone(slot, bone, Shape.Bead, new Vector3(h * 0.09f, h * 0.2f, h * 0.13f), c + new Vector3(side * h * 0.42f, -h * 0.02f, -h * 0.02f),
+                look.Skin, shade: 0.94f));
         var hair = look.HairStyle == HairStyle.Bald ? look.Skin.Scaled(0.7f) : look.Hair;
         for (var side = -1; side <= 1; side += 2)
         {
@@ -101,8 +104,8 @@ internal static class HumanoidRig
     private static void Hair(float h, Vector3 c, CharacterLook look, in Matrix4x4 bone, List<Part> parts)
     {
         const int slot = (int)Bone.Head;
-        // Under a hat only long hair shows, falling from under it.
-        var style = look.Headwear != Headwear.None && look.HairStyle != HairStyle.Long ? HairStyle.Bald : look.HairStyle;
+        // Under a hat the hair shows at the sides and the back; long hair still falls from under it.
+        var style = look.Headwear != Headwear.None && look.HairStyle is not (HairStyle.Long or HairStyle.Bald) ? HairStyle.Short : look.HairStyle;
         switch (style)
         {
             case HairStyle.Short or HairStyle.Long:

@@ -31,6 +31,9 @@ public sealed class GamePlayController : Behaviour
 
     private readonly TimerText _timerText = new();
 
+    /// <summary>While true the mission's time stands still (the first mission's controls card is being read).</summary>
+    public bool clockHeld;
+
     private CaseReport? Report => Owner.GetComponent<CaseReport>();
 
     protected override void Started()
@@ -50,7 +53,7 @@ public sealed class GamePlayController : Behaviour
             {
                 var minutes = (int)MathF.Floor(tempTime / 60f);
                 var seconds = (int)MathF.Floor(tempTime - (float)(minutes * 60));
-                tempTime -= Clock.DeltaTime;
+                if (!clockHeld) tempTime -= Clock.DeltaTime;
                 if (Timer is not null) Timer.Text = _timerText.For(minutes, seconds);
             }
             else

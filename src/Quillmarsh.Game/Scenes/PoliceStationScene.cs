@@ -59,6 +59,12 @@ public static class PoliceStationScene
 
         Guide(screen, marks, login, dialogue, verdict, rig.Player);
         BindLogin(login, rig, screen.Controls);
+        // The objective card is read once after the login, then the HUD's line carries it; no dialogue opens over it.
+        objectives.Panel.Add(new GivesWay
+        {
+            panels = [dialogue.Owner, verdict.Verdict.Owner, screen.LevelCompletePanel, screen.LevelFailedPanel, screen.PausePanel],
+            showSeconds = StationPanels.ObjectiveCardSeconds,
+        });
         var controller = screen.Controller.Require<PoliceStationGamePlayController>();
         fader.levelCompletePanel = WinRelay(scene, controller);
         BindVerdict(dialogue, verdict, hub, controller);

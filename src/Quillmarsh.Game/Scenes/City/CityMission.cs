@@ -94,6 +94,8 @@ public static class CityMission
         // The pistol in the officer's hand is the level's target dealt with.
         arrest.EvidencePistol.Add(new OnEvent()).onEnable.AddListener(ui.Hints.KilledAssignedTarget);
 
+        // The verdict's panel replaces the "confirming" message rather than opening over it.
+        ui.Confirming.Add(new GivesWay { panels = [screen.LevelCompletePanel, screen.LevelFailedPanel] });
         arrest.Camera.Add(new ArrestShot { director = director });
         arrest.TalkShot.follow = parts.Rig.Camera.Placement;
         player.Add(new EncounterBerths { director = director });
