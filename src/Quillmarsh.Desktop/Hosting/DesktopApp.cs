@@ -66,7 +66,8 @@ internal sealed class DesktopApp : IDisposable
         var (width, height) = WindowPreferences.StartSize(options, settings);
         var fullscreen = WindowPreferences.StartFullscreen(options, settings);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Vsync presents at the display's rate where the display has one; the pacer's cap covers where it has none.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Fps is null && !IsTimed(options) ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, "Quillmarsh");
         if (!Raylib.IsWindowReady())
         {
@@ -84,14 +85,16 @@ internal sealed class DesktopApp : IDisposable
 
     private int Loop(string sceneName)
     {
-        var timed = _options.ScreenshotPath is not null || _options.Frames is not null || _options.BenchSeconds is not null;
-        Raylib.SetTargetFPS(timed ? 0 : 60);
+        // Timed runs (a screenshot after N frames, a bench) go as fast as they can unless a rate is asked for.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer(IsTimed(_options) ? _options.Fps ?? 0 : _options.Fps, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         _host.Open(sceneName);
         var frameLimit = _options.Frames ?? (_options.ScreenshotPath is not null ? 60 : int.MaxValue);
         var bench = _options.BenchSeconds is { } seconds ? new FrameStatistics((int)(seconds * 2000) + 64) : null;
         var steps = bench is null ? null : new FrameStatistics(bench.Capacity);
         var benchEnd = bench is null ? long.MaxValue : Stopwatch.GetTimestamp() + (long)(_options.BenchSeconds!.Value * Stopwatch.Frequency);
         var frame = 0;
+        var loads = new LoadTimer();
         while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
         {
             var start = Stopwatch.GetTimestamp();
@@ -121,6 +124,8 @@ internal sealed class DesktopApp : IDisposable
             if (last && _options.ScreenshotPath is { } path && !SaveScreen(path)) return 1;
             if (_script?.ScreenshotRequest is { } shot && !SaveScreen(shot)) return 1;
             Raylib.EndDrawing();
+            if (loads.FrameEnded(_engine) is { } loaded) _log.Info(loaded);
+            pacer.EndFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
             if (frame == 1 && _engine.CurrentScene is { } first) _log.Info(ProcessFigures.FirstFrameLine(first.Name, ProcessFigures.MillisecondsSinceStart()));
             if (last) break;
             if (bench is not null)
@@ -136,6 +141,9 @@ internal sealed class DesktopApp : IDisposable
         if (bench is not null) Report(bench, steps!);
         return 0;
     }
+
+    /// <summary>A screenshot after N frames or a bench: runs that want their frames as fast as they come.</summary>
+    private static bool IsTimed(LaunchOptions o) => o.ScreenshotPath is not null || o.Frames is not null || o.BenchSeconds is not null;
 
     private void Draw()
     {

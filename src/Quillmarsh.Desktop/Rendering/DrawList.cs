@@ -22,6 +22,17 @@ internal sealed class DrawList
     public FrameLighting Lighting = new();
     public int Count => _draws.Count;
 
+    /// <summary>Triangles the recorded draws submit.</summary>
+    public int Triangles
+    {
+        get
+        {
+            var sum = 0;
+            foreach (var draw in _draws) sum += draw.Mesh.TriangleCount;
+            return sum;
+        }
+    }
+
     /// <summary><see cref="GpuMesh.Generation"/> when recorded: any upload or unload since may have retired a recorded mesh.</summary>
     public int MeshGeneration { get; private set; }
 

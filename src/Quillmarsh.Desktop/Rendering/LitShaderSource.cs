@@ -6,6 +6,12 @@ namespace Quillmarsh.Desktop.Rendering;
 /// </summary>
 internal enum Shading { Vertex, Facade }
 
+internal static class Shadings
+{
+    /// <summary>Every variant, in drawing order (the cheap plain surfaces first); one array, so a frame's loop allocates nothing.</summary>
+    public static readonly Shading[] All = Enum.GetValues<Shading>();
+}
+
 /// <summary>
 /// GLSL 330 of the lit shader: hemisphere ambient, a directional sun, up to eight point lights, emission,
 /// procedural facade windows and distance fog towards the horizon colour. One program per <see cref="Shading"/>.
@@ -17,7 +23,7 @@ internal static class LitShaderSource
     /// <summary>Most parts one model may have; a moving model is one draw with a matrix per part.</summary>
     public const int MaxParts = 24;
 
-    public static string Vertex(Shading shading) => Header(shading) + Inputs + (shading == Shading.Vertex ? Lighting : "") + VertexMain;
+    public static string Vertex(Shading shading) => Header(shading) + Inputs + Lighting + VertexMain;
 
     public static string Fragment(Shading shading) => Header(shading) + (shading == Shading.Facade ? Lighting + Windows + FacadeMain : PlainMain);
 
@@ -39,6 +45,8 @@ internal static class LitShaderSource
         uniform vec4 colDiffuse;
         out vec4 fragColor;
         #ifndef PER_VERTEX
+        out vec3 fragAmbient;
+        out float fragFog;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragFacade;
@@ -65,26 +73,38 @@ internal static class LitShaderSource
         // Bright surfaces roll off towards white instead of clipping flat.
         vec3 knee(vec3 c) { return mix(c, 0.8 + 0.2 * (1.0 - exp(-(c - 0.8) / 0.2)), step(0.8, c)); }
 
-        vec3 lightAt(vec3 position, vec3 n)
+        // Sky and ground ambient and the sun: constant across a flat face, so the vertices carry it even for facades.
+        vec3 ambientAndSun(vec3 n)
         {
-            vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            light += sunColor * max(dot(n, -sunDirection), 0.0);
+            return mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDirection), 0.0);
+        }
+
+        vec3 pointLights(vec3 position, vec3 n)
+        {
+            vec3 light = vec3(0.0);
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPosition[i].xyz - position;
-                float dist = length(d);
-                float fall = clamp(1.0 - dist / lightPosition[i].w, 0.0, 1.0);
+                float range = lightPosition[i].w;
+                float reach = dot(d, d);
+                // Most of a frame lies beyond most lamps' reach: skip their work there.
+                if (reach >= range * range) continue;
+                float dist = sqrt(reach);
+                float fall = 1.0 - dist / range;
                 light += lightColor[i].rgb * fall * fall * (0.3 + 0.7 * max(dot(n, d / max(dist, 0.001)), 0.0));
             }
             return light;
         }
 
-        vec3 shade(vec3 albedo, float emission, vec3 position, vec3 n)
+        float fogAt(vec3 position)
         {
-            vec3 colour = knee(mix(albedo * lightAt(position, n), albedo * 1.1, clamp(emission, 0.0, 1.0)));
             float dist = length(position - viewPosition);
-            float fog = 1.0 - exp(-pow(dist * fogDensity, 2.0));
-            return mix(colour, fogColor, fog);
+            return 1.0 - exp(-pow(dist * fogDensity, 2.0));
+        }
+
+        vec3 finish(vec3 albedo, vec3 light, float emission, float fog)
+        {
+            return mix(knee(mix(albedo * light, albedo * 1.1, clamp(emission, 0.0, 1.0))), fogColor, fog);
         }
 
         """;
@@ -97,9 +117,11 @@ internal static class LitShaderSource
             vec3 n = normalize(mat3(partNormals[part]) * vertexNormal);
             vec4 base = vertexColor * colDiffuse;
         #ifdef PER_VERTEX
-            fragColor = vec4(shade(base.rgb, vertexTexCoord2.x, world.xyz, n), base.a);
+            fragColor = vec4(finish(base.rgb, ambientAndSun(n) + pointLights(world.xyz, n), vertexTexCoord2.x, fogAt(world.xyz)), base.a);
         #else
             fragColor = base;
+            fragAmbient = ambientAndSun(n);
+            fragFog = fogAt(world.xyz);
             fragPosition = world.xyz;
             fragNormal = n;
             fragFacade = vertexTexCoord;
@@ -158,6 +180,8 @@ internal static class LitShaderSource
         """;
 
     private const string FacadeMain = """
+        in vec3 fragAmbient;
+        in float fragFog;
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -171,7 +195,7 @@ internal static class LitShaderSource
             vec3 n = normalize(fragNormal);
             float glow;
             vec3 albedo = windows(fragColor.rgb, fragAccent, fragFacade, fract(fragParams.y), n, glow);
-            finalColor = vec4(shade(albedo, max(fragParams.x, glow), fragPosition, n), fragColor.a);
+            finalColor = vec4(finish(albedo, fragAmbient + pointLights(fragPosition, n), max(fragParams.x, glow), fragFog), fragColor.a);
         }
         """;
 }

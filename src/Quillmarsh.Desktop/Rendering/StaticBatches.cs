@@ -9,7 +9,7 @@ internal sealed class StaticChunk
     public readonly List<TrackedModel> Members = new();
 
     /// <summary>Solid meshes by <see cref="Shading"/>: plain surfaces lit at their vertices, facades lit per pixel.</summary>
-    public readonly List<Mesh>[] Solids = Enum.GetValues<Shading>().Select(_ => new List<Mesh>()).ToArray();
+    public readonly List<Mesh>[] Solids = Shadings.All.Select(_ => new List<Mesh>()).ToArray();
 
     /// <summary>See-through parts (ground shadows, glass), drawn after every chunk's solid meshes so what lies behind them is already there.</summary>
     public readonly List<Mesh> Overlays = new();
@@ -31,7 +31,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     private readonly Dictionary<(int, int), StaticChunk> _byCell = new();
     private readonly List<StaticChunk> _chunks = new();
     private readonly List<Part> _parts = new();
-    private readonly MeshData[] _builders = Enum.GetValues<Shading>().Select(_ => new MeshData()).ToArray();
+    private readonly MeshData[] _builders = Shadings.All.Select(_ => new MeshData()).ToArray();
     private readonly MeshData _overlay = new();
     private int[] _visible = new int[16];
     private float[] _distance = new float[16];
@@ -76,7 +76,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     {
         SortVisible(view, eye);
         var calls = 0;
-        foreach (var shading in Enum.GetValues<Shading>())
+        foreach (var shading in Shadings.All)
         {
             var shader = shaders[shading];
             shader.UseBaked();

@@ -33,21 +33,24 @@ public static class ScreenshotRunner
         }
     }
 
-    /// <summary>Runs the game with arguments (a fresh data folder is added) and an optional change to its environment.</summary>
-    public static GameRun Run(IReadOnlyList<string> arguments, Action<IDictionary<string, string?>>? environment = null)
+    /// <summary>
+    /// Runs the game (or another program built beside the tests, such as the bench) with arguments (a fresh data folder is
+    /// added) and an optional change to its environment.
+    /// </summary>
+    public static GameRun Run(IReadOnlyList<string> arguments, Action<IDictionary<string, string?>>? environment = null, string program = "Quillmarsh.dll")
     {
         // Raylib 5.5 crashes instead of reporting when the display server fails to hand it a window or GL context, which a
         // virtual display under heavy parallel load occasionally does. A run that died that way printed nothing yet (the
         // game logs as soon as its window is up), so it is started once more; any other crash is the game's own.
-        var run = RunOnce(arguments, environment);
+        var run = RunOnce(program, arguments, environment);
         for (var retry = 0; retry < 2 && run.ExitCode == SegmentationFault && run.Errors.Length == 0 && run.Output.Length == 0; retry++)
-            run = RunOnce(arguments, environment);
+            run = RunOnce(program, arguments, environment);
         return run;
     }
 
     private const int SegmentationFault = 128 + 11;
 
-    private static GameRun RunOnce(IReadOnlyList<string> arguments, Action<IDictionary<string, string?>>? environment)
+    private static GameRun RunOnce(string program, IReadOnlyList<string> arguments, Action<IDictionary<string, string?>>? environment)
     {
         var data = Path.Combine(Path.GetTempPath(), $"quillmarsh-data-{Guid.NewGuid():N}");
         var start = new ProcessStartInfo("dotnet")
@@ -57,7 +60,7 @@ public static class ScreenshotRunner
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quillmarsh.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
         foreach (var a in arguments) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(data);
