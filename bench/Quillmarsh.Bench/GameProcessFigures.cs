@@ -153,7 +153,7 @@ internal static partial class GameProcessFigures
     [GeneratedRegex(@"First frame drawn of 'Main Menu' (\d+) ms")]
     private static partial Regex FirstFrame();
 
-    [GeneratedRegex(@"Scene '(.+)' ready (\d+) ms after its load was asked for; longest frame (\d+) ms")]
+    [GeneratedRegex(@"Scene '(Game Play 3)' ready (\d+) ms after its load was asked for; longest frame (\d+) ms")]
     private static partial Regex LoadLine();
 
     [GeneratedRegex(@"Peak memory ([\d.]+) MB")]

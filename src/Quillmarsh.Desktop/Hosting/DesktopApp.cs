@@ -17,7 +17,8 @@ namespace Quillmarsh.Desktop.Hosting;
 /// <summary>The running game: engine services, the window, and the loop that steps, draws, plays and, on request, saves or times frames.</summary>
 internal sealed class DesktopApp : IDisposable
 {
-    public const float LoadingSeconds = 0.6f;
+    /// <summary>Shortest time a background load shows its bar: long enough to be seen, short enough that the city opens within 0.3 s.</summary>
+    public const float LoadingSeconds = 0.15f;
     private const float FixedDelta = 1f / 60f;
     private const int BenchWarmupFrames = 30;
 
@@ -98,6 +99,7 @@ internal sealed class DesktopApp : IDisposable
         while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
         {
             var start = Stopwatch.GetTimestamp();
+            loads.FrameStarted();
             _ui.TextScale = PlayerPreferences.TextScale(_engine.Settings);
             var dt = _options.ScreenshotPath is not null || _options.Frames is not null || _script is not null
                 ? FixedDelta : Math.Min(Raylib.GetFrameTime(), 0.1f);
