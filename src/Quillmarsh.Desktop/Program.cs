@@ -1,5 +1,6 @@
 using Quillmarsh.Desktop.Hosting;
 using Quillmarsh.Desktop.Scripting;
+using Quillmarsh.Desktop.Ui;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
 
@@ -21,6 +22,7 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage(DesktopScenes.Catalog().Names));
             return 0;
         }
+        if (options.IconPath is { } icon) return GameIcon.Write(icon) ? 0 : 1;
         var scene = options.Scene ?? (options.Mission is null ? GameScenes.First : SceneNames.City);
         if (!DesktopScenes.Catalog().Contains(scene))
         {

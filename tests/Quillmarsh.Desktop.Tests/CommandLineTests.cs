@@ -82,4 +82,12 @@ public sealed class CommandLineTests
     [InlineData("--size", "--size needs WIDTHxHEIGHT between 640x360 and 7680x7680")]
     public void A_refusal_says_what_was_meant_or_needed(string arg, string error) =>
         Assert.Equal(error, CommandLine.Parse([arg]).Error);
+
+    [Fact]
+    public void The_readme_names_every_option_and_every_scene()
+    {
+        var readme = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "README.md"));
+        Assert.All(CommandLine.OptionNames, name => Assert.Contains($"`{name}", readme, StringComparison.Ordinal));
+        Assert.All(DesktopScenes.Catalog().Names, scene => Assert.Contains($"\"{scene}\"", readme, StringComparison.Ordinal));
+    }
 }

@@ -8,7 +8,6 @@ using Quillmarsh.Desktop.Ui;
 using Quillmarsh.Game.Preferences;
 using Quillmarsh.Platform.Analytics;
 using Quillmarsh.Platform.Hosting;
-using Quillmarsh.Platform.Storage;
 using Quillmarsh.Platform.System;
 using Raylib_cs;
 
@@ -24,10 +23,10 @@ internal sealed class DesktopApp : IDisposable
 
     private readonly LaunchOptions _options;
     private readonly DevLog _log;
-    private readonly FileLogSink _fileLog;
+    private readonly RunFiles _files;
     private readonly Engine _engine;
     private readonly GameHost _host;
-    private readonly RaylibAudioBackend _audio;
+    private readonly GameAudio _audio;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
 
@@ -35,14 +34,14 @@ internal sealed class DesktopApp : IDisposable
 
     private readonly WindowPreferences _window;
 
-    private DesktopApp(LaunchOptions options, string dataFolder, StartUp start, IReadOnlyList<ScriptStep>? steps)
+    private DesktopApp(LaunchOptions options, StartUp start, IReadOnlyList<ScriptStep>? steps)
     {
         _options = options;
-        _fileLog = start.FileLog;
-        _log = start.Log;
-        _audio = RaylibAudioBackend.Open(_log);
-        _engine = GameEngine.Create(dataFolder, start.Settings, _log, _audio, LoadingSeconds);
-        _window = new WindowPreferences(start.Settings, start.Fullscreen);
+        _files = start.Files;
+        _log = start.Files.Log;
+        _audio = start.Audio;
+        _engine = GameEngine.Create(_files, _audio.Backend, LoadingSeconds);
+        _window = new WindowPreferences(_files.Settings, start.Fullscreen);
         if (steps is null) _host = new GameHost(_engine, new DesktopInput());
         else
         {
@@ -51,19 +50,18 @@ internal sealed class DesktopApp : IDisposable
             _host = new GameHost(_engine, new WindowScriptInput(scripted));
         }
         _scene = new SceneRenderer();
-        _ui = new UiRenderer();
+        var fonts = FontFinder.Find(options.FontPath);
+        if (fonts.Warning is { } missing) _log.Warning(missing);
+        _ui = new UiRenderer(fonts);
         if (!_scene.ShaderValid) _log.Warning("The lit shader did not compile; models are drawn unlit.");
-        if (!_ui.HasTrueTypeFont) _log.Info($"{FontSet.RegularPath} is not installed; texts use Raylib's built-in font.");
     }
 
     /// <summary>Opens the window and runs until the player quits; returns the process exit code.</summary>
     public static int Run(LaunchOptions options, string sceneName, IReadOnlyList<ScriptStep>? steps = null)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDirectory);
         // The settings come first: they hold the window's size and mode from the last run.
-        var fileLog = new FileLogSink(Path.Combine(dataFolder, GameEngine.LogFileName));
-        var log = new DevLog().AddSink(fileLog).AddSink(new StandardErrorLogSink());
-        var settings = StoredSettings.Open(dataFolder, log);
+        var files = RunFiles.Open(options.DataDirectory);
+        var settings = files.Settings;
         var (width, height) = WindowPreferences.StartSize(options, settings);
         var fullscreen = WindowPreferences.StartFullscreen(options, settings);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -73,14 +71,23 @@ internal sealed class DesktopApp : IDisposable
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.WindowFailed());
-            fileLog.Dispose();
+            files.Dispose();
             return 1;
         }
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
+        var icon = GameIcon.Create();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         // Fullscreen is a borderless window over the whole monitor (F11 switches back), so the desktop's resolution stays.
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetExitKey(KeyboardKey.Null);
-        using var app = new DesktopApp(options, dataFolder, new StartUp(fileLog, log, settings, fullscreen), steps);
+        if (OpenAudio(files.Log, options.RenderAudioPath) is not { } audio)
+        {
+            Raylib.CloseWindow();
+            files.Dispose();
+            return 1;
+        }
+        using var app = new DesktopApp(options, new StartUp(files, fullscreen, audio), steps);
         return app.Loop(sceneName);
     }
 
@@ -117,8 +124,7 @@ internal sealed class DesktopApp : IDisposable
             // F11 is read from the game's input, so a script's key press switches the window as the keyboard's does.
             _window.Frame(_engine.Input.WentDown(Key.F11));
             var stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            _audio.MasterVolume = _engine.Audio.MasterVolume;
-            _audio.Update();
+            _audio.Pump();
             frame++;
             var last = frame >= frameLimit;
             Raylib.BeginDrawing();
@@ -178,7 +184,18 @@ internal sealed class DesktopApp : IDisposable
             $"draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
 
     /// <summary>What is opened before the window: the log and the settings, and the window mode chosen from them.</summary>
-    private sealed record StartUp(FileLogSink FileLog, DevLog Log, StoredSettings Settings, bool Fullscreen);
+    private sealed record StartUp(RunFiles Files, bool Fullscreen, GameAudio Audio);
+
+    /// <summary>The card, and the render file when asked for; null (and the reason on the terminal) when the file can't be made.</summary>
+    internal static GameAudio? OpenAudio(DevLog log, string? renderPath, bool useDevice = true)
+    {
+        try { return GameAudio.Open(log, useDevice, renderPath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Quillmarsh: the audio render {renderPath} cannot be written ({ex.Message}).");
+            return null;
+        }
+    }
 
     public void Dispose()
     {
@@ -188,6 +205,6 @@ internal sealed class DesktopApp : IDisposable
         _scene.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();
-        _fileLog.Dispose();
+        _files.Dispose();
     }
 }

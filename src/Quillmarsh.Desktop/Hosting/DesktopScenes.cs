@@ -9,5 +9,8 @@ internal static class DesktopScenes
 {
     public static SceneCatalog Catalog() => GameScenes.Catalog().Add(DemoScene.Name, DemoScene.Build)
         .Add(DialoguePreviewScene.Name, DialoguePreviewScene.Build)
-        .Add(StationLoginPreviewScene.Name, StationLoginPreviewScene.Build);
+        .Add(StationLoginPreviewScene.Name, StationLoginPreviewScene.Build)
+        .Add(StreetTalkPreviewScene.TalkName, StreetTalkPreviewScene.BuildTalk)
+        .Add(StreetTalkPreviewScene.ArrestName, StreetTalkPreviewScene.BuildArrest)
+        .Add(InterrogationPreviewScene.Name, InterrogationPreviewScene.Build);
 }

@@ -1,8 +1,6 @@
 using Quillmarsh.Game.Core;
-using Quillmarsh.Platform.Analytics;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Hosting;
-using Quillmarsh.Platform.Storage;
 using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Desktop.Hosting;
@@ -13,15 +11,15 @@ internal static class GameEngine
     public const string LogFileName = "quillmarsh.log";
     public const string AnalyticsFileName = "analytics.jsonl";
 
-    public static Engine Create(string dataFolder, StoredSettings settings, DevLog log, IAudioBackend audio, float minimumLoadSeconds)
+    public static Engine Create(RunFiles files, IAudioBackend audio, float minimumLoadSeconds)
     {
         var engine = new Engine(new EngineOptions
         {
             Catalog = DesktopScenes.Catalog(),
-            Log = log,
-            Settings = settings,
-            AnalyticsSink = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, AnalyticsFileName)),
-            Links = new XdgLinkOpener(log),
+            Log = files.Log,
+            Settings = files.Settings,
+            AnalyticsSink = files.AnalyticsSink(),
+            Links = new XdgLinkOpener(files.Log),
             Device = new MachineDeviceInfo(),
             App = new RecordingAppLifetime(),
             AudioBackend = audio,

@@ -31,6 +31,9 @@ internal sealed record LaunchOptions
 
     /// <summary>No window and no sound: frames run as fast as they can, driven by the script.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>Writes what the mixer plays to this WAV file, with a spectrogram PNG beside it.</summary>
+    public string? RenderAudioPath { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Developers' free keyboard camera in the gameplay scenes.</summary>
@@ -38,6 +41,12 @@ internal sealed record LaunchOptions
 
     /// <summary>Developers: open the city with this level's mission running, as after the station's login.</summary>
     public int? Mission { get; init; }
+
+    /// <summary>A TrueType or OpenType font for the UI's texts in place of DejaVu Sans.</summary>
+    public string? FontPath { get; init; }
+
+    /// <summary>Write the game's icon to this PNG file and exit (the install script's desktop entry uses it).</summary>
+    public string? IconPath { get; init; }
 }
 
 /// <summary>The result of reading the command line: options, or why they were refused.</summary>
@@ -86,12 +95,20 @@ internal static class CommandLine
             "a file name", (o, v) => v.Length > 0 ? o with { ScriptPath = v } : null),
         new("--headless", null, "no window and no sound: run the script (or --frames N) as fast as it goes", "off", "",
             (o, _) => o with { Headless = true }),
+        new("--render-audio", "FILE", "write the run's sound mix to FILE (.wav) and its spectrogram beside it (.png)", "none",
+            "a file name ending in .wav", (o, v) => v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) ? o with { RenderAudioPath = v } : null),
         new("--free-camera", null, "developers: fly a free camera in the gameplay scenes (WASD, Q/E, right mouse button)", "off", "",
             (o, _) => o with { FreeCamera = true }),
         new("--mission", "LEVEL", $"developers: open the city with the mission of level LEVEL (0 to {MaxMission}) running", "off",
             $"a level from 0 to {MaxMission}", (o, v) => Whole(v) is { } m and <= MaxMission ? o with { Mission = m } : null),
+        new("--font", "FILE", "draw the texts with this TrueType or OpenType font", "DejaVu Sans, else the system's sans-serif font (fc-match), else Raylib's own",
+            "a font file", (o, v) => v.Length > 0 ? o with { FontPath = v } : null),
+        new("--write-icon", "FILE", "write the game's icon as PNG and exit (the install script uses it)", "none",
+            "a file name", (o, v) => v.Length > 0 ? o with { IconPath = v } : null),
         new("--help", null, "show this text", "", "", (o, _) => o with { Help = true }),
     ];
+
+    public static IEnumerable<string> OptionNames => Options.Select(o => o.Name);
 
     /// <summary>The help text: every option with its default, and the scenes --scene opens.</summary>
     public static string Usage(IEnumerable<string> scenes)

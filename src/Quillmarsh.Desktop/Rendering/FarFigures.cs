@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 
 namespace Quillmarsh.Desktop.Rendering;
@@ -16,12 +17,14 @@ internal static class FarFigures
 
     public static bool HasFarFigure(ModelKind kind) => kind is ModelKind.Humanoid or ModelKind.Car;
 
-    public static void Build(Model model, in LimbPose pose, List<Part> parts)
+    /// <summary>The far figure's parts, each in a slot of its own; returns the slot count.</summary>
+    public static int Build(Model model, in LimbPose pose, List<Part> parts, Span<Matrix4x4> slots)
     {
         parts.Clear();
         var size = Vector3.Max(model.Size, new Vector3(1e-3f));
         if (model.Kind == ModelKind.Car) Car(size, parts);
         else Person(size, pose, parts);
+        return ModelParts.OwnSlots(parts, slots);
     }
 
     private static void Person(Vector3 s, in LimbPose pose, List<Part> parts)
@@ -39,7 +42,7 @@ internal static class FarFigures
         for (var side = -1; side <= 1; side += 2)
         {
             var arm = side < 0 ? pose.LeftShoulder : pose.RightShoulder;
-            Swing(new Vector3(side * (torso.X / 2f + limb * 0.55f), shoulderY, 0), arm + pose.ArmsRaised, h * 0.33f, limb, Paint.Color, parts);
+            Swing(new Vector3(side * (torso.X / 2f + limb * 0.55f), shoulderY, 0), arm, h * 0.33f, limb, Paint.Color, parts);
             var leg = side < 0 ? pose.LeftHip : pose.RightHip;
             Swing(new Vector3(side * s.X * 0.19f, hipY, 0), leg, hipY - bottom, limb * 1.25f, Paint.Accent, parts);
         }

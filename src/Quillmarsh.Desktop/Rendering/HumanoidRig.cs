@@ -4,205 +4,200 @@ using Quillmarsh.Platform.Graphics;
 
 namespace Quillmarsh.Desktop.Rendering;
 
-/// <summary>Joint angles of a figure in degrees (positive swings a limb forward) and how far the body sinks (metres).</summary>
-internal struct LimbPose
-{
-    /// <summary>Walk cycles per second of pose time (the animator's pose clock runs at 1 per second at a normal walk).</summary>
-    private const float CyclesPerPoseSecond = 0.9f;
-
-    public float LeftShoulder, RightShoulder, LeftElbow, RightElbow;
-    public float LeftHip, RightHip, LeftKnee, RightKnee;
-    public float Lean, Drop, ArmsRaised;
-
-    /// <summary>Standing, breathing a little.</summary>
-    public static LimbPose Idle(float time)
-    {
-        var breath = MathF.Sin(time * 1.7f) * 2f;
-        return new LimbPose { LeftShoulder = breath, RightShoulder = breath, LeftElbow = 8f, RightElbow = 8f };
-    }
-
-    /// <summary>A walk (or with <paramref name="stride"/> above 1, a run) at <paramref name="phase"/> radians; <paramref name="amount"/> 0..1 blends from standing.</summary>
-    public static LimbPose Walk(float phase, float amount, float stride = 1f)
-    {
-        var swing = MathF.Sin(phase) * 28f * amount * stride;
-        var bendA = MathF.Max(0f, MathF.Sin(phase + MathF.PI / 2f)) * 40f * amount * stride;
-        var bendB = MathF.Max(0f, MathF.Sin(phase - MathF.PI / 2f)) * 40f * amount * stride;
-        var elbow = (12f + 10f * amount) * stride * stride;
-        return new LimbPose
-        {
-            LeftHip = swing,
-            RightHip = -swing,
-            LeftKnee = bendB,
-            RightKnee = bendA,
-            LeftShoulder = -swing * 0.8f,
-            RightShoulder = swing * 0.8f,
-            LeftElbow = elbow,
-            RightElbow = elbow,
-            Lean = 4f * amount * stride * stride,
-            Drop = MathF.Abs(MathF.Sin(phase)) * 0.03f * amount * stride,
-        };
-    }
-
-    /// <summary>The limbs of an animator pose at its pose clock; <paramref name="time"/> drives idle movement.</summary>
-    public static LimbPose For(HumanPose pose, float poseTime, float time, float height)
-    {
-        var phase = poseTime * CyclesPerPoseSecond * 2f * MathF.PI;
-        var idle = Idle(time);
-        switch (pose)
-        {
-            case HumanPose.Walk: return Walk(phase, 1f);
-            case HumanPose.Run: return Walk(phase, 1f, 1.6f);
-            case HumanPose.Talk:
-                idle.RightShoulder = 28f + 10f * MathF.Sin(time * 3.1f);
-                idle.RightElbow = 65f + 15f * MathF.Sin(time * 2.3f);
-                idle.LeftShoulder = 6f;
-                return idle;
-            case HumanPose.KneelDown:
-                return new LimbPose
-                {
-                    LeftHip = 85f,
-                    LeftKnee = 85f,
-                    RightHip = -15f,
-                    RightKnee = 105f,
-                    Drop = 0.26f * height,
-                    LeftShoulder = 20f,
-                    RightShoulder = 20f,
-                    LeftElbow = 30f,
-                    RightElbow = 30f,
-                    Lean = 8f
-                };
-            case HumanPose.Aim:
-                idle.LeftShoulder = idle.RightShoulder = 84f;
-                idle.LeftElbow = idle.RightElbow = 4f;
-                return idle;
-            case HumanPose.Arrested:
-                idle.LeftShoulder = idle.RightShoulder = -28f;
-                idle.LeftElbow = idle.RightElbow = 25f;
-                idle.Lean = 6f;
-                return idle;
-            case HumanPose.Sit:
-                return new LimbPose
-                {
-                    LeftHip = 88f,
-                    RightHip = 88f,
-                    LeftKnee = 88f,
-                    RightKnee = 88f,
-                    Drop = 0.24f * height,
-                    LeftShoulder = 12f,
-                    RightShoulder = 12f,
-                    LeftElbow = 40f,
-                    RightElbow = 40f
-                };
-            default: return idle;
-        }
-    }
-
-    public static LimbPose Lerp(in LimbPose a, in LimbPose b, float t) => new()
-    {
-        LeftShoulder = L(a.LeftShoulder, b.LeftShoulder, t),
-        RightShoulder = L(a.RightShoulder, b.RightShoulder, t),
-        LeftElbow = L(a.LeftElbow, b.LeftElbow, t),
-        RightElbow = L(a.RightElbow, b.RightElbow, t),
-        LeftHip = L(a.LeftHip, b.LeftHip, t),
-        RightHip = L(a.RightHip, b.RightHip, t),
-        LeftKnee = L(a.LeftKnee, b.LeftKnee, t),
-        RightKnee = L(a.RightKnee, b.RightKnee, t),
-        Lean = L(a.Lean, b.Lean, t),
-        Drop = L(a.Drop, b.Drop, t),
-        ArmsRaised = L(a.ArmsRaised, b.ArmsRaised, t),
-    };
-
-    private static float L(float a, float b, float t) => a + (b - a) * t;
-}
-
-/// <summary>Lays out a figure's parts for a pose: torso, head with hair, jointed arms and legs.</summary>
+/// <summary>
+/// A person built from rounded pieces hung on the skeleton's bones: a torso with shoulders wider than the waist, capsule
+/// limbs with hands and shoes, a face (eyes with a glint, brows, nose, mouth), hair, and the look's clothes and extras.
+/// Each bone is one matrix slot, so a figure is one draw whatever its look, and its mesh is rebuilt only when the look changes.
+/// </summary>
 internal static class HumanoidRig
 {
-    private static readonly Color4[] HairColours =
-        [Color4.FromHex(0x2B1D14), Color4.FromHex(0x6A4325), Color4.FromHex(0xC9A15A), Color4.FromHex(0x1A1A1A), Color4.FromHex(0x8C8C8C)];
-    private static readonly Color4 Shoe = Color4.FromHex(0x222222);
+    private static readonly Color4 Belt = Color4.FromHex(0x221D1A);
+    private static readonly Quaternion Crosswise = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 
-    public static void Build(Vector3 s, int variant, in LimbPose pose, List<Part> parts)
+    /// <summary>Fills <paramref name="slots"/> with the bones and <paramref name="parts"/> with the pieces; returns the slot count.</summary>
+    public static int Build(Vector3 size, CharacterLook look, in LimbPose pose, List<Part> parts, Span<Matrix4x4> slots)
     {
-        var h = s.Y;
-        parts.Add(Part.GroundShadow(MathF.Max(s.X, s.Z) * 1.5f, MathF.Max(s.X, s.Z) * 1.5f, -h / 2f));
-        var bottom = -h / 2f - pose.Drop;
-        var hipY = bottom + 0.48f * h;
-        var limb = MathF.Min(s.X * 0.3f, h * 0.075f);
-        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Rad(pose.Lean));
-        var pelvis = new Vector3(0, hipY, 0);
+        var m = new BodyMeasures(size);
+        HumanSkeleton.Pose(m, pose, slots);
+        var shadow = Part.GroundShadow(MathF.Max(size.X, size.Z) * 1.5f, MathF.Max(size.X, size.Z) * 1.5f, -m.Height / 2f);
+        parts.Add(shadow with { Slot = (int)Bone.Root, InSlot = shadow.Local });
+        Body(m, look, slots, parts);
+        Head(m, look, slots[(int)Bone.Head], parts);
+        for (var side = -1; side <= 1; side += 2) Arm(m, look, side, slots, parts);
+        for (var side = -1; side <= 1; side += 2) Leg(m, look, side, slots, parts);
+        return HumanSkeleton.BoneCount;
+    }
 
-        // Torso and head lean together around the hips.
-        // A chest wider than the waist, so the figure tapers instead of reading as one block.
-        var torso = new Vector3(s.X * 0.72f, h * 0.3f, s.Z * 0.8f);
-        var waist = new Vector3(torso.X * 0.84f, torso.Y * 0.45f, torso.Z * 0.9f);
-        var chest = new Vector3(torso.X, torso.Y - waist.Y * 0.9f, torso.Z);
-        parts.Add(Part.At(Shape.Box, waist, pelvis + Vector3.Transform(new Vector3(0, waist.Y / 2f, 0), lean), Paint.Color, lean, 0.92f));
-        parts.Add(Part.At(Shape.Box, chest, pelvis + Vector3.Transform(new Vector3(0, torso.Y - chest.Y / 2f, 0), lean), Paint.Color, lean));
-        parts.Add(Part.At(Shape.Box, new Vector3(s.X * 0.7f, h * 0.06f, s.Z * 0.76f), pelvis, Paint.Accent, lean));
-        var head = h * 0.13f;
-        parts.Add(Part.At(Shape.Cylinder, new Vector3(head * 0.42f, head * 0.4f, head * 0.42f),
-            pelvis + Vector3.Transform(new Vector3(0, torso.Y + head * 0.12f, 0), lean), Paint.Detail, lean, 0.9f));
-        var headCentre = pelvis + Vector3.Transform(new Vector3(0, torso.Y + head * 0.62f, 0), lean);
-        parts.Add(Part.At(Shape.Sphere, new Vector3(head * 0.86f, head, head * 0.92f), headCentre, Paint.Detail, lean));
-        Hair(variant, head, headCentre, lean, parts);
+    private static void Body(in BodyMeasures m, CharacterLook look, ReadOnlySpan<Matrix4x4> bones, List<Part> parts)
+    {
+        var pelvis = bones[(int)Bone.Pelvis];
+        var chest = bones[(int)Bone.Chest];
+        const int hipSlot = (int)Bone.Pelvis, chestSlot = (int)Bone.Chest;
+        parts.Add(Part.OnBone(hipSlot, pelvis, Shape.Bead, new Vector3(m.TorsoWidth * 0.9f, m.Thigh * 0.42f, m.TorsoDepth * 0.95f),
+            new Vector3(0f, m.Limb * 0.1f, 0f), look.Bottom));
+        if (look.BottomStyle == BottomStyle.Skirt) Tails(m, pelvis, hipSlot, look.Bottom, 0.8f, parts);
+        if (look.TopStyle == TopStyle.Coat) Tails(m, pelvis, hipSlot, look.Top, 0.62f, parts);
 
-        var shoulderY = torso.Y * 0.93f;
-        var arm = h * 0.17f;
+        // A waist narrower than the shoulders: a rounded trunk under a crosswise capsule that makes the shoulder line.
+        var trunk = new Vector3(m.TorsoWidth * 0.86f, m.TorsoHeight, m.TorsoDepth);
+        parts.Add(Part.OnBone(chestSlot, chest, Shape.Capsule, trunk, new Vector3(0f, m.TorsoHeight * 0.47f, 0f), look.Top));
+        var yokeLength = 2f * m.ShoulderSpread + m.Limb * 0.4f;
+        parts.Add(Part.OnBone(chestSlot, chest, Shape.Capsule, new Vector3(m.Limb * 1.45f, yokeLength, m.TorsoDepth * 0.92f),
+            new Vector3(0f, m.ShoulderHeight - m.Limb * 0.2f, 0f), look.Top, Crosswise));
+        parts.Add(Part.OnBone(chestSlot, chest, Shape.Tube, new Vector3(m.TorsoWidth * 0.9f, m.Limb * 0.42f, m.TorsoDepth * 1.02f),
+            new Vector3(0f, m.Limb * 0.2f, 0f), look.TopStyle == TopStyle.Shirt ? Belt : look.Top.Scaled(0.8f)));
+        var neckLength = m.Neck + m.Head * 0.3f;
+        parts.Add(Part.OnBone(chestSlot, chest, Shape.Tube, new Vector3(m.Head * 0.42f, neckLength, m.Head * 0.42f),
+            new Vector3(0f, m.TorsoHeight + m.Neck - neckLength / 2f + m.Head * 0.1f, 0f), look.Skin, shade: 0.9f));
+        // The shirt shows at the collar and, under an open jacket or coat, down the front.
+        parts.Add(Part.OnBone(chestSlot, chest, Shape.Tube, new Vector3(m.Head * 0.56f, m.Limb * 0.35f, m.Head * 0.54f),
+            new Vector3(0f, m.TorsoHeight - m.Limb * 0.05f, 0f), look.Shirt));
+        if (look.TopStyle is TopStyle.Jacket or TopStyle.Coat)
+            parts.Add(Part.OnBone(chestSlot, chest, Shape.Box, new Vector3(m.TorsoWidth * 0.26f, m.TorsoHeight * 0.62f, 0.02f),
+                new Vector3(0f, m.TorsoHeight * 0.6f, m.TorsoDepth * 0.5f), look.Shirt));
+        if (look.TopStyle == TopStyle.Uniform)
+            parts.Add(Part.OnBone(chestSlot, chest, Shape.Box, new Vector3(m.Limb * 0.45f, m.Limb * 0.55f, 0.03f),
+                new Vector3(-m.TorsoWidth * 0.22f, m.TorsoHeight * 0.72f, m.TorsoDepth * 0.46f), CharacterLook.Badge));
+    }
+
+    /// <summary>A skirt or a coat's tails flaring from the waist; <paramref name="reach"/> is how far down the thigh they hang.</summary>
+    private static void Tails(in BodyMeasures m, in Matrix4x4 pelvis, int slot, Color4 colour, float reach, List<Part> parts)
+    {
+        var length = m.Thigh * reach + m.Limb;
+        parts.Add(Part.OnBone(slot, pelvis, Shape.Flare, new Vector3(m.TorsoWidth * 1.45f, length, m.TorsoDepth * 1.55f),
+            new Vector3(0f, m.Limb * 0.5f - length / 2f, 0f), colour));
+    }
+
+    private static void Head(in BodyMeasures m, CharacterLook look, in Matrix4x4 bone, List<Part> parts)
+    {
+        const int slot = (int)Bone.Head;
+        var h = m.Head;
+        var c = m.HeadCentre;
+        parts.Add(Part.OnBone(slot, bone, Shape.Sphere, new Vector3(h * 0.86f, h, h * 0.92f), c, look.Skin));
+        var hair = look.HairStyle == HairStyle.Bald ? look.Skin.Scaled(0.7f) : look.Hair;
         for (var side = -1; side <= 1; side += 2)
         {
-            var shoulder = pelvis + Vector3.Transform(new Vector3(side * (torso.X / 2f + limb * 0.55f), shoulderY, 0), lean);
-            var swing = side < 0 ? pose.LeftShoulder : pose.RightShoulder;
-            var elbow = side < 0 ? pose.LeftElbow : pose.RightElbow;
-            var upper = lean * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -Rad(swing + pose.ArmsRaised))
-                * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * Rad(4f));
-            var end = Limb(shoulder, upper, arm, limb, Paint.Color, parts);
-            var lower = upper * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -Rad(elbow));
-            var hand = Limb(end, lower, arm * 0.95f, limb * 0.9f, Paint.Color, parts, 0.92f);
-            parts.Add(Part.At(Shape.Ball, new Vector3(limb * 1.05f), hand, Paint.Detail));
+            var eye = c + new Vector3(side * h * 0.18f, h * 0.05f, h * 0.39f);
+            parts.Add(Part.OnBone(slot, bone, Shape.Bead, new Vector3(h * 0.13f, h * 0.17f, h * 0.08f), eye, CharacterLook.Eyes));
+            parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.04f, h * 0.04f, h * 0.02f),
+                eye + new Vector3(side * h * 0.02f, h * 0.035f, h * 0.04f), CharacterLook.Glint));
+            parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.2f, h * 0.045f, h * 0.05f), eye + new Vector3(0f, h * 0.14f, 0f),
+                hair, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.14f)));
         }
-
-        var thigh = h * 0.25f;
-        for (var side = -1; side <= 1; side += 2)
+        parts.Add(Part.OnBone(slot, bone, Shape.Bead, new Vector3(h * 0.11f, h * 0.17f, h * 0.13f), c + new Vector3(0f, -h * 0.06f, h * 0.44f),
+            look.Skin, shade: 0.93f));
+        parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.2f, h * 0.04f, h * 0.04f), c + new Vector3(0f, -h * 0.23f, h * 0.38f), CharacterLook.Lips));
+        Hair(h, c, look, bone, parts);
+        Beard(h, c, look, bone, parts);
+        if (look.Glasses)
         {
-            var hip = pelvis + new Vector3(side * s.X * 0.19f, 0, 0);
-            var swing = side < 0 ? pose.LeftHip : pose.RightHip;
-            var knee = side < 0 ? pose.LeftKnee : pose.RightKnee;
-            var upper = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -Rad(swing));
-            var kneePoint = Limb(hip, upper, thigh, limb * 1.25f, Paint.Accent, parts);
-            var lower = upper * Quaternion.CreateFromAxisAngle(Vector3.UnitX, Rad(knee));
-            var ankle = Limb(kneePoint, lower, thigh * 0.92f, limb * 1.1f, Paint.Accent, parts, 0.9f);
-            parts.Add(Part.At(Shape.Box, new Vector3(limb * 1.3f, h * 0.045f, h * 0.13f),
-                ankle + Vector3.Transform(new Vector3(0, 0, h * 0.03f), lower), Paint.Fixed, lower, fixedColor: Shoe));
+            parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.64f, h * 0.05f, h * 0.03f), c + new Vector3(0f, h * 0.14f, h * 0.45f), CharacterLook.Frames));
+            for (var side = -1; side <= 1; side += 2)
+                parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.22f, h * 0.03f, h * 0.03f),
+                    c + new Vector3(side * h * 0.18f, -h * 0.04f, h * 0.45f), CharacterLook.Frames));
         }
+        Hat(h, c, look, bone, parts);
     }
 
-    /// <summary>A capsule hanging from <paramref name="joint"/> turned by <paramref name="turn"/>; returns its far end.</summary>
-    private static Vector3 Limb(Vector3 joint, Quaternion turn, float length, float thickness, Paint paint, List<Part> parts, float shade = 1f)
+    private static void Hair(float h, Vector3 c, CharacterLook look, in Matrix4x4 bone, List<Part> parts)
     {
-        var down = Vector3.Transform(new Vector3(0, -length, 0), turn);
-        parts.Add(Part.At(Shape.Capsule, new Vector3(thickness, length + thickness * 0.6f, thickness), joint + down / 2f, paint, turn, shade));
-        return joint + down;
-    }
-
-    private static void Hair(int variant, float head, Vector3 centre, Quaternion lean, List<Part> parts)
-    {
-        var v = ((variant % 10) + 10) % 10;
-        var colour = HairColours[v % HairColours.Length];
-        if (v >= 5)
+        const int slot = (int)Bone.Head;
+        // Under a hat only long hair shows, falling from under it.
+        var style = look.Headwear != Headwear.None && look.HairStyle != HairStyle.Long ? HairStyle.Bald : look.HairStyle;
+        switch (style)
         {
-            // An officer's cap.
-            var navy = Color4.FromHex(0x1B2A4A);
-            parts.Add(Part.At(Shape.Cylinder, new Vector3(head * 0.98f, head * 0.32f, head * 1.02f),
-                centre + Vector3.Transform(new Vector3(0, head * 0.42f, 0), lean), Paint.Fixed, lean, fixedColor: navy));
-            parts.Add(Part.At(Shape.Box, new Vector3(head * 0.8f, head * 0.06f, head * 0.4f),
-                centre + Vector3.Transform(new Vector3(0, head * 0.3f, head * 0.45f), lean), Paint.Fixed, lean, fixedColor: Color4.FromHex(0x111111)));
-            return;
+            case HairStyle.Short or HairStyle.Long:
+                parts.Add(Part.OnBone(slot, bone, Shape.Ball, new Vector3(h * 0.94f, h * 0.62f, h * 1.0f), c + new Vector3(0f, h * 0.24f, -h * 0.06f), look.Hair));
+                break;
+            case HairStyle.Crop or HairStyle.Bun:
+                parts.Add(Part.OnBone(slot, bone, Shape.Ball, new Vector3(h * 0.9f, h * 0.5f, h * 0.97f), c + new Vector3(0f, h * 0.3f, -h * 0.04f), look.Hair));
+                break;
+            case HairStyle.Curly:
+                parts.Add(Part.OnBone(slot, bone, Shape.Sphere, new Vector3(h * 1.08f, h * 0.8f, h * 1.1f), c + new Vector3(0f, h * 0.2f, -h * 0.09f), look.Hair));
+                break;
         }
-        var longHair = v % 2 == 1;
-        parts.Add(Part.At(Shape.Sphere, new Vector3(head * 0.94f, head * (longHair ? 0.95f : 0.62f), head * 1.0f),
-            centre + Vector3.Transform(new Vector3(0, head * (longHair ? 0.08f : 0.24f), -head * 0.06f), lean), Paint.Fixed, lean, fixedColor: colour));
+        if (look.HairStyle == HairStyle.Long)
+            parts.Add(Part.OnBone(slot, bone, Shape.Limb, new Vector3(h * 0.88f, h * 1.05f, h * 0.4f), c + new Vector3(0f, -h * 0.16f, -h * 0.3f), look.Hair));
+        if (style == HairStyle.Bun)
+            parts.Add(Part.OnBone(slot, bone, Shape.Bead, new Vector3(h * 0.36f), c + new Vector3(0f, h * 0.42f, -h * 0.4f), look.Hair));
     }
 
-    private static float Rad(float degrees) => degrees * MathF.PI / 180f;
+    private static void Beard(float h, Vector3 c, CharacterLook look, in Matrix4x4 bone, List<Part> parts)
+    {
+        const int slot = (int)Bone.Head;
+        switch (look.FacialHair)
+        {
+            case FacialHair.Moustache:
+                parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.28f, h * 0.06f, h * 0.06f), c + new Vector3(0f, -h * 0.15f, h * 0.41f), look.Hair));
+                break;
+            case FacialHair.Beard:
+                parts.Add(Part.OnBone(slot, bone, Shape.Bead, new Vector3(h * 0.7f, h * 0.46f, h * 0.62f), c + new Vector3(0f, -h * 0.3f, h * 0.14f), look.Hair));
+                parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.3f, h * 0.06f, h * 0.06f), c + new Vector3(0f, -h * 0.15f, h * 0.41f), look.Hair));
+                break;
+            case FacialHair.Stubble:
+                parts.Add(Part.OnBone(slot, bone, Shape.Bead, new Vector3(h * 0.8f, h * 0.5f, h * 0.84f), c + new Vector3(0f, -h * 0.22f, h * 0.03f),
+                    look.Stubble));
+                break;
+        }
+    }
+
+    private static void Hat(float h, Vector3 c, CharacterLook look, in Matrix4x4 bone, List<Part> parts)
+    {
+        const int slot = (int)Bone.Head;
+        var colour = look.HeadwearColor;
+        switch (look.Headwear)
+        {
+            case Headwear.PoliceCap:
+                parts.Add(Part.OnBone(slot, bone, Shape.Cylinder, new Vector3(h * 0.98f, h * 0.32f, h * 1.02f), c + new Vector3(0f, h * 0.42f, 0f), colour));
+                parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.8f, h * 0.06f, h * 0.4f), c + new Vector3(0f, h * 0.3f, h * 0.45f), CharacterLook.Brim));
+                parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.16f, h * 0.14f, h * 0.03f), c + new Vector3(0f, h * 0.45f, h * 0.51f), CharacterLook.Badge));
+                break;
+            case Headwear.FlatCap:
+                parts.Add(Part.OnBone(slot, bone, Shape.Ball, new Vector3(h * 1.0f, h * 0.42f, h * 1.08f), c + new Vector3(0f, h * 0.33f, 0.02f * h), colour));
+                parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.7f, h * 0.05f, h * 0.3f), c + new Vector3(0f, h * 0.27f, h * 0.5f), colour.Scaled(0.85f),
+                    Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f)));
+                break;
+            case Headwear.Beanie:
+                parts.Add(Part.OnBone(slot, bone, Shape.Ball, new Vector3(h * 0.98f, h * 0.72f, h * 1.02f), c + new Vector3(0f, h * 0.24f, -h * 0.02f), colour));
+                break;
+            case Headwear.Fedora:
+                parts.Add(Part.OnBone(slot, bone, Shape.Cylinder, new Vector3(h * 1.45f, h * 0.04f, h * 1.5f), c + new Vector3(0f, h * 0.36f, 0f), colour));
+                parts.Add(Part.OnBone(slot, bone, Shape.Cylinder, new Vector3(h * 0.84f, h * 0.4f, h * 0.9f), c + new Vector3(0f, h * 0.56f, 0f), colour));
+                parts.Add(Part.OnBone(slot, bone, Shape.Tube, new Vector3(h * 0.86f, h * 0.09f, h * 0.92f), c + new Vector3(0f, h * 0.42f, 0f), CharacterLook.Brim));
+                break;
+        }
+    }
+
+    private static void Arm(in BodyMeasures m, CharacterLook look, int side, ReadOnlySpan<Matrix4x4> bones, List<Part> parts)
+    {
+        var left = side < 0;
+        var upper = left ? Bone.LeftUpperArm : Bone.RightUpperArm;
+        var fore = left ? Bone.LeftForearm : Bone.RightForearm;
+        var hand = left ? Bone.LeftHand : Bone.RightHand;
+        // A plain shirt is worn with the sleeves short; everything else has long sleeves.
+        var forearm = look.TopStyle == TopStyle.Shirt ? look.Skin : look.Top;
+        Segment(bones, upper, m.UpperArm, m.Limb, look.Top, parts);
+        Segment(bones, fore, m.Forearm, m.Limb * 0.88f, forearm, parts);
+        parts.Add(Part.OnBone((int)hand, bones[(int)hand], Shape.Bead, new Vector3(m.Limb * 0.95f, m.Limb * 1.2f, m.Limb * 0.7f),
+            new Vector3(0f, -m.Limb * 0.42f, m.Limb * 0.05f), look.Skin));
+    }
+
+    private static void Leg(in BodyMeasures m, CharacterLook look, int side, ReadOnlySpan<Matrix4x4> bones, List<Part> parts)
+    {
+        var left = side < 0;
+        var thigh = left ? Bone.LeftThigh : Bone.RightThigh;
+        var shin = left ? Bone.LeftShin : Bone.RightShin;
+        var foot = left ? Bone.LeftFoot : Bone.RightFoot;
+        var legs = look.BottomStyle == BottomStyle.Skirt ? look.Skin.Scaled(0.94f) : look.Bottom;
+        Segment(bones, thigh, m.Thigh, m.Limb * 1.3f, legs, parts);
+        Segment(bones, shin, m.Shin, m.Limb * 1.08f, legs, parts);
+        // The sole rests on the ankle joint, which is on the ground when standing.
+        var shoe = new Vector3(m.Limb * 1.05f, m.Limb * 0.75f, m.Limb * 2.1f);
+        parts.Add(Part.OnBone((int)foot, bones[(int)foot], Shape.Bead, shoe, new Vector3(0f, shoe.Y * 0.5f, m.Limb * 0.55f), CharacterLook.Shoes));
+    }
+
+    /// <summary>A limb capsule hanging its length from its bone's joint, rounded ends just covering the joints.</summary>
+    private static void Segment(ReadOnlySpan<Matrix4x4> bones, Bone bone, float length, float thickness, Color4 colour, List<Part> parts) =>
+        parts.Add(Part.OnBone((int)bone, bones[(int)bone], Shape.Limb, new Vector3(thickness, length + thickness * 0.5f, thickness),
+            new Vector3(0f, -length / 2f, 0f), colour));
 }

@@ -9,9 +9,10 @@ internal sealed class MeshLibrary : IDisposable
     private const int AspectSteps = 24;
 
     private readonly Mesh[] _shapes = new Mesh[Enum.GetValues<Shape>().Length];
-    private readonly Mesh?[] _capsules = new Mesh?[AspectSteps + 1];
+    // Capsules and limbs, each kind in its aspect steps.
+    private readonly Mesh?[] _capsules = new Mesh?[2 * (AspectSteps + 1)];
     private readonly MeshData[] _cpuShapes = new MeshData[Enum.GetValues<Shape>().Length];
-    private readonly MeshData?[] _cpuCapsules = new MeshData?[AspectSteps + 1];
+    private readonly MeshData?[] _cpuCapsules = new MeshData?[2 * (AspectSteps + 1)];
 
     public MeshLibrary()
     {
@@ -27,25 +28,29 @@ internal sealed class MeshLibrary : IDisposable
     /// <summary>Capsules come in aspect steps of a quarter, from 1 (a ball) to 7.</summary>
     public static float QuantizeAspect(float aspect) => 1f + Index(aspect) * AspectStep;
 
+    /// <summary>Shapes whose mesh depends on the height-to-width aspect.</summary>
+    public static bool IsStretched(Shape shape) => shape is Shape.Capsule or Shape.Limb;
+
     public Mesh Gpu(Shape shape, float aspect)
     {
-        if (shape != Shape.Capsule) return _shapes[(int)shape];
-        var i = Index(aspect);
-        return _capsules[i] ??= GpuMesh.Upload(Cpu(shape, aspect));
+        if (!IsStretched(shape)) return _shapes[(int)shape];
+        return _capsules[Slot(shape, aspect)] ??= GpuMesh.Upload(Cpu(shape, aspect));
     }
 
     /// <summary>The vertices of a shape, for baking into a batch.</summary>
     public MeshData Cpu(Shape shape, float aspect)
     {
-        if (shape != Shape.Capsule) return _cpuShapes[(int)shape];
-        var i = Index(aspect);
+        if (!IsStretched(shape)) return _cpuShapes[(int)shape];
+        var i = Slot(shape, aspect);
         if (_cpuCapsules[i] is { } known) return known;
         var data = new MeshData();
-        Primitives.Build(data, Shape.Capsule, QuantizeAspect(aspect));
+        Primitives.Build(data, shape, QuantizeAspect(aspect));
         return _cpuCapsules[i] = data;
     }
 
     private static int Index(float aspect) => Math.Clamp((int)MathF.Round((aspect - 1f) / AspectStep), 0, AspectSteps);
+
+    private static int Slot(Shape shape, float aspect) => (shape == Shape.Limb ? AspectSteps + 1 : 0) + Index(aspect);
 
     public void Dispose()
     {

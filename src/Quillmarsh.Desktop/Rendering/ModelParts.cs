@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 
 namespace Quillmarsh.Desktop.Rendering;
@@ -15,25 +16,57 @@ internal static class ModelParts
     private static readonly Color4 Taillight = Color4.FromHex(0xD0202A);
     private static readonly Color4 Bark = Color4.FromHex(0x6B4A2F);
     private static readonly Color4 Bulb = Color4.FromHex(0xFFE3A0);
-    private static readonly Color4 Door = Color4.FromHex(0x3A2A20);
     private static readonly Color4 Trim = Color4.FromHex(0x2A2C30);
+
+    /// <summary>Plain boxes (walls, desks, kerbs) darken towards their foot, where the ambient light is cut off.</summary>
+    private const float BoxOcclusion = 0.28f;
 
     public static bool IsAnimated(ModelKind kind) => kind == ModelKind.Humanoid;
 
-    public static void Build(Model model, in LimbPose pose, List<Part> parts)
+    /// <summary>
+    /// The model's parts for <paramref name="pose"/>, and the matrix of each slot they move with (in the model frame); returns
+    /// the number of slots. A figure's pieces share their bone's slot; every other part has a slot of its own.
+    /// </summary>
+    public static int Build(Model model, in LimbPose pose, List<Part> parts, Span<Matrix4x4> slots)
     {
         parts.Clear();
         var size = Vector3.Max(model.Size, new Vector3(1e-3f));
+        if (model.Kind == ModelKind.Humanoid) return HumanoidRig.Build(size, model.Figure, pose, parts, slots);
+        Build(model, size, parts);
+        return OwnSlots(parts, slots);
+    }
+
+    /// <summary>Gives each part a slot of its own (as many as there are slots); returns the slot count.</summary>
+    public static int OwnSlots(List<Part> parts, Span<Matrix4x4> slots)
+    {
+        var count = Math.Min(parts.Count, slots.Length);
+        for (var p = 0; p < parts.Count; p++)
+        {
+            parts[p] = parts[p] with { Slot = Math.Min(p, slots.Length - 1) };
+            if (p < count) slots[p] = parts[p].Local;
+        }
+        return count;
+    }
+
+    private static void Build(Model model, Vector3 size, List<Part> parts)
+    {
         switch (model.Kind)
         {
-            case ModelKind.Box: parts.Add(Part.At(Shape.Box, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
+            case ModelKind.Box: parts.Add(Part.At(Shape.Box, size, Vector3.Zero, Paint.Color, glowsWithModel: true, occlusion: BoxOcclusion)); break;
             case ModelKind.Sphere: parts.Add(Part.At(Shape.Sphere, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
             case ModelKind.Cylinder: parts.Add(Part.At(Shape.Cylinder, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
             case ModelKind.Capsule: parts.Add(Part.At(Shape.Capsule, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
             case ModelKind.Plane: parts.Add(Part.At(Shape.Plane, new Vector3(size.X, 1f, size.Z), Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
-            case ModelKind.Humanoid: HumanoidRig.Build(size, model.Variant, pose, parts); break;
             case ModelKind.Car: Car(size, parts); break;
-            case ModelKind.Building: Building(size, model.Variant, parts); break;
+            case ModelKind.Building: FacadeParts.Building(size, model.Variant, parts); break;
+            case ModelKind.Skyline: FacadeParts.Skyline(size, model.Variant, parts); break;
+            case ModelKind.Sign: SceneryParts.Sign(size, model.Label, parts); break;
+            case ModelKind.Beacon: SceneryParts.Beacon(size, parts); break;
+            case ModelKind.Bench: SceneryParts.Bench(size, parts); break;
+            case ModelKind.Bin: SceneryParts.Bin(size, parts); break;
+            case ModelKind.Hydrant: SceneryParts.Hydrant(size, parts); break;
+            case ModelKind.BusStop: SceneryParts.BusStop(size, parts); break;
+            case ModelKind.HangingLamp: SceneryParts.HangingLamp(size, parts); break;
             case ModelKind.Tree: Tree(size, model.Variant, parts); break;
             case ModelKind.StreetLamp: StreetLamp(size, parts); break;
         }
@@ -72,34 +105,6 @@ internal static class ModelParts
             var lamp = new Vector3(s.X * 0.2f, (bodyTop - bodyLow) * 0.22f, 0.06f);
             parts.Add(Part.At(Shape.Box, lamp, new Vector3(side * s.X * 0.34f, lampY, s.Z / 2f), Paint.Fixed, emission: 0.9f, fixedColor: Headlight));
             parts.Add(Part.At(Shape.Box, lamp, new Vector3(side * s.X * 0.34f, lampY, -s.Z / 2f), Paint.Fixed, emission: 0.7f, fixedColor: Taillight));
-        }
-    }
-
-    private static void Building(Vector3 s, int variant, List<Part> parts)
-    {
-        var bottom = -s.Y / 2f;
-        var roof = MathF.Min(0.8f, s.Y * 0.05f);
-        var style = ((variant % 3) + 3) % 3;
-        var lower = style == 2 ? s.Y * 0.62f : s.Y - roof;
-        parts.Add(Part.At(Shape.Box, new Vector3(s.X, lower, s.Z), new Vector3(0, bottom + lower / 2f, 0), Paint.Color, surface: Surface.Windows));
-        if (style == 2)
-        {
-            // A set-back tower on a wider base.
-            var tower = new Vector3(s.X * 0.68f, s.Y - lower - roof, s.Z * 0.68f);
-            parts.Add(Part.At(Shape.Box, new Vector3(s.X * 1.02f, roof * 0.6f, s.Z * 1.02f), new Vector3(0, bottom + lower, 0), Paint.Detail));
-            parts.Add(Part.At(Shape.Box, tower, new Vector3(0, bottom + lower + tower.Y / 2f, 0), Paint.Color, shade: 0.92f, surface: Surface.Windows));
-        }
-        parts.Add(Part.At(Shape.Box, new Vector3(s.X * (style == 2 ? 0.72f : 1.03f), roof, s.Z * (style == 2 ? 0.72f : 1.03f)),
-            new Vector3(0, s.Y / 2f - roof / 2f, 0), Paint.Detail));
-        // Awning line over the shop floor and a front door.
-        parts.Add(Part.At(Shape.Box, new Vector3(s.X * 1.01f, 0.35f, s.Z * 1.01f), new Vector3(0, bottom + 3.6f, 0), Paint.Detail, shade: 0.8f));
-        parts.Add(Part.At(Shape.Box, new Vector3(MathF.Min(1.6f, s.X * 0.3f), 2.4f, 0.12f), new Vector3(0, bottom + 1.2f, s.Z / 2f + 0.03f),
-            Paint.Fixed, fixedColor: Door));
-        if (style == 1)
-        {
-            // Rooftop plant room.
-            var box = new Vector3(s.X * 0.3f, 1.8f, s.Z * 0.3f);
-            parts.Add(Part.At(Shape.Box, box, new Vector3(s.X * 0.18f, s.Y / 2f + box.Y / 2f, -s.Z * 0.15f), Paint.Detail, shade: 0.85f));
         }
     }
 

@@ -28,8 +28,9 @@ internal static class PartBaker
             target.Params[i * 2 + 1] = surface;
             target.Accents[i * 4] = accent.R; target.Accents[i * 4 + 1] = accent.G; target.Accents[i * 4 + 2] = accent.B;
             target.Accents[i * 4 + 3] = partIndex;
-            target.Colors[i * 4] = ToByte(colour.R); target.Colors[i * 4 + 1] = ToByte(colour.G);
-            target.Colors[i * 4 + 2] = ToByte(colour.B); target.Colors[i * 4 + 3] = ToByte(colour.A);
+            var lit = part.Occlusion == 0f ? 1f : 1f - part.Occlusion * Math.Clamp(0.5f - local.Y, 0f, 1f);
+            target.Colors[i * 4] = ToByte(colour.R * lit); target.Colors[i * 4 + 1] = ToByte(colour.G * lit);
+            target.Colors[i * 4 + 2] = ToByte(colour.B * lit); target.Colors[i * 4 + 3] = ToByte(colour.A);
         }
         for (var t = 0; t < source.IndexCount; t += 3)
             target.AddTriangle(first + source.Indices[t], first + source.Indices[t + 1], first + source.Indices[t + 2]);

@@ -2,8 +2,12 @@ using System.Numerics;
 
 namespace Quillmarsh.Desktop.Rendering;
 
-/// <summary>Mesh shapes every model is built from; a ball is a coarse sphere for small parts (hands).</summary>
-internal enum Shape { Box, Sphere, Ball, Cylinder, Cone, Capsule, Plane }
+/// <summary>
+/// Mesh shapes every model is built from. A ball is a coarse sphere, a bead a coarser one for the smallest parts (hands,
+/// eyes); a limb is a capsule with fewer rings; a tube is a cylinder without caps and a flare an open cone cut short (skirts,
+/// coat tails), both for parts whose ends are hidden.
+/// </summary>
+internal enum Shape { Box, Sphere, Ball, Cylinder, Cone, Capsule, Plane, Bead, Limb, Tube, Flare }
 
 /// <summary>
 /// Unit primitives centred on the origin (a 1×1×1 box, a sphere of diameter 1, ...), wound counter-clockwise seen
@@ -22,8 +26,12 @@ internal static class Primitives
             case Shape.Sphere: Capsule(mesh, 1f, 12, 8); break;
             case Shape.Ball: Capsule(mesh, 1f, 8, 6); break;
             case Shape.Capsule: Capsule(mesh, capsuleAspect, 8, 6); break;
+            case Shape.Bead: Capsule(mesh, 1f, 6, 4); break;
+            case Shape.Limb: Capsule(mesh, capsuleAspect, 8, 4); break;
             case Shape.Cylinder: Cylinder(mesh, 0.5f); break;
             case Shape.Cone: Cylinder(mesh, 0f); break;
+            case Shape.Tube: Side(mesh, 0.5f, 8); break;
+            case Shape.Flare: Side(mesh, 0.3f, 8); break;
             case Shape.Plane: Face(mesh, new Vector3(0, 0, 0), Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, 0.5f, 0.5f); break;
         }
     }
@@ -83,23 +91,29 @@ internal static class Primitives
     /// <summary>A cylinder (top radius 0.5) or a cone (top radius 0), height 1, with caps.</summary>
     private static void Cylinder(MeshData mesh, float topRadius)
     {
+        Side(mesh, topRadius, Segments);
+        Cap(mesh, -0.5f, 0.5f, -Vector3.UnitY);
+        if (topRadius > 0f) Cap(mesh, 0.5f, topRadius, Vector3.UnitY);
+    }
+
+    /// <summary>The side of a cylinder or cone of height 1 and bottom radius 0.5, without its caps.</summary>
+    private static void Side(MeshData mesh, float topRadius, int segments)
+    {
         var slope = 0.5f - topRadius;
         var first = mesh.VertexCount;
-        for (var j = 0; j <= Segments; j++)
+        for (var j = 0; j <= segments; j++)
         {
-            var phi = 2f * MathF.PI * j / Segments;
+            var phi = 2f * MathF.PI * j / segments;
             var (s, c) = MathF.SinCos(phi);
             var n = Vector3.Normalize(new Vector3(c, slope, s));
-            mesh.AddVertex(new Vector3(c * 0.5f, -0.5f, s * 0.5f), n, new Vector2(j / (float)Segments, 0));
-            mesh.AddVertex(new Vector3(c * topRadius, 0.5f, s * topRadius), n, new Vector2(j / (float)Segments, 1));
+            mesh.AddVertex(new Vector3(c * 0.5f, -0.5f, s * 0.5f), n, new Vector2(j / (float)segments, 0));
+            mesh.AddVertex(new Vector3(c * topRadius, 0.5f, s * topRadius), n, new Vector2(j / (float)segments, 1));
         }
-        for (var j = 0; j < Segments; j++)
+        for (var j = 0; j < segments; j++)
         {
             var bottom = first + j * 2;
             mesh.AddQuad(bottom, bottom + 1, bottom + 3, bottom + 2);
         }
-        Cap(mesh, -0.5f, 0.5f, -Vector3.UnitY);
-        if (topRadius > 0f) Cap(mesh, 0.5f, topRadius, Vector3.UnitY);
     }
 
     private static void Cap(MeshData mesh, float y, float radius, Vector3 normal)

@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Part> _parts = new();
     private readonly Matrix4x4[] _partMatrices = new Matrix4x4[LitShaderSource.MaxParts];
     private readonly Matrix4x4[] _partNormals = new Matrix4x4[LitShaderSource.MaxParts];
+    private readonly Matrix4x4[] _slots = new Matrix4x4[LitShaderSource.MaxParts];
     private readonly MeshData _rigBuilder = new();
     private Scene? _scene;
     private int _frame;
@@ -82,6 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         // Solids first, then the sky where they left the far plane, then what is seen through or moves.
         DrawCalls += _batches.DrawSolids(_shaders, volume, eye, recording);
         SkyPainter.PaintBehind(horizon);
+        SkyBodies.Paint(camera, RaylibFrame.Point(_lights.Lighting.SunDirection), _lights.Lighting.Night, width, height);
         recording?.MarkSky();
         DrawCalls += _batches.DrawOverlays(_shaders, recording);
         DrawLoose(volume, recording);
@@ -166,13 +168,11 @@ internal sealed class SceneRenderer : IDisposable
             var pixels = volume.PixelsTall(world.Translation, t.Reach * 2f);
             t.Far = FarFigures.HasFarFigure(t.Look.Kind)
                 && pixels < (t.Far ? FarFigures.NearAbovePixels : FarFigures.FarBelowPixels);
-            if (t.Far) FarFigures.Build(t.Model, PoseOf(t), _parts);
-            else ModelParts.Build(t.Model, PoseOf(t), _parts);
-            var count = Math.Min(_parts.Count, LitShaderSource.MaxParts);
+            var count = t.Far ? FarFigures.Build(t.Model, PoseOf(t), _parts, _slots) : ModelParts.Build(t.Model, PoseOf(t), _parts, _slots);
             var rig = RigFor(t, count, world);
             for (var p = 0; p < count; p++)
             {
-                var partWorld = _parts[p].Local * world;
+                var partWorld = _slots[p] * world;
                 _partMatrices[p] = RaylibFrame.ForDraw(partWorld);
                 _partNormals[p] = RaylibFrame.NormalForDraw(partWorld);
             }
@@ -192,11 +192,8 @@ internal sealed class SceneRenderer : IDisposable
         ReleaseRig(t);
         _rigBuilder.Clear();
         var seed = PartBaker.Seed(world.Translation);
-        for (var p = 0; p < count; p++)
-        {
-            var part = _parts[p];
-            PartBaker.Append(_rigBuilder, _meshes.Cpu(part.Shape, part.Aspect), part, t.Model, Matrix4x4.Identity, seed, p);
-        }
+        foreach (var part in _parts)
+            PartBaker.Append(_rigBuilder, _meshes.Cpu(part.Shape, part.Aspect), part, t.Model, RaylibFrame.World(part.InSlot), seed, part.Slot);
         var mesh = GpuMesh.Upload(_rigBuilder);
         t.Rig = mesh;
         t.RigLook = look;
@@ -215,14 +212,9 @@ internal sealed class SceneRenderer : IDisposable
     private LimbPose PoseOf(TrackedModel t)
     {
         if (t.Look.Kind != ModelKind.Humanoid) return default;
+        if (t.Model.Owner.GetComponent<Animator>() is { } animator) return FigurePose.Of(t.Model, animator);
         var height = MathF.Max(0.5f, t.Look.Size.Y);
         var idleClock = _time + t.LastPosition.X;
-        if (t.Model.Owner.GetComponent<Animator>() is { } animator)
-        {
-            var now = LimbPose.For(animator.Pose, animator.PoseTime, idleClock, height);
-            if (animator.PoseBlend >= 1f) return now;
-            return LimbPose.Lerp(LimbPose.For(animator.PreviousPose, animator.PoseTime, idleClock, height), now, animator.PoseBlend);
-        }
         // Figures without an animator walk when they move.
         var walking = Math.Clamp(t.Speed / 1.2f, 0f, 1f);
         t.WalkPhase += t.Speed / (0.75f * height) * _dt * MathF.PI;

@@ -31,6 +31,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     private readonly Dictionary<(int, int), StaticChunk> _byCell = new();
     private readonly List<StaticChunk> _chunks = new();
     private readonly List<Part> _parts = new();
+    private readonly Matrix4x4[] _slots = new Matrix4x4[LitShaderSource.MaxParts];
     private readonly MeshData[] _builders = Shadings.All.Select(_ => new MeshData()).ToArray();
     private readonly MeshData _overlay = new();
     private int[] _visible = new int[16];
@@ -92,7 +93,10 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         var shader = shaders[Shading.Vertex];
         shader.UseBaked();
         var calls = 0;
+        // See-through parts leave the depth buffer alone, so figures drawn after them still show through a column of light.
+        Rlgl.DisableDepthMask();
         for (var i = _visibleCount - 1; i >= 0; i--) calls += DrawAll(_chunks[_visible[i]].Overlays, shader, recording);
+        Rlgl.EnableDepthMask();
         return calls;
     }
 
@@ -139,7 +143,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         Bound(chunk);
         foreach (var tracked in chunk.Members)
         {
-            ModelParts.Build(tracked.Model, default, _parts);
+            ModelParts.Build(tracked.Model, default, _parts, _slots);
             var world = tracked.Look.ModelWorld;
             var seed = PartBaker.Seed(world.Translation);
             foreach (var part in _parts)

@@ -5,10 +5,11 @@ namespace Quillmarsh.Desktop.Rendering;
 
 /// <summary>Everything about a model that changes what is drawn; equal looks on consecutive frames mean the model stood still.</summary>
 internal readonly record struct ModelLook(
-    Matrix4x4 World, Vector3 Size, Vector3 Offset, Color4 Color, Color4 Accent, Color4 Detail, int Variant, float Emission, ModelKind Kind, bool Shown)
+    Matrix4x4 World, Vector3 Size, Vector3 Offset, Color4 Color, Color4 Accent, Color4 Detail, int Variant, float Emission, ModelKind Kind, bool Shown,
+    CharacterLook? Character)
 {
     public static ModelLook Of(Model model, bool shown) => new(model.Placement.WorldMatrix, model.Size, model.Offset, model.Color,
-        model.Accent, model.Detail, model.Variant, model.Emission, model.Kind, shown);
+        model.Accent, model.Detail, model.Variant, model.Emission, model.Kind, shown, model.Character);
 
     /// <summary>What a rigged mesh bakes in: everything but the placement.</summary>
     public ModelLook Unplaced => this with { World = Matrix4x4.Identity };

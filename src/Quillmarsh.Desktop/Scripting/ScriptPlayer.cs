@@ -98,9 +98,9 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
         var scene = engine.CurrentScene;
         if (!_walking)
         {
-            SceneObject? target = null;
-            if (step.Point is null && (scene is null || (target = scene.Find(step.Text)) is null)) return false;
             if (scene is null) return false;
+            var target = step.Point is null ? scene.Find(step.Text) : null;
+            if (step.Point is null && target is null) return false;
             _walk.Begin(scene, target, step.Point ?? Vector3.Zero);
             _walking = true;
         }

@@ -2,26 +2,23 @@ using Raylib_cs;
 
 namespace Quillmarsh.Desktop.Ui;
 
-/// <summary>The UI's regular and bold fonts: DejaVu Sans from the system when installed, else Raylib's own font.</summary>
+/// <summary>The UI's regular and bold fonts, loaded from the files <see cref="FontFinder"/> chose, else Raylib's own font.</summary>
 internal sealed class FontSet : IDisposable
 {
-    public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private const int BaseSize = 72;
 
     private readonly bool _owned;
     private readonly bool _separateBold;
 
-    public FontSet()
+    public FontSet(FontFiles files)
     {
         var codepoints = Codepoints();
-        if (File.Exists(RegularPath))
+        if (files.Regular is { } regular)
         {
-            Regular = Load(RegularPath, codepoints);
-            _separateBold = File.Exists(BoldPath);
-            Bold = _separateBold ? Load(BoldPath, codepoints) : Regular;
+            Regular = Load(regular, codepoints);
+            _separateBold = files.Bold is { } bold && bold != regular;
+            Bold = _separateBold ? Load(files.Bold!, codepoints) : Regular;
             _owned = true;
-            IsTrueType = true;
         }
         else
         {
@@ -35,7 +32,6 @@ internal sealed class FontSet : IDisposable
     public Font Bold { get; }
     public GlyphTable RegularGlyphs { get; }
     public GlyphTable BoldGlyphs { get; }
-    public bool IsTrueType { get; }
 
     public GlyphTable Glyphs(bool bold) => bold ? BoldGlyphs : RegularGlyphs;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Game.Scenes;
 using Quillmarsh.Platform.Ui;
 using Raylib_cs;
 
@@ -7,7 +8,7 @@ namespace Quillmarsh.Desktop.Ui;
 /// <summary>
 /// Sprites drawn from shapes instead of image files: the sprite id's words are matched against keywords ("portrait", "lock",
 /// "star", "check", "cross", "pistol", "badge", "pause", "play", "home", "menu", "restart", "pin", "circle");
-/// portraits take their face and clothes from the id, so each character keeps one look. Unknown ids draw a
+/// portraits draw the look of the person the id names ("portrait:vos"), or a silhouette for nobody known. Other ids draw a
 /// tile with the id's first letter.
 /// </summary>
 internal sealed class SpriteArt(TextPainter text)
@@ -26,6 +27,7 @@ internal sealed class SpriteArt(TextPainter text)
     ];
 
     private readonly Dictionary<string, Painter> _resolved = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<PortraitMark>> _portraits = new(StringComparer.Ordinal);
 
     /// <summary>Name of the drawing an id gets, or null for the lettered tile.</summary>
     internal static string? PainterName(string id) => Find(id)?.Method.Name;
@@ -64,57 +66,50 @@ internal sealed class SpriteArt(TextPainter text)
     private static Color Shade(Color c, float f) =>
         new((byte)Math.Clamp(c.R * f, 0, 255), (byte)Math.Clamp(c.G * f, 0, 255), (byte)Math.Clamp(c.B * f, 0, 255), c.A);
 
-    private static uint Hash(string id)
-    {
-        var h = 2166136261u;
-        foreach (var c in id) h = (h ^ c) * 16777619u;
-        return h;
-    }
-
-    private static readonly Color[] Skins = [new(241, 204, 170, 255), new(224, 172, 128, 255), new(176, 122, 82, 255), new(120, 80, 52, 255)];
-    private static readonly Color[] Hairs = [new(40, 28, 20, 255), new(105, 66, 36, 255), new(200, 160, 90, 255), new(25, 25, 25, 255), new(140, 140, 140, 255)];
-    private static readonly Color[] Coats = [new(47, 111, 181, 255), new(120, 40, 40, 255), new(60, 90, 60, 255), new(80, 70, 110, 255), new(150, 110, 60, 255)];
-
-    /// <summary>A head and shoulders on a rounded tile, clipped to it; officers wear the navy cap and coat.</summary>
+    /// <summary>
+    /// A head and shoulders on a rounded tile, clipped to it, drawn from the look of the person the id names (the same look
+    /// their 3D figure wears); an id that names nobody known draws a silhouette with a question mark.
+    /// </summary>
     private static void Portrait(SpriteArt art, string id, ScreenRect r, Color tint)
     {
-        var h = Hash(id);
+        if (!art._portraits.TryGetValue(id, out var marks))
+        {
+            marks = new List<PortraitMark>();
+            PortraitSketch.Draw(Cast.ForPortrait(id), marks);
+            art._portraits[id] = marks;
+        }
         var a = tint.A;
         var s = S(r);
         var tile = new Rectangle(r.Center.X - s / 2f, r.Center.Y - s / 2f, s, s);
-        var c = r.Center;
-        var officer = id.Contains("officer", StringComparison.OrdinalIgnoreCase) || id.Contains("chief", StringComparison.OrdinalIgnoreCase);
         Raylib.DrawRectangleRounded(tile, 0.3f, 8, Alpha(new Color(52, 66, 86, 255), a));
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginScissorMode((int)tile.X, (int)tile.Y, (int)MathF.Ceiling(tile.Width), (int)MathF.Ceiling(tile.Height));
-        var coat = officer ? new Color(27, 42, 74, 255) : Coats[(int)(h % (uint)Coats.Length)];
-        Raylib.DrawCircleV(c + new Vector2(0, s * 0.56f), s * 0.4f, Alpha(coat, a));
-        var skin = Skins[(int)((h >> 8) % (uint)Skins.Length)];
-        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.07f, c.Y + s * 0.08f, s * 0.14f, s * 0.1f), Alpha(Shade(skin, 0.85f), a));
-        var headC = c + new Vector2(0, -s * 0.04f);
-        Raylib.DrawCircleV(headC, s * 0.2f, Alpha(skin, a));
-        var hair = Hairs[(int)((h >> 16) % (uint)Hairs.Length)];
-        if (officer)
-        {
-            Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.22f, headC.Y - s * 0.25f, s * 0.44f, s * 0.12f), Alpha(coat, a));
-            Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.24f, headC.Y - s * 0.14f, s * 0.48f, s * 0.035f), Alpha(new Color(20, 20, 20, 255), a));
-        }
-        else
-        {
-            Raylib.DrawCircleSector(headC, s * 0.21f, 180f, 360f, 20, Alpha(hair, a));
-            if ((h >> 20) % 3 == 0)
-            {
-                // Long hair falls past the ears.
-                Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.215f, headC.Y - s * 0.02f, s * 0.07f, s * 0.24f), Alpha(hair, a));
-                Raylib.DrawRectangleRec(new Rectangle(headC.X + s * 0.145f, headC.Y - s * 0.02f, s * 0.07f, s * 0.24f), Alpha(hair, a));
-            }
-        }
-        var eye = Alpha(new Color(30, 30, 30, 255), a);
-        Raylib.DrawCircleV(headC + new Vector2(-s * 0.07f, s * 0.02f), s * 0.022f, eye);
-        Raylib.DrawCircleV(headC + new Vector2(s * 0.07f, s * 0.02f), s * 0.022f, eye);
-        Raylib.DrawRectangleRec(new Rectangle(headC.X - s * 0.05f, headC.Y + s * 0.1f, s * 0.1f, s * 0.018f), Alpha(Shade(skin, 0.7f), a));
+        foreach (var mark in marks) Paint(mark, r.Center, s, a);
+        if (Cast.ForPortrait(id) is null)
+            art._text.Single("?", true, s * 0.34f, TextAlign.Center, new ScreenRect(r.Center.X - s / 2f, r.Center.Y - s * 0.3f, s, s * 0.36f),
+                Alpha(new Color(140, 156, 178, 255), a));
+        Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
     }
+
+    private static void Paint(in PortraitMark mark, Vector2 centre, float s, byte alpha)
+    {
+        var c = centre + mark.Centre * s;
+        var size = mark.Size * s;
+        var colour = Alpha(Ink(mark.Colour), alpha);
+        switch (mark.Kind)
+        {
+            case MarkKind.Circle: Raylib.DrawCircleV(c, size.X, colour); break;
+            case MarkKind.Ellipse: Raylib.DrawEllipse((int)MathF.Round(c.X), (int)MathF.Round(c.Y), size.X, size.Y, colour); break;
+            case MarkKind.Rect: Raylib.DrawRectanglePro(new Rectangle(c.X, c.Y, size.X, size.Y), size / 2f, mark.Turn, colour); break;
+            case MarkKind.Sector: Raylib.DrawCircleSector(c, size.X, mark.From, mark.To, 20, colour); break;
+            case MarkKind.Ring: Raylib.DrawRing(c, size.X, size.Y, 0f, 360f, 24, colour); break;
+        }
+    }
+
+    private static Color Ink(Quillmarsh.Platform.Graphics.Color4 c) =>
+        new((byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+            (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
     private static void Lock(SpriteArt art, string id, ScreenRect r, Color tint)
     {

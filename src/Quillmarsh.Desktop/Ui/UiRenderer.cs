@@ -17,7 +17,7 @@ internal sealed class UiRenderer : IDisposable
     private const int MaskLength = 256;
     private static readonly string Mask = new('*', MaskLength);
 
-    private readonly FontSet _fonts = new();
+    private readonly FontSet _fonts;
     private readonly TextPainter _text;
     private readonly SpriteArt _sprites;
     private readonly HudMarkerPainter _markers;
@@ -29,8 +29,10 @@ internal sealed class UiRenderer : IDisposable
     private float _time;
     private int _width, _height;
 
-    public UiRenderer()
+    /// <param name="fonts">The font files to draw with; DejaVu Sans or the system's font when not given.</param>
+    public UiRenderer(FontFiles? fonts = null)
     {
+        _fonts = new FontSet(fonts ?? FontFinder.Find());
         _text = new TextPainter(_fonts);
         _sprites = new SpriteArt(_text);
         _markers = new HudMarkerPainter(_text);
@@ -39,7 +41,6 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The player's text size multiplier, applied to every label on top of the screen's scale.</summary>
     public float TextScale { get; set; } = 1f;
 
-    public bool HasTrueTypeFont => _fonts.IsTrueType;
 
     public void Draw(Scene scene, int width, int height, float unscaledDt)
     {

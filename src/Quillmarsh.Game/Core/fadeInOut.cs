@@ -16,7 +16,7 @@ public sealed class fadeInOut : Behaviour
     private const float LevelCompleteDelaySeconds = 3f;
     private const int FirstInvestigationLevel = 2;
     private const int SecondInvestigationLevel = 3;
-    private const string FuncCallLine = "Func Call";
+    public const string FuncCallLine = "Func Call";
 
     public float timeForFade;
     public bool hideImage;

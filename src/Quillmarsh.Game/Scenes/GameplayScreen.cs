@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Audio;
 using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
@@ -131,6 +132,10 @@ public static class GameplayScreen
         foreach (var panel in (ReadOnlySpan<SceneObject>)[pausePanel, completePanel, failedPanel, ratingPanel, loading]) panel.Hide();
         panels.Add(new PanelShade { shade = shade, panels = [pausePanel, completePanel, failedPanel, ratingPanel] });
         shade.Hide();
+        var soundtrack = Soundtrack.Attach(scene, SoundClips.CityTheme);
+        soundtrack.levelCompletePanel = completePanel;
+        soundtrack.levelFailedPanel = failedPanel;
+        soundtrack.controller = controller.GetComponent<GamePlayController>();
 
         return new GameplayScreenObjects(canvas, hud, markers, timer, pause, pausePanel, completePanel, failedPanel, ratingPanel,
             loading, controls, move, look, controller, sceneSound, buttonClick);

@@ -24,25 +24,24 @@ public static class InvestigationRooms
     /// <summary>The suspect's chair across the table, facing the door and the camera.</summary>
     private static readonly Vector3 SuspectPlace = new(0f, 0f, 1.3f);
     private const float FacingTheDoor = 180f;
-    public static readonly Look FakeSnitch = new(Color4.FromHex(0x8A6D3B), Color4.FromHex(0x3B3B3B), Color4.FromHex(0xD9B38C), 2);
-    public static readonly Look OurSuspect = new(Color4.FromHex(0x2B2B2B), Color4.FromHex(0x1C1C1C), Color4.FromHex(0x9E7352), 1);
 
     /// <summary>Creates the rooms and the camera and hands them to the fader.</summary>
     public static void Build(Scene scene, fadeInOut fader)
     {
         var seated = CharacterControllers.Still(HumanPose.Sit);
-        fader.investigationRoom = Room(scene, RoomOfLevel2, "Fake Snitch", FakeSnitch, seated);
-        fader.investigationRoom2 = Room(scene, RoomOfLevel3, "Dace Morrow", OurSuspect, seated);
+        fader.investigationRoom = Room(scene, RoomOfLevel2, "Fake Snitch", Cast.LennyCrane, seated);
+        fader.investigationRoom2 = Room(scene, RoomOfLevel3, "Dace Morrow", Cast.DaceMorrow, seated);
         var camera = scene.Create(CameraName);
         // Above every other camera, so it draws the scene while shown: across the interrogation table, on the suspect.
-        camera.Add(new Camera { Depth = 10f });
+        // A dim background keeps the room's ambient low, so the lamp's cone carries the light.
+        camera.Add(new Camera { Depth = 10f, Background = Color4.FromHex(0x2A2F38) });
         camera.Placement.Position = StationWorld.InterrogationTable + CameraOffset;
         camera.Placement.LookAt(StationWorld.InterrogationTable + SuspectPlace + AimHeight);
         camera.Hide();
         fader.camera = camera;
     }
 
-    private static SceneObject Room(Scene scene, string name, string suspect, Look look, AnimatorController seated)
+    private static SceneObject Room(Scene scene, string name, string suspect, CharacterLook look, AnimatorController seated)
     {
         var room = scene.Create(name);
         room.Placement.Position = StationWorld.InterrogationTable;

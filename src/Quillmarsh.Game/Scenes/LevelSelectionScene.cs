@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Audio;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.FrontEnd;
 using Quillmarsh.Platform.Graphics;
@@ -21,6 +22,7 @@ public static class LevelSelectionScene
         var camera = scene.Create(ObjectNames.MainCamera);
         camera.Add(new Camera { Background = Color4.FromHex(0x0F1923) });
 
+        Soundtrack.Attach(scene, SoundClips.MenuTheme);
         var clickButton = UiKit.ClickSound(scene, "Click Sound");
         var selection = scene.Create("Level Selection").Add(new LevelSelection { clickButton = clickButton });
 

@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Audio;
 using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.FrontEnd;
@@ -42,6 +43,7 @@ public static class MainMenuScene
     {
         var target = BuildCityFront(scene);
         BuildCamera(scene, target);
+        Soundtrack.Attach(scene, SoundClips.MenuTheme);
 
         var clickSound = UiKit.ClickSound(scene, "Click Sound");
         var mail = scene.Create("Feedback Mail").Add(new mMailMessenger());

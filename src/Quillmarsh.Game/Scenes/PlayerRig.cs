@@ -11,10 +11,6 @@ namespace Quillmarsh.Game.Scenes;
 /// <summary>The player officer of both gameplay scenes and the orbit camera named "Main Camera" that follows them.</summary>
 public static class PlayerRig
 {
-    public static readonly Color4 Uniform = Color4.FromHex(0x1F3A68);
-    public static readonly Color4 Trousers = Color4.FromHex(0x16233A);
-    public static readonly Color4 Skin = Color4.FromHex(0xD9A577);
-
     public sealed record Result(SceneObject Player, SceneObject Camera, CharacterMover Mover, ThirdPersonOrbitCamBasic Orbit);
 
     /// <summary>Creates the player at <paramref name="spawn"/> facing <paramref name="heading"/> degrees, and its camera.</summary>
@@ -24,11 +20,8 @@ public static class PlayerRig
         player.Tag = Tags.Player;
         player.Placement.Position = spawn;
         player.Placement.Rotation = Angles.FromEuler(0f, heading, 0f);
-        player.Add(new Model
-        {
-            Kind = ModelKind.Humanoid, Size = new Vector3(0.55f, 1.8f, 0.35f), Offset = new Vector3(0f, 0.9f, 0f),
-            Color = Uniform, Accent = Trousers, Detail = Skin, Variant = 1,
-        });
+        player.Add(new Model { Kind = ModelKind.Humanoid, Size = new Vector3(0.55f, 1.8f, 0.35f), Offset = new Vector3(0f, 0.9f, 0f) })
+            .Dress(Cast.Officer);
         player.Add(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
         player.Add(new PhysicsBody { Constraints = MotionConstraints.FreezeRotation });
         player.Add(new Animator { Controller = CharacterControllers.Player() });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Game.Audio;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes.Station;
@@ -19,13 +20,6 @@ public static class PoliceStationScene
 {
     public const string SuspectsName = "Station Suspects";
     public const string WinRelayName = "Level Won Relay";
-
-    private static readonly Look[] CellLooks =
-    [
-        new(Color4.FromHex(0xC4552B), Color4.FromHex(0x2F3A4A), Color4.FromHex(0xC8A27C), 1),
-        new(Color4.FromHex(0x6B7D4F), Color4.FromHex(0x3B2F2A), Color4.FromHex(0x8D5F3E), 2),
-        new(Color4.FromHex(0xE0D6C2), Color4.FromHex(0x22313F), Color4.FromHex(0xE2BC98)),
-    ];
 
     /// <summary>Two on the cell's bench, one standing by the bars.</summary>
     private static readonly (Vector3 Offset, float Heading, HumanPose Pose)[] CellPlaces =
@@ -68,6 +62,7 @@ public static class PoliceStationScene
         fader.levelCompletePanel = WinRelay(scene, controller);
         BindVerdict(dialogue, verdict, hub, controller);
         Furnish(world);
+        WorldSounds.Station(rig.Player, world, hub.suspects);
     }
 
     /// <summary>
@@ -129,7 +124,7 @@ public static class PoliceStationScene
         for (var i = 0; i < CellPlaces.Length; i++)
         {
             var (offset, heading, pose) = CellPlaces[i];
-            StationPeople.Posed(scene, "Cell Suspect " + (i + 1), offset, heading, CellLooks[i], pose == HumanPose.Sit ? seated : standing, group);
+            StationPeople.Posed(scene, "Cell Suspect " + (i + 1), offset, heading, Cast.HoldingCell[i], pose == HumanPose.Sit ? seated : standing, group);
         }
         group.Hide();
         return group;

@@ -131,7 +131,7 @@ public static class UiKit
     public static AudioSource Sound(Scene scene, string name, string clip, float volume = 1f, bool loop = false, SceneObject? parent = null)
     {
         var obj = scene.Create(name, parent);
-        return obj.Add(new AudioSource { Clip = clip, Volume = volume, Loop = loop });
+        return obj.Add(new AudioSource { Clip = clip, Volume = volume, Loop = loop, Bus = AudioBus.Interface });
     }
 
     private static void Place(SceneObject obj, Spot spot) =>

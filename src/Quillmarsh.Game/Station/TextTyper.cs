@@ -11,8 +11,8 @@ namespace Quillmarsh.Game.Station;
 /// </summary>
 public sealed class TextTyper : Behaviour
 {
-    private const string AlreadyTypingSuffix = " : Is already typing!";
-    private const string EncodedLogPrefix = "After encoding";
+    public const string AlreadyTypingSuffix = " : Is already typing!";
+    public const string EncodedLogPrefix = "After encoding";
 
     public float typeSpeed;
     public float startDelay;

@@ -9,7 +9,8 @@ namespace Quillmarsh.Game.Utilities;
 
 /// <summary>
 /// Third-person camera: orbits the player by the camera joystick, eases its offsets and pulls in
-/// when something solid would stand between the camera and the player.
+/// when something solid would stand between the camera and the player. Walls, props and cars pull it in;
+/// people (anything with an animator) do not, so a passer-by never jerks the view.
 /// </summary>
 public sealed class ThirdPersonOrbitCamBasic : Behaviour
 {
@@ -17,6 +18,13 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
 
     // The pull-in tries camera distances in steps of this many units, from the wanted one up to the pivot.
     private const float ObstacleSearchStep = 0.5f;
+
+    /// <summary>
+    /// How far the lens stays from anything solid: more than the near plane's corner (0.1 m at 60° on a 16:9 screen
+    /// reaches 0.12 m), so no wall is ever cut open on screen.
+    /// </summary>
+    public const float LensMargin = 0.2f;
+
 
     public Placement player = null!;
     public Vector3 pivotOffset = new(0f, 1f, 0f);
@@ -42,6 +50,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
 
     private Camera _camera = null!;
     private CapsuleCollider? _playerCapsule;
+    private Func<Collider, bool> _passesOver = null!;
 
     /// <summary>The current heading in degrees.</summary>
     public float GetH => angleH;
@@ -51,6 +60,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         cam = Placement;
         _camera = Owner.Require<Camera>();
         _playerCapsule = player.Owner.GetComponent<CapsuleCollider>();
+        _passesOver = PassesOver;
 
         cam.Position = player.Position + pivotOffset + camOffset;
         cam.Rotation = Quaternion.Identity;
@@ -83,6 +93,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
             // The player is steering with the movement joystick: hold the framing still.
             Log.Info(DoNotRotateLine);
             PlaceCamera(headingRotation, aimRotation);
+            KeepLensClear(headingRotation, aimRotation);
             return;
         }
 
@@ -96,6 +107,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         smoothPivotOffset = Vector3.Lerp(smoothPivotOffset, targetPivotOffset, ease);
         smoothCamOffset = Vector3.Lerp(smoothCamOffset, noCollisionOffset, ease);
         PlaceCamera(headingRotation, aimRotation);
+        KeepLensClear(headingRotation, aimRotation);
     }
 
     public void SetTargetOffsets(Vector3 newPivotOffset, Vector3 newCamOffset)
@@ -121,27 +133,25 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     /// <summary>Both view lines between <paramref name="checkPos"/> and the player's middle are clear.</summary>
     public bool DoubleViewingPosCheck(Vector3 checkPos, float offset)
     {
-        var playerFocusHeight = (_playerCapsule?.Height ?? 0f) / 2f;
+        var playerFocusHeight = (_playerCapsule?.ScaledHeight ?? 0f) / 2f;
         return ViewingPosCheck(checkPos, playerFocusHeight) && ReverseViewingPosCheck(checkPos, playerFocusHeight, offset);
     }
 
-    /// <summary>Nothing solid but the player lies on the line from <paramref name="checkPos"/> towards the player.</summary>
+    /// <summary>
+    /// A lens-sized sphere carried from <paramref name="deltaPlayerHeight"/> above the player out to <paramref name="checkPos"/>
+    /// meets nothing solid. Swept outwards from the player, so a wall the spot itself lies in counts too.
+    /// </summary>
     public bool ViewingPosCheck(Vector3 checkPos, float deltaPlayerHeight)
     {
-        var target = player.Position + Vector3.UnitY * deltaPlayerHeight;
-        return !Scene.Physics().Raycast(checkPos, target - checkPos, relCameraPosMag, out var hit, Layers.DefaultRaycastLayers)
-            || hit.Object == player.Owner
-            || hit.Collider.IsTrigger;
+        var origin = player.Position + Vector3.UnitY * deltaPlayerHeight;
+        return ClearReach(origin, checkPos - origin) >= Vector3.Distance(origin, checkPos);
     }
 
-    /// <summary>Nothing solid but the player and the camera lies on the line from the player out towards <paramref name="checkPos"/>.</summary>
+    /// <summary>A lens-sized sphere carried from the player's point at <paramref name="deltaPlayerHeight"/> towards <paramref name="checkPos"/> runs <paramref name="maxDistance"/> clear.</summary>
     public bool ReverseViewingPosCheck(Vector3 checkPos, float deltaPlayerHeight, float maxDistance)
     {
         var origin = player.Position + Vector3.UnitY * deltaPlayerHeight;
-        return !Scene.Physics().Raycast(origin, checkPos - player.Position, maxDistance, out var hit, Layers.DefaultRaycastLayers)
-            || hit.Object == player.Owner
-            || hit.Object == Owner
-            || hit.Collider.IsTrigger;
+        return ClearReach(origin, checkPos - player.Position, maxDistance) >= maxDistance;
     }
 
     public float getCurrentPivotMagnitude(Vector3 finalPivotOffset) => (finalPivotOffset - smoothPivotOffset).Length();
@@ -153,22 +163,57 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     }
 
     /// <summary>
-    /// The wanted camera offset, brought in towards the pivot until both view lines are clear; the pivot itself
-    /// is taken whatever it sees. An offset in front of the pivot is taken as it is.
+    /// The wanted camera offset, brought in towards the pivot in steps of <see cref="ObstacleSearchStep"/> along z until the
+    /// lens is clear of walls. The whole offset shrinks with z, so the camera slides along its line to the pivot and the
+    /// officer stays where the framing put him; when even the nearest step is blocked the camera stops just short of the
+    /// wall. An offset in front of the pivot is taken as it is.
     /// </summary>
     private Vector3 FindClearCamOffset(Vector3 basePosition, Quaternion aimRotation)
     {
-        var candidate = targetCamOffset;
-        var start = targetCamOffset.Z;
+        var wanted = targetCamOffset;
+        var start = wanted.Z;
+        if (!(start < 0f)) return wanted;
+        var length = wanted.Length();
+        var reach = ClearReach(basePosition, Vector3.Transform(wanted, aimRotation), length);
+        if (reach >= length) return wanted;
         // Counting steps rather than adding to z keeps the tried values free of rounding drift.
-        for (var step = 0; ; step++)
+        for (var step = 1; ; step++)
         {
             var z = start + step * ObstacleSearchStep;
-            if (!(z <= 0f)) break;
-            candidate.Z = z;
-            if (DoubleViewingPosCheck(basePosition + Vector3.Transform(candidate, aimRotation), MathF.Abs(z)) || z == 0f) break;
+            if (!(z < 0f)) break;
+            var fraction = z / start;
+            if (fraction * length <= reach) return wanted * fraction;
         }
-        return candidate;
+        return wanted * (reach / length);
+    }
+
+    /// <summary>The eased spot may still lie in a wall the camera is backing into: bring the lens in to clear it at once.</summary>
+    private void KeepLensClear(Quaternion headingRotation, Quaternion aimRotation)
+    {
+        var length = smoothCamOffset.Length();
+        if (!(length > 1e-4f)) return;
+        var pivot = player.Position + Vector3.Transform(smoothPivotOffset, headingRotation);
+        var reach = ClearReach(pivot, Vector3.Transform(smoothCamOffset, aimRotation), length);
+        if (reach >= length) return;
+        smoothCamOffset *= reach / length;
+        PlaceCamera(headingRotation, aimRotation);
+    }
+
+    /// <summary>How far a lens-sized sphere runs from <paramref name="origin"/> along <paramref name="direction"/> before it meets a wall, up to <paramref name="maxDistance"/>.</summary>
+    private float ClearReach(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity)
+    {
+        if (float.IsPositiveInfinity(maxDistance)) maxDistance = direction.Length();
+        return Scene.Physics().SphereCast(origin, LensMargin, direction, maxDistance, out var hit, Layers.DefaultRaycastLayers, _passesOver)
+            ? hit.Distance
+            : maxDistance;
+    }
+
+    /// <summary>People are no reason to pull in: the player, and a shape on anything with an animator.</summary>
+    private bool PassesOver(Collider collider)
+    {
+        for (var o = collider.Owner; o is not null; o = o.Parent)
+            if (o == player.Owner) return true;
+        return People.IsPerson(collider.Owner);
     }
 
     private void PlaceCamera(Quaternion headingRotation, Quaternion aimRotation) =>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Platform.Animation;
@@ -56,9 +57,21 @@ public sealed class Animator : Component
     /// <summary>Phase clock of the pose in seconds, faster while walking or running faster; the renderer cycles limbs by it.</summary>
     public float PoseTime { get; private set; }
 
+    /// <summary>Walk cycles per second of <see cref="PoseTime"/>: the legs swing once per cycle, so a foot comes down twice.</summary>
+    public const float StrideCyclesPerPoseSecond = 0.9f;
+
+    /// <summary>How many times a foot has come down (at the end of each leg's forward swing) since the pose clock began.</summary>
+    public int Footfalls => (int)MathF.Floor(PoseTime * 2f * StrideCyclesPerPoseSecond + 0.5f);
+
     /// <summary>The pose being blended out, and how far the blend is (1: only <see cref="Pose"/> shows).</summary>
     public HumanPose PreviousPose { get; private set; } = HumanPose.Idle;
     public float PoseBlend { get; private set; } = 1f;
+
+    /// <summary>A world point the aim pose points at (the arrested suspect); null aims straight ahead.</summary>
+    public Vector3? AimPoint { get; set; }
+
+    /// <summary>Seconds of idle movement (breathing, weight shifts), started at a point of its own for each character so a crowd doesn't breathe in step.</summary>
+    public float Clock { get; private set; }
 
     public bool IsInState(string name) => string.Equals(CurrentState, name, StringComparison.Ordinal);
 
@@ -86,7 +99,13 @@ public sealed class Animator : Component
         if (_compiled is not null && _compiled.ParameterIndex.TryGetValue(name, out var index)) _values[index] = value;
     }
 
-    protected override void OnAttached() => Scene.GetSystem<AnimationSystem>().Add(this);
+    protected override void OnAttached()
+    {
+        Scene.GetSystem<AnimationSystem>().Add(this);
+        var h = 17u;
+        foreach (var c in Owner.Name) h = h * 31u + c;
+        Clock = h % 1000u * 0.01f;
+    }
 
     internal void Step(float dt)
     {
@@ -159,6 +178,7 @@ public sealed class Animator : Component
             PoseBlend = 0f;
         }
         PoseBlend = MathF.Min(1f, PoseBlend + dt / BlendSeconds);
+        Clock += dt;
         var rate = pose is HumanPose.Walk or HumanPose.Run ? MathF.Max(Speed, WalkThreshold) / WalkCycleSpeed : 1f;
         PoseTime += dt * rate;
     }

@@ -4,7 +4,24 @@ using Quillmarsh.Platform.Scenes;
 namespace Quillmarsh.Platform.Graphics;
 
 /// <summary>Shapes the renderer knows: primitives and composite models built from parts.</summary>
-public enum ModelKind { Box, Sphere, Cylinder, Capsule, Plane, Humanoid, Car, Building, Tree, StreetLamp }
+public enum ModelKind
+{
+    Box, Sphere, Cylinder, Capsule, Plane, Humanoid, Car, Building, Tree, StreetLamp,
+
+    /// <summary>A board with <see cref="Model.Label"/> in raised letters on its front (+z) face.</summary>
+    Sign,
+
+    /// <summary>A glowing ring, a soft column of light and a down-pointing arrow over a place to go.</summary>
+    Beacon,
+
+    Bench, Bin, Hydrant, BusStop,
+
+    /// <summary>A lamp shade hanging at the top of the model's box, its cone of light (Accent, see-through) reaching the bottom.</summary>
+    HangingLamp,
+
+    /// <summary>A far, plain city block for the skyline beyond the playable city.</summary>
+    Skyline,
+}
 
 /// <summary>What an object looks like: a model kind, its size (on top of the placement's scale) and colours.</summary>
 public sealed class Model : Component
@@ -30,8 +47,43 @@ public sealed class Model : Component
     /// <summary>Shape variant of composite models (hair style, building style).</summary>
     public int Variant { get; set; }
 
+    /// <summary>A person's own look (humanoids); without one the figure is dressed from <see cref="Color"/>, <see cref="Accent"/>,
+    /// <see cref="Detail"/> and <see cref="Variant"/>.</summary>
+    public CharacterLook? Character { get; set; }
+
+    /// <summary>The look a humanoid is drawn with: its own, or the plain one its colours make (kept until they change).</summary>
+    public CharacterLook Figure
+    {
+        get
+        {
+            if (Character is { } own) return own;
+            if (_plain is null || _plainKey != (Color, Accent, Detail, Variant))
+            {
+                _plainKey = (Color, Accent, Detail, Variant);
+                _plain = CharacterLook.FromColours(Color, Accent, Detail, Variant);
+            }
+            return _plain;
+        }
+    }
+
+    /// <summary>Dresses a humanoid in <paramref name="look"/>; the three colours follow it (shirt, trousers, skin) for whatever reads them alone.</summary>
+    public Model Dress(CharacterLook look)
+    {
+        Character = look;
+        Color = look.Top;
+        Accent = look.Bottom;
+        Detail = look.Skin;
+        return this;
+    }
+
+    private CharacterLook? _plain;
+    private (Color4, Color4, Color4, int) _plainKey;
+
     /// <summary>Light the model gives off (0 none, 1 full colour), for lamps and screens.</summary>
     public float Emission { get; set; }
+
+    /// <summary>Text the model carries (a sign's lettering); upper-case letters, digits and spaces.</summary>
+    public string Label { get; set; } = "";
 
     /// <summary>A model that is not visible is not drawn; its object carries on as usual.</summary>
     public bool Visible { get; set; } = true;

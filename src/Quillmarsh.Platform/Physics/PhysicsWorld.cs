@@ -14,7 +14,7 @@ namespace Quillmarsh.Platform.Physics;
 /// volumes, contacts and ray casts. Each fixed step: shapes and bodies follow the scene (switched-off shapes and hidden
 /// objects leave), characters move, Jitter2 steps, dynamic bodies write back, then contacts and volume events go out.
 /// </summary>
-public sealed class PhysicsWorld : SceneSystem
+public sealed partial class PhysicsWorld : SceneSystem
 {
     private const float FloorThickness = 2f;
 

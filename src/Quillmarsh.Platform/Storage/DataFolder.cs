@@ -1,17 +1,41 @@
 namespace Quillmarsh.Platform.Storage;
 
-/// <summary>Where the game keeps its files: <c>--data-dir</c>, else <c>$XDG_DATA_HOME/quillmarsh</c>, else <c>~/.local/share/quillmarsh</c>.</summary>
+/// <summary>
+/// Where the game keeps its files: <c>--data-dir</c>, else <c>$XDG_DATA_HOME/quillmarsh</c>, else
+/// <c>~/.local/share/quillmarsh</c>, the home being <c>$HOME</c> or, when that is unset, the user database's. Never a folder
+/// relative to the working directory: with no usable home there is no data folder at all.
+/// </summary>
 public static class DataFolder
 {
-    /// <summary>The data folder for a <c>--data-dir</c> value (null when not given), reading the environment through <paramref name="environment"/>.</summary>
-    public static string Resolve(string? commandLine, Func<string, string?>? environment = null)
+    /// <summary>The one line a run without a data folder logs.</summary>
+    public const string NoFolderLine =
+        "No data folder: there is no home folder that exists (from HOME, or from the user database when HOME is unset). " +
+        "Progress is kept in memory only for this run; start the game with --data-dir FOLDER to keep it.";
+
+    /// <summary>
+    /// The data folder for a <c>--data-dir</c> value (null when not given), or null when there is none to be had. The
+    /// environment is read through <paramref name="environment"/>, the user database's home through <paramref name="userHome"/>.
+    /// </summary>
+    public static string? Resolve(string? commandLine, Func<string, string?>? environment = null, Func<string?>? userHome = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
+        userHome ??= UserDatabaseHome;
         if (!string.IsNullOrWhiteSpace(commandLine)) return Path.GetFullPath(commandLine);
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "quillmarsh");
         var home = environment("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "quillmarsh");
+        if (string.IsNullOrWhiteSpace(home)) home = userHome();
+        if (!IsUsableHome(home)) return null;
+        return Path.Combine(home!, ".local", "share", "quillmarsh");
     }
+
+    /// <summary>A home the data folder can sit under: an absolute path to a folder that exists.</summary>
+    private static bool IsUsableHome(string? home) => !string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home) && Directory.Exists(home);
+
+    /// <summary>
+    /// With HOME unset the runtime reads the user's entry in the user database; asked not to check it, it hands the home
+    /// back even where the folder is missing (such as /nonexistent), which <see cref="IsUsableHome"/> then turns down.
+    /// </summary>
+    private static string? UserDatabaseHome() =>
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
 }

@@ -114,7 +114,7 @@ public sealed class CityMissionTests
         host.Tick(3, Delta);
         Assert.Equal(0f, markers[CityMission.PistolMarker].Alpha);
         // Back in, a step off the pistol so it is in view, then tap it through the city camera.
-        host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-2.2f, 0.05f, 0.3f);
+        host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-1.8f, 0.05f, 0.6f);
         host.TickSeconds(1f);
         Assert.Equal(1f, markers[CityMission.PistolMarker].Alpha);
         var camera = host.Object(ObjectNames.MainCamera).Require<Camera>();

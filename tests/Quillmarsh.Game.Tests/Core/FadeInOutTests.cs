@@ -74,8 +74,8 @@ public sealed class FadeInOutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, InvestigationRooms.RoomOfLevel2, InvestigationRooms.RoomOfLevel3, 0, "portrait:suspect-2", 1)]
-    [InlineData(3, InvestigationRooms.RoomOfLevel3, InvestigationRooms.RoomOfLevel2, 1, "portrait:suspect-3", 0)]
+    [InlineData(2, InvestigationRooms.RoomOfLevel2, InvestigationRooms.RoomOfLevel3, 0, "portrait:lenny-crane", 1)]
+    [InlineData(3, InvestigationRooms.RoomOfLevel3, InvestigationRooms.RoomOfLevel2, 1, "portrait:dace-morrow", 0)]
     public void The_investigation_fade_shows_the_level_room_then_opens_its_conversation(
         int level, string room, string otherRoom, int conversation, string suspectPortrait, int funcCallLines)
     {

@@ -12,6 +12,8 @@ using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Storage;
+using Quillmarsh.Platform.System;
 using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Tests.Playthroughs;
@@ -21,6 +23,13 @@ internal static class Road
 {
     public const float Delta = HeadlessHost.DefaultDelta;
     private const int LoadFrames = 10 * 60;
+
+    /// <summary>The game on a data folder holding only the cases closed before (<paramref name="highest"/>); nobody signed up.</summary>
+    public static HeadlessHost Launch(string dataFolder, int highest)
+    {
+        if (highest > 0) StoredSettings.Open(dataFolder, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, highest);
+        return Launch(dataFolder);
+    }
 
     public static HeadlessHost Launch(string dataFolder)
     {
@@ -151,7 +160,7 @@ internal static class Road
         var pistol = host.Object(CityEvidence.PistolName);
         Assert.True(host.TickUntil(() => pistol.ActiveInScene, 5 * 60, Delta), "the pistol never showed");
         // A step back brings the pistol into view; the tap goes through the city camera.
-        host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-2.2f, 0.05f, 0.3f);
+        host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-1.8f, 0.05f, 0.6f);
         host.TickSeconds(1f);
         var camera = host.Object(ObjectNames.MainCamera).Require<Camera>();
         var (point, inFront) = camera.WorldToScreenPoint(pistol.Placement.Position, host.Engine.Input.ScreenWidth, host.Engine.Input.ScreenHeight);

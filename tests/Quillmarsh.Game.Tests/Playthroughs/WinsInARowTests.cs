@@ -2,9 +2,9 @@ using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Tests.FrontEnd;
 using Quillmarsh.Platform.Analytics;
 using Quillmarsh.Platform.Hosting;
-using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Storage;
 using Quillmarsh.Platform.System;
+using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Tests.Playthroughs;
 
@@ -50,9 +50,8 @@ public sealed class WinsInARowTests : IDisposable
         Road.Exit(host);
         Road.RecoverTheWeapon(host);
         AwaitTheWin(host, rating: true);
-        Road.PressIn(host, RatingPanel, "Rate Button");
+        RateItAndGoOn(host);
         Assert.Equal(2, GameConstants.consectiveLeveComplete);
-        GoOnToLevelSelection(host);
 
         Road.PlayInTheStation(host, 2, rightCall: true);
         AwaitTheWin(host, rating: true);
@@ -67,13 +66,7 @@ public sealed class WinsInARowTests : IDisposable
     {
         var host = Launch(highest: 3);
         Road.SignUp(host, "Inspector", "magnifier");
-        foreach (var (level, rating) in new[] { (2, false), (3, false), (2, true) })
-        {
-            Road.PlayInTheStation(host, level, rightCall: true);
-            AwaitTheWin(host, rating);
-            // The last win's rating panel ends the road.
-            if (!rating) GoOnToLevelSelection(host);
-        }
+        WinInTheStation(host, (2, false), (3, false), (2, true));
 
         Assert.Equal(1, _ratingsOpened);
         Assert.Equal(3, GameConstants.consectiveLeveComplete);
@@ -86,12 +79,7 @@ public sealed class WinsInARowTests : IDisposable
     {
         var host = Launch(highest: 3);
         Road.SignUp(host, "Inspector", "magnifier");
-        Road.PlayInTheStation(host, 2, rightCall: true);
-        AwaitTheWin(host, rating: false);
-        GoOnToLevelSelection(host);
-        Road.PlayInTheStation(host, 3, rightCall: true);
-        AwaitTheWin(host, rating: false);
-        GoOnToLevelSelection(host);
+        WinInTheStation(host, (2, false), (3, false));
 
         Road.PlayInTheStation(host, 2, rightCall: false);
         Assert.True(Road.AwaitPanel(host, "Level Failed Panel", 1f));
@@ -101,15 +89,20 @@ public sealed class WinsInARowTests : IDisposable
         host.Press("Play Button");
         Road.ArriveAt(host, SceneNames.LevelSelection);
 
-        foreach (var (level, rating) in new[] { (3, false), (2, false), (3, true) })
+        WinInTheStation(host, (3, false), (2, false), (3, true));
+        Assert.Equal(1, _ratingsOpened);
+        AssertOnDisk(highest: 4);
+    }
+
+    /// <summary>Station levels won one after the other from level selection; a win that opens the rating panel ends the road.</summary>
+    private void WinInTheStation(HeadlessHost host, params (int Level, bool Rating)[] wins)
+    {
+        foreach (var (level, rating) in wins)
         {
             Road.PlayInTheStation(host, level, rightCall: true);
             AwaitTheWin(host, rating);
-            // The last win's rating panel ends the road.
             if (!rating) GoOnToLevelSelection(host);
         }
-        Assert.Equal(1, _ratingsOpened);
-        AssertOnDisk(highest: 4);
     }
 
     /// <summary>
@@ -144,6 +137,19 @@ public sealed class WinsInARowTests : IDisposable
         Assert.True(shown.Any(s => s), "the level-complete panel closed by itself");
     }
 
+    /// <summary>
+    /// Answers Rate It and goes on to level selection. Where the question waits behind the won panel (it lets the pointer
+    /// through meanwhile), Next comes first and acts once the question is answered.
+    /// </summary>
+    private static void RateItAndGoOn(HeadlessHost host)
+    {
+        if (!UiLayout.GroupsBlockPointer(host.Object(RatingPanel))) Road.PressIn(host, CompletePanel, "Next Button");
+        Road.PressIn(host, RatingPanel, "Rate Button");
+        Assert.False(host.Object(RatingPanel).ActiveSelf);
+        if (host.Object(CompletePanel).ActiveInScene) Road.PressIn(host, CompletePanel, "Next Button");
+        Road.ArriveAt(host, SceneNames.LevelSelection);
+    }
+
     private static void GoOnToLevelSelection(HeadlessHost host)
     {
         Road.PressIn(host, CompletePanel, "Next Button");
@@ -153,11 +159,7 @@ public sealed class WinsInARowTests : IDisposable
     private static string[] Completions(HeadlessHost host) =>
         host.AnalyticsSink.Events.Where(e => e.Status == ProgressionStatus.Complete).Select(e => e.Text).ToArray();
 
-    private HeadlessHost Launch(int highest)
-    {
-        if (highest > 0) StoredSettings.Open(_data.Path, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, highest);
-        return Road.Launch(_data.Path);
-    }
+    private HeadlessHost Launch(int highest) => Road.Launch(_data.Path, highest);
 
     private void AssertOnDisk(int highest) =>
         Assert.Equal(highest, StoredSettings.Open(_data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));

@@ -33,7 +33,7 @@ public sealed class ConversationLibraryTests : IDisposable
         var slots = ConversationLibrary.LoadFolder(ConversationLibrary.DefaultFolder, _log);
 
         Assert.Empty(_lines.Entries);
-        foreach (var (index, suspect, right) in new[] { (0, "portrait:suspect-2", "Hold him"), (1, "portrait:suspect-3", "Charge him") })
+        foreach (var (index, suspect, right) in new[] { (0, "portrait:lenny-crane", "Hold him"), (1, "portrait:dace-morrow", "Charge him") })
         {
             var conversation = slots[index]!;
             Assert.Equal(["portrait:officer", suspect], conversation.People);

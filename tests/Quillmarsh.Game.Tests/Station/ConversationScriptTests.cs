@@ -73,6 +73,28 @@ public sealed class ConversationScriptTests
         Assert.Equal(0, box.Script.i);
     }
 
+    /// <summary>
+    /// Speaker objects left shown while the box was hidden (by the scene's layout, or a box closed from outside mid-line):
+    /// showing the box hides all four, so its first line shows speaker 1 alone, as line 0 leaves speaker 2 as it finds it.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "0000")]
+    [InlineData(true, "1010")]
+    public void Showing_the_box_hides_both_speakers_whatever_was_left_shown(bool byStartTalk, string speakers)
+    {
+        var box = Open();
+        foreach (var speaker in (ReadOnlySpan<SceneObject>)[box.Script.Player_1_Image!.Owner, box.Script.Player_2_Image!.Owner,
+                     box.Script.Player1_Text_Image!, box.Script.Player2_Text_Image!])
+            speaker.Show();
+        Assert.Equal("1111", box.Speakers);
+
+        if (byStartTalk) box.Start(OneLine);
+        else box.Ui.Show();
+
+        Assert.True(box.Ui.ActiveSelf);
+        Assert.Equal(speakers, box.Speakers);
+    }
+
     [Fact]
     public void Next_walks_the_lines_then_raises_the_conversation_event_before_the_box_event()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillmarsh.Game.Utilities;
+using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Input;
+using Quillmarsh.Platform.Physics;
 
 namespace Quillmarsh.Game.Tests.Utilities;
 
@@ -44,23 +46,57 @@ public sealed class ThirdPersonOrbitCamFramingTests
     [InlineData(1.75f, -1.5f)]
     [InlineData(1.25f, -1f)]
     [InlineData(0.75f, -0.5f)]
-    [InlineData(0.45f, 0f)] // no clear spot behind the player: the camera comes to the pivot
-    public void A_wall_between_camera_and_player_pulls_the_camera_in_to_the_first_clear_spot(float wallDistance, float settledZ)
+    // No step clear behind the player: the lens stops its margin short of the wall (0.45 - 0.01 - 0.2 along z).
+    [InlineData(0.45f, -0.24f)]
+    public void A_wall_behind_pulls_the_camera_along_its_line_to_the_first_clear_step(float wallDistance, float settledZ)
     {
         var stage = OrbitStage.Open(wallDistance, playerHeading: 90f, playerPosition: new Vector3(-3, 0, 6));
         stage.Host.Tick(120);
-        Assert.Equal(settledZ, stage.Orbit.smoothCamOffset.Z, 3);
-        UtilityStage.Near(stage.ExpectedCameraPosition(DefaultPivot, DefaultCam with { Z = settledZ }), stage.Cam.Position);
+        // The whole offset shrinks with z, so the officer keeps his place in the frame.
+        var settled = DefaultCam * (settledZ / DefaultCam.Z);
+        UtilityStage.Near(settled, stage.Orbit.smoothCamOffset);
+        UtilityStage.Near(stage.ExpectedCameraPosition(DefaultPivot, settled), stage.Cam.Position);
+    }
+
+    [Theory]
+    [InlineData(0.3f)] // the wanted spot lies inside the wall: a line cast from there would start in it and see nothing
+    [InlineData(1.2f)]
+    [InlineData(2.5f)]
+    public void A_thick_wall_behind_the_officer_never_has_the_lens_inside_it(float wallDepth)
+    {
+        var stage = OrbitStage.Open();
+        var wall = stage.Host.Scene.Create("Thick Wall");
+        wall.Placement.Position = new Vector3(0, 2f, -0.4f - wallDepth / 2f);
+        wall.Add(new BoxCollider { Size = new Vector3(12f, 4f, wallDepth) });
+        for (var frame = 0; frame < 60; frame++)
+        {
+            stage.Host.Tick(1);
+            Assert.False(stage.Host.Scene.Physics().CheckSphere(stage.Cam.Position, ThirdPersonOrbitCamBasic.LensMargin - 0.01f, ignore: c => c.Owner == stage.Player),
+                $"frame {frame}: lens at {stage.Cam.Position} reaches into the wall");
+        }
     }
 
     [Fact]
-    public void A_wall_too_near_the_player_for_the_cameras_view_line_is_found_by_the_line_out_from_the_player()
+    public void A_passer_by_between_camera_and_officer_does_not_move_the_camera()
     {
-        // From 4 units out the camera's own line stops about 2 units short of the wall; the line out from the player meets it.
-        var stage = OrbitStage.Open(wallDistance: 1.1f);
-        stage.Orbit.SetTargetOffsets(DefaultPivot, DefaultCam with { Z = -4f });
+        var stage = OrbitStage.Open();
         stage.Host.Tick(120);
-        Assert.Equal(-1f, stage.Orbit.smoothCamOffset.Z, 3);
+        var walker = stage.Host.Scene.Create("Passer-by");
+        walker.Add(new CapsuleCollider { Height = 1.8f, Radius = 0.35f, Center = new Vector3(0, 0.9f, 0) });
+        walker.Add(new Animator { Controller = CharacterControllers.Pedestrian() });
+        var pivot = stage.Player.Placement.Position + DefaultPivot;
+        var settled = Vector3.Distance(stage.Cam.Position, pivot);
+        float nearest = settled, farthest = settled;
+        // Across the view line a metre behind the officer, one step a frame.
+        for (var x = -3f; x <= 3f; x += 0.05f)
+        {
+            walker.Placement.Position = new Vector3(x, 0, -1f);
+            stage.Host.Tick(1);
+            var distance = Vector3.Distance(stage.Cam.Position, pivot);
+            nearest = MathF.Min(nearest, distance);
+            farthest = MathF.Max(farthest, distance);
+        }
+        Assert.True(farthest - nearest < 0.05f * settled, $"camera distance swung from {nearest:0.00} to {farthest:0.00}");
     }
 
     [Fact]
@@ -78,10 +114,11 @@ public sealed class ThirdPersonOrbitCamFramingTests
     [InlineData(900f, false)]
     public void A_first_touch_in_the_left_quarter_keeps_offsets_and_view_still(float touchX, bool still)
     {
-        var stage = OrbitStage.Open(wallDistance: 1.25f);
+        var stage = OrbitStage.Open();
         var host = stage.Host;
         host.Engine.Input.ScreenWidth = 1080;
         stage.Orbit.SetFOV(40f);
+        stage.Orbit.SetTargetOffsets(DefaultPivot, DefaultCam with { Z = -1f });
         host.Input.Axis(InputState.Horizontal2, 1f).PointerDown(new Vector2(touchX, 600f));
         stage.Player.Placement.Position = new Vector3(1, 0, 0);
         host.Tick(3);
@@ -97,7 +134,7 @@ public sealed class ThirdPersonOrbitCamFramingTests
         }
         else
         {
-            // The wall brings the camera in towards z = -1, a sixth of the way per frame.
+            // The camera comes in towards z = -1, a sixth of the way per frame.
             Assert.Equal(-1f - MathF.Pow(5f / 6f, 3), stage.Orbit.smoothCamOffset.Z, 3);
             Assert.True(stage.Camera.FieldOfView < OrbitStage.CameraFieldOfView);
         }

@@ -144,14 +144,27 @@ public sealed partial class StoredSettingsTests : IDisposable
         }
     }
 
+    // "{home}" stands for an existing folder (this test's own); "/missing" for one that does not exist.
     [Theory]
-    [InlineData("/given", "/xdg", "/home/u", "/given")]
-    [InlineData(null, "/xdg", "/home/u", "/xdg/quillmarsh")]
-    [InlineData(null, "relative/xdg", "/home/u", "/home/u/.local/share/quillmarsh")]
-    [InlineData(null, "", "/home/u", "/home/u/.local/share/quillmarsh")]
-    public void The_data_folder_is_the_command_line_then_xdg_data_home_then_the_home_share(string? commandLine, string xdg, string home, string expected)
+    [InlineData("/given", "/xdg", "{home}", "", "/given")]
+    [InlineData(null, "/xdg", "{home}", "", "/xdg/quillmarsh")]
+    [InlineData(null, "relative/xdg", "{home}", "", "{home}/.local/share/quillmarsh")]
+    [InlineData(null, "", "{home}", "/elsewhere", "{home}/.local/share/quillmarsh")]
+    [InlineData(null, null, null, "{home}", "{home}/.local/share/quillmarsh")]
+    [InlineData(null, null, "", "{home}", "{home}/.local/share/quillmarsh")]
+    [InlineData(null, null, null, "/missing", null)]
+    [InlineData(null, null, null, "", null)]
+    [InlineData(null, null, "/missing", "{home}", null)]
+    [InlineData(null, null, "relative/home", "{home}", null)]
+    public void The_data_folder_is_the_command_line_then_xdg_data_home_then_the_home_share_and_never_relative(
+        string? commandLine, string? xdg, string? home, string userDatabaseHome, string? expected)
     {
-        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataFolder.Resolve(commandLine, name => env.GetValueOrDefault(name)));
+        string? Real(string? path) => path?.Replace("{home}", _dir, StringComparison.Ordinal).Replace("/missing", _dir + "/missing", StringComparison.Ordinal);
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = Real(home) };
+
+        var folder = DataFolder.Resolve(commandLine, name => env.GetValueOrDefault(name), () => Real(userDatabaseHome));
+
+        Assert.Equal(Real(expected), folder);
+        if (folder is not null) Assert.True(Path.IsPathRooted(folder));
     }
 }

@@ -92,7 +92,7 @@ public static class CityEvidence
                      (-0.75f, 0f, 0.5f, 0.5f), (0f, 0f, 1f, 0.45f), (0.75f, 0.12f, 0.7f, 0.12f), (0.75f, -0.12f, 0.7f, 0.12f),
                      (0.05f, 0.35f, 0.6f, 0.1f), (-0.1f, -0.35f, 0.6f, 0.1f),
                  })
-            CityWorld.Flat(scene, place, "Chalk Outline", place.Placement.Position + new Vector3(x, 0.01f, z), new Vector2(w, d), Chalk, 0.01f);
+            CityWorld.Flat(scene, place, "Chalk Outline", place.Placement.Position + new Vector3(x, 0f, z), new Vector2(w, d), Chalk);
     }
 
     /// <summary>The verge where the pistol lies: the pistol area (tagged for the director), its glint, and the reveal area.</summary>
@@ -102,7 +102,7 @@ public static class CityEvidence
         var area = SceneryKit.TriggerVolume(scene, PistolAreaName, Tags.TriggerForPistol, spot, new Vector3(6f, 2.5f, 3.4f));
         area.Placement.SetParent(place.Placement);
         area.Require<BoxCollider>().Layer = Layers.IgnoreRaycast;
-        CityWorld.Flat(scene, area, "Verge", spot + new Vector3(0f, 0.01f, 0f), new Vector2(4.5f, 1.8f), Color4.FromHex(0x4F7F3B), 0.04f);
+        CityWorld.Flat(scene, area, "Verge", spot, new Vector2(4.5f, 1.8f), Color4.FromHex(0x4F7F3B));
 
         var glint = scene.Create("Pistol Glint", area);
         glint.Placement.Position = spot + new Vector3(0.4f, 0.25f, 0.2f);

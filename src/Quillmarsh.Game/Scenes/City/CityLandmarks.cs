@@ -17,20 +17,19 @@ public static class CityLandmarks
         return new Result(entrance, particles);
     }
 
-    /// <summary>Two glowing discs and a light on the ground that mark a place to go.</summary>
+    /// <summary>A glowing ring on the ground under a soft column of light and a down-pointing arrow, with a light: a place to go.</summary>
     public static SceneObject Beacon(Scene scene, string name, Vector3 foot, Color4 color)
     {
         var beacon = scene.Create(name);
         beacon.Placement.Position = foot;
-        foreach (var (diameter, height, shade) in new[] { (3.2f, 0.04f, 0.6f), (2.0f, 0.08f, 1f) })
-        {
-            var disc = scene.Create(name + " Disc", beacon);
-            disc.Placement.LocalPosition = new Vector3(0f, height, 0f);
-            disc.Add(new Model { Kind = ModelKind.Cylinder, Size = new Vector3(diameter, 0.05f, diameter), Color = color.Scaled(shade), Emission = 1f });
-        }
+        var look = SceneryKit.Prop(scene, name + " Marker", ModelKind.Beacon, Vector3.Zero, BeaconSize, color, parent: beacon);
+        look.Accent = new Color4(color.R, color.G, color.B, BeaconColumnAlpha);
         var glow = scene.Create(name + " Glow", beacon);
         glow.Placement.LocalPosition = new Vector3(0f, 1.2f, 0f);
         glow.Add(new Light { Kind = LightKind.Point, Color = color, Intensity = 1.2f, Range = 7f });
         return beacon;
     }
+
+    private static readonly Vector3 BeaconSize = new(2.6f, 3.4f, 2.6f);
+    private const float BeaconColumnAlpha = 0.16f;
 }

@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Audio;
 using Quillmarsh.Game.City;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Hints;
@@ -35,6 +36,7 @@ public static class CityMission
             parts.Crowd.Pedestrians));
         var evidence = CityEvidence.Build(scene);
         var arrest = CityArrest.Build(scene, player);
+        WorldSounds.City(player, parts.Crowd, arrest.Car);
         var ui = CityMissionUi.Build(screen.Canvas, screen.HudSystem, mission);
         HintContent.Load(HintContent.DefaultPath, scene.Engine.Log).ApplyTo(ui.Hints);
 
@@ -64,6 +66,8 @@ public static class CityMission
             targets = suspects.Targets,
         });
 
+        player.Add(new ArrestAim { director = director, pistol = arrest.DrawnGun });
+
         parts.Rig.Camera.Add(new TouchToHold
         {
             myCamera = parts.Rig.Camera.Require<Camera>(),
@@ -74,8 +78,13 @@ public static class CityMission
         // The pistol in the officer's hand is the level's target dealt with.
         arrest.EvidencePistol.Add(new OnEvent()).onEnable.AddListener(ui.Hints.KilledAssignedTarget);
 
+        arrest.Camera.Add(new ArrestShot { director = director });
+        arrest.TalkShot.follow = parts.Rig.Camera.Placement;
+        player.Add(new EncounterBerths { director = director });
+
         var talk = CityMissionUi.BuildTalkPanel(scene);
         talk.director = director;
+        talk.shot = arrest.TalkShot;
         talk.lines = Lines(scene, suspects);
         talk.culpritArrested.AddListener(ui.Hints.KilledAssignedTarget);
         tap.Hand1.Require<Button>().Click.AddListener(talk.Begin);

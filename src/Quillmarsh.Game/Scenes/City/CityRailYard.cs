@@ -16,7 +16,7 @@ public static class CityRailYard
     public static SceneObject Build(Scene scene)
     {
         var yard = scene.Create("Old Rail Yard");
-        CityWorld.Flat(scene, yard, "Yard Gravel", Centre, new Vector2(Side, Side), Gravel, 0.03f);
+        CityWorld.Flat(scene, yard, "Yard Gravel", Centre, new Vector2(Side, Side), Gravel);
         foreach (var x in new[] { -5f, 3f })
             Track(scene, yard, Centre + new Vector3(x, 0f, 0f));
         // The wagon stands on the west track, off the suspects' walk.
@@ -32,13 +32,17 @@ public static class CityRailYard
         return yard;
     }
 
-    /// <summary>A straight track along z: sleepers every metre and a half and two rails on top.</summary>
+    /// <summary>
+    /// A straight track along z: sleepers every metre and a half bedded in the gravel (their tops just proud of it, so
+    /// whoever stands on one stands on the ground) and two rails on top, narrow enough to step over.
+    /// </summary>
     private static void Track(Scene scene, SceneObject yard, Vector3 centre)
     {
         const float length = Side - 1f;
+        const float sleeper = 0.06f, sleeperTop = 0.009f, rail = 0.08f;
         for (var z = -length / 2f; z <= length / 2f; z += 1.5f)
-            CityWorld.Flat(scene, yard, "Sleeper", centre + new Vector3(0f, 0.03f, z), new Vector2(2.4f, 0.35f), Sleeper, 0.06f);
+            SceneryKit.Prop(scene, "Sleeper", ModelKind.Box, centre + new Vector3(0f, sleeperTop - sleeper, z), new Vector3(2.4f, sleeper, 0.35f), Sleeper, parent: yard);
         foreach (var x in new[] { -0.72f, 0.72f })
-            CityWorld.Flat(scene, yard, "Rail", centre + new Vector3(x, 0.09f, 0f), new Vector2(0.1f, length), Rail, 0.08f);
+            SceneryKit.Prop(scene, "Rail", ModelKind.Box, centre + new Vector3(x, sleeperTop, 0f), new Vector3(0.1f, rail, length), Rail, parent: yard);
     }
 }

@@ -10,7 +10,7 @@ using Quillmarsh.Platform.Scenes;
 namespace Quillmarsh.Game.Scenes.City;
 
 /// <summary>One suspect: the id its exchange is filed under, the name shown in the city, whether it is the culprit, its look.</summary>
-public sealed record SuspectLook(string Id, string Name, bool Culprit, uint Shirt, uint Trousers, uint Skin, int Hair, float Height = 1f);
+public sealed record SuspectLook(string Id, string Name, bool Culprit, CharacterLook Look, float Height = 1f);
 
 /// <summary>A level's suspects: the culprit and two bystanders walking short loops along <see cref="Along"/> around <see cref="Spot"/>.</summary>
 public sealed record SuspectGroup(string Name, Vector3 Spot, Vector3 Along, string MarkerLabel, SuspectLook[] People);
@@ -31,21 +31,21 @@ public static class CitySuspects
         new("Snitch Corner", new Vector3(CityLayout.BlockPitch - CityLayout.BlockHalf + CityLayout.SidewalkWidth / 2f, CityLayout.CurbHeight, 6f),
             Vector3.UnitZ, "Fake snitch",
             [
-                new("lenny-crane", "Lenny Crane", true, 0xD4A017, 0x3B2F2F, 0xE0AC69, 2),
-                new("marta-gill", "Marta Gill", false, 0x5DADE2, 0x283593, 0xFFDBAC, 1),
-                new("otto-brandt", "Otto Brandt", false, 0x7D8C6E, 0x424949, 0xC68642, 4, 1.05f),
+                new("lenny-crane", "Lenny Crane", true, Cast.LennyCrane),
+                new("marta-gill", "Marta Gill", false, Cast.MartaGill),
+                new("otto-brandt", "Otto Brandt", false, Cast.OttoBrandt, 1.05f),
             ]),
         new("Murder Place Loiterers", CityLayout.MurderPlace + new Vector3(-10f, 0f, 0f), Vector3.UnitX, "Dace Morrow",
             [
-                new("dace-morrow", "Dace Morrow", true, 0x2B2B33, 0x15151A, 0xF1C27D, 3, 1.04f),
-                new("ilse-varga", "Ilse Varga", false, 0xC0392B, 0x1B2631, 0x8D5524, 1, 0.95f),
-                new("tom-ashby", "Tom Ashby", false, 0xE67E22, 0x5D4037, 0xFFDBAC, 0),
+                new("dace-morrow", "Dace Morrow", true, Cast.DaceMorrow, 1.04f),
+                new("ilse-varga", "Ilse Varga", false, Cast.IlseVarga, 0.95f),
+                new("tom-ashby", "Tom Ashby", false, Cast.TomAshby),
             ]),
         new("Rail Yard Crew", CityRailYard.Centre + new Vector3(0f, 0f, 4.5f), Vector3.UnitX, "Vos",
             [
-                new("vos", "Vos", true, 0x4A3B2A, 0x1A1A1A, 0xE0AC69, 3, 1.08f),
-                new("rudi-kamp", "Rudi Kamp", false, 0x1F618D, 0x2C3E50, 0xC68642, 4),
-                new("nell-ostrow", "Nell Ostrow", false, 0x8E44AD, 0x616161, 0xF1C27D, 1, 0.94f),
+                new("vos", "Vos", true, Cast.Vos, 1.08f),
+                new("rudi-kamp", "Rudi Kamp", false, Cast.RudiKamp),
+                new("nell-ostrow", "Nell Ostrow", false, Cast.NellOstrow, 0.94f),
             ]),
     ];
 
@@ -94,16 +94,8 @@ public static class CitySuspects
         var (start, next) = route.At(route.Length * index / 3f);
         suspect.Placement.Position = start;
         suspect.Placement.LocalScale = new Vector3(1f, look.Height, 1f);
-        suspect.Add(new Model
-        {
-            Kind = ModelKind.Humanoid,
-            Size = Body with { Z = 0.35f },
-            Offset = new Vector3(0f, Body.Y / 2f, 0f),
-            Color = Color4.FromHex(look.Shirt),
-            Accent = Color4.FromHex(look.Trousers),
-            Detail = Color4.FromHex(look.Skin),
-            Variant = look.Hair,
-        });
+        suspect.Add(new Model { Kind = ModelKind.Humanoid, Size = Body with { Z = 0.35f }, Offset = new Vector3(0f, Body.Y / 2f, 0f) })
+            .Dress(look.Look);
         // The solid box comes first: it is the contact, and the shape the director and the trigger switch.
         suspect.Add(new BoxCollider { Size = Body, Center = new Vector3(0f, Body.Y / 2f, 0f) });
         suspect.Add(new BoxCollider

@@ -12,14 +12,13 @@ public static class CityWorld
     private static readonly Color4 Pavement = Color4.FromHex(0xA9A59C);
     private static readonly Color4 Grass = Color4.FromHex(0x5E8C4A);
     private static readonly Color4 LaneWhite = Color4.FromHex(0xE8E4D8);
-    private static readonly Color4 StationBlue = Color4.FromHex(0x2C4F86);
+    private static readonly Color4 Kerb = Color4.FromHex(0xC4C0B6);
+    private static readonly Color4 BoundaryStone = Color4.FromHex(0x8E8A80);
+    private const float BoundaryHeight = 4f;
+    private const float BoundaryWallHeight = 0.9f;
+    private const float KerbWidth = 0.3f;
+    private const float DecalThickness = 0.006f;
     private const float StationFrontLampSpread = 1.35f;
-
-    private static readonly Color4[] Facades =
-    [
-        Color4.FromHex(0xC98B5E), Color4.FromHex(0xD9C6A5), Color4.FromHex(0x8E9AA8), Color4.FromHex(0xB5654A),
-        Color4.FromHex(0xE3D9C6), Color4.FromHex(0x7D8C6E), Color4.FromHex(0xA47C9E), Color4.FromHex(0x6F7F99),
-    ];
 
     private static readonly Color4[] CarPaints =
     [
@@ -33,6 +32,7 @@ public static class CityWorld
     public static Result Build(Scene scene, int seed = 7)
     {
         var random = new Random(seed);
+        var fronts = new CityFronts(seed);
         var root = scene.Create("City");
         var sun = SceneryKit.Sun(scene, new Vector3(50f, -35f, 0f), 1.05f).Owner;
 
@@ -43,12 +43,14 @@ public static class CityWorld
         foreach (var block in CityLayout.BlockCentres())
         {
             Sidewalk(scene, root, block);
-            if (block == CityLayout.PoliceStationBlock) station = PoliceStation(scene, root, block);
+            if (block == CityLayout.PoliceStationBlock) station = CityFronts.PoliceStation(scene, root, block);
             else if (block == Vector2.Zero) Park(scene, root, block, random);
-            else Buildings(scene, root, block, random);
+            else fronts.Buildings(scene, root, block, random);
             StreetFurniture(scene, root, block, random, lamps);
+            CityStreetFurniture.Build(scene, root, block);
         }
         ParkedCars(scene, root, random);
+        CitySkyline.Build(scene, root, seed);
         return new Result(root, sun, station!, lamps);
     }
 
@@ -61,9 +63,13 @@ public static class CityWorld
         return model.Owner;
     }
 
-    /// <summary>A flat decoration without collision (markings, grass, crossings).</summary>
-    public static SceneObject Flat(Scene scene, SceneObject parent, string name, Vector3 centre, Vector2 size, Color4 color, float thickness = 0.02f)
+    /// <summary>
+    /// A flat decoration without collision (markings, crossings, mats, chalk), a few millimetres thick: whoever stands on it
+    /// stands on the solid beneath, and their feet stay above it.
+    /// </summary>
+    public static SceneObject Flat(Scene scene, SceneObject parent, string name, Vector3 centre, Vector2 size, Color4 color)
     {
+        const float thickness = DecalThickness;
         var obj = scene.Create(name, parent);
         obj.Placement.Position = centre;
         obj.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(size.X, thickness, size.Y), Offset = new Vector3(0, thickness / 2f, 0), Color = color });
@@ -76,14 +82,20 @@ public static class CityWorld
         var side = CityLayout.GroundHalf * 2f;
         ground.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(side, 1f, side), Offset = new Vector3(0, -0.5f, 0), Color = Asphalt });
         ground.Add(new BoxCollider { Size = new Vector3(side, 1f, side), Center = new Vector3(0, -0.5f, 0) });
-        // Kerbless boundary walls keep the player inside the playable city.
+        // The city's edge: a waist-high wall to see the skyline over, and an invisible one above it that keeps the player in.
         var half = CityLayout.GroundHalf;
         foreach (var (pos, size) in new (Vector3, Vector3)[]
                  {
-                     (new(0, 0, half), new(side, 4, 1)), (new(0, 0, -half), new(side, 4, 1)),
-                     (new(half, 0, 0), new(1, 4, side)), (new(-half, 0, 0), new(1, 4, side)),
+                     (new(0, 0, half), new(side, BoundaryHeight, 1)), (new(0, 0, -half), new(side, BoundaryHeight, 1)),
+                     (new(half, 0, 0), new(1, BoundaryHeight, side)), (new(-half, 0, 0), new(1, BoundaryHeight, side)),
                  })
-            Solid(scene, root, "Boundary", ModelKind.Box, pos, size, Color4.FromHex(0x6B6F75));
+        {
+            var boundary = scene.Create("Boundary", root);
+            boundary.Placement.Position = pos;
+            boundary.Add(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2f, 0) });
+            var wallSize = size with { Y = BoundaryWallHeight };
+            SceneryKit.Prop(scene, "Boundary Wall", ModelKind.Box, Vector3.Zero, wallSize, BoundaryStone, parent: boundary);
+        }
     }
 
     private static void RoadMarkings(Scene scene, SceneObject root)
@@ -103,54 +115,52 @@ public static class CityWorld
             for (var k = -4; k <= 4; k++)
             {
                 var step = k * 1.25f;
-                var centre = crossing + (roadAlongX ? new Vector3(0, 0.01f, step) : new Vector3(step, 0.01f, 0));
+                var centre = crossing + (roadAlongX ? new Vector3(0, 0, step) : new Vector3(step, 0, 0));
                 Flat(scene, root, "Zebra", centre, roadAlongX ? new Vector2(2.8f, 0.6f) : new Vector2(0.6f, 2.8f), LaneWhite);
             }
         }
     }
 
+    /// <summary>
+    /// A block's pavement at kerb height: one collider for the whole block, drawn as paving inside a ring of kerb stones.
+    /// The park's lawn fills the middle at the same height, so feet stand on the grass, not in it.
+    /// </summary>
     private static void Sidewalk(Scene scene, SceneObject root, Vector2 block)
     {
         var side = CityLayout.BlockHalf * 2f;
-        Solid(scene, root, "Sidewalk", ModelKind.Box, new Vector3(block.X, 0, block.Y), new Vector3(side, CityLayout.CurbHeight, side), Pavement);
-    }
-
-    private static void Buildings(Scene scene, SceneObject root, Vector2 block, Random random)
-    {
-        // Four lots per block, each a building of its own height and facade.
-        const float lot = 11.5f;
-        foreach (var (dx, dz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+        var centre = new Vector3(block.X, 0, block.Y);
+        var pavement = scene.Create("Sidewalk", root);
+        pavement.Placement.Position = centre;
+        pavement.Add(new BoxCollider { Size = new Vector3(side, CityLayout.CurbHeight, side), Center = new Vector3(0, CityLayout.CurbHeight / 2f, 0) });
+        var isPark = block == Vector2.Zero;
+        var inner = side - KerbWidth * 2f;
+        var lawn = (CityLayout.BlockHalf - CityLayout.SidewalkWidth) * 2f;
+        var height = CityLayout.CurbHeight;
+        foreach (var (offset, size, color, name) in Ring(inner / 2f + KerbWidth / 2f, side, KerbWidth, Kerb, "Kerb"))
+            SceneryKit.Prop(scene, name, ModelKind.Box, offset, size with { Y = height }, color, parent: pavement);
+        if (!isPark)
         {
-            var height = 8f + (float)random.NextDouble() * 26f;
-            var width = lot - (float)random.NextDouble() * 2.5f;
-            var depth = lot - (float)random.NextDouble() * 2.5f;
-            var centre = new Vector3(block.X + dx * 6.5f, CityLayout.CurbHeight, block.Y + dz * 6.5f);
-            var facade = Facades[random.Next(Facades.Length)];
-            Solid(scene, root, "Building", ModelKind.Building, centre, new Vector3(width, height, depth), facade,
-                Color4.FromHex(0x9CC3E0), random.Next(3));
+            SceneryKit.Prop(scene, "Paving", ModelKind.Box, Vector3.Zero, new Vector3(inner, height, inner), Pavement, parent: pavement);
+            return;
         }
+        var band = (inner - lawn) / 2f;
+        foreach (var (offset, size, color, name) in Ring(lawn / 2f + band / 2f, inner, band, Pavement, "Paving"))
+            SceneryKit.Prop(scene, name, ModelKind.Box, offset, size with { Y = height }, color, parent: pavement);
+        SceneryKit.Prop(scene, "Park Lawn", ModelKind.Box, Vector3.Zero, new Vector3(lawn, height, lawn), Grass, parent: pavement);
     }
 
-    private static SceneObject PoliceStation(Scene scene, SceneObject root, Vector2 block)
+    /// <summary>Four strips of <paramref name="width"/> whose middles lie <paramref name="middle"/> from the centre, closing a square of side <paramref name="outer"/>.</summary>
+    private static IEnumerable<(Vector3 Offset, Vector3 Size, Color4 Color, string Name)> Ring(float middle, float outer, float width, Color4 color, string name)
     {
-        var station = Solid(scene, root, "Police Station Building", ModelKind.Building,
-            new Vector3(block.X, CityLayout.CurbHeight, block.Y + 3f), new Vector3(24f, 12f, 20f), StationBlue, Color4.FromHex(0xDDEBFF), 3);
-        var sign = scene.Create("Police Sign", station);
-        sign.Placement.LocalPosition = new Vector3(0, 9.5f, -10.2f);
-        sign.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(9f, 1.6f, 0.3f), Color = Color4.FromHex(0xF4F1EA), Emission = 0.6f });
-        var awning = scene.Create("Entrance Awning", station);
-        awning.Placement.LocalPosition = new Vector3(0, 3.4f, -11.2f);
-        awning.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(6f, 0.3f, 2.6f), Color = Color4.FromHex(0x1B2F52) });
-        var lamp = scene.Create("Entrance Light", station);
-        lamp.Placement.LocalPosition = new Vector3(0, 3f, -12f);
-        lamp.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0x9CC8FF), Intensity = 1.4f, Range = 12f });
-        return station;
+        var along = outer - width * 2f;
+        yield return (new Vector3(0, 0, middle), new Vector3(outer, 1f, width), color, name);
+        yield return (new Vector3(0, 0, -middle), new Vector3(outer, 1f, width), color, name);
+        yield return (new Vector3(middle, 0, 0), new Vector3(width, 1f, along), color, name);
+        yield return (new Vector3(-middle, 0, 0), new Vector3(width, 1f, along), color, name);
     }
 
     private static void Park(Scene scene, SceneObject root, Vector2 block, Random random)
     {
-        var grassSide = (CityLayout.BlockHalf - CityLayout.SidewalkWidth) * 2f;
-        Flat(scene, root, "Park Lawn", new Vector3(block.X, CityLayout.CurbHeight, block.Y), new Vector2(grassSide, grassSide), Grass, 0.03f);
         for (var i = 0; i < 10; i++)
         {
             var p = new Vector3(block.X - 10f + (float)random.NextDouble() * 20f, CityLayout.CurbHeight, block.Y - 10f + (float)random.NextDouble() * 20f);

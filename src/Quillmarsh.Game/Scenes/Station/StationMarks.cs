@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillmarsh.Game.Core;
-using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
 
@@ -50,20 +49,8 @@ public static class StationMarks
     private static SceneObject Volume(Scene scene, string name, string tag, Vector3 foot) =>
         SceneryKit.TriggerVolume(scene, name, tag, foot, VolumeSize);
 
-    /// <summary>A glowing ring on the floor and a spinning beacon above it, just inside the front door.</summary>
-    private static SceneObject ExitBeacon(Scene scene)
-    {
-        var beacon = scene.Create(ExitPointName);
-        beacon.Placement.Position = ExitVolumeCentre;
-        Disc(scene, beacon, "Exit Ring", Vector3.Zero, 3f, ExitGlow);
-        var spinner = scene.Create("Exit Beacon Spinner", beacon);
-        spinner.Placement.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        spinner.Add(new vRotateObject { rotationSpeed = new Vector3(0f, 90f, 0f) });
-        var gem = scene.Create("Exit Beacon Gem", spinner);
-        gem.Placement.LocalRotation = Angles.FromEuler(45f, 0f, 45f);
-        gem.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(0.7f, 0.7f, 0.7f), Color = ExitGlow, Emission = 1f });
-        return beacon;
-    }
+    /// <summary>A beacon just inside the front door: a glowing ring, a soft column of light and an arrow pointing down at the way out.</summary>
+    private static SceneObject ExitBeacon(Scene scene) => City.CityLandmarks.Beacon(scene, ExitPointName, ExitVolumeCentre, ExitGlow);
 
     /// <summary>Glowing discs every <see cref="PathStep"/> metres along the path corners.</summary>
     private static SceneObject RoomPath(Scene scene)
@@ -83,12 +70,13 @@ public static class StationMarks
 
     private static void Disc(Scene scene, SceneObject parent, string name, Vector3 localFoot, float diameter, Color4 color)
     {
-        const float thickness = 0.03f;
+        // Flush with the floor, a few millimetres proud, so feet walking the guide stay on top of it.
+        const float thickness = 0.006f;
         var disc = scene.Create(name, parent);
         disc.Placement.LocalPosition = localFoot;
         disc.Add(new Model
         {
-            Kind = ModelKind.Cylinder, Size = new Vector3(diameter, thickness, diameter), Offset = new Vector3(0f, thickness, 0f),
+            Kind = ModelKind.Cylinder, Size = new Vector3(diameter, thickness, diameter), Offset = new Vector3(0f, thickness / 2f, 0f),
             Color = color, Emission = 1f,
         });
     }

@@ -66,7 +66,7 @@ public static class StationPanels
         var field = UiKit.Panel(panel, caption + " Field", Spot.At(0f, 0f, FieldWidth, FieldHeight, left + captionWidth, top), FieldColor, 10f);
         var label = UiKit.Label(field, labelName, "", Spot.At(0.5f, 0.5f, FieldWidth - 28, FieldHeight - 8), fontSize,
             TextAlign.Left, TerminalInk);
-        label.Owner.Add(new AudioSource { Clip = TypingClip, Volume = 0.6f });
+        label.Owner.Add(new AudioSource { Clip = TypingClip, Volume = 0.6f, Bus = AudioBus.Interface });
         label.Owner.Add(new TextTyper { typeSpeed = TypeSpeed, startDelay = TypeStartDelay, volumeVariation = 0.15f, startOnAwake = true });
         return label;
     }

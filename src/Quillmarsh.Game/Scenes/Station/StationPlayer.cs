@@ -14,6 +14,7 @@ public static class StationPlayer
 
     /// <summary>Closer than on the street: the station's rooms are small and its ceiling low.</summary>
     private static readonly Vector3 IndoorCamOffset = new(0.45f, 0.45f, -3.2f);
+    private static readonly Color4 IndoorAmbient = Color4.FromHex(0x8A7B6C);
 
     public sealed record Rig(SceneObject Player, CharacterMover Mover, GamePlayPoliceStation Hub, SceneObject MainCamera, SceneObject LoginCamera);
 
@@ -22,13 +23,15 @@ public static class StationPlayer
         // The officer comes in through the front door, facing into the lobby.
         var officer = PlayerRig.Build(scene, StationWorld.Spawn, 0f);
         officer.Orbit.camOffset = IndoorCamOffset;
+        // Indoors the ambient takes a warm, dim tone from the background instead of the street's sky.
+        officer.Camera.Require<Camera>().Background = IndoorAmbient;
         var hub = officer.Player.Add(new GamePlayPoliceStation());
         // Taps open and close the door the camera looks at.
         officer.Camera.Add(new PlayerUseScript { interactDistance = 6f });
 
         // Shown all along below the player camera: it draws once the login hides the player camera.
         var loginCamera = scene.Create(LoginCameraName);
-        loginCamera.Add(new Camera { Depth = -1f });
+        loginCamera.Add(new Camera { Depth = -1f, Background = IndoorAmbient });
         hub.animationCamera = loginCamera;
         return new Rig(officer.Player, officer.Mover, hub, officer.Camera, loginCamera);
     }

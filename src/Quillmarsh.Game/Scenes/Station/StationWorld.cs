@@ -36,8 +36,13 @@ public static class StationWorld
     /// <summary>The holding cell where the station's suspects wait.</summary>
     public static readonly Vector3 CellCentre = new(-10f, 0f, 2f);
 
-    private static readonly Color4 Floor = Color4.FromHex(0x8C8577);
-    private static readonly Color4 Wall = Color4.FromHex(0xD8D2C4);
+    public const string InterrogationLampName = "Interrogation Lamp";
+
+    private static readonly Color4 Floor = Color4.FromHex(0x8F7A63);
+    private static readonly Color4 Wall = Color4.FromHex(0xE6D8BE);
+    private static readonly Color4 Dado = Color4.FromHex(0x7F8C99);
+    private const float FloorTile = 2.5f;
+    private const float WallPanel = 2.2f;
     private static readonly Color4 Trim = Color4.FromHex(0x2C4F86);
     private static readonly Color4 Wood = Color4.FromHex(0x7A5433);
     private static readonly Color4 Steel = Color4.FromHex(0x6E7780);
@@ -50,14 +55,14 @@ public static class StationWorld
         var root = scene.Create("Police Station Interior");
         var sun = scene.Create("Ceiling Light Rig", root);
         sun.Placement.Rotation = Angles.FromEuler(70f, 20f, 0f);
-        sun.Add(new Light { Kind = LightKind.Directional, Intensity = 0.55f, Color = Color4.FromHex(0xFFF6E8) });
+        // Weak and cool: the warm lamps of the lobby and the cool light of the cell and corridor make the room's contrast.
+        sun.Add(new Light { Kind = LightKind.Directional, Intensity = 0.32f, Color = Color4.FromHex(0xDCE6F5) });
 
-        var floor = CityWorld.Solid(scene, root, "Floor", ModelKind.Box, new Vector3(0, -0.3f, (SouthWall + NorthWall) / 2f),
-            new Vector3(HalfWidth * 2f, 0.3f, NorthWall - SouthWall), Floor);
-        floor.Require<Model>().Accent = Floor;
+        var span = new Vector3(HalfWidth * 2f, 0.3f, NorthWall - SouthWall);
+        TiledSolid(scene, root, "Floor", new Vector3(0, -0.3f, (SouthWall + NorthWall) / 2f), span, Floor, FloorTile, 0.92f);
         var ceiling = scene.Create("Ceiling", root);
         ceiling.Placement.Position = new Vector3(0, WallHeight, (SouthWall + NorthWall) / 2f);
-        ceiling.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(HalfWidth * 2f, 0.2f, NorthWall - SouthWall), Color = Color4.FromHex(0xEDEAE2) });
+        Tiles(scene, ceiling, "Ceiling Tile", span with { Y = 0.2f }, Color4.FromHex(0xEDEAE2), FloorTile, 0.96f);
 
         Walls(scene, root);
         var computer = FrontDesk(scene, root);
@@ -66,6 +71,7 @@ public static class StationWorld
         var lights = new List<SceneObject>();
         InterrogationRoom(scene, root, doors, lights);
         CeilingLamps(scene, root);
+        StationFurniture.Build(scene, root);
         return new Result(root, computer, doors, lights);
     }
 
@@ -92,10 +98,41 @@ public static class StationWorld
 
     private static void WallSegment(Scene scene, SceneObject root, Vector3 foot, Vector3 size)
     {
-        var wall = CityWorld.Solid(scene, root, "Wall", ModelKind.Box, foot, size, Wall);
+        var wall = TiledSolid(scene, root, "Wall", foot, size, Wall, WallPanel, 1f);
+        // A darker panelled dado up to the trim, and a skirting board at the floor.
+        SceneryKit.Prop(scene, "Wall Dado", ModelKind.Box, Vector3.Zero, new Vector3(size.X + 0.04f, 1.0f, size.Z + 0.04f), Dado, parent: wall);
+        SceneryKit.Prop(scene, "Skirting", ModelKind.Box, Vector3.Zero, new Vector3(size.X + 0.07f, 0.12f, size.Z + 0.07f), Trim.Scaled(0.6f), parent: wall);
         var stripe = scene.Create("Wall Trim", wall);
         stripe.Placement.LocalPosition = new Vector3(0, 1.0f, 0);
-        stripe.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(size.X + 0.05f, 0.25f, size.Z + 0.05f), Color = Trim });
+        stripe.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(size.X + 0.06f, 0.12f, size.Z + 0.06f), Color = Trim });
+    }
+
+    /// <summary>
+    /// One solid box drawn as tiles of about <paramref name="tile"/> metres across (never split in height, so each tile
+    /// darkens towards the floor like the whole): the lamps light plain surfaces per vertex, and a room-sized box has
+    /// too few vertices to show their pools of light.
+    /// </summary>
+    private static SceneObject TiledSolid(Scene scene, SceneObject root, string name, Vector3 foot, Vector3 size, Color4 color, float tile, float alternate)
+    {
+        var solid = scene.Create(name, root);
+        solid.Placement.Position = foot;
+        solid.Add(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2f, 0) });
+        Tiles(scene, solid, name + " Tile", size, color, tile, alternate);
+        return solid;
+    }
+
+    /// <summary>Models only: a grid of boxes filling <paramref name="size"/> standing on the parent's origin, every other one shaded by <paramref name="alternate"/>.</summary>
+    private static void Tiles(Scene scene, SceneObject parent, string name, Vector3 size, Color4 color, float tile, float alternate)
+    {
+        var countX = Math.Max(1, (int)MathF.Ceiling(size.X / tile));
+        var countZ = Math.Max(1, (int)MathF.Ceiling(size.Z / tile));
+        var piece = new Vector3(size.X / countX, size.Y, size.Z / countZ);
+        for (var i = 0; i < countX; i++)
+            for (var k = 0; k < countZ; k++)
+            {
+                var at = new Vector3(-size.X / 2f + (i + 0.5f) * piece.X, 0f, -size.Z / 2f + (k + 0.5f) * piece.Z);
+                SceneryKit.Prop(scene, name, ModelKind.Box, at, piece, (i + k) % 2 == 0 ? color : color.Scaled(alternate), parent: parent);
+            }
     }
 
     private static SceneObject FrontDesk(Scene scene, SceneObject root)
@@ -135,20 +172,31 @@ public static class StationWorld
 
     private static void InterrogationRoom(Scene scene, SceneObject root, List<SceneObject> doors, List<SceneObject> lights)
     {
-        CityWorld.Solid(scene, root, "Interrogation Table", ModelKind.Box, InterrogationTable, new Vector3(2.4f, 0.8f, 1.2f), Steel);
+        // A small low table, so the two faces across it stay clear of it.
+        CityWorld.Solid(scene, root, "Interrogation Table", ModelKind.Box, InterrogationTable, new Vector3(1.5f, 0.74f, 0.85f), Steel);
         foreach (var dz in new[] { -1.3f, 1.3f })
-            CityWorld.Solid(scene, root, "Interrogation Chair", ModelKind.Box, InterrogationTable + new Vector3(0, 0, dz), new Vector3(0.6f, 0.5f, 0.6f), Wood);
+            CityWorld.Solid(scene, root, "Interrogation Chair", ModelKind.Box, InterrogationTable + new Vector3(0, 0, dz), new Vector3(0.5f, 0.45f, 0.5f), Wood);
         var mirror = scene.Create("One-way Mirror", root);
         mirror.Placement.Position = new Vector3(-HalfWidth + 0.25f, 1.2f, 21.5f);
         mirror.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(0.05f, 1.4f, 4f), Color = Color4.FromHex(0x2E3A44), Emission = 0.15f });
-        var lamp = scene.Create("Interrogation Lamp", root);
-        lamp.Placement.Position = InterrogationTable + new Vector3(0, 3.2f, 0);
-        lamp.Add(new Model { Kind = ModelKind.Cylinder, Size = new Vector3(0.6f, 0.3f, 0.6f), Color = Color4.FromHex(0x222222), Emission = 0.8f, Accent = Color4.FromHex(0xFFF2C0) });
-        lamp.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0xFFF2C0), Intensity = 1.3f, Range = 9f });
+        // The lamp hangs over the table; its cone of light is the room's only warmth.
+        var lamp = scene.Create(InterrogationLampName, root);
+        lamp.Placement.Position = InterrogationTable + new Vector3(0, LampHeight, 0);
+        lamp.Add(new Model
+        {
+            Kind = ModelKind.HangingLamp, Size = new Vector3(1.9f, WallHeight - InterrogationTableTop, 1.9f),
+            Offset = new Vector3(0, (WallHeight + InterrogationTableTop) / 2f - LampHeight, 0), Color = Color4.FromHex(0x1E2226),
+            Detail = Color4.FromHex(0xFFF2C0), Accent = new Color4(1f, 0.9f, 0.62f, 0.11f),
+        });
+        lamp.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0xFFE2A8), Intensity = 1.3f, Range = 8f });
         lights.Add(lamp);
         doors.Add(DoorHinge(scene, root, new Vector3(-2f, 0, 8f)));
         doors.Add(DoorHinge(scene, root, new Vector3(-2f, 0, 17f)));
     }
+
+    private const float InterrogationTableTop = 0.74f;
+    /// <summary>The bulb's height: under the shade hanging on its cord from the ceiling.</summary>
+    private const float LampHeight = 3.36f;
 
     /// <summary>A hinge with its door leaf as first child (tagged "Door", solid) spanning a 4 m doorway.</summary>
     private static SceneObject DoorHinge(Scene scene, SceneObject root, Vector3 hingePoint)
@@ -163,14 +211,21 @@ public static class StationWorld
         return hinge;
     }
 
+    /// <summary>Warm lamps over the lobby, cool tubes over the holding cell and down the corridor.</summary>
     private static void CeilingLamps(Scene scene, SceneObject root)
     {
-        foreach (var p in new[] { new Vector3(-7, 3.9f, -9), new Vector3(7, 3.9f, -9), new Vector3(-7, 3.9f, 2), new Vector3(7, 3.9f, 2), new Vector3(0, 3.9f, 12) })
+        var warm = Color4.FromHex(0xFFCF98);
+        var cool = Color4.FromHex(0xBCD6FF);
+        foreach (var (p, color, intensity) in new[]
+                 {
+                     (new Vector3(-7, 3.9f, -9), warm, 1.2f), (new Vector3(7, 3.9f, -9), warm, 1.2f), (new Vector3(7, 3.9f, 2), warm, 1.2f),
+                     (new Vector3(-10, 3.9f, 2), cool, 1.3f), (new Vector3(0, 3.9f, 12), cool, 1.2f),
+                 })
         {
             var lamp = scene.Create("Ceiling Lamp", root);
             lamp.Placement.Position = p;
-            lamp.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(1.6f, 0.1f, 0.5f), Color = Color4.FromHex(0xFFFFFF), Emission = 1f });
-            lamp.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0xFFF6E8), Intensity = 0.8f, Range = 10f });
+            lamp.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(1.6f, 0.1f, 0.5f), Color = color, Emission = 1f });
+            lamp.Add(new Light { Kind = LightKind.Point, Color = color, Intensity = intensity, Range = 10f });
         }
     }
 }

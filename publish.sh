@@ -1,0 +1,14 @@
+#!/usr/bin/env bash
+# Publishes the game as one self-contained folder per platform, ReadyToRun, under artifacts/publish/RID/quillmarsh.
+# Usage: ./publish.sh [RID...]   (default linux-x64; also win-x64 and osx-arm64, built here but not run here)
+# Each is the one command: dotnet publish src/Quillmarsh.Desktop -c Release -r RID -o DIR
+set -euo pipefail
+cd "$(dirname "$0")"
+rids=("$@")
+[ ${#rids[@]} -gt 0 ] || rids=(linux-x64)
+for rid in "${rids[@]}"; do
+  out="artifacts/publish/$rid/quillmarsh"
+  rm -rf "$out"
+  dotnet publish src/Quillmarsh.Desktop -c Release -r "$rid" -o "$out" -nologo -v quiet
+  echo "$rid: $out"
+done

@@ -1,0 +1,69 @@
+using Quillmarsh.Desktop.Tests.Support;
+using Quillmarsh.Desktop.Ui;
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Scenes;
+using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Ui;
+
+namespace Quillmarsh.Desktop.Tests;
+
+public sealed class FontFinderTests
+{
+    private const string System = "/fonts/Sys.ttf", SystemBold = "/fonts/Sys-Bold.ttf";
+
+    [Theory]
+    [InlineData(true, "sans-serif", FontFinder.DejaVuRegular, FontFinder.DejaVuBold, null)]
+    [InlineData(false, System, System, SystemBold, "DejaVu Sans is not installed (" + FontFinder.DejaVuRegular + "); texts use /fonts/Sys.ttf, the system's sans-serif font.")]
+    [InlineData(false, "/fonts/Sys.ttc", null, null, "DejaVu Sans is not installed (" + FontFinder.DejaVuRegular + ") and the system's font configuration offers no TrueType font; texts use Raylib's built-in font.")]
+    [InlineData(false, "", null, null, "DejaVu Sans is not installed (" + FontFinder.DejaVuRegular + ") and the system's font configuration offers no TrueType font; texts use Raylib's built-in font.")]
+    public void DejaVu_where_it_is_else_the_systems_font_else_the_built_in_one_with_one_warning(
+        bool dejaVu, string systemRegular, string? regular, string? bold, string? warning)
+    {
+        var files = new HashSet<string> { System, SystemBold, "/fonts/Sys.ttc" };
+        if (dejaVu) files.UnionWith([FontFinder.DejaVuRegular, FontFinder.DejaVuBold]);
+
+        var found = FontFinder.Find(null, files.Contains, pattern => pattern.EndsWith(":bold", StringComparison.Ordinal) ? SystemBold : systemRegular);
+
+        Assert.Equal(new FontFiles(regular, bold, warning), found);
+    }
+
+    [Fact]
+    public void An_asked_for_font_stands_in_for_DejaVu_in_both_weights() =>
+        Assert.Equal(new FontFiles("/mine.otf", "/mine.otf", null), FontFinder.Find("/mine.otf", f => f == "/mine.otf", _ => null));
+}
+
+/// <summary>The game started on a machine where DejaVu Sans is not where it is looked for.</summary>
+public sealed class FontFallbackWindowTests
+{
+    private const int Width = 960, Height = 540;
+    private static readonly (byte, byte, byte) Ink = ((byte)(UiKit.Ink.R * 255), (byte)(UiKit.Ink.G * 255), (byte)(UiKit.Ink.B * 255));
+
+    [Theory]
+    [InlineData(false, "the system's sans-serif font")]
+    [InlineData(true, "texts use Raylib's built-in font")]
+    public void With_DejaVu_hidden_the_menu_is_drawn_and_one_warning_says_which_font_stands_in(bool noFontConfiguration, string fallback)
+    {
+        var folder = Directory.CreateTempSubdirectory("quillmarsh-fonts-").FullName;
+        try
+        {
+            var emptyConfiguration = Path.Combine(folder, "fonts.conf");
+            File.WriteAllText(emptyConfiguration, "<?xml version=\"1.0\"?><fontconfig></fontconfig>");
+            var shot = Path.Combine(folder, "menu.png");
+            var run = ScreenshotRunner.Run(["--font", "/nowhere/DejaVuSans.ttf", "--screenshot", shot, "--frames", "10", "--size", $"{Width}x{Height}"],
+                env => { if (noFontConfiguration) env["FONTCONFIG_FILE"] = emptyConfiguration; });
+
+            Assert.True(run.ExitCode == 0, run.Errors);
+            var warning = Assert.Single(run.Errors.Split('\n'), l => l.StartsWith("[warn]", StringComparison.Ordinal));
+            Assert.Contains("The font /nowhere/DejaVuSans.ttf is not found", warning, StringComparison.Ordinal);
+            Assert.Contains(fallback, warning, StringComparison.Ordinal);
+            var layout = new HeadlessHost(GameScenes.Catalog()).Open(SceneNames.MainMenu).Tick();
+            var play = UiLayout.Resolve(layout.Scene.Find("Play Button")!, Width, Height);
+            var inked = run.Screenshot!.CountNear((int)play.X, (int)play.Y, (int)play.Width, (int)play.Height, Ink, 40);
+            Assert.True(inked > 40, $"only {inked} text-coloured pixels on the Play button");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
