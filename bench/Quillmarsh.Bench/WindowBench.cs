@@ -129,7 +129,7 @@ internal static class WindowBench
         Raylib.CloseWindow();
 
         Console.WriteLine($"window bench of {scene.Name}: {models} models, {lights} point lights (8 lit per frame), {draws} draws and " +
-            $"{triangles} triangles per frame, {Width}x{Height}, {FigureLine.Load()}; replay recorded {recordings} times");
+            $"{triangles.All} triangles per frame ({triangles.Facades} in facades, {triangles.Moving} in {triangles.MovingDraws} moving models), {Width}x{Height}, {FigureLine.Load()}; replay recorded {recordings} times");
         Line("reference loop, 523 lit boxes, one draw each", referenceTimes, referenceTimes);
         Line("bare replay of our draws", bare, referenceTimes);
         Line("our renderer, 3D only", ours3D, referenceTimes);

@@ -50,9 +50,8 @@ internal sealed class DesktopApp : IDisposable
             _host = new GameHost(_engine, new WindowScriptInput(scripted));
         }
         _scene = new SceneRenderer();
-        var fonts = FontFinder.Find(options.FontPath);
-        if (fonts.Warning is { } missing) _log.Warning(missing);
-        _ui = new UiRenderer(fonts);
+        if (start.FontWarning is { } missing) _log.Warning(missing);
+        _ui = new UiRenderer(start.Fonts);
         if (!_scene.ShaderValid) _log.Warning("The lit shader did not compile; models are drawn unlit.");
     }
 
@@ -64,6 +63,9 @@ internal sealed class DesktopApp : IDisposable
         var settings = files.Settings;
         var (width, height) = WindowPreferences.StartSize(options, settings);
         var fullscreen = WindowPreferences.StartFullscreen(options, settings);
+        // The fonts' glyphs are rasterized on worker threads while the window opens.
+        var fontFiles = FontFinder.Find(options.FontPath);
+        var fonts = PreparedFonts.Start(fontFiles);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Vsync presents at the display's rate where the display has one; the pacer's cap covers where it has none.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Fps is null && !IsTimed(options) ? ConfigFlags.VSyncHint : 0));
@@ -87,7 +89,7 @@ internal sealed class DesktopApp : IDisposable
             files.Dispose();
             return 1;
         }
-        using var app = new DesktopApp(options, new StartUp(files, fullscreen, audio), steps);
+        using var app = new DesktopApp(options, new StartUp(files, fullscreen, audio, fonts, fontFiles.Warning), steps);
         return app.Loop(sceneName);
     }
 
@@ -184,7 +186,7 @@ internal sealed class DesktopApp : IDisposable
             $"draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
 
     /// <summary>What is opened before the window: the log and the settings, and the window mode chosen from them.</summary>
-    private sealed record StartUp(RunFiles Files, bool Fullscreen, GameAudio Audio);
+    private sealed record StartUp(RunFiles Files, bool Fullscreen, GameAudio Audio, PreparedFonts Fonts, string? FontWarning);
 
     /// <summary>The card, and the render file when asked for; null (and the reason on the terminal) when the file can't be made.</summary>
     internal static GameAudio? OpenAudio(DevLog log, string? renderPath, bool useDevice = true)

@@ -23,9 +23,9 @@ internal static class LitShaderSource
     /// <summary>Most parts one model may have; a moving model is one draw with a matrix per part.</summary>
     public const int MaxParts = 24;
 
-    public static string Vertex(Shading shading) => Header(shading) + Inputs + Lighting + VertexMain;
+    public static string Vertex(Shading shading) => Header(shading) + Inputs + Fog + Lighting + VertexMain;
 
-    public static string Fragment(Shading shading) => Header(shading) + (shading == Shading.Facade ? Lighting + Windows + FacadeMain : PlainMain);
+    public static string Fragment(Shading shading) => Header(shading) + Fog + (shading == Shading.Facade ? Lighting + Windows + FacadeMain : PlainMain);
 
     private static string Header(Shading shading) => "#version 330\n" + (shading == Shading.Vertex ? "#define PER_VERTEX\n" : "");
 
@@ -44,10 +44,9 @@ internal static class LitShaderSource
         uniform mat4 partNormals[24];
         uniform vec4 colDiffuse;
         out vec4 fragColor;
+        out vec3 fragPosition;
         #ifndef PER_VERTEX
         out vec3 fragAmbient;
-        out float fragFog;
-        out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragFacade;
         // Flat: an interpolated seed would wobble in its last bits and scatter the lit-window hash per pixel.
@@ -57,15 +56,29 @@ internal static class LitShaderSource
 
         """;
 
-    /// <summary>The light at a point and what fog does to a colour there; shared by both stages.</summary>
+    /// <summary>
+    /// Distance fog towards the horizon colour, per pixel in every variant: across a long road or a tall wall the fog
+    /// changes too much to be interpolated from the corners.
+    /// </summary>
+    private const string Fog = """
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+
+        float fogAt(vec3 position)
+        {
+            float dist = length(position - viewPosition);
+            return 1.0 - exp(-pow(dist * fogDensity, 2.0));
+        }
+
+        """;
+
+    /// <summary>The light at a point, and the lit colour; shared by both stages.</summary>
     private const string Lighting = """
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec3 viewPosition;
         uniform int lightCount;
         uniform vec4 lightPosition[8];
         uniform vec4 lightColor[8];
@@ -96,15 +109,9 @@ internal static class LitShaderSource
             return light;
         }
 
-        float fogAt(vec3 position)
+        vec3 lit(vec3 albedo, vec3 light, float emission)
         {
-            float dist = length(position - viewPosition);
-            return 1.0 - exp(-pow(dist * fogDensity, 2.0));
-        }
-
-        vec3 finish(vec3 albedo, vec3 light, float emission, float fog)
-        {
-            return mix(knee(mix(albedo * light, albedo * 1.1, clamp(emission, 0.0, 1.0))), fogColor, fog);
+            return knee(mix(albedo * light, albedo * 1.1, clamp(emission, 0.0, 1.0)));
         }
 
         """;
@@ -117,25 +124,25 @@ internal static class LitShaderSource
             vec3 n = normalize(mat3(partNormals[part]) * vertexNormal);
             vec4 base = vertexColor * colDiffuse;
         #ifdef PER_VERTEX
-            fragColor = vec4(finish(base.rgb, ambientAndSun(n) + pointLights(world.xyz, n), vertexTexCoord2.x, fogAt(world.xyz)), base.a);
+            fragColor = vec4(lit(base.rgb, ambientAndSun(n) + pointLights(world.xyz, n), vertexTexCoord2.x), base.a);
         #else
             fragColor = base;
             fragAmbient = ambientAndSun(n);
-            fragFog = fogAt(world.xyz);
-            fragPosition = world.xyz;
             fragNormal = n;
             fragFacade = vertexTexCoord;
             fragParams = vertexTexCoord2;
             fragAccent = vertexTangent.rgb;
         #endif
+            fragPosition = world.xyz;
             gl_Position = matProjection * matView * world;
         }
         """;
 
     private const string PlainMain = """
         in vec4 fragColor;
+        in vec3 fragPosition;
         out vec4 finalColor;
-        void main() { finalColor = fragColor; }
+        void main() { finalColor = vec4(mix(fragColor.rgb, fogColor, fogAt(fragPosition)), fragColor.a); }
         """;
 
     private const string Windows = """
@@ -181,7 +188,6 @@ internal static class LitShaderSource
 
     private const string FacadeMain = """
         in vec3 fragAmbient;
-        in float fragFog;
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -195,7 +201,8 @@ internal static class LitShaderSource
             vec3 n = normalize(fragNormal);
             float glow;
             vec3 albedo = windows(fragColor.rgb, fragAccent, fragFacade, fract(fragParams.y), n, glow);
-            finalColor = vec4(finish(albedo, fragAmbient + pointLights(fragPosition, n), max(fragParams.x, glow), fragFog), fragColor.a);
+            vec3 colour = lit(albedo, fragAmbient + pointLights(fragPosition, n), max(fragParams.x, glow));
+            finalColor = vec4(mix(colour, fogColor, fogAt(fragPosition)), fragColor.a);
         }
         """;
 }
