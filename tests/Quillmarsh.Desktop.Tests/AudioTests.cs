@@ -142,6 +142,27 @@ public sealed class AudioRenderTests : IDisposable
         Assert.Contains("its spectrogram", errors, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_level_0_script_rendered_offline_wails_once_and_ends_on_the_win_sting()
+    {
+        var script = Path.Combine(_data, "level-0-and-listen.txt");
+        File.WriteAllText(script, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "scripts", "level-0.txt")) + "\nwait 3\n");
+        var wavPath = Path.Combine(_data, "level-0.wav");
+        var (exit, errors) = GameProcess.Run(_data, ["--headless", "--script", script, "--render-audio", wavPath]);
+        Assert.True(exit == 0, errors);
+        var wav = WavFile.Read(wavPath);
+
+        // Second by second, the siren's band: quiet most of the run, loud for the few seconds the car drives.
+        var seconds = (int)wav.Seconds;
+        var siren = Enumerable.Range(0, seconds).Select(t => Spectrogram.BandDb(wav, t, t + 1, SoundSynth.SirenLowHz, SoundSynth.SirenHighHz)).ToArray();
+        var usual = siren.Order().ElementAt(seconds / 2);
+        var wailing = siren.Count(level => level > usual + 10);
+        Assert.InRange(wailing, 2, 20);
+        // The panel opens as the script's last wait begins: its sting is in those three seconds, not in the three before.
+        var end = wav.Seconds;
+        Assert.True(Spectrogram.BandDb(wav, end - 3, end, Scores.WinLowHz, Scores.WinHighHz) > Spectrogram.BandDb(wav, end - 6.5, end - 3.5, Scores.WinLowHz, Scores.WinHighHz) + 10);
+    }
+
     [Theory]
     [InlineData("menu.mp3")]
     [InlineData("")]

@@ -52,12 +52,19 @@ internal static class SoundSynth
     private static float[] Loop(float seconds, Wave wave, uint seed) =>
         LoopSeam.Close(Render(seconds + 0.1f, wave, seed), (int)(seconds * SampleRate));
 
-    // A heel on paving: a short low thump and a scuff of filtered noise.
+    // A heel on paving: a short low thump, a scuff of filtered noise and the click of the heel, which carries over the rumble.
     private static float[] Footstep()
     {
         var low = new OnePole(900f, SampleRate);
+        var heel = new OnePole(1800f, SampleRate);
         return Render(0.14f, (float t, ref Noise n) =>
-            Dsp.Decay(t, 45f) * 0.7f * Dsp.Sine(t * (70.0 + 60.0 * Dsp.Decay(t, 30f))) + Dsp.Decay(t, 30f) * 0.45f * low.Low(n.Next()), 3);
+        {
+            var x = n.Next();
+            var thump = Dsp.Decay(t, 45f) * 0.6f * Dsp.Sine(t * (70.0 + 60.0 * Dsp.Decay(t, 30f)));
+            var scuff = Dsp.Decay(t, 30f) * 0.4f * low.Low(x);
+            var click = MathF.Min(1f, t / 0.001f) * Dsp.Decay(t, 160f) * 0.5f * heel.High(x);
+            return thump + scuff + click;
+        }, 3);
     }
 
     // The city's low rumble from filtered noise with a slow swell.
@@ -71,7 +78,7 @@ internal static class SoundSynth
         {
             var swell = 0.75f + 0.25f * Dsp.Sine(t / seconds);
             var x = n.Next();
-            return swell * (5f * lower.Low(low.Low(x)) + 0.06f * mid.Low(x));
+            return swell * (3.2f * lower.Low(low.Low(x)) + 0.05f * mid.Low(x));
         }, 11);
     }
 
@@ -96,7 +103,7 @@ internal static class SoundSynth
         return Loop(2f, (float t, ref Noise n) =>
         {
             var throb = 0.7f + 0.3f * Dsp.Sine(t * 11.0);
-            return 0.4f * throb * Dsp.SoftSaw(t * 48.0, 8) + 1.2f * lower.Low(low.Low(n.Next()));
+            return 0.3f * throb * Dsp.SoftSaw(t * 48.0, 8) + 0.9f * lower.Low(low.Low(n.Next()));
         }, 13);
     }
 

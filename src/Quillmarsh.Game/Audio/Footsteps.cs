@@ -17,10 +17,10 @@ public sealed class Footsteps : Behaviour
 
     private int _footfalls;
 
-    /// <summary>Footsteps on a character with an animator, heard up to <paramref name="reach"/> metres.</summary>
-    public static Footsteps Attach(SceneObject character, float volume, float reach, Placement? listener)
+    /// <summary>Footsteps on a character with an animator, at full volume within <paramref name="reference"/> metres, heard up to <paramref name="reach"/>.</summary>
+    public static Footsteps Attach(SceneObject character, float volume, float reference, float reach, Placement? listener)
     {
-        var step = character.Add(new AudioSource { Clip = SoundClips.Footstep, Positional = true, ReferenceDistance = 1.5f, MaxDistance = reach });
+        var step = character.Add(new AudioSource { Clip = SoundClips.Footstep, Positional = true, ReferenceDistance = reference, MaxDistance = reach });
         return character.Add(new Footsteps { animator = character.GetComponent<Animator>(), step = step, volume = volume, audibleDistance = reach, listener = listener });
     }
 

@@ -8,14 +8,15 @@ namespace Quillmarsh.Game.Audio;
 /// <summary>Puts the sounds of the world on the objects of a built scene: steps, cars, voices, doors, the cell's lock, the lamp.</summary>
 public static class WorldSounds
 {
-    private const float OfficerStepVolume = 0.55f, OfficerStepReach = 25f;
-    private const float PedestrianStepVolume = 0.3f, PedestrianStepReach = 12f;
+    // The officer's own steps are at full volume from the camera behind him.
+    private const float OfficerStepVolume = 0.55f, OfficerStepReference = 4.5f, OfficerStepReach = 25f;
+    private const float PedestrianStepVolume = 0.3f, PedestrianStepReference = 1.5f, PedestrianStepReach = 12f;
 
     public static void City(SceneObject player, CityCrowd.Result crowd, SceneObject arrestCar)
     {
         var scene = player.Scene;
-        Footsteps.Attach(player, OfficerStepVolume, OfficerStepReach, null);
-        foreach (var pedestrian in crowd.Pedestrians) Footsteps.Attach(pedestrian, PedestrianStepVolume, PedestrianStepReach, player.Placement);
+        Footsteps.Attach(player, OfficerStepVolume, OfficerStepReference, OfficerStepReach, null);
+        foreach (var pedestrian in crowd.Pedestrians) Footsteps.Attach(pedestrian, PedestrianStepVolume, PedestrianStepReference, PedestrianStepReach, player.Placement);
         for (var i = 0; i < crowd.Cars.Count; i++) VehicleSound.Attach(crowd.Cars[i], i + 1, withSiren: false);
         VehicleSound.Attach(arrestCar, 0, withSiren: true);
         // Each group of suspects talks among itself; the voices move with the middle one.
@@ -25,7 +26,7 @@ public static class WorldSounds
 
     public static void Station(SceneObject player, StationWorld.Result world, SceneObject holdingCell)
     {
-        Footsteps.Attach(player, OfficerStepVolume, OfficerStepReach, null);
+        Footsteps.Attach(player, OfficerStepVolume, OfficerStepReference, OfficerStepReach, null);
         foreach (var hinge in world.DoorHinges) hinge.Add(Positional(SoundClips.Door, 0.7f, 2f, 25f));
         // The cell's people show once the officer has logged in: the lock clanks as they are put in, then they mutter.
         var lockSound = Positional(SoundClips.Lock, 0.8f, 3f, 35f);

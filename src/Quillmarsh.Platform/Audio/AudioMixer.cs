@@ -115,6 +115,15 @@ public sealed class AudioMixer
         var right = v.Right;
         var position = v.Position;
         var length = clip.Length;
+        if (Inaudible(left, right, targetLeft, targetRight))
+        {
+            // Out of earshot (a car across town): the clip only moves on, so it is where it should be when it comes near.
+            var frames = stereo.Length / 2;
+            if (!v.Loop && position + frames * (double)v.Rate >= length) v.Clip = null;
+            else v.Position = (position + frames * (double)v.Rate) % length;
+            if (v.Stopping) v.Clip = null;
+            return;
+        }
         for (var i = 0; i + 1 < stereo.Length; i += 2)
         {
             left += (targetLeft - left) * _glide;
@@ -137,6 +146,9 @@ public sealed class AudioMixer
         v.Right = right;
         if (v.Stopping && MathF.Abs(left) < Silence && MathF.Abs(right) < Silence) v.Clip = null;
     }
+
+    private static bool Inaudible(float left, float right, float targetLeft, float targetRight) =>
+        MathF.Abs(left) < Silence && MathF.Abs(right) < Silence && MathF.Abs(targetLeft) < Silence && MathF.Abs(targetRight) < Silence;
 
     private Voice? Live(VoiceHandle handle) =>
         handle.Slot >= 0 && handle.Slot < _voices.Length && _voices[handle.Slot] is { Clip: not null } v && v.Generation == handle.Generation ? v : null;

@@ -25,6 +25,11 @@ public sealed class MixerBackend : IAudioBackend
     private readonly List<IMixSink> _sinks = new(2);
     private Listener _listener = Listener.Origin;
     private double _owedFrames;
+    private float _worldLevel = 1f;
+
+    /// <summary>While the game is paused the world's positional sounds fall to this level (as the music is lowered), and come back on resume.</summary>
+    public const float PausedWorldLevel = 0.25f;
+    private const float PauseFadeSeconds = 0.25f;
 
     public MixerBackend(IClipBank bank)
     {
@@ -63,6 +68,10 @@ public sealed class MixerBackend : IAudioBackend
     {
         if (engine.CurrentScene is { } scene && Camera.Active(scene) is { } camera) _listener = Listener.At(camera.Placement);
         var audio = engine.Audio;
+        var realDelta = engine.Clock.UnscaledDeltaTime;
+        var worldTarget = engine.Clock.TimeScale == 0f ? PausedWorldLevel : 1f;
+        var step = realDelta / PauseFadeSeconds;
+        _worldLevel = _worldLevel < worldTarget ? MathF.Min(worldTarget, _worldLevel + step) : MathF.Max(worldTarget, _worldLevel - step);
         Mixer.MasterVolume = audio.MasterVolume;
         for (var b = AudioBus.Music; b <= AudioBus.Interface; b++) Mixer.SetBusVolume(b, audio.BusVolume(b));
         for (var i = _playing.Count - 1; i >= 0; i--)
@@ -77,8 +86,8 @@ public sealed class MixerBackend : IAudioBackend
                 source.MarkFinished();
             }
         }
-        Music.Follow(audio.Music, engine.Clock.UnscaledDeltaTime);
-        Render(engine.Clock.UnscaledDeltaTime);
+        Music.Follow(audio.Music, realDelta);
+        Render(realDelta);
     }
 
     /// <summary>Renders <paramref name="seconds"/> of the mix into the sinks, carrying the fraction of a sample to the next frame.</summary>
@@ -101,7 +110,7 @@ public sealed class MixerBackend : IAudioBackend
     private StereoGain GainOf(AudioSource source)
     {
         var gain = source.Positional && source.IsAttached
-            ? Spatializer.Gains(_listener, source.Owner.Placement.Position, source.ReferenceDistance, source.MaxDistance)
+            ? Spatializer.Gains(_listener, source.Owner.Placement.Position, source.ReferenceDistance, source.MaxDistance).Scaled(_worldLevel)
             : StereoGain.Centre;
         return gain.Scaled(source.Volume);
     }

@@ -38,6 +38,7 @@ public sealed class ScriptedRunTests : IDisposable
     [InlineData("timeout 0.5", "tap \"No Such Button\"", "line 2: no shown button or field 'No Such Button' in 'Main Menu' within 0.5 s of game time")]
     [InlineData("await \"Play Button\"", "tapobject \"Nothing\"", "line 2: no shown object 'Nothing' in view in 'Main Menu' within 10 s of game time")]
     [InlineData("tap \"Play Button\"", "await \"Level Complete Panel\"", "line 2: 'Level Complete Panel' never showed in 'Main Menu' within 10 s of game time")]
+    [InlineData("timeout 2", "tap \"Settings Button\" until \"Level Complete Panel\"", "line 2: 'Level Complete Panel' never showed in 'Main Menu' while tapping 'Settings Button' within 2 s of game time")]
     public void A_waiting_step_that_never_comes_true_stops_the_run_with_its_line_after_its_limit(string first, string second, string error)
     {
         var (exit, errors) = Play(first, second);

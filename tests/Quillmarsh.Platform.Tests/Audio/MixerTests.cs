@@ -127,6 +127,35 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void A_pause_lowers_the_worlds_sounds_and_a_resume_brings_them_back()
+    {
+        var (host, sink, _) = Stage(new Vector3(0f, 0f, 4f));
+        var full = ToneBank.Rms(sink.Last(Frames), 0);
+        host.Engine.Clock.TimeScale = 0f;
+        host.Tick(30);
+        Assert.Equal(MixerBackend.PausedWorldLevel * full, ToneBank.Rms(sink.Last(Frames), 0), 0.01);
+        host.Engine.Clock.TimeScale = 1f;
+        host.Tick(30);
+        Assert.Equal(full, ToneBank.Rms(sink.Last(Frames), 0), 0.01);
+    }
+
+    [Fact]
+    public void A_loop_out_of_earshot_keeps_its_place_and_sounds_again_when_near()
+    {
+        var mixer = new AudioMixer(ToneBank.Rate);
+        var clip = new ToneBank().Clip("tone 100");
+        var heard = mixer.Start(clip, AudioBus.Effects, true, StereoGain.Centre);
+        var silent = mixer.Start(clip, AudioBus.Effects, true, default);
+        mixer.Render(new float[2 * 3000]);
+        Assert.Equal(mixer.PositionOf(heard), mixer.PositionOf(silent));
+        mixer.Stop(heard);
+        mixer.Set(silent, StereoGain.Centre);
+        var near = new float[2 * 3000];
+        mixer.Render(near);
+        Assert.True(near.Max(MathF.Abs) > 0.4f);
+    }
+
+    [Fact]
     public void One_shots_are_marked_finished_when_their_clip_ends()
     {
         var (host, _, source) = Stage(Vector3.Zero, positional: false);
