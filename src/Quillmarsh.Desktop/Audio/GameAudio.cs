@@ -59,7 +59,9 @@ internal sealed class GameAudio : IDisposable
         if (_recorder is null) return;
         _recorder.Dispose();
         var png = SpectrogramPath(_recorder.Path);
-        if (Spectrogram.Write(WavFile.Read(_recorder.Path), png)) _log.Info($"Audio rendered to {_recorder.Path}, its spectrogram to {png}.");
+        // Read back a stretch at a time: a long session's recording needn't fit in memory.
+        using var recording = WavStream.Open(_recorder.Path);
+        if (Spectrogram.Write(recording, png)) _log.Info($"Audio rendered to {_recorder.Path}, its spectrogram to {png}.");
         else _log.Warning($"The spectrogram {png} could not be written.");
     }
 }

@@ -21,13 +21,14 @@ internal static class Scores
     {
         var notes = new List<Note>();
         int[][] chords = [Am, F, C, G, Am, F, Dm, E];
+        int[] roots = [33, 29, 36, 31, 33, 29, 38, 28];
         int[] tune = [76, 74, 72, 71, 76, 77, 74, 68];
         for (var bar = 0; bar < chords.Length; bar++)
         {
             var beat = bar * 4f;
             foreach (var pitch in chords[bar]) notes.Add(new Note(beat, 4f, pitch, 0.22f, Instrument.Pad));
-            notes.Add(new Note(beat, 2f, chords[bar][0] - 24, 0.5f, Instrument.Bass));
-            notes.Add(new Note(beat + 2f, 2f, chords[bar][0] - 12, 0.35f, Instrument.Bass));
+            notes.Add(new Note(beat, 2f, roots[bar], 0.5f, Instrument.Bass));
+            notes.Add(new Note(beat + 2f, 2f, roots[bar] + 12, 0.35f, Instrument.Bass));
             for (var step = 0; step < 8; step++)
                 notes.Add(new Note(beat + step * 0.5f, 0.5f, chords[bar][step % 3] + 12 * (step / 3 % 2), 0.28f, Instrument.Pluck));
             if (bar % 2 == 0) notes.Add(new Note(beat + 1f, 2f, tune[bar], 0.25f, Instrument.Bell));

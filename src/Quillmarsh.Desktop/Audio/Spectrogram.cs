@@ -18,7 +18,7 @@ internal static class Spectrogram
     private const float FloorDb = -90f;
 
     /// <summary>Writes the picture of <paramref name="wav"/> as a PNG; false when the file can't be written.</summary>
-    public static bool Write(WavFile wav, string path)
+    public static bool Write(IMonoSamples wav, string path)
     {
         var columns = Columns(wav);
         var image = Raylib.GenImageColor(columns.Length, Height, Color.Black);
@@ -28,9 +28,9 @@ internal static class Spectrogram
         var top = wav.SampleRate / 2f;
         foreach (var hz in new[] { 100f, 1000f, 10000f })
             if (hz < top) Raylib.ImageDrawLine(ref image, 0, Height - 1 - Row(hz, top), columns.Length, Height - 1 - Row(hz, top), new Color(70, 70, 70, 255));
-        var perColumn = wav.Left.Length / (double)Math.Max(1, columns.Length) / wav.SampleRate;
-        for (var s = 10; s < wav.Seconds; s += 10)
-            Raylib.ImageDrawLine(ref image, (int)(s / perColumn), Height - 8, (int)(s / perColumn), Height, Color.White);
+        var secondsPerColumn = wav.Frames / (double)Math.Max(1, columns.Length) / wav.SampleRate;
+        for (var s = 10; s < wav.Frames / (double)wav.SampleRate; s += 10)
+            Raylib.ImageDrawLine(ref image, (int)(s / secondsPerColumn), Height - 8, (int)(s / secondsPerColumn), Height, Color.White);
         // The native layer would otherwise report the export on the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var saved = Raylib.ExportImage(image, path);
@@ -39,32 +39,33 @@ internal static class Spectrogram
     }
 
     /// <summary>Mean power in a frequency band over a stretch of time, in decibels below full scale.</summary>
-    public static double BandDb(WavFile wav, double fromSeconds, double toSeconds, float lowHz, float highHz)
+    public static double BandDb(IMonoSamples wav, double fromSeconds, double toSeconds, float lowHz, float highHz)
     {
-        var from = Math.Max(0, (int)(fromSeconds * wav.SampleRate));
-        var to = Math.Min(wav.Left.Length, (int)(toSeconds * wav.SampleRate));
+        var from = Math.Max(0, (long)(fromSeconds * wav.SampleRate));
+        var to = Math.Min(wav.Frames, (long)(toSeconds * wav.SampleRate));
         var binHz = wav.SampleRate / (float)WindowSize;
+        var window = new Window();
         double sum = 0;
         var windows = 0;
-        var spectrum = new float[WindowSize / 2];
         for (var start = from; start + WindowSize <= to; start += WindowSize / 2, windows++)
         {
-            Power(wav, start, spectrum);
-            for (var bin = (int)(lowHz / binHz); bin <= (int)(highHz / binHz) && bin < spectrum.Length; bin++) sum += spectrum[bin];
+            window.Power(wav, start);
+            for (var bin = (int)(lowHz / binHz); bin <= (int)(highHz / binHz) && bin < window.Spectrum.Length; bin++) sum += window.Spectrum[bin];
         }
         return 10 * Math.Log10(sum / Math.Max(1, windows) + 1e-12);
     }
 
-    private static float[][] Columns(WavFile wav)
+    private static float[][] Columns(IMonoSamples wav)
     {
-        var hop = Math.Max(WindowSize / 4, (wav.Left.Length - WindowSize) / MaxWidth + 1);
-        var count = Math.Max(1, (wav.Left.Length - WindowSize) / hop + 1);
+        var hop = Math.Max(WindowSize / 4, (wav.Frames - WindowSize) / MaxWidth + 1);
+        var count = (int)Math.Max(1, (wav.Frames - WindowSize) / hop + 1);
         var top = wav.SampleRate / 2f;
-        var spectrum = new float[WindowSize / 2];
+        var window = new Window();
         var columns = new float[count][];
         for (var c = 0; c < count; c++)
         {
-            Power(wav, c * hop, spectrum);
+            window.Power(wav, c * hop);
+            var spectrum = window.Spectrum;
             var column = columns[c] = new float[Height];
             for (var y = 0; y < Height; y++)
             {
@@ -79,18 +80,22 @@ internal static class Spectrogram
 
     private static int Row(float hz, float top) => (int)(MathF.Log(hz / LowestHz) / MathF.Log(top / LowestHz) * (Height - 1));
 
-    // Power per bin of a Hann-windowed stretch of the mono mix, scaled so a full-scale sine reads about 0 dB.
-    private static void Power(WavFile wav, int start, float[] spectrum)
+    /// <summary>The buffers of one analysis window, reused from window to window.</summary>
+    private sealed class Window
     {
-        var buffer = new Complex[WindowSize];
-        for (var i = 0; i < WindowSize; i++)
+        private readonly float[] _samples = new float[WindowSize];
+        private readonly Complex[] _bins = new Complex[WindowSize];
+
+        public float[] Spectrum { get; } = new float[WindowSize / 2];
+
+        // Power per bin of a Hann-windowed stretch of the mono mix, scaled so a full-scale sine reads about 0 dB.
+        public void Power(IMonoSamples wav, long start)
         {
-            var at = start + i;
-            var sample = at < wav.Left.Length ? (wav.Left[at] + wav.Right[at]) / 2f : 0f;
-            buffer[i] = sample * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (WindowSize - 1)));
+            wav.ReadMono(start, _samples);
+            for (var i = 0; i < WindowSize; i++) _bins[i] = _samples[i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (WindowSize - 1)));
+            Fft(_bins);
+            for (var bin = 0; bin < Spectrum.Length; bin++) Spectrum[bin] = (float)(_bins[bin].Magnitude * _bins[bin].Magnitude) * 16f / (WindowSize * WindowSize);
         }
-        Fft(buffer);
-        for (var bin = 0; bin < spectrum.Length; bin++) spectrum[bin] = (float)(buffer[bin].Magnitude * buffer[bin].Magnitude) * 16f / (WindowSize * WindowSize);
     }
 
     // In-place radix-2 Cooley-Tukey.
