@@ -92,7 +92,7 @@ internal sealed unsafe class LitShader : IDisposable
 /// <summary>Every variant of the lit shader, compiled once each; frame values go to all of them.</summary>
 internal sealed class LitShaders : IDisposable
 {
-    private readonly LitShader[] _variants = Enum.GetValues<Shading>().Select(s => new LitShader(s)).ToArray();
+    private readonly LitShader[] _variants = Shadings.All.Select(s => new LitShader(s)).ToArray();
 
     public LitShader this[Shading shading] => _variants[(int)shading];
 

@@ -6,6 +6,12 @@ namespace Quillmarsh.Desktop.Rendering;
 /// </summary>
 internal enum Shading { Vertex, Facade }
 
+internal static class Shadings
+{
+    /// <summary>Every variant, in drawing order (the cheap plain surfaces first); one array, so a frame's loop allocates nothing.</summary>
+    public static readonly Shading[] All = Enum.GetValues<Shading>();
+}
+
 /// <summary>
 /// GLSL 330 of the lit shader: hemisphere ambient, a directional sun, up to eight point lights, emission,
 /// procedural facade windows and distance fog towards the horizon colour. One program per <see cref="Shading"/>.
@@ -17,9 +23,9 @@ internal static class LitShaderSource
     /// <summary>Most parts one model may have; a moving model is one draw with a matrix per part.</summary>
     public const int MaxParts = 24;
 
-    public static string Vertex(Shading shading) => Header(shading) + Inputs + (shading == Shading.Vertex ? Lighting : "") + VertexMain;
+    public static string Vertex(Shading shading) => Header(shading) + Inputs + Fog + Lighting + VertexMain;
 
-    public static string Fragment(Shading shading) => Header(shading) + (shading == Shading.Facade ? Lighting + Windows + FacadeMain : PlainMain);
+    public static string Fragment(Shading shading) => Header(shading) + Fog + (shading == Shading.Facade ? Lighting + Windows + FacadeMain : PlainMain);
 
     private static string Header(Shading shading) => "#version 330\n" + (shading == Shading.Vertex ? "#define PER_VERTEX\n" : "");
 
@@ -38,8 +44,9 @@ internal static class LitShaderSource
         uniform mat4 partNormals[24];
         uniform vec4 colDiffuse;
         out vec4 fragColor;
-        #ifndef PER_VERTEX
         out vec3 fragPosition;
+        #ifndef PER_VERTEX
+        out vec3 fragAmbient;
         out vec3 fragNormal;
         out vec2 fragFacade;
         // Flat: an interpolated seed would wobble in its last bits and scatter the lit-window hash per pixel.
@@ -49,15 +56,29 @@ internal static class LitShaderSource
 
         """;
 
-    /// <summary>The light at a point and what fog does to a colour there; shared by both stages.</summary>
+    /// <summary>
+    /// Distance fog towards the horizon colour, per pixel in every variant: across a long road or a tall wall the fog
+    /// changes too much to be interpolated from the corners.
+    /// </summary>
+    private const string Fog = """
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+
+        float fogAt(vec3 position)
+        {
+            float dist = length(position - viewPosition);
+            return 1.0 - exp(-pow(dist * fogDensity, 2.0));
+        }
+
+        """;
+
+    /// <summary>The light at a point, and the lit colour; shared by both stages.</summary>
     private const string Lighting = """
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec3 viewPosition;
         uniform int lightCount;
         uniform vec4 lightPosition[8];
         uniform vec4 lightColor[8];
@@ -65,26 +86,32 @@ internal static class LitShaderSource
         // Bright surfaces roll off towards white instead of clipping flat.
         vec3 knee(vec3 c) { return mix(c, 0.8 + 0.2 * (1.0 - exp(-(c - 0.8) / 0.2)), step(0.8, c)); }
 
-        vec3 lightAt(vec3 position, vec3 n)
+        // Sky and ground ambient and the sun: constant across a flat face, so the vertices carry it even for facades.
+        vec3 ambientAndSun(vec3 n)
         {
-            vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            light += sunColor * max(dot(n, -sunDirection), 0.0);
+            return mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDirection), 0.0);
+        }
+
+        vec3 pointLights(vec3 position, vec3 n)
+        {
+            vec3 light = vec3(0.0);
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPosition[i].xyz - position;
-                float dist = length(d);
-                float fall = clamp(1.0 - dist / lightPosition[i].w, 0.0, 1.0);
+                float range = lightPosition[i].w;
+                float reach = dot(d, d);
+                // Most of a frame lies beyond most lamps' reach: skip their work there.
+                if (reach >= range * range) continue;
+                float dist = sqrt(reach);
+                float fall = 1.0 - dist / range;
                 light += lightColor[i].rgb * fall * fall * (0.3 + 0.7 * max(dot(n, d / max(dist, 0.001)), 0.0));
             }
             return light;
         }
 
-        vec3 shade(vec3 albedo, float emission, vec3 position, vec3 n)
+        vec3 lit(vec3 albedo, vec3 light, float emission)
         {
-            vec3 colour = knee(mix(albedo * lightAt(position, n), albedo * 1.1, clamp(emission, 0.0, 1.0)));
-            float dist = length(position - viewPosition);
-            float fog = 1.0 - exp(-pow(dist * fogDensity, 2.0));
-            return mix(colour, fogColor, fog);
+            return knee(mix(albedo * light, albedo * 1.1, clamp(emission, 0.0, 1.0)));
         }
 
         """;
@@ -97,23 +124,25 @@ internal static class LitShaderSource
             vec3 n = normalize(mat3(partNormals[part]) * vertexNormal);
             vec4 base = vertexColor * colDiffuse;
         #ifdef PER_VERTEX
-            fragColor = vec4(shade(base.rgb, vertexTexCoord2.x, world.xyz, n), base.a);
+            fragColor = vec4(lit(base.rgb, ambientAndSun(n) + pointLights(world.xyz, n), vertexTexCoord2.x), base.a);
         #else
             fragColor = base;
-            fragPosition = world.xyz;
+            fragAmbient = ambientAndSun(n);
             fragNormal = n;
             fragFacade = vertexTexCoord;
             fragParams = vertexTexCoord2;
             fragAccent = vertexTangent.rgb;
         #endif
+            fragPosition = world.xyz;
             gl_Position = matProjection * matView * world;
         }
         """;
 
     private const string PlainMain = """
         in vec4 fragColor;
+        in vec3 fragPosition;
         out vec4 finalColor;
-        void main() { finalColor = fragColor; }
+        void main() { finalColor = vec4(mix(fragColor.rgb, fogColor, fogAt(fragPosition)), fragColor.a); }
         """;
 
     private const string Windows = """
@@ -158,6 +187,7 @@ internal static class LitShaderSource
         """;
 
     private const string FacadeMain = """
+        in vec3 fragAmbient;
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -171,7 +201,8 @@ internal static class LitShaderSource
             vec3 n = normalize(fragNormal);
             float glow;
             vec3 albedo = windows(fragColor.rgb, fragAccent, fragFacade, fract(fragParams.y), n, glow);
-            finalColor = vec4(shade(albedo, max(fragParams.x, glow), fragPosition, n), fragColor.a);
+            vec3 colour = lit(albedo, fragAmbient + pointLights(fragPosition, n), max(fragParams.x, glow));
+            finalColor = vec4(mix(colour, fogColor, fogAt(fragPosition)), fragColor.a);
         }
         """;
 }
