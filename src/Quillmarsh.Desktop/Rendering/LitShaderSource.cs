@@ -17,11 +17,16 @@ internal static class LitShaderSource
     /// <summary>Most parts one model may have; a moving model is one draw with a matrix per part.</summary>
     public const int MaxParts = 24;
 
-    public static string Vertex(Shading shading) => Header(shading) + Inputs + (shading == Shading.Vertex ? Lighting : "") + VertexMain;
+    public static string Vertex(Shading shading, bool shadows = false) =>
+        Header(shading, shadows) + Inputs + (shading == Shading.Vertex ? Knee + Lighting : "") + VertexMain;
 
-    public static string Fragment(Shading shading) => Header(shading) + (shading == Shading.Facade ? Lighting + Windows + FacadeMain : PlainMain);
+    public static string Fragment(Shading shading, bool shadows = false) =>
+        Header(shading, shadows) + (shadows ? ShadowMapSource.Sampling : "")
+        + (shading == Shading.Facade ? Knee + Lighting + Windows + FacadeMain : (shadows ? Knee : "") + PlainMain);
 
-    private static string Header(Shading shading) => "#version 330\n" + (shading == Shading.Vertex ? "#define PER_VERTEX\n" : "");
+    /// <summary>With <paramref name="shadows"/> the sun's light is looked up in the shadow map per pixel (the variant of the High quality).</summary>
+    private static string Header(Shading shading, bool shadows) =>
+        "#version 330\n" + (shading == Shading.Vertex ? "#define PER_VERTEX\n" : "") + (shadows ? "#define SHADOWS\n" : "");
 
     private const string Inputs = """
         in vec3 vertexPosition;
@@ -38,6 +43,15 @@ internal static class LitShaderSource
         uniform mat4 partNormals[24];
         uniform vec4 colDiffuse;
         out vec4 fragColor;
+        #ifdef SHADOWS
+        uniform mat4 lightMatrix;
+        out vec4 fragShadowPos;
+        #ifdef PER_VERTEX
+        // The sun's share apart from the rest, so the pixel can take it away where the shadow map says so.
+        out vec3 fragSun;
+        out float fragFog;
+        #endif
+        #endif
         #ifndef PER_VERTEX
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -46,6 +60,12 @@ internal static class LitShaderSource
         flat out vec2 fragParams;
         flat out vec3 fragAccent;
         #endif
+
+        """;
+
+    /// <summary>Bright surfaces roll off towards white instead of clipping flat (where the colour is finished: vertex or pixel).</summary>
+    private const string Knee = """
+        vec3 knee(vec3 c) { return mix(c, 0.8 + 0.2 * (1.0 - exp(-(c - 0.8) / 0.2)), step(0.8, c)); }
 
         """;
 
@@ -62,13 +82,21 @@ internal static class LitShaderSource
         uniform vec4 lightPosition[8];
         uniform vec4 lightColor[8];
 
-        // Bright surfaces roll off towards white instead of clipping flat.
-        vec3 knee(vec3 c) { return mix(c, 0.8 + 0.2 * (1.0 - exp(-(c - 0.8) / 0.2)), step(0.8, c)); }
+        vec3 ambientAndLamps(vec3 position, vec3 n);
 
-        vec3 lightAt(vec3 position, vec3 n)
+        vec3 sunOn(vec3 n) { return sunColor * max(dot(n, -sunDirection), 0.0); }
+
+        vec3 lightAt(vec3 position, vec3 n) { return ambientAndLamps(position, n) + sunOn(n); }
+
+        float fogAt(vec3 position)
+        {
+            float dist = length(position - viewPosition);
+            return 1.0 - exp(-pow(dist * fogDensity, 2.0));
+        }
+
+        vec3 ambientAndLamps(vec3 position, vec3 n)
         {
             vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            light += sunColor * max(dot(n, -sunDirection), 0.0);
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPosition[i].xyz - position;
@@ -79,13 +107,13 @@ internal static class LitShaderSource
             return light;
         }
 
-        vec3 shade(vec3 albedo, float emission, vec3 position, vec3 n)
+        vec3 shadeLit(vec3 albedo, float emission, vec3 light, vec3 position)
         {
-            vec3 colour = knee(mix(albedo * lightAt(position, n), albedo * 1.1, clamp(emission, 0.0, 1.0)));
-            float dist = length(position - viewPosition);
-            float fog = 1.0 - exp(-pow(dist * fogDensity, 2.0));
-            return mix(colour, fogColor, fog);
+            vec3 colour = knee(mix(albedo * light, albedo * 1.1, clamp(emission, 0.0, 1.0)));
+            return mix(colour, fogColor, fogAt(position));
         }
+
+        vec3 shade(vec3 albedo, float emission, vec3 position, vec3 n) { return shadeLit(albedo, emission, lightAt(position, n), position); }
 
         """;
 
@@ -96,7 +124,18 @@ internal static class LitShaderSource
             vec4 world = partMatrices[part] * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(partNormals[part]) * vertexNormal);
             vec4 base = vertexColor * colDiffuse;
-        #ifdef PER_VERTEX
+        #ifdef SHADOWS
+            // Pushed out along the normal, so curved and grazing surfaces don't shadow themselves in stripes.
+            fragShadowPos = lightMatrix * vec4(world.xyz + n * 0.09, 1.0);
+            // Soft ground blobs stand in for shadows only where there is no shadow map.
+            if (vertexTexCoord2.y < -0.5) base.a = 0.0;
+        #endif
+        #if defined(PER_VERTEX) && defined(SHADOWS)
+            float e = clamp(vertexTexCoord2.x, 0.0, 1.0);
+            fragColor = vec4(mix(base.rgb * ambientAndLamps(world.xyz, n), base.rgb * 1.1, e), base.a);
+            fragSun = (1.0 - e) * base.rgb * sunOn(n);
+            fragFog = fogAt(world.xyz);
+        #elif defined(PER_VERTEX)
             fragColor = vec4(shade(base.rgb, vertexTexCoord2.x, world.xyz, n), base.a);
         #else
             fragColor = base;
@@ -113,7 +152,21 @@ internal static class LitShaderSource
     private const string PlainMain = """
         in vec4 fragColor;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec4 fragShadowPos;
+        in vec3 fragSun;
+        in float fragFog;
+        uniform vec3 fogColor;
+
+        void main()
+        {
+            if (fragColor.a < 0.01) discard;
+            vec3 colour = knee(fragColor.rgb + fragSun * sunVisible(fragShadowPos));
+            finalColor = vec4(mix(colour, fogColor, fragFog), fragColor.a);
+        }
+        #else
         void main() { finalColor = fragColor; }
+        #endif
         """;
 
     private const string Windows = """
@@ -165,13 +218,21 @@ internal static class LitShaderSource
         flat in vec2 fragParams;
         flat in vec3 fragAccent;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec4 fragShadowPos;
+        #endif
 
         void main()
         {
             vec3 n = normalize(fragNormal);
             float glow;
             vec3 albedo = windows(fragColor.rgb, fragAccent, fragFacade, fract(fragParams.y), n, glow);
+        #ifdef SHADOWS
+            vec3 light = ambientAndLamps(fragPosition, n) + sunOn(n) * sunVisible(fragShadowPos);
+            finalColor = vec4(shadeLit(albedo, max(fragParams.x, glow), light, fragPosition), fragColor.a);
+        #else
             finalColor = vec4(shade(albedo, max(fragParams.x, glow), fragPosition, n), fragColor.a);
+        #endif
         }
         """;
 }

@@ -5,7 +5,7 @@ using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Preferences;
 
-/// <summary>The settings panel of the main menu and the pause panel: master volume, fullscreen and text size, stored at once.</summary>
+/// <summary>The settings panel of the main menu and the pause panel: master volume, fullscreen, text size and graphics quality, stored at once.</summary>
 public sealed class SettingsPanel : Behaviour
 {
     public const string PanelName = "Settings Panel";
@@ -14,6 +14,7 @@ public sealed class SettingsPanel : Behaviour
     public TextLabel? volumeText;
     public TextLabel? fullscreenText;
     public TextLabel? textSizeText;
+    public TextLabel? shadowsText;
 
     public bool IsOpen => panel is { ActiveInScene: true };
 
@@ -47,6 +48,12 @@ public sealed class SettingsPanel : Behaviour
         Refresh();
     }
 
+    public void ToggleShadows()
+    {
+        PlayerPreferences.ToggleQuality(Settings);
+        Refresh();
+    }
+
     private void ChangeVolume(int by)
     {
         PlayerPreferences.SetVolumePercent(Settings, Engine.Audio, PlayerPreferences.VolumePercent(Settings) + by);
@@ -59,6 +66,7 @@ public sealed class SettingsPanel : Behaviour
         if (volumeText is not null) volumeText.Text = Percent(PlayerPreferences.VolumePercent(Settings));
         if (fullscreenText is not null) fullscreenText.Text = PlayerPreferences.Fullscreen(Settings) ? "On" : "Off";
         if (textSizeText is not null) textSizeText.Text = Percent(PlayerPreferences.TextSizePercent(Settings));
+        if (shadowsText is not null) shadowsText.Text = PlayerPreferences.StoredQuality(Settings) == GraphicsQuality.Low ? "Low" : "High";
     }
 
     private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";

@@ -5,18 +5,19 @@ using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Scenes;
 
-/// <summary>Builds the settings panel (hidden) on a canvas: a row each for volume, fullscreen and text size, and Close.</summary>
+/// <summary>Builds the settings panel (hidden) on a canvas: a row each for volume, fullscreen, text size and shadows, and Close.</summary>
 public static class SettingsPanelUi
 {
     private const float Width = 560f;
     private const float RowTop = 100f;
     private const float RowPitch = 80f;
+    private const int Rows = 4;
 
     public static SettingsPanel Build(SceneObject canvas)
     {
         var settings = canvas.Scene.Create("Settings").Add(new SettingsPanel());
         var panel = UiKit.Backdrop(canvas, SettingsPanel.PanelName, Color4.Black.WithAlpha(0.55f));
-        var box = UiKit.Panel(panel, "Settings Box", Spot.At(0.5f, 0.5f, Width, RowTop + 3 * RowPitch + 100));
+        var box = UiKit.Panel(panel, "Settings Box", Spot.At(0.5f, 0.5f, Width, RowTop + Rows * RowPitch + 100));
         UiKit.Label(box, "Settings Title", "Settings", Spot.At(0.5f, 0f, Width - 40, 56, 0, 22), UiKit.HeadingSize, bold: true);
 
         Caption(box, 0, "Master Volume");
@@ -29,6 +30,9 @@ public static class SettingsPanelUi
 
         Caption(box, 2, "Text Size");
         settings.textSizeText = CaptionOf(UiKit.Button(box, "Text Size Button", "", Row(2, 200, 120), settings.NextTextSize).Owner);
+
+        Caption(box, 3, "Shadows");
+        settings.shadowsText = CaptionOf(UiKit.Button(box, "Shadows Button", "", Row(3, 200, 120), settings.ToggleShadows).Owner);
 
         UiKit.Button(box, "Settings Close Button", "Close", Spot.At(0.5f, 1f, 220, 60, 0, -26), settings.Close, UiKit.ConfirmColor);
         settings.panel = panel;
