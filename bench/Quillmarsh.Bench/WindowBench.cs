@@ -17,7 +17,7 @@ namespace Quillmarsh.Bench;
 /// <summary>
 /// Frame time of the demo street scaled up (eight corners: about 400 models and 32 lamps, of which the 8 nearest
 /// light), or with "city" of the game's own "Game Play 3" and its crowd, drawn by our renderer with and without the UI, against a bare Raylib loop replaying the very same draws
-/// (same meshes, same shader, same uniforms). The three run in alternating rounds in one window so load on the
+/// (same meshes, same shader, same uniforms), and at the High quality (the sun's shadow map) too. They run in alternating rounds in one window so load on the
 /// machine hits them alike. Also reports bytes allocated per frame by our render path.
 /// </summary>
 internal static class WindowBench
@@ -80,11 +80,17 @@ internal static class WindowBench
         var bare = new FrameStatistics(capacity);
         var ours3D = new FrameStatistics(capacity);
         var oursFull = new FrameStatistics(capacity);
+        var shadows3D = new FrameStatistics(capacity);
+        var shadowsFull = new FrameStatistics(capacity);
         long allocated = 0;
         var measured = 0;
         var end = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
         while (Stopwatch.GetTimestamp() < end)
         {
+            // One untimed frame at each switch of quality: the replay uses the shaders the last frame chose, and a
+            // first High frame only draws the map the next one reads.
+            renderer.ShadowsWanted = false;
+            Ours(false);
             for (var i = 0; i < Round; i++) bare.Add(Time(Bare));
             for (var i = 0; i < Round; i++) ours3D.Add(Time(() => Ours(false)));
             for (var i = 0; i < Round; i++)
@@ -101,6 +107,10 @@ internal static class WindowBench
                 Raylib.EndDrawing();
                 oursFull.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
+            renderer.ShadowsWanted = true;
+            Ours(false);
+            for (var i = 0; i < Round; i++) shadows3D.Add(Time(() => Ours(false)));
+            for (var i = 0; i < Round; i++) shadowsFull.Add(Time(() => Ours(true)));
         }
         // GPU objects go before the context does.
         var draws = recording.Count;
@@ -112,6 +122,8 @@ internal static class WindowBench
         Console.WriteLine($"  bare Raylib loop, same draws  median {bare.Median,6:F2} ms  p95 {bare.P95,6:F2} ms  ({bare.Count} frames)");
         Console.WriteLine($"  our renderer, 3D only         median {ours3D.Median,6:F2} ms  p95 {ours3D.P95,6:F2} ms  ratio {ours3D.Median / bare.Median:F2}");
         Console.WriteLine($"  our renderer, 3D and UI       median {oursFull.Median,6:F2} ms  p95 {oursFull.P95,6:F2} ms  ratio {oursFull.Median / bare.Median:F2}");
+        Console.WriteLine($"  shadows High, 3D only         median {shadows3D.Median,6:F2} ms  p95 {shadows3D.P95,6:F2} ms  ratio {shadows3D.Median / bare.Median:F2}");
+        Console.WriteLine($"  shadows High, 3D and UI       median {shadowsFull.Median,6:F2} ms  p95 {shadowsFull.P95,6:F2} ms  ratio {shadowsFull.Median / bare.Median:F2}");
         Console.WriteLine($"  first frame (upload and bake)  {firstFrame,6:F2} ms");
         Console.WriteLine($"  allocated in our render path: {(double)allocated / Math.Max(1, measured):F1} bytes per frame");
         return 0;

@@ -161,7 +161,9 @@ internal static class LitShaderSource
         void main()
         {
             if (fragColor.a < 0.01) discard;
-            vec3 colour = knee(fragColor.rgb + fragSun * sunVisible(fragShadowPos));
+            // Faces turned from the sun have nothing to lose: no lookup (whole faces branch alike, so this saves work).
+            float sun = dot(fragSun, vec3(1.0)) > 0.004 ? sunVisible(fragShadowPos) : 1.0;
+            vec3 colour = knee(fragColor.rgb + fragSun * sun);
             finalColor = vec4(mix(colour, fogColor, fragFog), fragColor.a);
         }
         #else
@@ -228,7 +230,8 @@ internal static class LitShaderSource
             float glow;
             vec3 albedo = windows(fragColor.rgb, fragAccent, fragFacade, fract(fragParams.y), n, glow);
         #ifdef SHADOWS
-            vec3 light = ambientAndLamps(fragPosition, n) + sunOn(n) * sunVisible(fragShadowPos);
+            vec3 sun = sunOn(n);
+            vec3 light = ambientAndLamps(fragPosition, n) + (dot(sun, vec3(1.0)) > 0.004 ? sun * sunVisible(fragShadowPos) : sun);
             finalColor = vec4(shadeLit(albedo, max(fragParams.x, glow), light, fragPosition), fragColor.a);
         #else
             finalColor = vec4(shade(albedo, max(fragParams.x, glow), fragPosition, n), fragColor.a);

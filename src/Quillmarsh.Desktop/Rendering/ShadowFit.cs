@@ -11,10 +11,10 @@ namespace Quillmarsh.Desktop.Rendering;
 internal readonly record struct ShadowFit(Vector3 Eye, Vector3 Target, Vector3 Up, Vector3 Right, Vector3 Along, float HalfWidth, float Near, float Far)
 {
     /// <summary>How far ahead of the camera shadows are drawn; beyond it they fade out.</summary>
-    public const float Reach = 45f;
+    public const float Reach = 32f;
 
-    /// <summary>Room behind the view's sphere, towards the sun, for casters taller than what is seen.</summary>
-    public const float Headroom = 110f;
+    /// <summary>Room behind the view's sphere, towards the sun, for casters taller than what is seen (the tallest roofs, about 40 m up, under a sun 40° high).</summary>
+    public const float Headroom = 65f;
 
     /// <summary>World distance a surface may lie behind its own depth in the map and still count as lit.</summary>
     public const float SurfaceBias = 0.15f;

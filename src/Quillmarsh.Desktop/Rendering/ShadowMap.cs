@@ -11,7 +11,10 @@ namespace Quillmarsh.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1024;
+
+    /// <summary>The map is drawn every this many frames: still things don't move, and a walker's shadow trails by a few centimetres.</summary>
+    public const int FramesPerUpdate = 2;
 
     /// <summary>The texture unit the lit shaders read the map from, clear of the ones materials use.</summary>
     public const int TextureSlot = 10;
@@ -27,6 +30,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     private Matrix4x4[] _looseMatrices = new Matrix4x4[64 * LitShaderSource.MaxParts];
     private int _looseModels;
     private int _looseMatrixCount;
+    private int _sinceUpdate;
 
     public ShadowMap()
     {
@@ -83,6 +87,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     public void Render(Camera camera, float aspect, Vector3 sunTravel, IReadOnlyList<StaticChunk> chunks)
     {
         if (!IsValid) return;
+        if (Ready && ++_sinceUpdate < FramesPerUpdate) return;
+        _sinceUpdate = 0;
         var fit = ShadowFit.Around(camera, aspect, sunTravel, Size);
         Rlgl.DrawRenderBatchActive();
         var savedView = Rlgl.GetMatrixModelview();
