@@ -14,7 +14,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     public const int Size = 1024;
 
     /// <summary>The map is drawn every this many frames: still things don't move, and a walker's shadow trails by a few centimetres.</summary>
-    public const int FramesPerUpdate = 2;
+    public const int FramesPerUpdate = 3;
 
     /// <summary>The texture unit the lit shaders read the map from, clear of the ones materials use.</summary>
     public const int TextureSlot = 10;
