@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using Quillmarsh.Desktop.Audio;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes;
+using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Storage;
@@ -12,7 +14,8 @@ namespace Quillmarsh.Bench;
 /// <summary>
 /// The game's own city, headless: one frame of a running mission with the full crowd and the officer walking, and the
 /// build-and-switch of "Game Play 3" behind the loading bar. Goals: a frame at most 0.5 ms median with 0 bytes allocated,
-/// the load at most 300 ms.
+/// the load at most 300 ms. The same frame with the sound mixed (every source, the music, the limiter) shows what the mix
+/// costs; its goal is also 0 bytes allocated.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -21,6 +24,8 @@ public class CityFrameBenchmarks
     private HeadlessHost _mission = null!;
     private HeadlessHost _loads = null!;
     private GamePlayController _controller = null!;
+    private HeadlessHost _sounding = null!;
+    private GamePlayController _soundingController = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -30,6 +35,10 @@ public class CityFrameBenchmarks
         _mission.Input.Axis(InputState.Vertical, 1f).Axis(InputState.Horizontal, 0.3f);
         _mission.Tick(600);
         _controller = _mission.Scene.FindComponents<GamePlayController>()[0];
+        _sounding = new HeadlessHost(GameScenes.Catalog(), Settings(), audio: new MixerBackend(new SoundBank())).Open(SceneNames.City);
+        _sounding.Input.Axis(InputState.Vertical, 1f).Axis(InputState.Horizontal, 0.3f);
+        _sounding.Tick(600);
+        _soundingController = _sounding.Scene.FindComponents<GamePlayController>()[0];
         // Each benchmark runs in its own process; the loads are of a city without a mission, as from level selection.
         GameConstants.StartMission = false;
         _loads = new HeadlessHost(GameScenes.Catalog(), Settings()).Open(SceneNames.LevelSelection);
@@ -41,6 +50,13 @@ public class CityFrameBenchmarks
         // Far more frames run than a mission's 500 seconds: the clock is wound back so the mission never ends.
         if (_controller.tempTime < 60f) _controller.tempTime = GamePlayController.MissionSeconds;
         _mission.Host.Step(HeadlessHost.DefaultDelta);
+    }
+
+    [Benchmark]
+    public void MissionFrameWithSound()
+    {
+        if (_soundingController.tempTime < 60f) _soundingController.tempTime = GamePlayController.MissionSeconds;
+        _sounding.Host.Step(HeadlessHost.DefaultDelta);
     }
 
     [Benchmark]

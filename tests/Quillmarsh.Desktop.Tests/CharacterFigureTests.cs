@@ -95,8 +95,7 @@ public sealed class CharacterFigureTests
         yield return look.Top;
         yield return look.Shirt;
         if (look.Headwear != Headwear.None) yield return look.HeadwearColor;
-        var hairShows = look.HairStyle != HairStyle.Bald && (look.Headwear == Headwear.None || look.HairStyle == HairStyle.Long);
-        if (hairShows || look.FacialHair is FacialHair.Beard or FacialHair.Moustache) yield return look.Hair;
+        if (look.HairStyle != HairStyle.Bald || look.FacialHair is FacialHair.Beard or FacialHair.Moustache) yield return look.Hair;
     }
 
     private static (HashSet<Color4> Figure, HashSet<Color4> Portrait) Colours(CharacterLook look)

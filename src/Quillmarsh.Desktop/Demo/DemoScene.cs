@@ -109,16 +109,8 @@ public static class DemoScene
 
         var walker = scene.Create("Officer", world);
         walker.Placement.Position = o + new Vector3(-7f, 0.16f, -9f);
-        walker.Add(new Model
-        {
-            Kind = ModelKind.Humanoid,
-            Size = new Vector3(0.52f, 1.8f, 0.32f),
-            Offset = new Vector3(0, 0.9f, 0),
-            Variant = 5,
-            Color = Color4.FromHex(0x2F5E9E),
-            Accent = Color4.FromHex(0x1F2A3A),
-            Detail = Color4.FromHex(0xE0AC80),
-        });
+        walker.Add(new Model { Kind = ModelKind.Humanoid, Size = new Vector3(0.52f, 1.8f, 0.32f), Offset = new Vector3(0, 0.9f, 0) })
+            .Dress(Cast.Officer);
         walker.Add(new DemoWalker { From = o + new Vector3(-7f, 0.16f, -16f), To = o + new Vector3(-7f, 0.16f, -6.5f) });
         return (car, walker);
     }

@@ -25,7 +25,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly RunFiles _files;
     private readonly Engine _engine;
     private readonly GameHost _host;
-    private readonly RaylibAudioBackend _audio;
+    private readonly GameAudio _audio;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
 
@@ -39,8 +39,8 @@ internal sealed class DesktopApp : IDisposable
         _options = options;
         _files = start.Files;
         _log = start.Files.Log;
-        _audio = RaylibAudioBackend.Open(_log);
-        _engine = GameEngine.Create(_files, _audio, LoadingSeconds);
+        _audio = start.Audio;
+        _engine = GameEngine.Create(_files, _audio.Backend, LoadingSeconds);
         _window = new WindowPreferences(_files.Settings, start.Fullscreen);
         if (steps is null) _host = new GameHost(_engine, new DesktopInput());
         else
@@ -82,7 +82,13 @@ internal sealed class DesktopApp : IDisposable
         // Fullscreen is a borderless window over the whole monitor (F11 switches back), so the desktop's resolution stays.
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetExitKey(KeyboardKey.Null);
-        using var app = new DesktopApp(options, new StartUp(files, fullscreen), steps);
+        if (OpenAudio(files.Log, options.RenderAudioPath) is not { } audio)
+        {
+            Raylib.CloseWindow();
+            files.Dispose();
+            return 1;
+        }
+        using var app = new DesktopApp(options, new StartUp(files, fullscreen, audio), steps);
         return app.Loop(sceneName);
     }
 
@@ -117,8 +123,7 @@ internal sealed class DesktopApp : IDisposable
             // F11 is read from the game's input, so a script's key press switches the window as the keyboard's does.
             _window.Frame(_engine.Input.WentDown(Key.F11));
             var stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            _audio.MasterVolume = _engine.Audio.MasterVolume;
-            _audio.Update();
+            _audio.Pump();
             frame++;
             var last = frame >= frameLimit;
             Raylib.BeginDrawing();
@@ -174,7 +179,18 @@ internal sealed class DesktopApp : IDisposable
             $"draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
 
     /// <summary>What is opened before the window: the log and the settings, and the window mode chosen from them.</summary>
-    private sealed record StartUp(RunFiles Files, bool Fullscreen);
+    private sealed record StartUp(RunFiles Files, bool Fullscreen, GameAudio Audio);
+
+    /// <summary>The card, and the render file when asked for; null (and the reason on the terminal) when the file can't be made.</summary>
+    internal static GameAudio? OpenAudio(DevLog log, string? renderPath, bool useDevice = true)
+    {
+        try { return GameAudio.Open(log, useDevice, renderPath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Quillmarsh: the audio render {renderPath} cannot be written ({ex.Message}).");
+            return null;
+        }
+    }
 
     public void Dispose()
     {

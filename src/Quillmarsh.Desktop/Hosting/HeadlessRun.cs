@@ -1,11 +1,10 @@
 using Quillmarsh.Desktop.Scripting;
-using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
 
 namespace Quillmarsh.Desktop.Hosting;
 
-/// <summary>The game without a window or sound: fixed frames driven by a run script, for checks on machines with no display.</summary>
+/// <summary>The game without a window or a sound card: fixed frames driven by a run script, for checks on machines with no display; the mix can be rendered to a file.</summary>
 internal static class HeadlessRun
 {
     private const float FixedDelta = 1f / 60f;
@@ -14,7 +13,9 @@ internal static class HeadlessRun
     {
         using var files = RunFiles.Open(options.DataDirectory);
         var log = files.Log;
-        var engine = GameEngine.Create(files, new SilentAudioBackend(), DesktopApp.LoadingSeconds);
+        if (DesktopApp.OpenAudio(log, options.RenderAudioPath, useDevice: false) is not { } audio) return 1;
+        using var rendered = audio;
+        var engine = GameEngine.Create(files, audio.Backend, DesktopApp.LoadingSeconds);
         var input = new ScriptedInput();
         var host = new GameHost(engine, input);
         var script = steps is null ? null : new ScriptPlayer(steps, engine, input);

@@ -29,6 +29,9 @@ internal sealed record LaunchOptions
 
     /// <summary>No window and no sound: frames run as fast as they can, driven by the script.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>Writes what the mixer plays to this WAV file, with a spectrogram PNG beside it.</summary>
+    public string? RenderAudioPath { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Developers' free keyboard camera in the gameplay scenes.</summary>
@@ -90,6 +93,8 @@ internal static class CommandLine
             "a file name", (o, v) => v.Length > 0 ? o with { ScriptPath = v } : null),
         new("--headless", null, "no window and no sound: run the script (or --frames N) as fast as it goes", "off", "",
             (o, _) => o with { Headless = true }),
+        new("--render-audio", "FILE", "write the run's sound mix to FILE (.wav) and its spectrogram beside it (.png)", "none",
+            "a file name ending in .wav", (o, v) => v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) ? o with { RenderAudioPath = v } : null),
         new("--free-camera", null, "developers: fly a free camera in the gameplay scenes (WASD, Q/E, right mouse button)", "off", "",
             (o, _) => o with { FreeCamera = true }),
         new("--mission", "LEVEL", $"developers: open the city with the mission of level LEVEL (0 to {MaxMission}) running", "off",

@@ -11,6 +11,7 @@ internal sealed class DesktopInput : IInputSource
     private const int MaxTouches = 10;
     private readonly PointerTracker _pointers = new();
     private readonly (int, Vector2)[] _touches = new (int, Vector2)[MaxTouches];
+    private bool _touchSeen;
 
     public void Fill(InputState state, float unscaledDelta)
     {
@@ -46,7 +47,11 @@ internal sealed class DesktopInput : IInputSource
         state.SetDeviceAxis(InputState.Horizontal2, axes.Horizontal2);
         state.SetDeviceAxis(InputState.Vertical2, axes.Vertical2);
 
-        _pointers.Fill(state, mouse, Raylib.IsMouseButtonDown(MouseButton.Left), RealTouches(mouse));
+        var touches = RealTouches(mouse);
+        // Keyboard, mouse and gamepad players get a clean screen until they touch it.
+        _touchSeen |= touches.Length > 0;
+        state.TouchScreen = _touchSeen;
+        _pointers.Fill(state, mouse, Raylib.IsMouseButtonDown(MouseButton.Left), touches);
     }
 
     private static void TypeCharacters(InputState state)

@@ -13,6 +13,8 @@ internal static class HumanoidRig
 {
     private static readonly Color4 Belt = Color4.FromHex(0x221D1A);
     private static readonly Quaternion Crosswise = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+    // A plane lies flat facing up; stood up it faces forward.
+    private static readonly Quaternion Upright = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
     /// <summary>Fills <paramref name="slots"/> with the bones and <paramref name="parts"/> with the pieces; returns the slot count.</summary>
     public static int Build(Vector3 size, CharacterLook look, in LimbPose pose, List<Part> parts, Span<Matrix4x4> slots)
@@ -40,9 +42,9 @@ internal static class HumanoidRig
 
         // A waist narrower than the shoulders: a rounded trunk under a crosswise capsule that makes the shoulder line.
         var trunk = new Vector3(m.TorsoWidth * 0.86f, m.TorsoHeight, m.TorsoDepth);
-        parts.Add(Part.OnBone(chestSlot, chest, Shape.Capsule, trunk, new Vector3(0f, m.TorsoHeight * 0.47f, 0f), look.Top));
+        parts.Add(Part.OnBone(chestSlot, chest, Shape.Limb, trunk, new Vector3(0f, m.TorsoHeight * 0.47f, 0f), look.Top));
         var yokeLength = 2f * m.ShoulderSpread + m.Limb * 0.4f;
-        parts.Add(Part.OnBone(chestSlot, chest, Shape.Capsule, new Vector3(m.Limb * 1.45f, yokeLength, m.TorsoDepth * 0.92f),
+        parts.Add(Part.OnBone(chestSlot, chest, Shape.Limb, new Vector3(m.Limb * 1.45f, yokeLength, m.TorsoDepth * 0.92f),
             new Vector3(0f, m.ShoulderHeight - m.Limb * 0.2f, 0f), look.Top, Crosswise));
         parts.Add(Part.OnBone(chestSlot, chest, Shape.Tube, new Vector3(m.TorsoWidth * 0.9f, m.Limb * 0.42f, m.TorsoDepth * 1.02f),
             new Vector3(0f, m.Limb * 0.2f, 0f), look.TopStyle == TopStyle.Shirt ? Belt : look.Top.Scaled(0.8f)));
@@ -53,11 +55,11 @@ internal static class HumanoidRig
         parts.Add(Part.OnBone(chestSlot, chest, Shape.Tube, new Vector3(m.Head * 0.56f, m.Limb * 0.35f, m.Head * 0.54f),
             new Vector3(0f, m.TorsoHeight - m.Limb * 0.05f, 0f), look.Shirt));
         if (look.TopStyle is TopStyle.Jacket or TopStyle.Coat)
-            parts.Add(Part.OnBone(chestSlot, chest, Shape.Box, new Vector3(m.TorsoWidth * 0.26f, m.TorsoHeight * 0.62f, 0.02f),
-                new Vector3(0f, m.TorsoHeight * 0.6f, m.TorsoDepth * 0.5f), look.Shirt));
+            parts.Add(Mark(chestSlot, chest, m.TorsoWidth * 0.26f, m.TorsoHeight * 0.62f, new Vector3(0f, m.TorsoHeight * 0.6f, m.TorsoDepth * 0.51f),
+                look.Shirt));
         if (look.TopStyle == TopStyle.Uniform)
-            parts.Add(Part.OnBone(chestSlot, chest, Shape.Box, new Vector3(m.Limb * 0.45f, m.Limb * 0.55f, 0.03f),
-                new Vector3(-m.TorsoWidth * 0.22f, m.TorsoHeight * 0.72f, m.TorsoDepth * 0.46f), CharacterLook.Badge));
+            parts.Add(Mark(chestSlot, chest, m.Limb * 0.45f, m.Limb * 0.55f, new Vector3(-m.TorsoWidth * 0.22f, m.TorsoHeight * 0.72f, m.TorsoDepth * 0.48f),
+                CharacterLook.Badge));
     }
 
     /// <summary>A skirt or a coat's tails flaring from the waist; <paramref name="reach"/> is how far down the thigh they hang.</summary>
@@ -74,27 +76,27 @@ internal static class HumanoidRig
         var h = m.Head;
         var c = m.HeadCentre;
         parts.Add(Part.OnBone(slot, bone, Shape.Sphere, new Vector3(h * 0.86f, h, h * 0.92f), c, look.Skin));
+        for (var side = -1; side <= 1; side += 2)
+            parts.Add(Part.OnBone(slot, bone, Shape.Bead, new Vector3(h * 0.09f, h * 0.2f, h * 0.13f), c + new Vector3(side * h * 0.42f, -h * 0.02f, -h * 0.02f),
+                look.Skin, shade: 0.94f));
         var hair = look.HairStyle == HairStyle.Bald ? look.Skin.Scaled(0.7f) : look.Hair;
         for (var side = -1; side <= 1; side += 2)
         {
             var eye = c + new Vector3(side * h * 0.18f, h * 0.05f, h * 0.39f);
             parts.Add(Part.OnBone(slot, bone, Shape.Bead, new Vector3(h * 0.13f, h * 0.17f, h * 0.08f), eye, CharacterLook.Eyes));
-            parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.04f, h * 0.04f, h * 0.02f),
-                eye + new Vector3(side * h * 0.02f, h * 0.035f, h * 0.04f), CharacterLook.Glint));
-            parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.2f, h * 0.045f, h * 0.05f), eye + new Vector3(0f, h * 0.14f, 0f),
-                hair, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.14f)));
+            parts.Add(Mark(slot, bone, h * 0.04f, h * 0.04f, eye + new Vector3(side * h * 0.02f, h * 0.035f, h * 0.045f), CharacterLook.Glint));
+            parts.Add(Mark(slot, bone, h * 0.2f, h * 0.045f, eye + new Vector3(0f, h * 0.14f, h * 0.02f), hair, -side * 0.14f));
         }
         parts.Add(Part.OnBone(slot, bone, Shape.Bead, new Vector3(h * 0.11f, h * 0.17f, h * 0.13f), c + new Vector3(0f, -h * 0.06f, h * 0.44f),
             look.Skin, shade: 0.93f));
-        parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.2f, h * 0.04f, h * 0.04f), c + new Vector3(0f, -h * 0.23f, h * 0.38f), CharacterLook.Lips));
+        parts.Add(Mark(slot, bone, h * 0.2f, h * 0.04f, c + new Vector3(0f, -h * 0.23f, h * 0.415f), CharacterLook.Lips));
         Hair(h, c, look, bone, parts);
         Beard(h, c, look, bone, parts);
         if (look.Glasses)
         {
-            parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.64f, h * 0.05f, h * 0.03f), c + new Vector3(0f, h * 0.14f, h * 0.45f), CharacterLook.Frames));
+            parts.Add(Mark(slot, bone, h * 0.64f, h * 0.05f, c + new Vector3(0f, h * 0.14f, h * 0.46f), CharacterLook.Frames));
             for (var side = -1; side <= 1; side += 2)
-                parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.22f, h * 0.03f, h * 0.03f),
-                    c + new Vector3(side * h * 0.18f, -h * 0.04f, h * 0.45f), CharacterLook.Frames));
+                parts.Add(Mark(slot, bone, h * 0.22f, h * 0.03f, c + new Vector3(side * h * 0.18f, -h * 0.04f, h * 0.46f), CharacterLook.Frames));
         }
         Hat(h, c, look, bone, parts);
     }
@@ -102,8 +104,8 @@ internal static class HumanoidRig
     private static void Hair(float h, Vector3 c, CharacterLook look, in Matrix4x4 bone, List<Part> parts)
     {
         const int slot = (int)Bone.Head;
-        // Under a hat only long hair shows, falling from under it.
-        var style = look.Headwear != Headwear.None && look.HairStyle != HairStyle.Long ? HairStyle.Bald : look.HairStyle;
+        // Under a hat the hair shows at the sides and the back; long hair still falls from under it.
+        var style = look.Headwear != Headwear.None && look.HairStyle is not (HairStyle.Long or HairStyle.Bald) ? HairStyle.Short : look.HairStyle;
         switch (style)
         {
             case HairStyle.Short or HairStyle.Long:
@@ -128,11 +130,11 @@ internal static class HumanoidRig
         switch (look.FacialHair)
         {
             case FacialHair.Moustache:
-                parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.28f, h * 0.06f, h * 0.06f), c + new Vector3(0f, -h * 0.15f, h * 0.41f), look.Hair));
+                parts.Add(Mark(slot, bone, h * 0.28f, h * 0.06f, c + new Vector3(0f, -h * 0.15f, h * 0.44f), look.Hair));
                 break;
             case FacialHair.Beard:
                 parts.Add(Part.OnBone(slot, bone, Shape.Bead, new Vector3(h * 0.7f, h * 0.46f, h * 0.62f), c + new Vector3(0f, -h * 0.3f, h * 0.14f), look.Hair));
-                parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.3f, h * 0.06f, h * 0.06f), c + new Vector3(0f, -h * 0.15f, h * 0.41f), look.Hair));
+                parts.Add(Mark(slot, bone, h * 0.3f, h * 0.06f, c + new Vector3(0f, -h * 0.15f, h * 0.44f), look.Hair));
                 break;
             case FacialHair.Stubble:
                 parts.Add(Part.OnBone(slot, bone, Shape.Bead, new Vector3(h * 0.8f, h * 0.5f, h * 0.84f), c + new Vector3(0f, -h * 0.22f, h * 0.03f),
@@ -150,7 +152,7 @@ internal static class HumanoidRig
             case Headwear.PoliceCap:
                 parts.Add(Part.OnBone(slot, bone, Shape.Cylinder, new Vector3(h * 0.98f, h * 0.32f, h * 1.02f), c + new Vector3(0f, h * 0.42f, 0f), colour));
                 parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.8f, h * 0.06f, h * 0.4f), c + new Vector3(0f, h * 0.3f, h * 0.45f), CharacterLook.Brim));
-                parts.Add(Part.OnBone(slot, bone, Shape.Box, new Vector3(h * 0.16f, h * 0.14f, h * 0.03f), c + new Vector3(0f, h * 0.45f, h * 0.51f), CharacterLook.Badge));
+                parts.Add(Mark(slot, bone, h * 0.16f, h * 0.14f, c + new Vector3(0f, h * 0.45f, h * 0.52f), CharacterLook.Badge));
                 break;
             case Headwear.FlatCap:
                 parts.Add(Part.OnBone(slot, bone, Shape.Ball, new Vector3(h * 1.0f, h * 0.42f, h * 1.08f), c + new Vector3(0f, h * 0.33f, 0.02f * h), colour));
@@ -195,6 +197,11 @@ internal static class HumanoidRig
         var shoe = new Vector3(m.Limb * 1.05f, m.Limb * 0.75f, m.Limb * 2.1f);
         parts.Add(Part.OnBone((int)foot, bones[(int)foot], Shape.Bead, shoe, new Vector3(0f, shoe.Y * 0.5f, m.Limb * 0.55f), CharacterLook.Shoes));
     }
+
+    /// <summary>A flat mark facing forward on a bone (a brow, the mouth, a badge): a quad, far cheaper than a box for a sliver.</summary>
+    private static Part Mark(int slot, in Matrix4x4 bone, float width, float height, Vector3 centre, Color4 colour, float roll = 0f) =>
+        Part.OnBone(slot, bone, Shape.Plane, new Vector3(width, 1f, height), centre, colour,
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll) * Upright);
 
     /// <summary>A limb capsule hanging its length from its bone's joint, rounded ends just covering the joints.</summary>
     private static void Segment(ReadOnlySpan<Matrix4x4> bones, Bone bone, float length, float thickness, Color4 colour, List<Part> parts) =>

@@ -64,7 +64,7 @@ internal readonly record struct Part(
 
     /// <summary>A dark see-through disc of <paramref name="width"/> × <paramref name="depth"/> just above the model's lowest point.</summary>
     public static Part GroundShadow(float width, float depth, float bottom) =>
-        At(Shape.Cylinder, new Vector3(width, 0.01f, depth), new Vector3(0, bottom + 0.025f, 0), Paint.Fixed,
+        At(Shape.Disc, new Vector3(width, 1f, depth), new Vector3(0, bottom + 0.03f, 0), Paint.Fixed,
             fixedColor: new Color4(0f, 0f, 0f, 0.32f), surface: Surface.Shadow);
 
     public Color4 ColorFor(Model model)

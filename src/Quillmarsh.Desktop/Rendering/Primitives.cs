@@ -5,9 +5,9 @@ namespace Quillmarsh.Desktop.Rendering;
 /// <summary>
 /// Mesh shapes every model is built from. A ball is a coarse sphere, a bead a coarser one for the smallest parts (hands,
 /// eyes); a limb is a capsule with fewer rings; a tube is a cylinder without caps and a flare an open cone cut short (skirts,
-/// coat tails), both for parts whose ends are hidden.
+/// coat tails), both for parts whose ends are hidden; a disc is a flat round face looking up (ground shadows).
 /// </summary>
-internal enum Shape { Box, Sphere, Ball, Cylinder, Cone, Capsule, Plane, Bead, Limb, Tube, Flare }
+internal enum Shape { Box, Sphere, Ball, Cylinder, Cone, Capsule, Plane, Bead, Limb, Tube, Flare, Disc }
 
 /// <summary>
 /// Unit primitives centred on the origin (a 1×1×1 box, a sphere of diameter 1, ...), wound counter-clockwise seen
@@ -32,6 +32,7 @@ internal static class Primitives
             case Shape.Cone: Cylinder(mesh, 0f); break;
             case Shape.Tube: Side(mesh, 0.5f, 8); break;
             case Shape.Flare: Side(mesh, 0.3f, 8); break;
+            case Shape.Disc: Cap(mesh, 0f, 0.5f, Vector3.UnitY); break;
             case Shape.Plane: Face(mesh, new Vector3(0, 0, 0), Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, 0.5f, 0.5f); break;
         }
     }

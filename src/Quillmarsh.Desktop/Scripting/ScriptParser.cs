@@ -60,7 +60,7 @@ internal static class ScriptParser
 
     private static (ScriptStep?, string?) Read(int line, string verb, string rest, int limit) => verb switch
     {
-        "tap" => Named(line, ScriptVerb.Tap, rest, limit),
+        "tap" => Tap(line, rest, limit),
         "tapobject" => Named(line, ScriptVerb.TapObject, rest, limit),
         "await" => Named(line, ScriptVerb.Await, rest, limit),
         "walk" => Walk(line, rest, limit),
@@ -78,6 +78,17 @@ internal static class ScriptParser
 
     private static (ScriptStep?, string?) Named(int line, ScriptVerb verb, string rest, int limit) =>
         Quoted(rest) is { Length: > 0 } name ? (new ScriptStep(line, verb, name, Limit: limit), null) : (null, null);
+
+    /// <summary><c>tap "Name"</c>, or <c>tap "Name" until "Other"</c>: taps again whenever it can until the other shows.</summary>
+    private static (ScriptStep?, string?) Tap(int line, string rest, int limit)
+    {
+        const string until = " until ";
+        var split = rest.IndexOf("\"" + until + "\"", StringComparison.Ordinal);
+        if (split < 0) return Named(line, ScriptVerb.Tap, rest, limit);
+        if (Quoted(rest[..(split + 1)]) is not { Length: > 0 } name || Quoted(rest[(split + until.Length + 1)..]) is not { Length: > 0 } other)
+            return (null, null);
+        return (new ScriptStep(line, ScriptVerb.Tap, name, Limit: limit, Until: other), null);
+    }
 
     /// <summary><c>walk "Object Name"</c> or <c>walk X Z</c>, a point on the ground of the current scene.</summary>
     private static (ScriptStep?, string?) Walk(int line, string rest, int limit)

@@ -19,7 +19,8 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
 {
     private readonly ScriptWalk _walk = new();
     private int _next;
-    private int _tried;
+    /// <summary>The game frame the current step first had to wait on, or null while it has not.</summary>
+    private long? _waitingSince;
     private bool _walking;
 
     /// <summary>Set for one frame when a screenshot step wants the frame saved.</summary>
@@ -42,11 +43,13 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
             if (Run(step))
             {
                 _next++;
-                _tried = 0;
+                _waitingSince = null;
                 if (step.Verb == ScriptVerb.Screenshot) return;
                 continue;
             }
-            if (Failure is null && ++_tried > step.Limit) Failure = $"line {step.Line}: {Missing(step)}";
+            var frame = engine.Clock.FrameCount;
+            _waitingSince ??= frame;
+            if (Failure is null && frame - _waitingSince > step.Limit) Failure = $"line {step.Line}: {Missing(step)}";
             return;
         }
     }
@@ -56,11 +59,12 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
     {
         switch (step.Verb)
         {
+            case ScriptVerb.Tap when step.Until.Length > 0:
+                if (engine.CurrentScene?.Find(step.Until) is not null) return true;
+                TapButton(step.Text);
+                return false;
             case ScriptVerb.Tap:
-                if (FindButton(step.Text) is not { } widget) return false;
-                var (width, height) = Screen();
-                input.Tap(UiLayout.Resolve(widget, width, height).Center);
-                return true;
+                return TapButton(step.Text);
             case ScriptVerb.TapObject:
                 if (ScreenPoint(step.Text) is not { } point) return false;
                 input.Tap(point);
@@ -98,9 +102,9 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
         var scene = engine.CurrentScene;
         if (!_walking)
         {
-            SceneObject? target = null;
-            if (step.Point is null && (scene is null || (target = scene.Find(step.Text)) is null)) return false;
             if (scene is null) return false;
+            var target = step.Point is null ? scene.Find(step.Text) : null;
+            if (step.Point is null && target is null) return false;
             _walk.Begin(scene, target, step.Point ?? Vector3.Zero);
             _walking = true;
         }
@@ -120,6 +124,7 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
 
     private string Missing(ScriptStep step) => step.Verb switch
     {
+        ScriptVerb.Tap when step.Until.Length > 0 => $"'{step.Until}' never showed in '{engine.CurrentScene?.Name}' while tapping '{step.Text}'",
         ScriptVerb.Tap => $"no shown button or field '{step.Text}' in '{engine.CurrentScene?.Name}'",
         ScriptVerb.TapObject => $"no shown object '{step.Text}' in view in '{engine.CurrentScene?.Name}'",
         ScriptVerb.Await => $"'{step.Text}' never showed in '{engine.CurrentScene?.Name}'",
@@ -129,6 +134,15 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
     private static string Goal(ScriptStep step) => step.Point is { } p ? Describe(p) : $"'{step.Text}'";
 
     private static string Describe(Vector3 p) => FormattableString.Invariant($"({p.X:0.0}, {p.Z:0.0})");
+
+    /// <summary>Taps a shown, tappable button or field at its centre; false while there is none.</summary>
+    private bool TapButton(string name)
+    {
+        if (FindButton(name) is not { } widget) return false;
+        var (width, height) = Screen();
+        input.Tap(UiLayout.Resolve(widget, width, height).Center);
+        return true;
+    }
 
     private SceneObject? FindButton(string name)
     {

@@ -7,7 +7,8 @@ public enum ScriptVerb { Tap, TapObject, Await, Walk, Timeout, Frames, Axis, Key
 
 /// <summary>
 /// One line of a run script: what to do and its argument (a widget or object name, frames, an axis and value, a key, a
-/// text, a file, a point on the ground). <paramref name="Limit"/> is how many frames a step that waits may wait.
+/// text, a file, a point on the ground). <paramref name="Limit"/> is how many frames a step that waits may wait;
+/// <paramref name="Until"/>, for a tap, the object whose showing ends a run of taps.
 /// </summary>
 internal readonly record struct ScriptStep(int Line, ScriptVerb Verb, string Text = "", float Number = 0f, Key Key = Key.None,
-    Vector3? Point = null, int Limit = 0);
+    Vector3? Point = null, int Limit = 0, string Until = "");

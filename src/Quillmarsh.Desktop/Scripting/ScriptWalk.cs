@@ -8,20 +8,21 @@ namespace Quillmarsh.Desktop.Scripting;
 /// <summary>
 /// A scripted walk: the officer is steered with the movement stick, relative to the camera as a player pushes it,
 /// straight at a named object or a point on the ground. It ends when the officer stands there, when the object has
-/// acted (hidden itself or switched the scene), or when the officer stands still against it (a person it bumped).
+/// acted (hidden itself or switched the scene), or when the officer comes no closer for a second: close by, it stands
+/// against the target (a person it bumped); far off, it is stuck (a wall, a corner), which fails the walk.
 /// </summary>
 internal sealed class ScriptWalk
 {
     private const float Arrived = 0.3f;
     private const float CloseEnough = 2f;
-    private const float StillDistance = 0.02f;
-    private const int StillFrames = 30;
+    private const float Closer = 0.05f;
+    private const int PatienceFrames = 60;
 
     private Scene? _scene;
     private SceneObject? _target;
     private Vector3 _point;
-    private Vector3 _lastPosition;
-    private int _still;
+    private float _nearest;
+    private int _sinceCloser;
 
     public enum Progress { Walking, Arrived, Stuck }
 
@@ -33,8 +34,8 @@ internal sealed class ScriptWalk
         _scene = scene;
         _target = target;
         _point = point;
-        _still = 0;
-        _lastPosition = Officer(scene)?.Placement.Position ?? Vector3.Zero;
+        _nearest = float.MaxValue;
+        _sinceCloser = 0;
     }
 
     /// <summary>Sets the stick for the coming frame, or lets go of it when the walk is over.</summary>
@@ -54,9 +55,12 @@ internal sealed class ScriptWalk
         Position = officer.Placement.Position;
         var distance = Flat(Goal() - Position).Length();
         if (distance < Arrived) return Progress.Arrived;
-        _still = Flat(Position - _lastPosition).Length() < StillDistance ? _still + 1 : 0;
-        _lastPosition = Position;
-        if (_still < StillFrames) return Progress.Walking;
+        if (distance < _nearest - Closer)
+        {
+            _nearest = distance;
+            _sinceCloser = 0;
+        }
+        if (++_sinceCloser < PatienceFrames) return Progress.Walking;
         return distance < CloseEnough ? Progress.Arrived : Progress.Stuck;
     }
 

@@ -8,7 +8,8 @@ internal sealed record FontFiles(string? Regular, string? Bold, string? Warning)
 
 /// <summary>
 /// Chooses the UI's fonts once at start, whatever the machine has: the asked-for font or DejaVu Sans where it is, else the
-/// sans-serif font the system's font configuration names (fc-match), else none, and Raylib's built-in font is drawn.
+/// sans-serif font the system's font configuration names (fc-match; where there is none, as on Windows and macOS, the
+/// system's own sans-serif font file), else none, and Raylib's built-in font is drawn.
 /// </summary>
 internal static class FontFinder
 {
@@ -16,7 +17,7 @@ internal static class FontFinder
     public const string DejaVuBold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private const int FcMatchMilliseconds = 3000;
 
-    public static FontFiles Find(string? requested = null) => Find(requested, IsFontFile, FcMatch);
+    public static FontFiles Find(string? requested = null) => Find(requested, IsFontFile, SystemFont);
 
     /// <param name="requested">A font file that stands in for DejaVu Sans (regular and bold alike), or null.</param>
     /// <param name="exists">Whether a file is there and reads as a font.</param>
@@ -54,6 +55,17 @@ internal static class FontFinder
     private static string? Usable(string? file, Func<string, bool> exists) =>
         file is { Length: > 0 } && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
             && exists(file) ? file : null;
+
+    /// <summary>Fontconfig's answer, else the platform's own sans-serif font of that weight.</summary>
+    private static string? SystemFont(string pattern)
+    {
+        if (FcMatch(pattern) is { Length: > 0 } matched) return matched;
+        var bold = pattern.EndsWith(":bold", StringComparison.Ordinal);
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), bold ? "segoeuib.ttf" : "segoeui.ttf");
+        if (OperatingSystem.IsMacOS()) return bold ? "/System/Library/Fonts/Supplemental/Arial Bold.ttf" : "/System/Library/Fonts/Supplemental/Arial.ttf";
+        return null;
+    }
 
     /// <summary>Asks fontconfig for the file of its best match; null where fc-match is missing, fails or finds nothing.</summary>
     private static string? FcMatch(string pattern)

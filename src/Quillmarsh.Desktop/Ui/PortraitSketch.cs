@@ -70,6 +70,7 @@ internal static class PortraitSketch
         switch (look.HairStyle)
         {
             case HairStyle.Short:
+            case HairStyle.Crop or HairStyle.Curly or HairStyle.Bun when hatted:
             case HairStyle.Long when !hatted:
                 marks.Add(new(MarkKind.Sector, Head + new Vector2(0f, -0.02f), new(HeadWidth * 1.08f), look.Hair, From: 180f, To: 360f));
                 foreach (var side in Sides) marks.Add(new(MarkKind.Rect, Head + new Vector2(side * HeadWidth * 0.9f, 0.0f), new(0.04f, 0.09f), look.Hair));

@@ -15,6 +15,8 @@ namespace Quillmarsh.Desktop.Ui;
 internal sealed class UiRenderer : IDisposable
 {
     private const int MaskLength = 256;
+    private const float FocusRingWidth = 4f;
+    private static readonly Color4 FocusRing = Color4.FromHex(0xE8B923);
     private static readonly string Mask = new('*', MaskLength);
 
     private readonly FontSet _fonts;
@@ -151,6 +153,15 @@ internal sealed class UiRenderer : IDisposable
         }
         if (a <= 0.002f || rect.Width <= 0f || rect.Height <= 0f) return;
         var tint = Colors.From(colour with { A = 1f }, a);
+        // The field that takes the typing wears a ring, so the player sees where the keys go.
+        if (obj.GetComponent<InputField>() is { IsFocused: true })
+        {
+            var ring = FocusRingWidth * scale;
+            Rounded(new ScreenRect(rect.X - ring, rect.Y - ring, rect.Width + 2 * ring, rect.Height + 2 * ring), (image.CornerRadius + FocusRingWidth) * scale,
+                Colors.From(FocusRing, alpha));
+        }
+        if (image.TrackColor is { } track && image.FillMethod == FillMethod.Horizontal)
+            Rounded(rect, image.CornerRadius * scale, Colors.From(track with { A = 1f }, track.A * alpha));
         if (image.Sprite is { Length: > 0 } sprite && image.FillMethod == FillMethod.None)
         {
             _sprites.Draw(sprite, rect, tint);

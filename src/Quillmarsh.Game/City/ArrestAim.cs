@@ -30,7 +30,7 @@ public sealed class ArrestAim : Behaviour
     protected override void Frame()
     {
         if (_animator is null) return;
-        _animator.AimPoint = director is { lookAtStart: true, SuspeciousPerson: { } suspect } ? ChestOf(suspect) : null;
+        _animator.AimPoint = director is { lookAtStart: true, SuspeciousPerson: { ActiveSelf: true } suspect } ? ChestOf(suspect) : null;
     }
 
     protected override void AfterAnimation()
@@ -41,7 +41,7 @@ public sealed class ArrestAim : Behaviour
         var hand = bones[(int)Bone.RightHand];
         var grip = Vector3.Transform(GripInHand(_model), hand);
         // Where the suspect is now, after this frame's animation, so the barrel doesn't trail a kneeling suspect.
-        Vector3? aim = director is { lookAtStart: true, SuspeciousPerson: { } suspect } ? ChestOf(suspect) : null;
+        Vector3? aim = director is { lookAtStart: true, SuspeciousPerson: { ActiveSelf: true } suspect } ? ChestOf(suspect) : null;
         // The pistol's grip (its first child) goes into the fist; the barrel sits above it, so aim it from where it ends up.
         var gripInPistol = (pistol.FirstChild?.GetComponent<Model>()?.Offset ?? Vector3.Zero) * pistol.Placement.LocalScale;
         var barrel = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitY, hand));

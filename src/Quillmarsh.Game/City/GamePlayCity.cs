@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Hints;
+using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Crowd;
@@ -46,6 +47,8 @@ public sealed class GamePlayCity : Behaviour
     public bool lookAtStart = false;
     public int level;
     public SceneLoadOperation? async;
+    /// <summary>Where the verdict is written down for the result panels; may be missing.</summary>
+    public CaseReport? caseReport;
 
     /// <summary>Per level: the entry of <see cref="targets"/> shown, the HUD marker turned on, whether the murder place shows.</summary>
     private static readonly (int Target, int Marker, bool MurderPlace)[] LevelSetUp =
@@ -94,6 +97,7 @@ public sealed class GamePlayCity : Behaviour
         }
         else if (other.HasTag(Tags.PoliceStationLevel))
         {
+            caseReport?.Record(CaseEnding.Solved);
             GameConstants.IsLevelCompleted = true;
         }
         else if (other.HasTag(Tags.TriggerForPistol))
@@ -134,6 +138,7 @@ public sealed class GamePlayCity : Behaviour
     {
         if (IsCulprit(SuspeciousPerson))
         {
+            caseReport?.Record(CaseEnding.CulpritLetGo, SuspeciousPerson!.Name);
             Invoke(nameof(LevelFailed), 1.5f);
             return;
         }
@@ -200,7 +205,9 @@ public sealed class GamePlayCity : Behaviour
     {
         confirmingTarget?.Show();
         hudSystem?.Hide();
-        Invoke(IsCulprit(SuspeciousPerson) ? nameof(LevelComplete) : nameof(LevelFailed), 5f);
+        var culprit = IsCulprit(SuspeciousPerson);
+        caseReport?.Record(culprit ? CaseEnding.Solved : CaseEnding.InnocentArrested, SuspeciousPerson?.Name ?? "");
+        Invoke(culprit ? nameof(LevelComplete) : nameof(LevelFailed), 5f);
     }
 
     public void LevelComplete() => GameConstants.IsLevelCompleted = true;

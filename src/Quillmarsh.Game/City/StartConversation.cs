@@ -28,11 +28,18 @@ public sealed class StartConversation : Behaviour
     public SceneObject? clickText1;
     public List<SceneObject> padestrains = new();
 
-    protected override void Started() => Player = Scene.FindWithTag(Tags.Player)?.Placement;
+    private LookAt? _lookAt;
+
+    protected override void Started()
+    {
+        Player = Scene.FindWithTag(Tags.Player)?.Placement;
+        _lookAt = Owner.GetComponent<LookAt>();
+    }
 
     protected override void Frame()
     {
-        if (isInTrigger && Player is not null) Facing.TurnTowards(Placement, Player.Position);
+        // Once the arrest has given the suspect a point to face (the car), that wins over facing the officer.
+        if (isInTrigger && Player is not null && _lookAt?.target is null) Facing.TurnTowards(Placement, Player.Position);
     }
 
     protected override void ContactBegan(Contact contact)

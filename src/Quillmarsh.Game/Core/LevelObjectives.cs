@@ -11,20 +11,4 @@ public static class LevelObjectives
         "Interrogate our suspect.",
         "Arrest the target.",
     ];
-
-    private static readonly string[] Headlines = BuildHeadlines();
-
-    /// <summary>The objective's first line, for the HUD; empty for a level outside the table.</summary>
-    public static string Headline(int level) => (uint)level < (uint)Headlines.Length ? Headlines[level] : "";
-
-    private static string[] BuildHeadlines()
-    {
-        var lines = new string[Texts.Length];
-        for (var i = 0; i < Texts.Length; i++)
-        {
-            var end = Texts[i].IndexOf('\n');
-            lines[i] = (end < 0 ? Texts[i] : Texts[i][..end]).Trim();
-        }
-        return lines;
-    }
 }

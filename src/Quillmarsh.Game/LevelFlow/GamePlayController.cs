@@ -31,6 +31,11 @@ public sealed class GamePlayController : Behaviour
 
     private readonly TimerText _timerText = new();
 
+    /// <summary>While true the mission's time stands still (the first mission's controls card is being read).</summary>
+    public bool clockHeld;
+
+    private CaseReport? Report => Owner.GetComponent<CaseReport>();
+
     protected override void Started()
     {
         level = Settings.GetInt(StoredKeys.CurrentLevel);
@@ -50,12 +55,13 @@ public sealed class GamePlayController : Behaviour
             {
                 var minutes = (int)MathF.Floor(tempTime / 60f);
                 var seconds = (int)MathF.Floor(tempTime - (float)(minutes * 60));
-                tempTime -= Clock.DeltaTime;
+                if (!clockHeld) tempTime -= Clock.DeltaTime;
                 if (Timer is not null) Timer.Text = _timerText.For(minutes, seconds);
             }
             else
             {
                 GameConstants.StartMission = false;
+                Report?.Record(CaseEnding.TimeRanOut);
                 LevelFailed();
             }
         }
@@ -67,6 +73,8 @@ public sealed class GamePlayController : Behaviour
 
     public void LevelComplete()
     {
+        // Before the panel opens: it tells the time left.
+        Report?.StopClock(tempTime);
         Analytics.Progression(ProgressionStatus.Complete, AnalyticsTexts.ProgressionName(level));
         LevelProgress.RaiseHighestLevel(Settings, level, LastLevel);
         GameConstants.consectiveLeveComplete++;
@@ -79,6 +87,7 @@ public sealed class GamePlayController : Behaviour
 
     public void LevelFailed()
     {
+        Report?.StopClock(tempTime);
         Analytics.Progression(ProgressionStatus.Fail, AnalyticsTexts.ProgressionName(level));
         GameConstants.consectiveLeveComplete = 0;
         levelFailedPanel?.Show();

@@ -20,6 +20,7 @@ public sealed class EscapeKey : Behaviour
         if (settings is { IsOpen: true }) settings.Close();
         else if (help is { IsShown: true }) help.Hide();
         else if (resumeButton is { CanClick: true }) resumeButton.Press();
-        else if (pauseButton is { CanClick: true }) pauseButton.Press();
+        // A pause while the next scene loads would carry a stopped clock into it, with no pause panel there.
+        else if (pauseButton is { CanClick: true } && SceneLoader.PendingBackgroundLoad is null) pauseButton.Press();
     }
 }

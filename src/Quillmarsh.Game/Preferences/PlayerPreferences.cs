@@ -16,18 +16,41 @@ public static class PlayerPreferences
     /// <summary>The text sizes the settings panel offers, in turn.</summary>
     public static readonly int[] TextSizes = [100, 125, 150];
 
-    public static int VolumePercent(StoredSettings settings) =>
-        settings.HasInt(PreferenceKeys.MasterVolume) ? Math.Clamp(settings.GetInt(PreferenceKeys.MasterVolume), 0, FullVolume) : FullVolume;
+    /// <summary>Each bus's volume: its stored key and its name on the settings panel.</summary>
+    public static readonly (AudioBus Bus, string Key, string Name)[] BusVolumes =
+    [
+        (AudioBus.Music, PreferenceKeys.MusicVolume, "Music"),
+        (AudioBus.Effects, PreferenceKeys.EffectsVolume, "Effects"),
+        (AudioBus.Interface, PreferenceKeys.InterfaceVolume, "Interface"),
+    ];
+
+    public static int VolumePercent(StoredSettings settings) => Percent(settings, PreferenceKeys.MasterVolume);
+
+    public static int BusVolumePercent(StoredSettings settings, AudioBus bus) => Percent(settings, KeyOf(bus));
 
     public static void SetVolumePercent(StoredSettings settings, AudioService audio, int percent)
     {
-        percent = Math.Clamp(percent, 0, FullVolume);
-        settings.SetInt(PreferenceKeys.MasterVolume, percent);
-        audio.MasterVolume = percent / (float)FullVolume;
+        settings.SetInt(PreferenceKeys.MasterVolume, Math.Clamp(percent, 0, FullVolume));
+        ApplyVolume(settings, audio);
     }
 
-    /// <summary>Puts the stored volume into the process's audio (at the start of a scene with the panel).</summary>
-    public static void ApplyVolume(StoredSettings settings, AudioService audio) => audio.MasterVolume = VolumePercent(settings) / (float)FullVolume;
+    public static void SetBusVolumePercent(StoredSettings settings, AudioService audio, AudioBus bus, int percent)
+    {
+        settings.SetInt(KeyOf(bus), Math.Clamp(percent, 0, FullVolume));
+        ApplyVolume(settings, audio);
+    }
+
+    /// <summary>Puts the stored volumes into the process's audio (at the start of a scene with the panel).</summary>
+    public static void ApplyVolume(StoredSettings settings, AudioService audio)
+    {
+        audio.MasterVolume = VolumePercent(settings) / (float)FullVolume;
+        foreach (var (bus, key, _) in BusVolumes) audio.SetBusVolume(bus, Percent(settings, key) / (float)FullVolume);
+    }
+
+    private static int Percent(StoredSettings settings, string key) =>
+        settings.HasInt(key) ? Math.Clamp(settings.GetInt(key), 0, FullVolume) : FullVolume;
+
+    private static string KeyOf(AudioBus bus) => Array.Find(BusVolumes, b => b.Bus == bus).Key;
 
     public static bool Fullscreen(StoredSettings settings) => settings.GetInt(PreferenceKeys.Fullscreen) != 0;
 

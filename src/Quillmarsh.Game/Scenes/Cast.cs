@@ -45,6 +45,10 @@ public static class Cast
     public static readonly CharacterLook NellOstrow = new(C(0xF1C27D), C(0xC9A15A), HairStyle.Long, C(0x8E44AD), TopStyle.Coat, C(0xF0E6F4),
         C(0x616161), BottomStyle.Skirt, Glasses: true);
 
+    /// <summary>The detective beside the officer on the main menu.</summary>
+    public static readonly CharacterLook Detective = new(C(0xE0AC69), C(0x3B2A1E), HairStyle.Short, C(0x7A5C3E), TopStyle.Coat, C(0xE8E2D0),
+        C(0x2B2B2B), BottomStyle.Trousers, Headwear.Fedora, C(0x4A3B2A), Glasses: true);
+
     /// <summary>The people waiting in the station's holding cell.</summary>
     public static readonly CharacterLook[] HoldingCell =
     [

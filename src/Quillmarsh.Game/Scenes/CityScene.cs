@@ -1,3 +1,5 @@
+using Quillmarsh.Game.City;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes.City;
 using Quillmarsh.Platform.Scenes;
 
@@ -10,8 +12,9 @@ public static class CityScene
     {
         var world = CityWorld.Build(scene);
         var crowd = CityCrowd.Build(scene);
-        // The officer steps out of the police station facing the street.
-        var rig = PlayerRig.Build(scene, CityLayout.PlayerSpawn, 180f);
+        // The officer steps out of the police station facing where the case goes on.
+        var mission = GameConstants.StartMission ? scene.Engine.Settings.GetInt(StoredKeys.CurrentLevel) : (int?)null;
+        var rig = PlayerRig.Build(scene, CityLayout.PlayerSpawn, Facing.HeadingTowards(CityLayout.PlayerSpawn, CityMission.FirstGoal(mission)));
         SceneUtilities.SwitchByDistance(world.StreetLamps, SceneUtilities.StreetLampReach);
         SceneUtilities.FreeCamera(scene, rig.Camera);
         var landmarks = CityLandmarks.Build(scene);

@@ -32,7 +32,6 @@ public static class FaderUi
     private static SceneObject LoadingPanel(Scene scene)
     {
         var canvas = UiKit.Canvas(scene, "Loading Canvas", ScreenLayers.Loading);
-        return UiKit.LoadingPanel(canvas, LoadingPanelName, UiKit.PanelColor.WithAlpha(1f),
-            bar: Spot.At(0.5f, 0.5f, 640, 28, 0, 60), caption: Spot.At(0.5f, 0.5f, 640, 60), boldCaption: true);
+        return UiKit.LoadingPanel(canvas, LoadingPanelName);
     }
 }

@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Audio;
 using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
@@ -20,7 +21,7 @@ public sealed record LevelButtons(
 public sealed record GameplayScreenObjects(
     SceneObject Canvas,
     SceneObject HudSystem,
-    HudMarkers? Markers,
+    HudMarkers Markers,
     TextLabel? Timer,
     Button PauseButton,
     SceneObject PausePanel,
@@ -50,7 +51,11 @@ public static class GameplayScreen
     private const float ButtonWidth = 320f;
     private const float ButtonHeight = 64f;
     private const float ButtonGap = 18f;
-    private const float HeaderHeight = 120f;
+    private const float TitleHeight = 80f;
+    private const float LineHeight = 40f;
+    // Room for the four lines of a win's summary and the two of a failure's reason.
+    private const float SummaryHeight = 150f;
+    private const float ReasonHeight = 76f;
     private const float JoystickSize = 220f;
     private const float KnobSize = 96f;
     private const float EdgeMargin = 40f;
@@ -61,11 +66,13 @@ public static class GameplayScreen
 
     /// <summary>
     /// Builds the screen layer. <paramref name="addController"/> puts the level controller on its object (named "Controller",
-    /// carrying the scene's sound) and names the operations the buttons call. The city's HUD carries the waypoint markers and the timer.
+    /// carrying the scene's sound) and names the operations the buttons call. The HUD carries the waypoint markers; the city's also the timer.
     /// </summary>
     public static GameplayScreenObjects Build(Scene scene, bool cityHud, Func<SceneObject, LevelButtons> addController)
     {
         var controller = scene.Create(ObjectNames.Controller);
+        // The verdict's scripts write how the case ended here; the result panels read it.
+        var report = controller.Add(new CaseReport());
         var sceneSound = controller.Add(new AudioSource { Clip = AmbienceClip, Loop = true, PlayOnStart = true });
         var buttons = addController(controller);
         var buttonClick = UiKit.ClickSound(scene, "ButtonClick");
@@ -81,45 +88,49 @@ public static class GameplayScreen
         var help = ControlsHelpUi.Build(aids, showOnFirstMission: cityHud);
 
         var hud = UiKit.FullScreen(canvas, ObjectNames.HudSystem);
-        var markers = cityHud ? hud.Add(new HudMarkers()).WithMarkers(MarkerCount) : null;
+        var markers = hud.Add(new HudMarkers()).WithMarkers(MarkerCount);
         var pause = UiKit.Button(hud, "Pause Button", "II", Spot.At(1f, 0f, 72, 72, -24, 24), buttons.Pause);
         UiKit.Button(hud, "Help Button", "?", Spot.At(1f, 0f, 72, 72, -108, 24), help.Toggle);
-        // At the bottom between the sticks: the top row holds the timer, the hint panels and the buttons.
-        var badge = UiKit.Panel(hud, "Objective Badge", Spot.At(0.5f, 1f, 740, 64, 0, -14), UiKit.PanelColor.WithAlpha(0.8f), 14f);
-        var objective = UiKit.Label(badge, "Objective Line", "", Spot.At(0.5f, 0.5f, 716, 60), 20f);
-        hud.Add(new ObjectiveLine { line = objective, badge = badge, controls = controls });
 
         var timer = cityHud ? TimerBadge(canvas) : null;
 
-        var pausePanel = ChoicePanel(panels, "Pause Panel", "Paused", null,
+        var pausePanel = ChoicePanel(panels, "Pause Panel", "Paused", null, 0f,
             [
                 new("Resume Button", "Resume", buttons.Resume, UiKit.ConfirmColor),
                 new("Menu Button", "Main Menu", buttons.PauseMenu, UiKit.ButtonColor),
                 new("Restart Button", "Restart", buttons.PauseRestart, UiKit.ButtonColor),
                 new("Settings Button", "Settings", settings.Open, UiKit.ButtonColor),
-            ]);
-        var completePanel = ChoicePanel(panels, "Level Complete Panel", "Level Complete", "Case closed. Well done, officer.",
+            ]).Panel;
+        var ratingStep = panels.Add(new RatingStep());
+        var (completePanel, summary) = ChoicePanel(panels, "Level Complete Panel", "Level Complete", "", SummaryHeight,
             [
-                new("Next Button", "Next", buttons.Next, UiKit.ConfirmColor),
-                new("Menu Button", "Main Menu", buttons.Menu, UiKit.ButtonColor),
-                new("Restart Button", "Restart", buttons.Restart, UiKit.ButtonColor),
+                new("Next Button", "Next", () => ratingStep.Continue(buttons.Next), UiKit.ConfirmColor),
+                new("Menu Button", "Main Menu", () => ratingStep.Continue(buttons.Menu), UiKit.ButtonColor),
+                new("Restart Button", "Restart", () => ratingStep.Continue(buttons.Restart), UiKit.ButtonColor),
             ]);
-        var failedPanel = ChoicePanel(panels, "Level Failed Panel", "Level Failed", "The case went cold.",
+        completePanel.Add(new ResultLine { report = report, line = summary, won = true });
+        // Trying again is what a player who just lost most likely wants: it comes first, in the primary colour.
+        var (failedPanel, reason) = ChoicePanel(panels, "Level Failed Panel", "Level Failed", "", ReasonHeight,
             [
+                new("Restart Button", "Restart", buttons.Restart, UiKit.ConfirmColor),
                 new("Menu Button", "Main Menu", buttons.Menu, UiKit.ButtonColor),
-                new("Restart Button", "Restart", buttons.Restart, UiKit.DangerColor),
             ]);
-        var ratingPanel = ChoicePanel(panels, "Rating Panel", RatingQuestion, "Rate us, or tell us what to improve.",
+        failedPanel.Add(new ResultLine { report = report, line = reason, won = false });
+        var (ratingPanel, _) = ChoicePanel(panels, "Rating Panel", RatingQuestion, "Rate us, or tell us what to improve.", LineHeight,
             [
                 new("Rate Button", "Rate It", buttons.Rating, UiKit.ConfirmColor),
                 new("Later Button", "Maybe Later", buttons.RatingNo, UiKit.ButtonColor),
                 new("No Feedback Button", "No, Thanks", buttons.FeedbackNo, UiKit.ButtonColor),
             ]);
-        HideOnEveryAnswer(ratingPanel);
+        HideOnEveryAnswer(ratingPanel, ratingStep.Answered);
+        ratingStep.ratingPanel = ratingPanel;
+        ratingStep.ratingGroup = ratingPanel.Add(new CanvasGroup());
+        ratingStep.completePanel = completePanel;
 
-        var loading = UiKit.FullScreen(panels, "Loading Panel", Color4.FromHex(0x0B131D, 0.96f));
-        UiKit.Label(loading, "Loading Text", "Loading...", Spot.At(0.5f, 0.5f, 600, 80), UiKit.HeadingSize, bold: true);
+        // The restart's loading panel has no script of its own to fill its bar: it follows the load.
+        var loading = UiKit.LoadingPanel(panels, "Loading Panel", followLoad: true);
 
+        hud.Add(new CarriedPause { pauseButton = pause });
         aids.Add(new EscapeKey
         {
             settings = settings,
@@ -129,8 +140,14 @@ public static class GameplayScreen
         });
 
         foreach (var panel in (ReadOnlySpan<SceneObject>)[pausePanel, completePanel, failedPanel, ratingPanel, loading]) panel.Hide();
-        panels.Add(new PanelShade { shade = shade, panels = [pausePanel, completePanel, failedPanel, ratingPanel] });
+        SceneObject[] centred = [pausePanel, completePanel, failedPanel, ratingPanel];
+        panels.Add(new PanelShade { shade = shade, panels = centred, hud = hud.Add(new CanvasGroup()) });
+        help.stepAsideFor = centred;
         shade.Hide();
+        var soundtrack = Soundtrack.Attach(scene, SoundClips.CityTheme);
+        soundtrack.levelCompletePanel = completePanel;
+        soundtrack.levelFailedPanel = failedPanel;
+        soundtrack.controller = controller.GetComponent<GamePlayController>();
 
         return new GameplayScreenObjects(canvas, hud, markers, timer, pause, pausePanel, completePanel, failedPanel, ratingPanel,
             loading, controls, move, look, controller, sceneSound, buttonClick);
@@ -143,26 +160,34 @@ public static class GameplayScreen
     }
 
     /// <summary>A centred panel: a title, an optional line below it, and its buttons stacked under them.</summary>
-    private static SceneObject ChoicePanel(SceneObject canvas, string name, string title, string? line, ReadOnlySpan<Choice> choices)
+    private static (SceneObject Panel, TextLabel? Line) ChoicePanel(SceneObject canvas, string name, string title, string? line,
+        float lineHeight, ReadOnlySpan<Choice> choices)
     {
-        var height = HeaderHeight + choices.Length * (ButtonHeight + ButtonGap) + 2 * ButtonGap;
+        var header = TitleHeight + (line is null ? 0f : lineHeight) + 20f;
+        var height = header + choices.Length * (ButtonHeight + ButtonGap) + 2 * ButtonGap;
         var panel = UiKit.Panel(canvas, name, Spot.At(0.5f, 0.5f, PanelWidth, height));
         UiKit.Label(panel, "Title", title, Spot.At(0.5f, 0f, PanelWidth - 40, 56, 0, 22), UiKit.HeadingSize, bold: true);
-        if (line is not null)
-            UiKit.Label(panel, "Line", line, Spot.At(0.5f, 0f, PanelWidth - 40, 34, 0, 80), UiKit.BodySize, color: UiKit.DimInk);
+        var label = line is null
+            ? null
+            : UiKit.Label(panel, "Line", line, Spot.At(0.5f, 0f, PanelWidth - 48, lineHeight, 0, TitleHeight), UiKit.BodySize, color: UiKit.DimInk);
         for (var i = 0; i < choices.Length; i++)
         {
             var c = choices[i];
-            var top = HeaderHeight + ButtonGap + i * (ButtonHeight + ButtonGap);
+            var top = header + ButtonGap + i * (ButtonHeight + ButtonGap);
             UiKit.Button(panel, c.Name, c.Caption, Spot.At(0.5f, 0f, ButtonWidth, ButtonHeight, 0, top), c.OnClick, c.Color);
         }
-        return panel;
+        return (panel, label);
     }
 
-    private static void HideOnEveryAnswer(SceneObject panel)
+    /// <summary>Each answer closes the rating question, then lets the button pressed before it act.</summary>
+    private static void HideOnEveryAnswer(SceneObject panel, Action answered)
     {
         for (var i = 0; i < panel.Placement.ChildCount; i++)
-            panel.Placement.GetChild(i).Owner.GetComponent<Button>()?.Click.AddListener(panel.Hide);
+        {
+            var click = panel.Placement.GetChild(i).Owner.GetComponent<Button>()?.Click;
+            click?.AddListener(panel.Hide);
+            click?.AddListener(answered);
+        }
     }
 
     /// <summary>The on-screen controls: movement at bottom-left, camera at bottom-right.</summary>
@@ -171,6 +196,7 @@ public static class GameplayScreen
         var controls = UiKit.FullScreen(canvas, "controlls");
         var move = Stick(controls, "Move Joystick", 0f, InputState.Horizontal, InputState.Vertical);
         var look = Stick(controls, "Camera Joystick", 1f, InputState.Horizontal2, InputState.Vertical2);
+        controls.Add(new TouchSticks { sticks = [move.Owner, look.Owner] });
         return (controls, move, look);
     }
 

@@ -1,29 +1,32 @@
 using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes.Station;
+using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Game.Scenes;
 
 /// <summary>
 /// The furnishings of the one interrogation room for each interrogation level (the suspect of that level across the table
-/// from the officer's chair) and the room's camera, all hidden until the fader shows them.
+/// from the officer, both seated) and the room's camera, all hidden until the fader shows them. The camera looks across
+/// the table from the side, so both faces show above the dialogue box and the low table stays below them.
 /// </summary>
 public static class InvestigationRooms
 {
     public const string RoomOfLevel2 = "Investigation Room 1";
     public const string RoomOfLevel3 = "Investigation Room 2";
     public const string CameraName = "Investigation Camera";
-    // Near the officer's side of the table at a seated eye's height: the suspect fills the frame above the dialogue box.
-    private static readonly Vector3 CameraOffset = new(0f, 1.6f, -1.8f);
-    // Aimed below the suspect's chest, so the face sits high, clear of the dialogue box and the verdict panel.
-    private static readonly Vector3 AimHeight = new(0f, 0.7f, 0f);
-
-    /// <summary>The suspect's chair across the table, facing the door and the camera.</summary>
+    /// <summary>The suspect's chair across the table, facing the door; the officer's chair on the door's side.</summary>
     private static readonly Vector3 SuspectPlace = new(0f, 0f, 1.3f);
+    private static readonly Vector3 OfficerPlace = new(0f, 0f, -1.3f);
     private const float FacingTheDoor = 180f;
+    private const float FacingTheSuspect = 0f;
+    // Where a seated person's face is: the shot is framed on the two faces.
+    private static readonly Vector3 SeatedFace = new(0f, 1.25f, 0f);
+    private const float FieldOfView = 55f;
 
     /// <summary>Creates the rooms and the camera and hands them to the fader.</summary>
     public static void Build(Scene scene, fadeInOut fader)
@@ -34,9 +37,13 @@ public static class InvestigationRooms
         var camera = scene.Create(CameraName);
         // Above every other camera, so it draws the scene while shown: across the interrogation table, on the suspect.
         // A dim background keeps the room's ambient low, so the lamp's cone carries the light.
-        camera.Add(new Camera { Depth = 10f, Background = Color4.FromHex(0x2A2F38) });
-        camera.Placement.Position = StationWorld.InterrogationTable + CameraOffset;
-        camera.Placement.LookAt(StationWorld.InterrogationTable + SuspectPlace + AimHeight);
+        camera.Add(new Camera { Depth = 10f, FieldOfView = FieldOfView, Background = Color4.FromHex(0x2A2F38) });
+        var table = StationWorld.InterrogationTable;
+        // From the side of the one-way mirror's opposite wall: the open side of the room.
+        var (position, rotation) = ShotFraming.Compose(scene.Physics(), table + OfficerPlace + SeatedFace, table + SuspectPlace + SeatedFace,
+            null, FieldOfView, Vector3.UnitX, ShotFraming.Talk);
+        camera.Placement.Position = position;
+        camera.Placement.Rotation = rotation;
         camera.Hide();
         fader.camera = camera;
     }
@@ -46,6 +53,7 @@ public static class InvestigationRooms
         var room = scene.Create(name);
         room.Placement.Position = StationWorld.InterrogationTable;
         StationPeople.Posed(scene, suspect, SuspectPlace, FacingTheDoor, look, seated, room);
+        StationPeople.Posed(scene, "Interrogating Officer", OfficerPlace, FacingTheSuspect, Cast.Officer, seated, room);
         room.Hide();
         return room;
     }

@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Audio;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.FrontEnd;
 using Quillmarsh.Platform.Graphics;
@@ -11,16 +12,19 @@ public static class LevelSelectionScene
     public const string Heading = "Select a Case";
 
     /// <summary>A short title per level, by level number.</summary>
-    public static readonly string[] CaseTitles = ["The Fake Snitch", "The Murder Weapon", "The Snitch Talks", "The Suspect", "The Target"];
+    public static readonly string[] CaseTitles = CaseFiles.Titles;
 
     private const float CaseWidth = 180f;
+    private const float CaseHeight = 220f;
     private const float CaseGap = 24f;
+    private const float OutlineWidth = 5f;
 
     public static void Build(Scene scene)
     {
         var camera = scene.Create(ObjectNames.MainCamera);
         camera.Add(new Camera { Background = Color4.FromHex(0x0F1923) });
 
+        Soundtrack.Attach(scene, SoundClips.MenuTheme);
         var clickButton = UiKit.ClickSound(scene, "Click Sound");
         var selection = scene.Create("Level Selection").Add(new LevelSelection { clickButton = clickButton });
 
@@ -30,35 +34,46 @@ public static class LevelSelectionScene
         UiKit.Label(canvas, "Hint", "Choose an open case, then press Next. Solving a case opens the next one.", Spot.At(0.5f, 0.22f, 1000, 40),
             UiKit.BodySize, color: UiKit.DimInk);
 
-        var cases = UiKit.Group(canvas, "Cases", Spot.At(0.5f, 0.45f, CaseTitles.Length * (CaseWidth + CaseGap), 230));
+        var cases = UiKit.Group(canvas, "Cases", Spot.At(0.5f, 0.45f, CaseTitles.Length * (CaseWidth + CaseGap), CaseHeight + 2 * OutlineWidth));
         selection.locks = new SceneObject[CaseTitles.Length];
+        var cards = scene.Create("Case Cards").Add(new CaseCards
+        {
+            outlines = new SceneObject[CaseTitles.Length],
+            ticks = new SceneObject[CaseTitles.Length],
+        });
         for (var level = 0; level < CaseTitles.Length; level++)
-            selection.locks[level] = BuildCase(cases, selection, level);
+            (selection.locks[level], cards.outlines[level], cards.ticks[level]) = BuildCase(cases, selection, level);
 
         var next = UiKit.Button(canvas, "Next Button", "Next", Spot.At(0.9f, 0.88f, 220, 64), selection.LoadLevel, UiKit.ConfirmColor);
         next.Owner.Hide();
         selection.nextbtn = next.Owner;
+        cards.nextbtn = next.Owner;
         UiKit.Button(canvas, "Back Button", "Back", Spot.At(0.1f, 0.88f, 220, 64), selection.backToMainMenu);
 
-        selection.loadingPanel = BuildLoadingPanel(canvas);
+        selection.loadingPanel = UiKit.LoadingPanel(canvas, "Loading Panel");
     }
 
-    /// <summary>A level's button, bound to its own number, with its lock drawn over it; returns the lock.</summary>
-    private static SceneObject BuildCase(SceneObject cases, LevelSelection selection, int level)
+    /// <summary>
+    /// A level's card: its button, bound to its own number, with the case's number and title; the outline drawn round it while
+    /// it is the chosen one, the tick of a solved case and the lock over a closed one. Returns the lock, the outline and the tick.
+    /// </summary>
+    private static (SceneObject Lock, SceneObject Outline, SceneObject Tick) BuildCase(SceneObject cases, LevelSelection selection, int level)
     {
         var x = (CaseWidth + CaseGap) * (level - (CaseTitles.Length - 1) / 2f);
-        var spot = Spot.At(0.5f, 0.5f, CaseWidth, 220, x);
-        var button = UiKit.Button(cases, "Level " + level, "Case " + (level + 1), spot, () => selection.selectLevel(level));
-        UiKit.Label(button.Owner, "Case Title", CaseTitles[level], Spot.At(0.5f, 0.85f, CaseWidth - 16, 56), 20f);
-        var lockCover = UiKit.Image(button.Owner, "Lock", Spot.At(0.5f, 0.5f, CaseWidth, 220), Color4.FromHex(0x0B1118, 0.72f),
+        var outline = UiKit.Image(cases, "Selected Outline " + level,
+            Spot.At(0.5f, 0.5f, CaseWidth + 2 * OutlineWidth, CaseHeight + 2 * OutlineWidth, x), UiKit.BadgeGold, cornerRadius: 18f).Owner;
+        outline.Hide();
+        var button = UiKit.Button(cases, "Level " + level, "Case " + (level + 1), Spot.At(0.5f, 0.5f, CaseWidth, CaseHeight, x),
+            () => selection.selectLevel(level));
+        // One line at a size every title fits in.
+        UiKit.Label(button.Owner, "Case Title", CaseTitles[level], Spot.At(0.5f, 0.85f, CaseWidth - 12, 40), 18f).Wrap = false;
+        var tick = UiKit.Image(button.Owner, "Solved Tick", Spot.At(1f, 0f, 40, 40, -26, 26), UiKit.ConfirmColor, cornerRadius: 20f).Owner;
+        UiKit.Image(tick, "Tick", Spot.At(0.5f, 0.5f, 28, 28), UiKit.Ink, "check");
+        tick.Hide();
+        var lockCover = UiKit.Image(button.Owner, "Lock", Spot.At(0.5f, 0.5f, CaseWidth, CaseHeight), Color4.FromHex(0x0B1118, 0.92f),
             cornerRadius: 14f);
-        UiKit.Label(lockCover.Owner, "Lock Text", "LOCKED", Spot.At(0.5f, 0.12f, CaseWidth, 40), UiKit.ButtonTextSize, color: UiKit.BadgeGold,
-            bold: true);
-        return lockCover.Owner;
+        UiKit.Image(lockCover.Owner, "Lock Icon", Spot.At(0.5f, 0.42f, 64, 64), UiKit.BadgeGold, "lock");
+        UiKit.Label(lockCover.Owner, "Lock Text", "LOCKED", Spot.At(0.5f, 0.72f, CaseWidth, 36), 22f, color: UiKit.BadgeGold, bold: true);
+        return (lockCover.Owner, outline, tick);
     }
-
-    /// <summary>Its first child is the bar that fills while the city loads.</summary>
-    private static SceneObject BuildLoadingPanel(SceneObject canvas) =>
-        UiKit.LoadingPanel(canvas, "Loading Panel", Color4.FromHex(0x0B1118, 0.94f),
-            bar: Spot.At(0.5f, 0.6f, 640, 28), caption: Spot.At(0.5f, 0.5f, 640, 50), boldCaption: false);
 }

@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Audio;
 using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.FrontEnd;
@@ -15,6 +16,10 @@ public static class MainMenuScene
 
     /// <summary>Longest user name or password the form takes: the login screen shows both, and a pasted novel helps nobody.</summary>
     public const int EntryLimit = 24;
+
+    private const float FormWidth = 680f;
+    private const float FieldWidth = 600f;
+    private const float PlaceholderSize = 20f;
 
     private static readonly Color4 Stone = Color4.FromHex(0xC9C1B1);
     private static readonly Color4 Brick = Color4.FromHex(0x8E4B3A);
@@ -42,6 +47,7 @@ public static class MainMenuScene
     {
         var target = BuildCityFront(scene);
         BuildCamera(scene, target);
+        Soundtrack.Attach(scene, SoundClips.MenuTheme);
 
         var clickSound = UiKit.ClickSound(scene, "Click Sound");
         var mail = scene.Create("Feedback Mail").Add(new mMailMessenger());
@@ -63,7 +69,8 @@ public static class MainMenuScene
         controller.signupPanel = BuildSignup(menu, controller);
         controller.exitPanel = BuildExitConfirmation(scene, controller);
         var settings = SettingsPanelUi.Build(UiKit.Canvas(scene, "Settings Canvas", sortOrder: 20));
-        UiKit.Button(menu, "Settings Button", "Settings", Spot.At(1f, 0f, 200, 60, -24, 24), settings.Open);
+        var settingsButton = UiKit.Button(menu, "Settings Button", "Settings", Spot.At(1f, 0f, 200, 60, -24, 24), settings.Open).Owner;
+        menu.Add(new FormAlone { form = controller.signupPanel, behind = [side, settingsButton] });
 
         // The on-screen exit button does what the back key does.
         exit.Click.AddListener(controller.exitPanel.Show);
@@ -95,9 +102,9 @@ public static class MainMenuScene
 
         Prop(scene, "Patrol Car", ModelKind.Car, new Vector3(-6, 0, -4), new Vector3(2, 1.5f, 4.4f), Color4.White, 90f, PoliceBlue);
         Prop(scene, "Second Patrol Car", ModelKind.Car, new Vector3(8, 0, -7.5f), new Vector3(2, 1.5f, 4.4f), Color4.White, -90f, PoliceBlue);
-        Prop(scene, "Officer", ModelKind.Humanoid, new Vector3(-2, 0, 5), new Vector3(0.6f, 1.8f, 0.4f), PoliceBlue, 200f, PoliceBlue);
-        Prop(scene, "Detective", ModelKind.Humanoid, new Vector3(2.5f, 0, 4.5f), new Vector3(0.6f, 1.8f, 0.4f), Color4.FromHex(0x7A5C3E), 160f,
-            Color4.FromHex(0x2B2B2B), variant: 1);
+        Prop(scene, "Officer", ModelKind.Humanoid, new Vector3(-2, 0, 5), new Vector3(0.6f, 1.8f, 0.4f), PoliceBlue, 200f).Dress(Cast.Officer);
+        Prop(scene, "Detective", ModelKind.Humanoid, new Vector3(2.5f, 0, 4.5f), new Vector3(0.6f, 1.8f, 0.4f), Color4.FromHex(0x7A5C3E), 160f)
+            .Dress(Cast.Detective);
 
         StreetLamp(scene, "Lamp West", new Vector3(-9, 0, 1.5f));
         StreetLamp(scene, "Lamp East", new Vector3(9, 0, 1.5f));
@@ -121,12 +128,15 @@ public static class MainMenuScene
     private static SceneObject BuildSignup(SceneObject menu, MainMenuController controller)
     {
         var panel = UiKit.Backdrop(menu, "Signup Panel", Color4.Black.WithAlpha(0.55f));
-        var form = UiKit.Panel(panel, "Signup Form", Spot.At(0.5f, 0.5f, 600, 440));
+        var form = UiKit.Panel(panel, "Signup Form", Spot.At(0.5f, 0.5f, FormWidth, 440));
         UiKit.Label(form, "Signup Heading", "Sign Up", Spot.At(0.5f, 0.1f, 520, 56), UiKit.HeadingSize, bold: true);
-        UiKit.Label(form, "Signup Note", "Choose a user name and a password of at least 6 characters.", Spot.At(0.5f, 0.25f, 568, 40),
+        UiKit.Label(form, "Signup Note", "Choose a user name and a password of at least 6 characters.", Spot.At(0.5f, 0.25f, FormWidth - 32, 40),
             20f, color: UiKit.DimInk);
-        var userName = UiKit.Input(form, "User Name Field", "User Name", Spot.At(0.5f, 0.42f, 520, 56), characterLimit: EntryLimit);
-        var password = UiKit.Input(form, "Password Field", "Password", Spot.At(0.5f, 0.6f, 520, 56), masked: true, characterLimit: EntryLimit);
+        var userName = UiKit.Input(form, "User Name Field", "User Name", Spot.At(0.5f, 0.42f, FieldWidth, 56), characterLimit: EntryLimit);
+        var password = UiKit.Input(form, "Password Field", "Password", Spot.At(0.5f, 0.6f, FieldWidth, 56), masked: true, characterLimit: EntryLimit);
+        // The rejection shows in the user name's placeholder: at this size it stays on one line in the field.
+        userName.Placeholder!.FontSize = PlaceholderSize;
+        password.Placeholder!.FontSize = PlaceholderSize;
         var login = panel.Add(new LoginSystem { userName = userName, password = password });
         UiKit.Button(form, "Sign Up Button", "Sign Up", Spot.At(0.5f, 0.88f, 220, 60, 130), login.signup, UiKit.ConfirmColor);
         var back = UiKit.Button(form, "Signup Back Button", "Back", Spot.At(0.5f, 0.88f, 220, 60, -130), controller.Click);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Game.Audio;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes.Station;
@@ -56,12 +57,45 @@ public static class PoliceStationScene
         hub.userName = login.UserName;
         hub.password = login.Password;
 
+        Guide(screen, marks, login, dialogue, verdict, rig.Player);
         BindLogin(login, rig, screen.Controls);
+        // The objective card is read once after the login, then the HUD's line carries it; no dialogue opens over it.
+        objectives.Panel.Add(new GivesWay
+        {
+            panels = [dialogue.Owner, verdict.Verdict.Owner, screen.LevelCompletePanel, screen.LevelFailedPanel, screen.PausePanel],
+            showSeconds = StationPanels.ObjectiveCardSeconds,
+        });
         var controller = screen.Controller.Require<PoliceStationGamePlayController>();
         fader.levelCompletePanel = WinRelay(scene, controller);
         BindVerdict(dialogue, verdict, hub, controller);
         Furnish(world);
+        WorldSounds.Station(rig.Player, world, hub.suspects);
     }
+
+    /// <summary>The guide card's prompt and the HUD markers on the login computer, the exit and the interrogation room.</summary>
+    private static void Guide(GameplayScreenObjects screen, StationMarks.Marks marks, StationPanels.Login login, ConversationScript dialogue,
+        VerdictPanelUi.Result verdict, SceneObject officer)
+    {
+        var (card, line) = GuideCard.Build(screen.HudSystem);
+        var markers = screen.Markers;
+        markers.Origin = officer;
+        markers[StationGuide.LoginMarker].PointAt(marks.LoginPoint, "Computer");
+        markers[StationGuide.ExitMarker].PointAt(marks.ExitVolume, "Exit");
+        markers[StationGuide.RoomMarker].PointAt(marks.RoomVolume, "Interrogation");
+        screen.HudSystem.Add(new StationGuide
+        {
+            card = card,
+            line = line,
+            markers = markers,
+            loginPoint = marks.LoginPoint,
+            loginPanel = login.Panel,
+            exitVolume = marks.ExitVolume,
+            roomVolume = marks.RoomVolume,
+            dialogue = dialogue.ConversationUI,
+            verdict = verdict.Verdict.Owner,
+        });
+    }
+
 
     /// <summary>
     /// The officer waits at the desk while the login panel is open (keyboard and gamepad still feed the movement axes once the
@@ -94,7 +128,10 @@ public static class PoliceStationScene
         var verdict = panel.Verdict;
         foreach (var conversation in dialogue.conversationText)
             if (conversation?.Verdict is { } question) conversation.OnCompleteEvent.AddListener(() => verdict.Ask(question));
+        var report = controller.Owner.Require<CaseReport>();
+        verdict.RightCall.AddListener(() => report.Record(CaseEnding.Solved));
         verdict.RightCall.AddListener(hub.levelComplete);
+        verdict.WrongCall.AddListener(() => report.Record(CaseEnding.WrongCall, verdict.GivenAnswer));
         verdict.WrongCall.AddListener(controller.LevelFailed);
         foreach (var answer in panel.Answers) answer.Click.AddListener(controller.BtnClickSound);
     }

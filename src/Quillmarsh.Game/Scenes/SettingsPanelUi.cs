@@ -5,39 +5,51 @@ using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Scenes;
 
-/// <summary>Builds the settings panel (hidden) on a canvas: a row each for volume, fullscreen, text size and shadows, and Close.</summary>
+/// <summary>Builds the settings panel (hidden) on a canvas: a row each for the master volume, the buses' volumes, fullscreen, text size and shadows, and Close.</summary>
 public static class SettingsPanelUi
 {
     private const float Width = 560f;
     private const float RowTop = 100f;
-    private const float RowPitch = 80f;
-    private const int Rows = 4;
+    private const float RowPitch = 72f;
+    private static readonly int VolumeRows = 1 + PlayerPreferences.BusVolumes.Length;
 
     public static SettingsPanel Build(SceneObject canvas)
     {
         var settings = canvas.Scene.Create("Settings").Add(new SettingsPanel());
         var panel = UiKit.Backdrop(canvas, SettingsPanel.PanelName, Color4.Black.WithAlpha(0.55f));
-        var box = UiKit.Panel(panel, "Settings Box", Spot.At(0.5f, 0.5f, Width, RowTop + Rows * RowPitch + 100));
+        var box = UiKit.Panel(panel, "Settings Box", Spot.At(0.5f, 0.5f, Width, RowTop + (VolumeRows + 3) * RowPitch + 100));
         UiKit.Label(box, "Settings Title", "Settings", Spot.At(0.5f, 0f, Width - 40, 56, 0, 22), UiKit.HeadingSize, bold: true);
 
-        Caption(box, 0, "Master Volume");
-        UiKit.Button(box, "Volume Down Button", "-", Row(0, 64, 20), settings.VolumeDown);
-        settings.volumeText = UiKit.Label(box, "Volume Value", "", Row(0, 110, 120), UiKit.BodySize, bold: true);
-        UiKit.Button(box, "Volume Up Button", "+", Row(0, 64, 220), settings.VolumeUp);
+        settings.volumeText = VolumeRow(box, 0, "Master Volume", "", settings.VolumeDown, settings.VolumeUp);
+        for (var i = 0; i < PlayerPreferences.BusVolumes.Length; i++)
+        {
+            var (bus, _, name) = PlayerPreferences.BusVolumes[i];
+            settings.busVolumeTexts[i] = VolumeRow(box, 1 + i, name + " Volume", name + " ", () => settings.BusVolumeDown(bus), () => settings.BusVolumeUp(bus));
+        }
 
-        Caption(box, 1, "Fullscreen");
-        settings.fullscreenText = CaptionOf(UiKit.Button(box, "Fullscreen Button", "", Row(1, 200, 120), settings.ToggleFullscreen).Owner);
+        Caption(box, VolumeRows, "Fullscreen");
+        settings.fullscreenText = CaptionOf(UiKit.Button(box, "Fullscreen Button", "", Row(VolumeRows, 200, 120), settings.ToggleFullscreen).Owner);
 
-        Caption(box, 2, "Text Size");
-        settings.textSizeText = CaptionOf(UiKit.Button(box, "Text Size Button", "", Row(2, 200, 120), settings.NextTextSize).Owner);
+        Caption(box, VolumeRows + 1, "Text Size");
+        settings.textSizeText = CaptionOf(UiKit.Button(box, "Text Size Button", "", Row(VolumeRows + 1, 200, 120), settings.NextTextSize).Owner);
 
-        Caption(box, 3, "Shadows");
-        settings.shadowsText = CaptionOf(UiKit.Button(box, "Shadows Button", "", Row(3, 200, 120), settings.ToggleShadows).Owner);
+        Caption(box, VolumeRows + 2, "Shadows");
+        settings.shadowsText = CaptionOf(UiKit.Button(box, "Shadows Button", "", Row(VolumeRows + 2, 200, 120), settings.ToggleShadows).Owner);
 
         UiKit.Button(box, "Settings Close Button", "Close", Spot.At(0.5f, 1f, 220, 60, 0, -26), settings.Close, UiKit.ConfirmColor);
         settings.panel = panel;
         panel.Hide();
         return settings;
+    }
+
+    /// <summary>A volume's row: its caption, "-", the value, "+"; the buttons and value are named after <paramref name="prefix"/>.</summary>
+    private static TextLabel VolumeRow(SceneObject box, int row, string caption, string prefix, Action down, Action up)
+    {
+        Caption(box, row, caption);
+        UiKit.Button(box, prefix + "Volume Down Button", "-", Row(row, 64, 20), down);
+        var value = UiKit.Label(box, prefix + "Volume Value", "", Row(row, 110, 120), UiKit.BodySize, bold: true);
+        UiKit.Button(box, prefix + "Volume Up Button", "+", Row(row, 64, 220), up);
+        return value;
     }
 
     /// <summary>A row's name, on the left of the box.</summary>

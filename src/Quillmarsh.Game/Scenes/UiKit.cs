@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
@@ -68,16 +69,20 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A hidden modal loading screen: its first child is the bar, empty and filling left to right, under a "Loading..." caption.
-    /// The scripts that show it raise the bar's fill themselves.
+    /// The one loading screen of the game, hidden and modal: its first child is the bar (empty, filling left to right over its
+    /// track), under a "Loading..." caption and over the percentage. The scripts that show it raise the bar's fill; with
+    /// <paramref name="followLoad"/> the panel follows the pending scene load itself.
     /// </summary>
-    public static SceneObject LoadingPanel(SceneObject parent, string name, Color4 color, Spot bar, Spot caption, bool boldCaption)
+    public static SceneObject LoadingPanel(SceneObject parent, string name, bool followLoad = false)
     {
-        var panel = Backdrop(parent, name, color);
-        var fill = Image(panel, "Loading Bar", bar, BadgeGold, cornerRadius: 8f);
+        var panel = Backdrop(parent, name, PanelColor.WithAlpha(1f));
+        var fill = Image(panel, "Loading Bar", Spot.At(0.5f, 0.5f, 640, 28, 0, 30), BadgeGold, cornerRadius: 8f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        Label(panel, "Loading Text", "Loading...", caption, HeadingSize, bold: boldCaption);
+        fill.TrackColor = Color4.FromHex(0x2B3E55);
+        Label(panel, "Loading Text", "Loading...", Spot.At(0.5f, 0.5f, 640, 60, 0, -30), HeadingSize, bold: true);
+        var percent = Label(panel, "Loading Percent", "", Spot.At(0.5f, 0.5f, 640, 40, 0, 76), BodySize, color: DimInk);
+        panel.Add(new LoadingReadout { bar = fill, percent = percent, followLoad = followLoad });
         panel.Hide();
         return panel;
     }
@@ -131,7 +136,7 @@ public static class UiKit
     public static AudioSource Sound(Scene scene, string name, string clip, float volume = 1f, bool loop = false, SceneObject? parent = null)
     {
         var obj = scene.Create(name, parent);
-        return obj.Add(new AudioSource { Clip = clip, Volume = volume, Loop = loop });
+        return obj.Add(new AudioSource { Clip = clip, Volume = volume, Loop = loop, Bus = AudioBus.Interface });
     }
 
     private static void Place(SceneObject obj, Spot spot) =>

@@ -17,6 +17,9 @@ public sealed class ConversationScript : Behaviour
     public SceneObject? Player2_Text_Image;
     public TextLabel? Player1_Text_Panel;
     public TextLabel? Player2_Text_Panel;
+    /// <summary>The name plates on the two bubbles: each line names its speaker, as the street talk does.</summary>
+    public TextLabel? Player1_Name_Plate;
+    public TextLabel? Player2_Name_Plate;
     public Button? Next_Button;
     public Button? Skip_Button;
     public ConversationText?[] conversationText = [];
@@ -45,6 +48,8 @@ public sealed class ConversationScript : Behaviour
         var people = conversationText[Index]!.People;
         if (Player_1_Image is not null) Player_1_Image.Sprite = people[0];
         if (Player_2_Image is not null) Player_2_Image.Sprite = people[1];
+        if (Player1_Name_Plate is not null) Player1_Name_Plate.Text = SpeakerNames.FromPortrait(people[0]);
+        if (Player2_Name_Plate is not null) Player2_Name_Plate.Text = SpeakerNames.FromPortrait(people[1]);
         DisplayText();
     }
 

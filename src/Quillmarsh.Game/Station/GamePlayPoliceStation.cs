@@ -61,7 +61,10 @@ public sealed class GamePlayPoliceStation : Behaviour
     public void levelComplete() => fadeInOutImage?.LevelCompleteFade();
 
     /// <summary>Levels 2 and 3 are played in the investigation room.</summary>
-    private bool IsInterrogationLevel => (uint)(level - 2) <= 1;
+    private bool IsInterrogationLevel => GoesToInvestigationRoom(level);
+
+    /// <summary>Levels 2 and 3 go on to the investigation room after the login; the others leave by the exit.</summary>
+    public static bool GoesToInvestigationRoom(int level) => (uint)(level - 2) <= 1;
 
     private void AtLoginPoint(SceneObject volume)
     {

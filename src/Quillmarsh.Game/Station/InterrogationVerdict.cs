@@ -18,6 +18,9 @@ public sealed class InterrogationVerdict : Behaviour
     /// <summary>The verdict on screen, or null while the panel waits for the next interrogation to end.</summary>
     public ConversationVerdict? Asked { get; private set; }
 
+    /// <summary>The caption of the last answer given; empty until one is.</summary>
+    public string GivenAnswer { get; private set; } = "";
+
     public void Ask(ConversationVerdict verdict)
     {
         Asked = verdict;
@@ -32,6 +35,7 @@ public sealed class InterrogationVerdict : Behaviour
     {
         if (Asked is not { } verdict) return;
         Asked = null;
+        GivenAnswer = (uint)answer < (uint)verdict.Answers.Length ? verdict.Answers[answer] : "";
         Owner.Hide();
         (verdict.IsRight(answer) ? RightCall : WrongCall).Raise();
     }

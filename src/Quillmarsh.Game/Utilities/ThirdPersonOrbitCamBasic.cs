@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Input;
@@ -214,14 +213,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     {
         for (var o = collider.Owner; o is not null; o = o.Parent)
             if (o == player.Owner) return true;
-        return IsPerson(collider.Owner);
-    }
-
-    private static bool IsPerson(SceneObject owner)
-    {
-        for (var o = owner; o is not null; o = o.Parent)
-            if (o.GetComponent<Animator>() is not null) return true;
-        return false;
+        return People.IsPerson(collider.Owner);
     }
 
     private void PlaceCamera(Quaternion headingRotation, Quaternion aimRotation) =>

@@ -57,6 +57,12 @@ public sealed class Animator : Component
     /// <summary>Phase clock of the pose in seconds, faster while walking or running faster; the renderer cycles limbs by it.</summary>
     public float PoseTime { get; private set; }
 
+    /// <summary>Walk cycles per second of <see cref="PoseTime"/>: the legs swing once per cycle, so a foot comes down twice.</summary>
+    public const float StrideCyclesPerPoseSecond = 0.9f;
+
+    /// <summary>How many times a foot has come down (at the end of each leg's forward swing) since the pose clock began.</summary>
+    public int Footfalls => (int)MathF.Floor(PoseTime * 2f * StrideCyclesPerPoseSecond + 0.5f);
+
     /// <summary>The pose being blended out, and how far the blend is (1: only <see cref="Pose"/> shows).</summary>
     public HumanPose PreviousPose { get; private set; } = HumanPose.Idle;
     public float PoseBlend { get; private set; } = 1f;

@@ -9,7 +9,7 @@ namespace Quillmarsh.Platform.Animation;
 public struct LimbPose
 {
     /// <summary>Walk cycles per second of pose time (the animator's pose clock runs at 1 per second at a normal walk).</summary>
-    private const float CyclesPerPoseSecond = 0.9f;
+    private const float CyclesPerPoseSecond = Animator.StrideCyclesPerPoseSecond;
 
     public float LeftShoulder, RightShoulder, LeftElbow, RightElbow, LeftArmYaw, RightArmYaw;
     public float LeftHip, RightHip, LeftKnee, RightKnee;
@@ -68,9 +68,9 @@ public struct LimbPose
             case HumanPose.Run: return Walk(phase, 1f, 1.6f);
             case HumanPose.Talk:
                 // An open hand that rises and turns with the words, and a head that nods along.
-                idle.RightShoulder = 32f + 12f * MathF.Sin(time * 3.1f);
-                idle.RightElbow = 70f + 18f * MathF.Sin(time * 2.3f);
-                idle.RightArmYaw = 14f;
+                idle.RightShoulder = 18f + 9f * MathF.Sin(time * 3.1f);
+                idle.RightElbow = 95f + 15f * MathF.Sin(time * 2.3f);
+                idle.RightArmYaw = 22f;
                 idle.LeftShoulder = 6f + 4f * MathF.Sin(time * 1.3f);
                 idle.LeftElbow = 20f;
                 idle.Nod = 4f + 4f * MathF.Sin(time * 4.2f);

@@ -1,3 +1,5 @@
+using Quillmarsh.Platform.Hosting;
+
 namespace Quillmarsh.Platform.Audio;
 
 /// <summary>Plays audio sources on a device; implemented by the window, or silent.</summary>
@@ -7,6 +9,8 @@ public interface IAudioBackend
     void Play(AudioSource source);
     /// <summary>Stops the source's clip.</summary>
     void Stop(AudioSource source);
+    /// <summary>At the end of every frame: follow the sources, the listener and the music, and mix the frame's samples.</summary>
+    void Frame(Engine engine) { }
 }
 
 /// <summary>No sound device: sources keep their state, nothing is heard.</summary>
@@ -16,10 +20,11 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void Stop(AudioSource source) { }
 }
 
-/// <summary>The process-wide audio: the backend and the master volume.</summary>
+/// <summary>The process-wide audio: the backend, the master volume and the volume of each bus, and the music's cues.</summary>
 public sealed class AudioService(IAudioBackend backend)
 {
     private float _masterVolume = 1f;
+    private readonly float[] _busVolumes = [1f, 1f, 1f];
 
     /// <summary>The device, or silence.</summary>
     public IAudioBackend Backend { get; } = backend;
@@ -28,6 +33,16 @@ public sealed class AudioService(IAudioBackend backend)
     public float MasterVolume
     {
         get => _masterVolume;
-        set => _masterVolume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+        set => _masterVolume = Unit(value);
     }
+
+    /// <summary>Volume of one bus under the master volume, 0 to 1.</summary>
+    public float BusVolume(AudioBus bus) => _busVolumes[(int)bus];
+
+    public void SetBusVolume(AudioBus bus, float volume) => _busVolumes[(int)bus] = Unit(volume);
+
+    /// <summary>What the music should play; the backend follows it.</summary>
+    public MusicCues Music { get; } = new();
+
+    private static float Unit(float value) => Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
 }

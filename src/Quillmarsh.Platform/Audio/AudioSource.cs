@@ -14,6 +14,26 @@ public sealed class AudioSource : Component
     /// <summary>Plays from the first frame the object is shown in a running scene (set before the source is attached).</summary>
     public bool PlayOnStart { get; set; }
 
+    /// <summary>Which volume of the settings panel it answers to.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
+    /// <summary>Heard from where its object stands: quieter further from the listener, panned to its side.</summary>
+    public bool Positional { get; set; }
+
+    /// <summary>Within this distance a positional source plays at full volume; twice as far, half as loud.</summary>
+    public float ReferenceDistance { get; set; } = 2f;
+
+    /// <summary>Beyond this distance a positional source is silent.</summary>
+    public float MaxDistance { get; set; } = 40f;
+
+    /// <summary>Playback rate: 2 plays an octave higher and twice as fast.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = Math.Clamp(float.IsFinite(value) ? value : 1f, 0.25f, 4f);
+    }
+    private float _pitch = 1f;
+
     /// <summary>Volume of this source, 0 to 2.</summary>
     public float Volume
     {

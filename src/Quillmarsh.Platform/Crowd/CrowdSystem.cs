@@ -7,11 +7,17 @@ namespace Quillmarsh.Platform.Crowd;
 /// <summary>
 /// Moves the scene's walkers in the systems' frame phase, in creation order. Neighbours are found through a grid of
 /// 2 m cells rebuilt each frame (no allocation once warm), so the cost grows with the walkers, not their pairs.
+/// Walkers steer round the active <see cref="Berth"/>s and never end a frame inside one, nor inside the space of a
+/// walker standing still (a stopped suspect is walked round, not through).
 /// </summary>
 public sealed class CrowdSystem : SceneSystem
 {
     private const float Cell = 2f;
+    // Beyond a berth's edge by this much a walker starts to bend its way round it.
+    private const float BerthApproach = 1.5f;
     private readonly List<Walker> _walkers = new();
+    private readonly List<Berth> _berths = new();
+    private readonly List<Walker> _standing = new();
     private readonly Dictionary<long, int> _cellHead = new();
     private Vector3[] _positions = [];
     private int[] _nextInCell = [];
@@ -22,21 +28,96 @@ public sealed class CrowdSystem : SceneSystem
 
     internal void Add(Walker walker) => _walkers.Add(walker);
 
+    /// <summary>Adds a circle the walkers keep out of, until <see cref="RemoveBerth"/> or the scene ends.</summary>
+    public Berth AddBerth(Vector3 centre, float radius)
+    {
+        var berth = new Berth { Centre = centre, Radius = radius };
+        _berths.Add(berth);
+        return berth;
+    }
+
+    public void RemoveBerth(Berth berth) => _berths.Remove(berth);
+
+    /// <summary>Whether a ground point lies inside any active berth that <paramref name="walker"/> keeps out of.</summary>
+    public bool InBerth(Vector3 point, Walker walker)
+    {
+        for (var i = 0; i < _berths.Count; i++)
+            if (_berths[i].Applies(walker) && _berths[i].Contains(point)) return true;
+        return false;
+    }
+
     public override void Frame(float dt)
     {
         RemoveDestroyed();
         BuildGrid();
+        CollectStanding();
         for (var i = 0; i < _walkers.Count; i++)
         {
             var w = _walkers[i];
-            if (w.Owner.ActiveInScene) w.Step(dt, Separation(w.Placement.Position, w.PersonalSpace));
+            if (!w.Owner.ActiveInScene) continue;
+            var position = w.Placement.Position;
+            w.Step(dt, Separation(position, w.PersonalSpace) + BerthPush(w, position), this);
+            if (w.Enabled) KeepOut(w);
         }
     }
 
     public override void Unloaded()
     {
         _walkers.Clear();
+        _berths.Clear();
+        _standing.Clear();
         _cellHead.Clear();
+    }
+
+    private void CollectStanding()
+    {
+        _standing.Clear();
+        for (var i = 0; i < _walkers.Count; i++)
+            if (!_walkers[i].Enabled && _walkers[i].Owner.ActiveInScene) _standing.Add(_walkers[i]);
+    }
+
+    /// <summary>Out of the berths' edges and round them: away from the centre, and along the edge on the side the walker is heading.</summary>
+    private Vector3 BerthPush(Walker walker, Vector3 position)
+    {
+        var push = Vector3.Zero;
+        var forward = walker.Placement.Forward;
+        for (var i = 0; i < _berths.Count; i++)
+        {
+            var berth = _berths[i];
+            if (!berth.Applies(walker)) continue;
+            var away = Steering.Flat(position - berth.Centre);
+            var distance = away.Length();
+            var reach = berth.Radius + BerthApproach;
+            if (distance >= reach) continue;
+            away = distance > 1e-4f ? away / distance : Vector3.UnitX;
+            var along = new Vector3(-away.Z, 0f, away.X);
+            if (Vector3.Dot(along, forward) < 0f) along = -along;
+            var strength = 1f - MathF.Max(0f, distance - berth.Radius) / BerthApproach;
+            push += (away + along) * (1.5f * strength);
+        }
+        return push;
+    }
+
+    /// <summary>Puts a walker that ended its step inside a berth or a standing walker's space back on the edge.</summary>
+    private void KeepOut(Walker walker)
+    {
+        var placement = walker.Placement;
+        var position = placement.Position;
+        for (var i = 0; i < _berths.Count; i++)
+            if (_berths[i].Applies(walker)) position = OntoEdge(position, _berths[i].Centre, _berths[i].Radius);
+        for (var i = 0; i < _standing.Count; i++)
+            position = OntoEdge(position, _standing[i].Placement.Position, _standing[i].PersonalSpace + walker.PersonalSpace);
+        placement.Position = position;
+    }
+
+    private static Vector3 OntoEdge(Vector3 position, Vector3 centre, float radius)
+    {
+        var away = Steering.Flat(position - centre);
+        var distance = away.Length();
+        if (distance >= radius) return position;
+        var outward = distance > 1e-4f ? away / distance : Vector3.UnitX;
+        var edge = centre + outward * radius;
+        return new Vector3(edge.X, position.Y, edge.Z);
     }
 
     private void BuildGrid()

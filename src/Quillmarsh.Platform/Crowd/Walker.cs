@@ -59,7 +59,7 @@ public sealed class Walker : Component
     protected override void OnAttached() => Scene.GetSystem<CrowdSystem>().Add(this);
 
     /// <summary>One frame of walking; <paramref name="push"/> is the way out of the neighbours' space (0 when alone).</summary>
-    internal void Step(float dt, Vector3 push)
+    internal void Step(float dt, Vector3 push, CrowdSystem crowd)
     {
         Velocity = 0f;
         if (!_enabled || Route is null || dt <= 0f)
@@ -71,7 +71,8 @@ public sealed class Walker : Component
         var position = placement.Position;
         var target = Route[NextWaypoint];
         var to = Steering.Flat(target - position);
-        if (to.Length() < ArriveRadius)
+        // A route point inside a berth cannot be reached: it counts as passed, so the walker goes round and on.
+        if (to.Length() < ArriveRadius || crowd.InBerth(target, this))
         {
             NextWaypoint = (NextWaypoint + (Reverse ? Route.Count - 1 : 1)) % Route.Count;
             to = Steering.Flat(Route[NextWaypoint] - position);

@@ -33,8 +33,12 @@ public sealed class GameHost
         _input.Fill(Engine.Input, clock.UnscaledDeltaTime);
         Engine.Scenes.AdvanceBackground();
 
-        var scene = Engine.CurrentScene;
-        if (scene is null) return;
+        if (Engine.CurrentScene is { } scene) StepScene(scene, clock);
+        Engine.Audio.Backend.Frame(Engine);
+    }
+
+    private void StepScene(Scenes.Scene scene, Timing.GameClock clock)
+    {
         var systems = scene.Systems;
 
         for (var i = 0; i < systems.Count; i++) systems[i].ProcessInput(Engine.Input);

@@ -1,4 +1,5 @@
 using Quillmarsh.Platform.Analytics;
+using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Storage;
@@ -12,8 +13,9 @@ public sealed class HeadlessHost
     /// <summary>Frame length of a tick unless told otherwise: a 60 Hz frame.</summary>
     public const float DefaultDelta = 1f / 60f;
 
-    /// <summary>A host over <paramref name="catalog"/>: settings given, read from <paramref name="dataDirectory"/>, or in memory.</summary>
-    public HeadlessHost(SceneCatalog catalog, StoredSettings? settings = null, string? dataDirectory = null, IDeviceInfo? device = null)
+    /// <summary>A host over <paramref name="catalog"/>: settings given, read from <paramref name="dataDirectory"/>, or in memory; silent unless given <paramref name="audio"/>.</summary>
+    public HeadlessHost(SceneCatalog catalog, StoredSettings? settings = null, string? dataDirectory = null, IDeviceInfo? device = null,
+        IAudioBackend? audio = null)
     {
         Log = new DevLog();
         Log.AddSink(MemoryLog);
@@ -26,6 +28,7 @@ public sealed class HeadlessHost
             Links = Links,
             App = App,
             Device = device ?? EngineOptions.TestDevice,
+            AudioBackend = audio ?? new SilentAudioBackend(),
         });
         Host = new GameHost(Engine, Input);
     }

@@ -30,6 +30,12 @@ public sealed class InputState
 
     /// <summary>Screen width in pixels.</summary>
     public int ScreenWidth { get; set; } = 1280;
+
+    /// <summary>
+    /// True when the player plays by touch: on a touch device, or once a real touch (not the mouse) has been seen. A source
+    /// that can tell sets it; one that can't (a script) leaves it true, as on a phone.
+    /// </summary>
+    public bool TouchScreen { get; set; } = true;
     /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight { get; set; } = 720;
 

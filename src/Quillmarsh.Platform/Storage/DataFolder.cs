@@ -9,7 +9,7 @@ public static class DataFolder
 {
     /// <summary>The one line a run without a data folder logs.</summary>
     public const string NoFolderLine =
-        "No data folder: HOME is unset or not an existing folder, and the user database gives no home that exists. " +
+        "No data folder: there is no home folder that exists (from HOME, or from the user database when HOME is unset). " +
         "Progress is kept in memory only for this run; start the game with --data-dir FOLDER to keep it.";
 
     /// <summary>

@@ -18,6 +18,13 @@ public sealed class HudMarker
     /// <summary>Draws the distance from <see cref="HudMarkers.Origin"/> beside the marker.</summary>
     public bool ShowDistance { get; set; }
 
+    /// <summary>Aims the marker at <paramref name="target"/> under <paramref name="label"/>; it stays as shown or hidden as it was.</summary>
+    public void PointAt(SceneObject target, string label)
+    {
+        Target = target;
+        Label = label;
+    }
+
     /// <summary>Shows the marker with its distance.</summary>
     public void TurnOn()
     {

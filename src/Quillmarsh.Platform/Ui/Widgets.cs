@@ -42,6 +42,8 @@ public sealed class ImageWidget : PointerWidget
     public float CornerRadius { get; set; }
     /// <summary>How <see cref="FillAmount"/> is drawn.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.None;
+    /// <summary>Drawn under the whole shape of a filled image (a bar's empty track); null draws nothing there.</summary>
+    public Color4? TrackColor { get; set; }
 
     /// <summary>When true the image covers the widgets below it for the pointer (a modal panel's backdrop); decorations leave it off.</summary>
     public bool BlocksPointer { get; set; }

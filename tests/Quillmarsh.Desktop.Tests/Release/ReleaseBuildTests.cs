@@ -3,13 +3,20 @@ using Quillmarsh.Desktop.Tests.Support;
 
 namespace Quillmarsh.Desktop.Tests.Release;
 
-/// <summary>The Linux release: the game published once, as a player downloads it, into a folder of its own.</summary>
+/// <summary>The Linux release: the game published once by the README's ./publish.sh, as a player downloads it.</summary>
 public sealed class PublishedGame : IDisposable
 {
-    public PublishedGame() => Shell.Publish("linux-x64", Folder);
+    public PublishedGame()
+    {
+        var root = Shell.RepositoryRoot();
+        var (exit, output, errors) = Shell.Run(Path.Combine(root, "publish.sh"), ["linux-x64"], root);
+        if (exit != 0) throw new InvalidOperationException($"publish.sh failed ({exit}): {output}{errors}");
+        Folder = Path.Combine(root, "artifacts", "publish", "linux-x64", "quillmarsh");
+    }
 
+    /// <summary>A scratch folder for what the tests write (screenshots, a home to install into).</summary>
     public string Root { get; } = Directory.CreateTempSubdirectory("quillmarsh-release-").FullName;
-    public string Folder => Path.Combine(Root, "quillmarsh");
+    public string Folder { get; }
 
     public void Dispose() => Directory.Delete(Root, recursive: true);
 }

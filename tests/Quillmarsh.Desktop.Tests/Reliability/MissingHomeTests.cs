@@ -13,36 +13,39 @@ namespace Quillmarsh.Desktop.Tests.Reliability;
 public sealed class MissingHomeTests : IDisposable
 {
     private const string Nobody = "65534";
+    private const UnixFileMode Everyone = (UnixFileMode)0b111_111_111;
+    private const UnixFileMode Readable = (UnixFileMode)0b111_101_101;
     private readonly string _work = Directory.CreateTempSubdirectory("quillmarsh-nohome-work-").FullName;
-    private readonly string _scripts = Directory.CreateTempSubdirectory("quillmarsh-nohome-script-").FullName;
+    private readonly string _game = Directory.CreateTempSubdirectory("quillmarsh-nohome-game-").FullName;
 
     public MissingHomeTests()
     {
-        File.SetUnixFileMode(_work, (UnixFileMode)0b111_111_111);
-        File.SetUnixFileMode(_scripts, (UnixFileMode)0b111_101_101);
+        File.SetUnixFileMode(_work, Everyone);
+        // The test's output folder may sit where nobody can read (under /root): the user runs a copy anyone can read.
+        CopyReadable(AppContext.BaseDirectory, _game);
     }
 
     public void Dispose()
     {
         Directory.Delete(_work, recursive: true);
-        Directory.Delete(_scripts, recursive: true);
+        Directory.Delete(_game, recursive: true);
     }
 
     [Fact]
     public void A_user_without_a_home_gets_one_line_naming_data_dir_keeps_the_sign_up_in_memory_and_stores_nothing_in_the_working_folder()
     {
         Assert.True(Environment.UserName == "root", "switching to the nobody user needs root");
-        var script = Path.Combine(_scripts, "signup.txt");
+        var script = Path.Combine(_game, "signup.txt");
         // The sign-up is written to the settings; picking a case afterwards shows it was kept for the run.
         File.WriteAllLines(script,
         [
             "tap \"Play Button\"", "tap \"User Name Field\"", "type \"inspector\"", "tap \"Password Field\"", "type \"magnifier\"",
             "tap \"Sign Up Button\"", "tap \"Level 0\"", "tap \"Next Button\"", "await \"Police Station Entrance\"",
         ]);
-        File.SetUnixFileMode(script, (UnixFileMode)0b110_100_100);
 
         var (exit, errors) = GameProcess.Run(null, ["--headless", "--script", script], _work,
-            launcher: ["env", "-u", "HOME", "-u", "XDG_DATA_HOME", "setpriv", $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups"]);
+            launcher: ["env", "-u", "HOME", "-u", "XDG_DATA_HOME", "setpriv", $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups"],
+            gameFolder: _game);
 
         Assert.True(exit == 0, errors);
         var lines = errors.Split('\n');
@@ -50,5 +53,13 @@ public sealed class MissingHomeTests : IDisposable
         Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal) && !l.Contains("--data-dir", StringComparison.Ordinal));
         Assert.Contains("Scene 'Game Play 3' loaded.", errors, StringComparison.Ordinal);
         Assert.Empty(Directory.EnumerateFileSystemEntries(_work));
+    }
+
+    private static void CopyReadable(string from, string to)
+    {
+        File.SetUnixFileMode(to, Readable);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var folder in Directory.GetDirectories(from))
+            CopyReadable(folder, Directory.CreateDirectory(Path.Combine(to, Path.GetFileName(folder))).FullName);
     }
 }

@@ -13,7 +13,7 @@ public sealed class ScriptParserTests
     {
         var (steps, error) = ScriptParser.Parse(
             "# sign up\n\ntap \"Play Button\"   # the menu's # button\r\nwait 1.5\nframes 3\naxis Vertical -1\nkey escape\ntype \"a # b\"\n" +
-            "screenshot out/a.png # saved\ntapobject \"Pistol\"\nawait \"Level Complete Panel\"\nwalk \"Login Point\"\nwalk -3.5 12\nquit #done\n");
+            "screenshot out/a.png # saved\ntapobject \"Pistol\"\nawait \"Level Complete Panel\"\nwalk \"Login Point\"\nwalk -3.5 12\nquit #done\ntap \"Next Button\" until \"Verdict Panel\"\n");
 
         Assert.Null(error);
         Assert.Equal(
@@ -25,6 +25,7 @@ public sealed class ScriptParserTests
                 new ScriptStep(11, ScriptVerb.Await, "Level Complete Panel", Limit: TenSeconds),
                 new ScriptStep(12, ScriptVerb.Walk, "Login Point", Limit: TenSeconds),
                 new ScriptStep(13, ScriptVerb.Walk, Point: new Vector3(-3.5f, 0f, 12f), Limit: TenSeconds), new ScriptStep(14, ScriptVerb.Quit),
+                new ScriptStep(15, ScriptVerb.Tap, "Next Button", Limit: TenSeconds, Until: "Verdict Panel"),
             ],
             steps!);
     }
@@ -54,6 +55,8 @@ public sealed class ScriptParserTests
     [InlineData("tap \"\"", "cannot read")]
     [InlineData("tap \"Play", "a quote is not closed")]
     [InlineData("tap \"Play\" \"Quit\"", "cannot read")]
+    [InlineData("tap \"Next\" until", "cannot read")]
+    [InlineData("tap \"Next\" until \"\"", "cannot read")]
     [InlineData("wait -1", "cannot read")]
     [InlineData("wait NaN", "cannot read")]
     [InlineData("wait 99999", "cannot read")]

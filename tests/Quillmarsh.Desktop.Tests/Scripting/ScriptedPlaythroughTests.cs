@@ -40,7 +40,7 @@ public sealed class ScriptedPlaythroughTests : IDisposable
     {
         var folder = ReadmeScriptFolder();
 
-        var (exit, errors) = GameProcess.Run(_data, ["--script", "first-case.txt", "--size", "960x540"], folder);
+        var (exit, _, errors, _) = ScreenshotRunner.Run(["--script", "first-case.txt", "--size", "960x540"], workingDirectory: folder);
 
         Assert.True(exit == 0, errors);
         var shot = PngImage.Load(Path.Combine(folder, "city.png"));
@@ -66,7 +66,7 @@ public sealed class ScriptedPlaythroughTests : IDisposable
         var script = Path.Combine(_data, "f11.txt");
         File.WriteAllLines(script, ["frames 3", "key F11   # fullscreen", "frames 3"]);
 
-        var (exit, errors) = GameProcess.Run(_data, ["--script", script, "--windowed"]);
+        var (exit, _, errors, _) = ScreenshotRunner.Run(["--script", script, "--windowed", "--data-dir", _data]);
 
         Assert.True(exit == 0, errors);
         Assert.Equal(1, StoredSettings.Open(_data, new DevLog()).GetInt(PreferenceKeys.Fullscreen));

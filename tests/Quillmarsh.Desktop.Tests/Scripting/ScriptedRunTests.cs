@@ -35,6 +35,30 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("timeout 0.5", "tap \"No Such Button\"", "line 2: no shown button or field 'No Such Button' in 'Main Menu' within 0.5 s of game time")]
+    [InlineData("await \"Play Button\"", "tapobject \"Nothing\"", "line 2: no shown object 'Nothing' in view in 'Main Menu' within 10 s of game time")]
+    [InlineData("tap \"Play Button\"", "await \"Level Complete Panel\"", "line 2: 'Level Complete Panel' never showed in 'Main Menu' within 10 s of game time")]
+    [InlineData("timeout 2", "tap \"Settings Button\" until \"Level Complete Panel\"", "line 2: 'Level Complete Panel' never showed in 'Main Menu' while tapping 'Settings Button' within 2 s of game time")]
+    public void A_waiting_step_that_never_comes_true_stops_the_run_with_its_line_after_its_limit(string first, string second, string error)
+    {
+        var (exit, errors) = Play(first, second);
+        Assert.Equal(1, exit);
+        Assert.Contains(error, errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_walk_into_a_wall_stops_the_run_and_says_where_the_officer_stands()
+    {
+        var script = Path.Combine(_data, "run.txt");
+        File.WriteAllLines(script, ["timeout 60", "walk 0 200   # through the far wall of the station"]);
+
+        var (exit, errors) = GameProcess.Run(_data, ["--headless", "--scene", "Police Station", "--script", script]);
+
+        Assert.Equal(1, exit);
+        Assert.Matches(@"line 2: the officer got stuck at \(-?[0-9.]+, -?[0-9.]+\) on the way to \(0\.0, 200\.0\)", errors);
+    }
+
+    [Theory]
     [InlineData("""{"version":1,"ints":{"hasSignedup":1""")]
     [InlineData("""{"version":1,"ints":{"hasSignedup":"yes"},"texts":{}}""")]
     public void The_game_started_on_a_broken_settings_file_keeps_it_aside_and_plays_from_defaults(string content)

@@ -10,10 +10,11 @@ public static class GameProcess
 
     /// <summary>
     /// Starts the game on <paramref name="dataFolder"/> (null: none given, the game finds its own); with
-    /// <paramref name="launcher"/> (a program and its arguments) the game runs under that program.
+    /// <paramref name="launcher"/> (a program and its arguments) the game runs under that program; from
+    /// <paramref name="gameFolder"/>, a copy of the built game, instead of the test's own output folder.
     /// </summary>
     public static Process Start(string? dataFolder, IReadOnlyList<string> arguments, string? workingDirectory = null,
-        IReadOnlyList<string>? launcher = null)
+        IReadOnlyList<string>? launcher = null, string? gameFolder = null)
     {
         var start = new ProcessStartInfo(launcher is null ? "dotnet" : launcher[0])
         {
@@ -28,7 +29,7 @@ public static class GameProcess
             foreach (var a in launcher.Skip(1)) start.ArgumentList.Add(a);
             start.ArgumentList.Add("dotnet");
         }
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quillmarsh.dll"));
+        start.ArgumentList.Add(Path.Combine(gameFolder ?? AppContext.BaseDirectory, "Quillmarsh.dll"));
         foreach (var a in arguments) start.ArgumentList.Add(a);
         if (dataFolder is not null)
         {
@@ -40,9 +41,9 @@ public static class GameProcess
 
     /// <summary>Runs the game to its end; hands back its exit code and what it wrote to the error stream (its log).</summary>
     public static (int ExitCode, string Errors) Run(string? dataFolder, IReadOnlyList<string> arguments, string? workingDirectory = null,
-        IReadOnlyList<string>? launcher = null)
+        IReadOnlyList<string>? launcher = null, string? gameFolder = null)
     {
-        using var process = Start(dataFolder, arguments, workingDirectory, launcher);
+        using var process = Start(dataFolder, arguments, workingDirectory, launcher, gameFolder);
         _ = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Limit))

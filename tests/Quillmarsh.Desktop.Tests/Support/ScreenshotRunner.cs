@@ -33,34 +33,40 @@ public static class ScreenshotRunner
         }
     }
 
-    /// <summary>Runs the game with arguments (a fresh data folder is added) and an optional change to its environment.</summary>
-    public static GameRun Run(IReadOnlyList<string> arguments, Action<IDictionary<string, string?>>? environment = null)
+    /// <summary>
+    /// Runs the game with arguments (a fresh data folder is added unless they name one) and an optional change to its
+    /// environment, from the test's folder or <paramref name="workingDirectory"/>.
+    /// </summary>
+    public static GameRun Run(IReadOnlyList<string> arguments, Action<IDictionary<string, string?>>? environment = null, string? workingDirectory = null)
     {
         // Raylib 5.5 crashes instead of reporting when the display server fails to hand it a window or GL context, which a
         // virtual display under heavy parallel load occasionally does. A run that died that way printed nothing yet (the
         // game logs as soon as its window is up), so it is started once more; any other crash is the game's own.
-        var run = RunOnce(arguments, environment);
+        var run = RunOnce(arguments, environment, workingDirectory);
         for (var retry = 0; retry < 2 && run.ExitCode == SegmentationFault && run.Errors.Length == 0 && run.Output.Length == 0; retry++)
-            run = RunOnce(arguments, environment);
+            run = RunOnce(arguments, environment, workingDirectory);
         return run;
     }
 
     private const int SegmentationFault = 128 + 11;
 
-    private static GameRun RunOnce(IReadOnlyList<string> arguments, Action<IDictionary<string, string?>>? environment)
+    private static GameRun RunOnce(IReadOnlyList<string> arguments, Action<IDictionary<string, string?>>? environment, string? workingDirectory)
     {
-        var data = Path.Combine(Path.GetTempPath(), $"quillmarsh-data-{Guid.NewGuid():N}");
+        var data = arguments.Contains("--data-dir") ? null : Path.Combine(Path.GetTempPath(), $"quillmarsh-data-{Guid.NewGuid():N}");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quillmarsh.dll"));
         foreach (var a in arguments) start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(data);
+        if (data is not null)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(data);
+        }
         environment?.Invoke(start.Environment);
         Slots.Wait();
         try
@@ -80,7 +86,7 @@ public static class ScreenshotRunner
         finally
         {
             Slots.Release();
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+            if (data is not null && Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class CityHudLayoutTests : IDisposable
 {
     private static readonly string[] TopPanels =
         ["Target Image Frame", "Hint1panel", "Hint2panel", "Timer Badge", "Help Button", "Pause Button", "Objective Hint 1", "Objective Hint 2"];
-    private static readonly string[] BottomParts = ["Objective Badge", "Move Joystick", "Camera Joystick"];
+    private static readonly string[] BottomParts = ["Move Joystick", "Camera Joystick"];
 
     // A generous average advance: the game's sans measures about 0.42 of the text size per character, bold included.
     private const float AdvancePerSize = 0.5f;

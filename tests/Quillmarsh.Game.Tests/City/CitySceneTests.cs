@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Game.Scenes.City;
+using Quillmarsh.Game.Tests.Station;
 using Quillmarsh.Platform.Crowd;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
@@ -41,9 +42,10 @@ public sealed class CitySceneTests
     {
         var host = OpenCity();
         var player = host.Scene.FindWithTag(Tags.Player)!;
-        var start = player.Placement.Position;
 
-        // The officer faces the street with the camera behind: pulling "Vertical" back walks towards the station.
+        // Turned to face the street with the camera behind: pulling "Vertical" back walks towards the station.
+        OfficerWalk.Face(host, 180f);
+        var start = player.Placement.Position;
         host.Input.Axis(InputState.Vertical, -1f);
         host.TickSeconds(8f);
 

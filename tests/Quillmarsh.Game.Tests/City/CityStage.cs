@@ -5,6 +5,7 @@ using Quillmarsh.Game.Scenes;
 using Quillmarsh.Game.Scenes.City;
 using Quillmarsh.Game.Tests.FrontEnd;
 using Quillmarsh.Game.Tests.Station;
+using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Crowd;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
@@ -19,10 +20,11 @@ internal static class CityStage
     public const float Delta = HeadlessHost.DefaultDelta;
 
     /// <summary>Opens "Game Play 3"; with <paramref name="level"/> the mission runs for that level, the highest one opened, as after the station's login.</summary>
-    public static HeadlessHost Open(int? level)
+    public static HeadlessHost Open(int? level, IAudioBackend? audio = null)
     {
         GameConstants.StartMission = level is not null;
-        var host = FrontEndKit.Open(SceneNames.City, FrontEndKit.Settings((StoredKeys.CurrentLevel, level ?? 0), (StoredKeys.HighestPlayedLevel, level ?? 0)));
+        var host = FrontEndKit.Open(SceneNames.City, FrontEndKit.Settings((StoredKeys.CurrentLevel, level ?? 0), (StoredKeys.HighestPlayedLevel, level ?? 0)),
+            audio: audio);
         return host;
     }
 
@@ -57,7 +59,8 @@ internal static class CityStage
         Assert.True(host.TickUntil(() => hand.ActiveInScene, 180, Delta), "the tap hint never showed");
         host.TapWidget(hand);
         var panel = host.Object(CityMissionUi.TalkPanelName);
-        Assert.True(panel.ActiveInScene, "the conversation panel did not open");
+        // The panel opens once the talk camera has swung round to the two faces.
+        Assert.True(host.TickUntil(() => panel.ActiveInScene, 60, Delta), "the conversation panel did not open");
         var shown = new List<string>();
         var next = host.Object(CityMissionUi.NextButtonName);
         while (true)

@@ -11,9 +11,10 @@ namespace Quillmarsh.Game.Tests.FrontEnd;
 /// <summary>Opens the game's real scenes headless and reaches their objects by name.</summary>
 internal static class FrontEndKit
 {
-    public static HeadlessHost Open(string scene, StoredSettings? settings = null, string? dataDirectory = null, IDeviceInfo? device = null)
+    public static HeadlessHost Open(string scene, StoredSettings? settings = null, string? dataDirectory = null, IDeviceInfo? device = null,
+        IAudioBackend? audio = null)
     {
-        var host = new HeadlessHost(GameScenes.Catalog(), settings, dataDirectory, device).Open(scene);
+        var host = new HeadlessHost(GameScenes.Catalog(), settings, dataDirectory, device, audio).Open(scene);
         host.Tick();
         return host;
     }

@@ -113,6 +113,37 @@ public sealed class LevelSelectionTests
         Assert.False(loadingPanel.ActiveSelf);
         Assert.Equal(SceneNames.MainMenu, host.Scene.Name);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Solved_cases_wear_a_tick_and_the_chosen_one_its_outline(int highest)
+    {
+        var host = FrontEndKit.Open(SceneNames.LevelSelection, FrontEndKit.Settings((StoredKeys.HighestPlayedLevel, highest)));
+        for (var level = 0; level < Levels; level++)
+        {
+            Assert.Equal(level < highest, Child(host.Object("Level " + level), "Solved Tick").ActiveInScene);
+            Assert.False(host.Object("Selected Outline " + level).ActiveSelf);
+        }
+
+        host.Press("Level " + highest);
+        for (var level = 0; level < Levels; level++)
+            Assert.Equal(level == highest, host.Object("Selected Outline " + level).ActiveInScene);
+        // A press on a locked case takes the choice away, and the outline with it.
+        if (highest < Levels - 1)
+        {
+            host.Press("Level " + (highest + 1));
+            Assert.False(host.Object("Selected Outline " + highest).ActiveSelf);
+        }
+    }
+
+    private static Platform.Scenes.SceneObject Child(Platform.Scenes.SceneObject parent, string name)
+    {
+        for (var i = 0; i < parent.Placement.ChildCount; i++)
+            if (parent.Placement.GetChild(i).Owner.Name == name) return parent.Placement.GetChild(i).Owner;
+        throw new InvalidOperationException($"no '{name}' under {parent.Name}");
+    }
 }
 
 /// <summary>Loading the city runs its scripts, which share the process-wide flags.</summary>

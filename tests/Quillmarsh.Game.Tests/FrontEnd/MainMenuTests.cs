@@ -129,4 +129,20 @@ public sealed class MainMenuTests
     }
 
     private static System.Numerics.Vector2 Flat(System.Numerics.Vector3 v) => new(v.X, v.Z);
+
+    [Fact]
+    public void The_signup_form_is_alone_on_screen_and_the_menu_comes_back_after_it()
+    {
+        var host = FrontEndKit.Open(SceneNames.MainMenu);
+        host.Press("Play Button");
+        host.Tick();
+        Assert.True(host.Object("Signup Form").ActiveInScene);
+        Assert.False(host.Object("Menu Panel").ActiveInScene);
+        Assert.False(host.Object("Settings Button").ActiveInScene);
+
+        host.Press("Signup Back Button");
+        host.Tick();
+        Assert.True(host.Object("Menu Panel").ActiveInScene);
+        Assert.True(host.Object("Settings Button").ActiveInScene);
+    }
 }

@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Preferences;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Platform.Audio;
@@ -26,6 +27,8 @@ internal sealed class LevelSceneFixture
         host.Engine.Clock.TimeScale = 1f;
         if (currentLevel is { } level) host.Engine.Settings.SetInt(StoredKeys.CurrentLevel, level);
         if (highest is { } h) host.Engine.Settings.SetInt(StoredKeys.HighestPlayedLevel, h);
+        // The controls card of a first mission would hold the clock these tests time.
+        host.Engine.Settings.SetInt(PreferenceKeys.ControlsHelpSeen, 1);
         host.Open(sceneName);
         var fixture = new LevelSceneFixture(host);
         if (start) host.Tick();
@@ -83,6 +86,16 @@ internal sealed class LevelSceneFixture
             Host.Tick();
         }
         else Station.LevelComplete();
+    }
+
+    /// <summary>
+    /// The player has seen the win and goes on: a rating question waiting behind the level-complete panel takes its place.
+    /// The button's own action is left out, so the scene stays.
+    /// </summary>
+    public void MoveOnFromTheWin()
+    {
+        Scene.FindComponents<RatingStep>().Single().Continue(static () => { });
+        Host.Tick();
     }
 
     public void Lose()

@@ -38,6 +38,9 @@ public sealed class ScreenTapTests
             case "failed": level.Lose(); break;
             case "rating":
                 while (!level.Panel("rating").ActiveSelf) level.Win();
+                // The question waits until the player goes on from the win.
+                level.Host.Tick();
+                level.Host.Press(level.ButtonIn("complete", "Menu Button"));
                 break;
         }
         var found = level.ButtonIn(panel, button);

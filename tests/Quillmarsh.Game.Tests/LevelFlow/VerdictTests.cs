@@ -161,6 +161,7 @@ public sealed class VerdictTests
         var level = LevelSceneFixture.Open(SceneNames.City, mission: true);
         level.Win();
         level.Win();
+        level.MoveOnFromTheWin();
         var clicks = level.ClickSound.PlayCount;
         Assert.True(level.Press("rating", "Rate Button"));
         Assert.False(level.Panel("rating").ActiveSelf);
@@ -184,6 +185,7 @@ public sealed class VerdictTests
         level.Win();
         level.Win();
         if (sceneName == SceneNames.PoliceStation) level.Win();
+        level.MoveOnFromTheWin();
         var clicksBefore = level.ClickSound.PlayCount;
 
         Assert.True(level.Press("rating", answer));

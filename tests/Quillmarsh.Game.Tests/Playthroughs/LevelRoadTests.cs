@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Preferences;
 using Quillmarsh.Game.Scenes.Station;
 using Quillmarsh.Game.Station;
@@ -17,7 +18,9 @@ namespace Quillmarsh.Game.Tests.Playthroughs;
 [Collection("GameConstants")]
 public sealed class LevelRoadTests : IDisposable
 {
-    public enum Loss { TimeRunsOut, InnocentArrested, CulpritLetGo }
+    public enum Loss { TimeRunsOut, InnocentArrested, CulpritLetGo, WrongCall }
+
+    private const string TimeRanOut = "Time ran out before the case was closed.";
 
     private readonly TempFolder _data = new();
 
@@ -56,6 +59,8 @@ public sealed class LevelRoadTests : IDisposable
 
         Assert.True(Road.AwaitPanel(host, "Level Complete Panel", 5f));
         AssertOnDisk(highest: 3);
+        // No clock runs in the station, so its summary has no time left.
+        Assert.Equal("Case closed. Well done, officer.\nCase 3: The Snitch Talks\nCulprit: Lenny Crane", ResultLineOf(host, "Level Complete Panel"));
         Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
     }
 
@@ -69,21 +74,32 @@ public sealed class LevelRoadTests : IDisposable
 
         Assert.True(Road.AwaitPanel(host, "Level Complete Panel", 10f));
         AssertOnDisk(highest: 4);
+        var summary = ResultLineOf(host, "Level Complete Panel").Split('\n');
+        Assert.Equal(["Case closed. Well done, officer.", "Case 5: The Target", "Culprit: Vos"], summary[..3]);
+        // The clock stopped at the arrest's verdict: most of the 500 seconds are left.
+        Assert.Matches(@"^Time left: 0[78]:\d\d$", summary[3]);
         Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
     }
 
     [Theory]
-    [InlineData(0, Loss.TimeRunsOut)]
-    [InlineData(0, Loss.InnocentArrested)]
-    [InlineData(0, Loss.CulpritLetGo)]
-    [InlineData(1, Loss.TimeRunsOut)]
-    [InlineData(4, Loss.TimeRunsOut)]
-    [InlineData(4, Loss.InnocentArrested)]
-    [InlineData(4, Loss.CulpritLetGo)]
-    public void A_lost_city_level_shows_the_failed_panel_and_opens_nothing_new_on_disk(int level, Loss loss)
+    [InlineData(0, Loss.TimeRunsOut, TimeRanOut)]
+    [InlineData(0, Loss.InnocentArrested, "Marta Gill was innocent. The real culprit is still out there.")]
+    [InlineData(0, Loss.CulpritLetGo, "You let Lenny Crane go, and the culprit walked free.")]
+    [InlineData(1, Loss.TimeRunsOut, TimeRanOut)]
+    [InlineData(2, Loss.WrongCall, "The wrong call in the interrogation: you chose \u201cLet him walk\u201d.")]
+    [InlineData(3, Loss.WrongCall, "The wrong call in the interrogation: you chose \u201cLet him go\u201d.")]
+    [InlineData(4, Loss.TimeRunsOut, TimeRanOut)]
+    [InlineData(4, Loss.InnocentArrested, "Rudi Kamp was innocent. The real culprit is still out there.")]
+    [InlineData(4, Loss.CulpritLetGo, "You let Vos go, and the culprit walked free.")]
+    public void A_lost_level_shows_the_failed_panel_with_its_reason_and_opens_nothing_new_on_disk(int level, Loss loss, string reason)
     {
         var host = Launch(highest: level);
-        Road.ToTheCityMission(host, level);
+        if (loss == Loss.WrongCall)
+        {
+            Road.SignUp(host, "Inspector", "magnifier");
+            Road.PlayInTheStation(host, level, rightCall: false);
+        }
+        else Road.ToTheCityMission(host, level);
         var limit = 10f;
         switch (loss)
         {
@@ -103,9 +119,12 @@ public sealed class LevelRoadTests : IDisposable
         // Coarse frames for the long wait of the timer: it counts the same time in fewer steps.
         Assert.True(Road.AwaitPanel(host, "Level Failed Panel", limit, loss == Loss.TimeRunsOut ? 0.1f : Road.Delta));
         Assert.False(host.Object("Level Complete Panel").ActiveSelf);
+        Assert.Equal(reason, ResultLineOf(host, "Level Failed Panel"));
         Assert.False(GameConstants.StartMission);
         AssertOnDisk(highest: level);
-        Assert.Contains(AnalyticsEvent.ForProgression(ProgressionStatus.Fail, "Level" + level), host.AnalyticsSink.Events);
+        // The station sends no progression events.
+        if (loss != Loss.WrongCall)
+            Assert.Contains(AnalyticsEvent.ForProgression(ProgressionStatus.Fail, "Level" + level), host.AnalyticsSink.Events);
         Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
     }
 
@@ -132,6 +151,9 @@ public sealed class LevelRoadTests : IDisposable
         Assert.Equal(2, GameConstants.consectiveLeveComplete);
         AssertOnDisk(highest: 2);
     }
+
+    private static string ResultLineOf(HeadlessHost host, string panel) =>
+        host.Object(panel).Require<ResultLine>().line!.Text;
 
     private HeadlessHost Launch(int highest) => Road.Launch(_data.Path, highest);
 

@@ -33,7 +33,8 @@ internal static class Road
 
     public static HeadlessHost Launch(string dataFolder)
     {
-        var host = new HeadlessHost(GameScenes.Catalog(), dataDirectory: dataFolder).Open(GameScenes.First);
+        // Every scene of the road carries the watch for stacked centred panels; each arrival and result checks it.
+        var host = new HeadlessHost(GameScenes.Catalog(CentredPanelWatch.Attach), dataDirectory: dataFolder).Open(GameScenes.First);
         host.Tick();
         return host;
     }
@@ -175,12 +176,23 @@ internal static class Road
     public static bool AwaitPanel(HeadlessHost host, string panel, float seconds, float delta = Delta)
     {
         var result = host.Object(panel);
-        return host.TickUntil(() => result.ActiveInScene, (int)(seconds / delta), delta);
+        var opened = host.TickUntil(() => result.ActiveInScene, (int)(seconds / delta), delta);
+        host.Tick(2, delta);
+        OneCentredPanelAtATime(host);
+        return opened;
+    }
+
+    /// <summary>No two centred panels were shown at once on any frame of the road so far.</summary>
+    public static void OneCentredPanelAtATime(HeadlessHost host)
+    {
+        var seen = CentredPanelWatch.Seen(host.Engine);
+        Assert.True(seen.Count == 0, string.Join("\n", seen));
     }
 
     public static void ArriveAt(HeadlessHost host, string scene)
     {
         Assert.True(host.TickUntil(() => host.Scene.Name == scene, LoadFrames, Delta), $"still in '{host.Scene.Name}', not in '{scene}'");
         host.Tick(2, Delta);
+        OneCentredPanelAtATime(host);
     }
 }

@@ -97,6 +97,11 @@ public sealed class StationRoadTests : IDisposable
 
         Road.WalkInto(host, StationMarks.ExitVolumeName);
         Road.ArriveAt(host, SceneNames.City);
+        // The first mission's controls card holds the clock until it is read and closed.
+        var held = host.Script<GamePlayController>().tempTime;
+        host.TickSeconds(1f);
+        Assert.Equal(held, host.Script<GamePlayController>().tempTime);
+        host.Press("Got It Button");
 
         Assert.True(GameConstants.StartMission);
         Assert.False(GameConstants.IsToPoliceStation);

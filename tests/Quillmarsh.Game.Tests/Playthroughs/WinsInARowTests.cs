@@ -4,6 +4,7 @@ using Quillmarsh.Platform.Analytics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Storage;
 using Quillmarsh.Platform.System;
+using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Tests.Playthroughs;
 
@@ -49,9 +50,8 @@ public sealed class WinsInARowTests : IDisposable
         Road.Exit(host);
         Road.RecoverTheWeapon(host);
         AwaitTheWin(host, rating: true);
-        Road.PressIn(host, RatingPanel, "Rate Button");
+        RateItAndGoOn(host);
         Assert.Equal(2, GameConstants.consectiveLeveComplete);
-        GoOnToLevelSelection(host);
 
         Road.PlayInTheStation(host, 2, rightCall: true);
         AwaitTheWin(host, rating: true);
@@ -135,6 +135,19 @@ public sealed class WinsInARowTests : IDisposable
         Assert.Equal(1, opened);
         Assert.Equal(rating, ratingShown);
         Assert.True(shown.Any(s => s), "the level-complete panel closed by itself");
+    }
+
+    /// <summary>
+    /// Answers Rate It and goes on to level selection. Where the question waits behind the won panel (it lets the pointer
+    /// through meanwhile), Next comes first and acts once the question is answered.
+    /// </summary>
+    private static void RateItAndGoOn(HeadlessHost host)
+    {
+        if (!UiLayout.GroupsBlockPointer(host.Object(RatingPanel))) Road.PressIn(host, CompletePanel, "Next Button");
+        Road.PressIn(host, RatingPanel, "Rate Button");
+        Assert.False(host.Object(RatingPanel).ActiveSelf);
+        if (host.Object(CompletePanel).ActiveInScene) Road.PressIn(host, CompletePanel, "Next Button");
+        Road.ArriveAt(host, SceneNames.LevelSelection);
     }
 
     private static void GoOnToLevelSelection(HeadlessHost host)

@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Preferences;
 using Quillmarsh.Game.Tests.FrontEnd;
 using Quillmarsh.Platform.Hosting;
@@ -32,6 +33,26 @@ public sealed class ControlsHelpTests : IDisposable
         var next = FrontEndKit.Open(SceneNames.City, settings);
         next.Tick(30);
         Assert.False(Help(next).ActiveSelf, "seen once, it waits to be asked for");
+    }
+
+    [Fact]
+    public void The_first_missions_card_holds_the_mission_clock_until_it_is_closed()
+    {
+        GameConstants.StartMission = true;
+        var city = FrontEndKit.Open(SceneNames.City, FrontEndKit.Settings());
+        var controller = city.Script<GamePlayController>();
+        var start = controller.tempTime;
+        city.TickSeconds(3f);
+        Assert.True(Help(city).ActiveInScene);
+        Assert.Equal(start, controller.tempTime);
+
+        city.Press("Got It Button");
+        city.TickSeconds(2f);
+        Assert.InRange(start - controller.tempTime, 1.9f, 2.1f);
+        // Asked for again mid-mission, the card is help, not a pause.
+        city.Press("Help Button");
+        city.TickSeconds(1f);
+        Assert.InRange(start - controller.tempTime, 2.9f, 3.1f);
     }
 
     [Fact]
@@ -69,27 +90,6 @@ public sealed class ControlsHelpTests : IDisposable
         PressKey(host, Key.Escape);
         Assert.False(Help(host).ActiveSelf);
         Assert.Equal(1f, host.Engine.Clock.TimeScale);
-    }
-
-    [Theory]
-    [InlineData(0, "Find the fake snitch, bring him/her in.")]
-    [InlineData(1, "Go to murder place and recover the murder weapon.")]
-    [InlineData(4, "Arrest the target.")]
-    public void The_objective_line_shows_the_levels_objective_while_the_mission_runs(int level, string objective)
-    {
-        var settings = FrontEndKit.Settings((StoredKeys.CurrentLevel, level), (PreferenceKeys.ControlsHelpSeen, 1));
-        var idle = FrontEndKit.Open(SceneNames.City, settings);
-        Assert.False(idle.Object("Objective Line").ActiveInScene);
-
-        GameConstants.StartMission = true;
-        var host = FrontEndKit.Open(SceneNames.City, settings);
-        var line = host.Object("Objective Line");
-        Assert.True(line.ActiveInScene);
-        Assert.Equal(objective, line.Require<TextLabel>().Text);
-        // A conversation takes the controls away, and the line with them.
-        host.Object("controlls").Hide();
-        host.Tick();
-        Assert.False(line.ActiveInScene);
     }
 
     private static Platform.Scenes.SceneObject Help(HeadlessHost host) => host.Object("Controls Help");

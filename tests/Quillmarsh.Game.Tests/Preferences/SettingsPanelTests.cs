@@ -1,6 +1,7 @@
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Preferences;
 using Quillmarsh.Game.Tests.FrontEnd;
+using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Storage;
 using Quillmarsh.Platform.System;
 using Quillmarsh.Platform.Ui;
@@ -39,6 +40,28 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal((70, 1, 125), (stored.GetInt(PreferenceKeys.MasterVolume), stored.GetInt(PreferenceKeys.Fullscreen), stored.GetInt(PreferenceKeys.TextSize)));
         var again = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: _data.Path);
         Assert.Equal(0.7f, again.Engine.Audio.MasterVolume, 4);
+    }
+
+    [Theory]
+    [InlineData("Music", AudioBus.Music, PreferenceKeys.MusicVolume)]
+    [InlineData("Effects", AudioBus.Effects, PreferenceKeys.EffectsVolume)]
+    [InlineData("Interface", AudioBus.Interface, PreferenceKeys.InterfaceVolume)]
+    public void Each_bus_volume_is_stored_beside_the_master_volume_and_applied_at_the_next_start(string row, AudioBus bus, string key)
+    {
+        var host = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: _data.Path);
+        host.Press("Settings Button");
+        Assert.Equal("100%", Text(host, row + " Volume Value"));
+        host.Press(row + " Volume Down Button").Press(row + " Volume Down Button").Press("Volume Down Button");
+        Assert.Equal(("80%", "90%"), (Text(host, row + " Volume Value"), Text(host, "Volume Value")));
+        Assert.Equal((0.8f, 0.9f), (host.Engine.Audio.BusVolume(bus), host.Engine.Audio.MasterVolume));
+        foreach (var (other, _, _) in PlayerPreferences.BusVolumes)
+            if (other != bus) Assert.Equal(1f, host.Engine.Audio.BusVolume(other));
+
+        Assert.Equal(80, StoredSettings.Open(_data.Path, new DevLog()).GetInt(key));
+        var again = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: _data.Path);
+        Assert.Equal(0.8f, again.Engine.Audio.BusVolume(bus), 4);
+        for (var i = 0; i < 12; i++) again.Press("Settings Button").Press(row + " Volume Up Button");
+        Assert.Equal(100, again.Engine.Settings.GetInt(key));
     }
 
     [Fact]

@@ -144,7 +144,7 @@ public sealed class InterrogationVerdictTests : IDisposable
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void The_panel_fits_the_screen_over_the_dialogue_box_clear_of_the_objective_badge_and_the_longest_texts_fit_one_line(int width, int height)
+    public void The_panel_fits_the_screen_over_the_dialogue_box_clear_of_the_guide_card_and_the_longest_texts_fit_one_line(int width, int height)
     {
         var s = StationStage.Open(level: 2);
         var panel = s.Host.VerdictPanel();
@@ -153,7 +153,7 @@ public sealed class InterrogationVerdictTests : IDisposable
         var answers = Array.ConvertAll(VerdictPanelUi.AnswerNames, s.Object);
 
         Assert.True(box.X >= 0 && box.Y >= 0 && box.X + box.Width <= width && box.Y + box.Height <= height, $"{box} leaves {width}x{height}");
-        Assert.False(Overlap(box, UiLayout.Resolve(s.Object("Objective Badge"), width, height)), "the panel covers the objective badge");
+        Assert.False(Overlap(box, UiLayout.Resolve(s.Object(GuideCard.Name), width, height)), "the panel covers the guide card");
         var rects = Array.ConvertAll([question.Owner, .. answers], o => UiLayout.Resolve(o, width, height));
         foreach (var r in rects)
             Assert.True(r.X >= box.X && r.Y >= box.Y && r.X + r.Width <= box.X + box.Width && r.Y + r.Height <= box.Y + box.Height, $"{r} leaves the box {box}");

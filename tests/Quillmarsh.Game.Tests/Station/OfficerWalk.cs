@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes.Station;
+using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Scenes;
@@ -33,6 +34,14 @@ internal static class OfficerWalk
         To(host, target, volume, delta);
         host.Input.Axis(InputState.Horizontal, 0f).Axis(InputState.Vertical, 0f);
         if (host.Scene == volume.Scene) host.Tick(1, delta);
+    }
+
+    /// <summary>Turns the officer, and the orbit camera behind them, to <paramref name="heading"/> degrees.</summary>
+    public static void Face(HeadlessHost host, float heading)
+    {
+        Officer(host).Placement.Rotation = Angles.FromEuler(0f, heading, 0f);
+        host.Scene.FindComponents<ThirdPersonOrbitCamBasic>().Single().angleH = heading;
+        host.Tick(1);
     }
 
     private static SceneObject Officer(HeadlessHost host) => host.Scene.FindWithTag(Tags.Player)!;

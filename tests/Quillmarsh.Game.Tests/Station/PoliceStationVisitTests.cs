@@ -49,9 +49,8 @@ public sealed class PoliceStationVisitTests : IDisposable
         var s = StationStage.Open(level: 0);
         var stick = s.Hub.joyStick!.Require<Joystick>();
         var knob = s.Host.ScreenCentreOf(stick.Owner);
-        // Towards the front desk: the login spot lies ahead and to the right of the door.
-        var towardsDesk = Vector2.Normalize(new Vector2(StationWorld.LoginSpot.X - StationWorld.Spawn.X, -(StationWorld.LoginSpot.Z - StationWorld.Spawn.Z)));
-        s.Host.Input.PointerDown(knob).PointerMove(knob + towardsDesk * 60f);
+        // The officer comes in facing the front desk, the camera behind: straight up on the stick leads to it.
+        s.Host.Input.PointerDown(knob).PointerMove(knob + new Vector2(0f, -60f));
 
         Assert.True(s.Host.TickUntil(() => s.LoginPanel.ActiveSelf, 20 * StationStage.FramesPerSecond, StationStage.Delta));
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
+using Quillmarsh.Game.Tests.Station;
 using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
@@ -31,7 +32,8 @@ public sealed class CityUtilitiesTests : IDisposable
         var stationFront = host.Scene.Find("Police Station Building")!.Placement.Position.Z - 10f;
         Assert.Equal(orbit.camOffset.Z, orbit.smoothCamOffset.Z, 3);
 
-        // The officer faces the street with the camera behind, towards the station.
+        // Turned to face the street with the camera behind: backing up goes towards the station.
+        OfficerWalk.Face(host, 180f);
         host.Input.Axis(InputState.Vertical, -1f);
         host.TickSeconds(8f);
 

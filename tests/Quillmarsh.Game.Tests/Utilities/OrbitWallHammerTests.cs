@@ -39,7 +39,7 @@ public sealed class OrbitWallHammerTests : IDisposable
         var cameraObject = scene.Find(ObjectNames.MainCamera)!;
         var camera = cameraObject.Require<Camera>();
         var orbit = cameraObject.Require<ThirdPersonOrbitCamBasic>();
-        Func<Collider, bool> people = c => WallSpots.IsPerson(c.Owner);
+        var people = People.PassOver;
         var failures = new List<string>();
 
         foreach (var spot in WallSpots.Find(scene, spots, halfExtent))

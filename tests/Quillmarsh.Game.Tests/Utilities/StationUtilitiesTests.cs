@@ -26,6 +26,9 @@ public sealed class StationUtilitiesTests : IDisposable
         stage.Seconds(4f);
         OfficerWalk.Straight(stage.Host, BeforeLobbyDoor, () => true, StationStage.Delta);
         Assert.False(lobbyDoor.open);
+        // The officer came in facing the desk; the camera turns to the lobby door ahead.
+        stage.Scene.FindComponents<ThirdPersonOrbitCamBasic>().Single().angleH = 0f;
+        stage.Seconds(1f);
 
         stage.Host.Input.Tap(new Vector2(640, 360));
         stage.Seconds(4f);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmarsh.Platform.Animation;
+using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 
@@ -23,7 +23,7 @@ internal static class WallSpots
         var all = new List<Spot>();
         foreach (var box in scene.FindComponents<BoxCollider>())
         {
-            if (box.IsTrigger || !box.IsLive || IsPerson(box.Owner) || box.Owner.GetComponent<PhysicsBody>() is not null) continue;
+            if (box.IsTrigger || !box.IsLive || People.IsPerson(box.Owner) || box.Owner.GetComponent<PhysicsBody>() is not null) continue;
             var placement = box.Placement;
             var size = box.Size * Vector3.Abs(placement.LossyScale);
             if (size.Y < 2.2f || MathF.Max(size.X, size.Z) < 1.5f) continue;
@@ -52,18 +52,11 @@ internal static class WallSpots
         return picked;
     }
 
-    public static bool IsPerson(SceneObject obj)
-    {
-        for (var o = obj; o is not null; o = o.Parent)
-            if (o.GetComponent<Animator>() is not null) return true;
-        return false;
-    }
-
     // Room for the officer: nothing solid within his capsule from the knees to the head.
     private static bool Clear(PhysicsWorld physics, Vector3 foot)
     {
         for (var y = 0.6f; y <= 1.8f; y += 0.4f)
-            if (physics.CheckSphere(foot + new Vector3(0, y, 0), 0.36f, ignore: c => IsPerson(c.Owner))) return false;
+            if (physics.CheckSphere(foot + new Vector3(0, y, 0), 0.36f, ignore: People.PassOver)) return false;
         return true;
     }
 }

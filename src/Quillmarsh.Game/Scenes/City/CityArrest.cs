@@ -15,6 +15,7 @@ public static class CityArrest
     public const string CarName = "Arrest Car";
     public const string CarPointName = "Arrest Point";
     public const string CameraName = "Arrest Camera";
+    public const string TalkCameraName = "Talk Camera";
 
     /// <summary>Where the car waits out of sight: a crossing south-west of the park, central enough to reach every suspect quickly.</summary>
     public static readonly Vector3 CarStart = new(-CityLayout.BlockPitch / 2f, 0f, -CityLayout.BlockPitch / 2f);
@@ -26,7 +27,7 @@ public static class CityArrest
     private static readonly Vector3 CameraAim = new(0.8f, 1.2f, 2.2f);
 
     public sealed record Result(SceneObject Car, SceneObject CarPoint, SceneObject Camera, SceneObject DrawnGun, SceneObject HolsteredGun,
-        SceneObject EvidencePistol);
+        SceneObject EvidencePistol, ConversationShot TalkShot);
 
     public static Result Build(Scene scene, SceneObject player)
     {
@@ -40,13 +41,19 @@ public static class CityArrest
         camera.Add(new Camera { FieldOfView = 55f, Near = 0.1f, Far = 400f, Depth = 10f });
         camera.Hide();
 
+        // Between the orbit camera and the arrest camera: the street talk's side-on shot.
+        var talkCamera = scene.Create(TalkCameraName);
+        talkCamera.Add(new Camera { FieldOfView = 55f, Near = 0.1f, Far = 400f, Depth = 5f });
+        var talkShot = talkCamera.Add(new ConversationShot());
+        talkCamera.Hide();
+
         var drawn = Held(scene, player, "Drawn Pistol", new Vector3(0.2f, 1.36f, 0.62f), 0.3f, Vector3.Zero);
         drawn.Hide();
         var holstered = Held(scene, player, "Holstered Pistol", new Vector3(0.34f, 0.92f, 0.02f), 0.28f, new Vector3(80f, 0f, 0f));
         // Picked up, the pistol goes to the officer's left hand at the quarter scale the pick-up gives it.
         var evidence = Held(scene, player, "Evidence Pistol", new Vector3(-0.36f, 0.82f, 0.14f), 0.25f, new Vector3(0f, 0f, 90f));
         evidence.Hide();
-        return new Result(car, point, camera, drawn, holstered, evidence);
+        return new Result(car, point, camera, drawn, holstered, evidence, talkShot);
     }
 
     private static SceneObject Held(Scene scene, SceneObject player, string name, Vector3 local, float size, Vector3 euler)

@@ -1,6 +1,9 @@
+using System.Numerics;
+using Quillmarsh.Game.Audio;
 using Quillmarsh.Game.City;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Hints;
+using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
@@ -14,7 +17,7 @@ namespace Quillmarsh.Game.Scenes.City;
 /// </summary>
 public static class CityMission
 {
-    public const int SnitchMarker = 3, MurderPlaceMarker = 4, PistolMarker = 5, MorrowMarker = 6, VosMarker = 7;
+    public const int StationMarker = 0, SnitchMarker = 3, MurderPlaceMarker = 4, PistolMarker = 5, MorrowMarker = 6, VosMarker = 7;
 
     /// <summary>The parts of the city the mission builds on.</summary>
     public sealed record Parts(PlayerRig.Result Rig, CityCrowd.Result Crowd, CityLandmarks.Result Landmarks, GameplayScreenObjects Screen,
@@ -22,6 +25,19 @@ public static class CityMission
 
     public sealed record Result(GamePlayCity Director, CitySuspects.Result Suspects, CityEvidence.Result Evidence, CityArrest.Result Arrest,
         SuspectTalk Talk);
+
+    /// <summary>
+    /// Where the officer goes first at the city's start: the station without a mission (and on level 3, whose case waits
+    /// there), else the spot of the level's marker.
+    /// </summary>
+    public static Vector3 FirstGoal(int? mission) => mission switch
+    {
+        0 => CitySuspects.Groups[0].Spot,
+        1 => CityLayout.MurderPlace,
+        2 => CitySuspects.Groups[1].Spot,
+        4 => CitySuspects.Groups[2].Spot,
+        _ => CityLayout.PoliceStationDoor,
+    };
 
     public static Result Build(Scene scene, Parts parts)
     {
@@ -35,6 +51,7 @@ public static class CityMission
             parts.Crowd.Pedestrians));
         var evidence = CityEvidence.Build(scene);
         var arrest = CityArrest.Build(scene, player);
+        WorldSounds.City(player, parts.Crowd, arrest.Car);
         var ui = CityMissionUi.Build(screen.Canvas, screen.HudSystem, mission);
         HintContent.Load(HintContent.DefaultPath, scene.Engine.Log).ApplyTo(ui.Hints);
 
@@ -62,6 +79,7 @@ public static class CityMission
             timer = timer,
             dialog = ui.Dialog,
             targets = suspects.Targets,
+            caseReport = screen.Controller.Require<CaseReport>(),
         });
 
         player.Add(new ArrestAim { director = director, pistol = arrest.DrawnGun });
@@ -76,14 +94,24 @@ public static class CityMission
         // The pistol in the officer's hand is the level's target dealt with.
         arrest.EvidencePistol.Add(new OnEvent()).onEnable.AddListener(ui.Hints.KilledAssignedTarget);
 
+        // The verdict's panel replaces the "confirming" message rather than opening over it.
+        ui.Confirming.Add(new GivesWay { panels = [screen.LevelCompletePanel, screen.LevelFailedPanel] });
+        arrest.Camera.Add(new ArrestShot { director = director });
+        arrest.TalkShot.follow = parts.Rig.Camera.Placement;
+        player.Add(new EncounterBerths { director = director });
+
         var talk = CityMissionUi.BuildTalkPanel(scene);
         talk.director = director;
+        talk.shot = arrest.TalkShot;
         talk.lines = Lines(scene, suspects);
         talk.culpritArrested.AddListener(ui.Hints.KilledAssignedTarget);
         tap.Hand1.Require<Button>().Click.AddListener(talk.Begin);
         tap.Hand2.Require<Button>().Click.AddListener(talk.Begin);
 
-        Markers(screen.Markers!, player, suspects, evidence);
+        Markers(screen.Markers, player, suspects, evidence);
+        // Without a mission the way is to the station's entrance (the director sets up nothing then).
+        screen.Markers[StationMarker].PointAt(parts.Landmarks.PoliceStationEntrance, "Police station");
+        if (mission is null) screen.Markers[StationMarker].TurnOn();
         return new Result(director, suspects, evidence, arrest, talk);
     }
 
@@ -102,14 +130,9 @@ public static class CityMission
         markers.Origin = player;
         int[] culpritMarkers = [SnitchMarker, MorrowMarker, VosMarker];
         for (var i = 0; i < culpritMarkers.Length; i++)
-            Point(markers[culpritMarkers[i]], suspects.Culprits[i], CitySuspects.Groups[i].MarkerLabel);
-        Point(markers[MurderPlaceMarker], evidence.MurderPoint, "Murder place");
-        Point(markers[PistolMarker], evidence.PistolArea, "Evidence");
+            markers[culpritMarkers[i]].PointAt(suspects.Culprits[i], CitySuspects.Groups[i].MarkerLabel);
+        markers[MurderPlaceMarker].PointAt(evidence.MurderPoint, "Murder place");
+        markers[PistolMarker].PointAt(evidence.PistolArea, "Evidence");
     }
 
-    private static void Point(HudMarker marker, SceneObject target, string label)
-    {
-        marker.Target = target;
-        marker.Label = label;
-    }
 }

@@ -1,6 +1,7 @@
 using Quillmarsh.Game.City;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Behaviours;
+using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
@@ -9,7 +10,8 @@ namespace Quillmarsh.Game.Scenes.City;
 /// <summary>
 /// The street conversation panel, on its own object. A tap on the blinking hand begins the officer's side of the
 /// conversation and shows the engaged suspect's lines one at a time (officer first); after the last line the officer
-/// chooses: "Arrest" or "Let go". Either choice closes the panel and hands over to the director.
+/// chooses: "Arrest" or "Let go". Either choice closes the panel and hands over to the director. The talk camera swings
+/// round to the two faces first; the panel opens once it is there, so no line is read over the backs of heads.
 /// </summary>
 public sealed class SuspectTalk : Behaviour
 {
@@ -21,6 +23,7 @@ public sealed class SuspectTalk : Behaviour
     public SceneObject? next;
     public SceneObject? arrest;
     public SceneObject? letGo;
+    public ConversationShot? shot;
 
     /// <summary>Each suspect's lines; a suspect missing here gets the generic exchange.</summary>
     public Dictionary<SceneObject, string[]> lines = new();
@@ -41,6 +44,17 @@ public sealed class SuspectTalk : Behaviour
         _suspectName = suspect?.Name ?? "";
         _lines = suspect is not null && lines.TryGetValue(suspect, out var own) ? own : SuspectTalkContent.GenericExchange;
         _index = 0;
+        if (shot is not null && suspect is not null)
+        {
+            TalkSpacing.StepBack(Scene.Physics(), director.Placement, suspect.Placement);
+            shot.Open(director.Owner, suspect);
+            Invoke(nameof(OpenPanel), ConversationShot.EaseSeconds);
+        }
+        else OpenPanel();
+    }
+
+    public void OpenPanel()
+    {
         Owner.Show();
         ShowLine();
     }
@@ -55,6 +69,7 @@ public sealed class SuspectTalk : Behaviour
     public void Arrest()
     {
         Owner.Hide();
+        shot?.Cut();
         if (GamePlayCity.IsCulprit(GameConstants.Suspects)) culpritArrested.Raise();
         director?.ArrestAnimation();
     }
@@ -62,6 +77,7 @@ public sealed class SuspectTalk : Behaviour
     public void LetGo()
     {
         Owner.Hide();
+        shot?.Close();
         director?.StopConversation();
     }
 

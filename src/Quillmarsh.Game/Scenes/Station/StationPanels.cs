@@ -20,6 +20,8 @@ public static class StationPanels
     public const string TypingClip = "type";
     public const float TypeSpeed = 0.07f;
     public const float TypeStartDelay = 0.35f;
+    /// <summary>How long the objective card stays up after the login before the HUD's line takes over.</summary>
+    public const float ObjectiveCardSeconds = 8f;
 
     private const float LoginWidth = 620f;
     private const float LoginHeight = 420f;
@@ -46,12 +48,14 @@ public static class StationPanels
         return new Login(panel, userName, password, button);
     }
 
-    /// <summary>The hidden objectives panel at the top left, under its heading.</summary>
+    /// <summary>The hidden objectives panel at the top left, under its heading, as tall as the objective's lines.</summary>
     public static Objectives BuildObjectives(SceneObject canvas)
     {
-        var panel = UiKit.Panel(canvas, ObjectivesPanelName, Spot.At(0f, 0f, 560, 200, 24, 24), cornerRadius: 14f);
+        const float textTop = 50f;
+        var panel = UiKit.Panel(canvas, ObjectivesPanelName, Spot.At(0f, 0f, 560, 120, 24, 24), cornerRadius: 14f);
         UiKit.Label(panel, "Heading", "OBJECTIVE", Spot.At(0f, 0f, 520, 34, 20, 12), UiKit.BodySize, TextAlign.Left, UiKit.BadgeGold, bold: true);
-        var objective = UiKit.Label(panel, ObjectiveLabelName, "", Spot.At(0f, 0f, 520, 140, 20, 50), 24f, TextAlign.TopLeft);
+        var objective = UiKit.Label(panel, ObjectiveLabelName, "", Spot.At(0f, 0f, 520, 32, 20, textTop), 24f, TextAlign.TopLeft);
+        panel.Add(new PanelFit { label = objective, top = textTop, bottom = 18f });
         panel.Hide();
         return new Objectives(panel, objective);
     }
@@ -66,7 +70,7 @@ public static class StationPanels
         var field = UiKit.Panel(panel, caption + " Field", Spot.At(0f, 0f, FieldWidth, FieldHeight, left + captionWidth, top), FieldColor, 10f);
         var label = UiKit.Label(field, labelName, "", Spot.At(0.5f, 0.5f, FieldWidth - 28, FieldHeight - 8), fontSize,
             TextAlign.Left, TerminalInk);
-        label.Owner.Add(new AudioSource { Clip = TypingClip, Volume = 0.6f });
+        label.Owner.Add(new AudioSource { Clip = TypingClip, Volume = 0.6f, Bus = AudioBus.Interface });
         label.Owner.Add(new TextTyper { typeSpeed = TypeSpeed, startDelay = TypeStartDelay, volumeVariation = 0.15f, startOnAwake = true });
         return label;
     }

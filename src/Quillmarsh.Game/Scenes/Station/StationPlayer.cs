@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmarsh.Game.City;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Station;
 using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Graphics;
@@ -18,10 +20,18 @@ public static class StationPlayer
 
     public sealed record Rig(SceneObject Player, CharacterMover Mover, GamePlayPoliceStation Hub, SceneObject MainCamera, SceneObject LoginCamera);
 
+    private static Vector3 FirstGoal(Scene scene)
+    {
+        if (!GameConstants.StartMission) return StationWorld.LoginSpot;
+        return GamePlayPoliceStation.GoesToInvestigationRoom(scene.Engine.Settings.GetInt(StoredKeys.CurrentLevel))
+            ? StationWorld.InvestigationSpot
+            : StationWorld.ExitSpot;
+    }
+
     public static Rig Build(Scene scene)
     {
-        // The officer comes in through the front door, facing into the lobby.
-        var officer = PlayerRig.Build(scene, StationWorld.Spawn, 0f);
+        // The officer comes in through the front door, facing the next step: the login desk, or the way on after a login.
+        var officer = PlayerRig.Build(scene, StationWorld.Spawn, Facing.HeadingTowards(StationWorld.Spawn, FirstGoal(scene)));
         officer.Orbit.camOffset = IndoorCamOffset;
         // Indoors the ambient takes a warm, dim tone from the background instead of the street's sky.
         officer.Camera.Require<Camera>().Background = IndoorAmbient;

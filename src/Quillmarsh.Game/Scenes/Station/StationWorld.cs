@@ -36,6 +36,8 @@ public static class StationWorld
     /// <summary>The holding cell where the station's suspects wait.</summary>
     public static readonly Vector3 CellCentre = new(-10f, 0f, 2f);
 
+    public const string InterrogationLampName = "Interrogation Lamp";
+
     private static readonly Color4 Floor = Color4.FromHex(0x8F7A63);
     private static readonly Color4 Wall = Color4.FromHex(0xE6D8BE);
     private static readonly Color4 Dado = Color4.FromHex(0x7F8C99);
@@ -178,7 +180,7 @@ public static class StationWorld
         mirror.Placement.Position = new Vector3(-HalfWidth + 0.25f, 1.2f, 21.5f);
         mirror.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(0.05f, 1.4f, 4f), Color = Color4.FromHex(0x2E3A44), Emission = 0.15f });
         // The lamp hangs over the table; its cone of light is the room's only warmth.
-        var lamp = scene.Create("Interrogation Lamp", root);
+        var lamp = scene.Create(InterrogationLampName, root);
         lamp.Placement.Position = InterrogationTable + new Vector3(0, LampHeight, 0);
         lamp.Add(new Model
         {

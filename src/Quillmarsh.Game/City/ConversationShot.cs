@@ -1,0 +1,67 @@
+using System.Numerics;
+using Quillmarsh.Game.Utilities;
+using Quillmarsh.Platform.Behaviours;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Physics;
+using Quillmarsh.Platform.Scenes;
+
+namespace Quillmarsh.Game.City;
+
+/// <summary>
+/// The street talk's camera: swings from the orbit camera to a side-on shot of the officer and the suspect when the
+/// talk begins, and back to the orbit camera when it ends; cut at once when another camera (the arrest) takes over.
+/// </summary>
+public sealed class ConversationShot : Behaviour
+{
+    public const float EaseSeconds = 0.4f;
+
+    /// <summary>The orbit camera's placement: where the swing starts and where it returns.</summary>
+    public Placement? follow;
+
+    private Vector3 _fromPosition, _toPosition;
+    private Quaternion _fromRotation, _toRotation;
+    private float _progress;
+    private bool _returning;
+
+    /// <summary>Whether the shot has reached the two faces (or is on its way back).</summary>
+    public bool Settled => !_returning && _progress >= 1f;
+
+    public void Open(SceneObject officer, SceneObject suspect)
+    {
+        var camera = Owner.Require<Camera>();
+        var a = ShotFraming.HeadOf(officer);
+        var b = ShotFraming.HeadOf(suspect);
+        var preferred = follow is null ? Vector3.UnitX : follow.Position - (a + b) / 2f;
+        (_toPosition, _toRotation) = ShotFraming.Compose(Scene.Physics(), a, b, null, camera.FieldOfView, preferred, ShotFraming.Talk);
+        _fromPosition = follow?.Position ?? _toPosition;
+        _fromRotation = follow?.Rotation ?? _toRotation;
+        _progress = 0f;
+        _returning = false;
+        Placement.Position = _fromPosition;
+        Placement.Rotation = _fromRotation;
+        Owner.Show();
+    }
+
+    /// <summary>Swings back to the orbit camera, then gives the screen back to it.</summary>
+    public void Close()
+    {
+        if (!Owner.ActiveSelf) return;
+        _fromPosition = Placement.Position;
+        _fromRotation = Placement.Rotation;
+        _progress = 0f;
+        _returning = true;
+    }
+
+    public void Cut() => Owner.Hide();
+
+    protected override void Frame()
+    {
+        _progress = MathF.Min(1f, _progress + Clock.DeltaTime / EaseSeconds);
+        var eased = _progress * _progress * (3f - 2f * _progress);
+        var toPosition = _returning && follow is not null ? follow.Position : _toPosition;
+        var toRotation = _returning && follow is not null ? follow.Rotation : _toRotation;
+        Placement.Position = Vector3.Lerp(_fromPosition, toPosition, eased);
+        Placement.Rotation = Quaternion.Slerp(_fromRotation, toRotation, eased);
+        if (_returning && _progress >= 1f) Owner.Hide();
+    }
+}

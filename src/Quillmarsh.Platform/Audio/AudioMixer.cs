@@ -1,0 +1,182 @@
+namespace Quillmarsh.Platform.Audio;
+
+/// <summary>A playing voice of the mixer; stale once the voice ended or was reused.</summary>
+public readonly record struct VoiceHandle(int Slot, int Generation)
+{
+    public static readonly VoiceHandle None = new(-1, 0);
+}
+
+/// <summary>
+/// Mixes mono clips into interleaved stereo: each voice has a gain per ear and a playback rate, each bus a volume, all of
+/// it under the master volume, then the limiter. Gains glide over a few milliseconds so no change clicks; a stopped voice
+/// fades out the same way. Nothing allocates once built.
+/// </summary>
+public sealed class AudioMixer
+{
+    public const int MaxVoices = 64;
+    private const float GlideSeconds = 0.008f;
+    private const float Silence = 1e-4f;
+    private const float MinRate = 0.1f, MaxRate = 4f;
+
+    private readonly Voice[] _voices = new Voice[MaxVoices];
+    private readonly float[] _busVolumes = [1f, 1f, 1f];
+    private readonly float _glide;
+    private readonly Limiter _limiter;
+
+    public AudioMixer(int sampleRate)
+    {
+        SampleRate = sampleRate;
+        _glide = 1f - MathF.Exp(-1f / (GlideSeconds * sampleRate));
+        _limiter = new Limiter(sampleRate);
+        for (var i = 0; i < _voices.Length; i++) _voices[i] = new Voice();
+    }
+
+    public int SampleRate { get; }
+
+    /// <summary>Volume of everything, 0 to 1.</summary>
+    public float MasterVolume { get; set; } = 1f;
+
+    public float BusVolume(AudioBus bus) => _busVolumes[(int)bus];
+
+    public void SetBusVolume(AudioBus bus, float volume) => _busVolumes[(int)bus] = Math.Clamp(float.IsFinite(volume) ? volume : 1f, 0f, 1f);
+
+    /// <summary>Voices now sounding (including those fading out).</summary>
+    public int ActiveVoices
+    {
+        get
+        {
+            var n = 0;
+            foreach (var v in _voices) if (v.Clip is not null) n++;
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// Starts <paramref name="clip"/> at <paramref name="position"/> samples in; when every voice is busy the quietest
+    /// one-shot gives way. Returns <see cref="VoiceHandle.None"/> for an empty clip.
+    /// </summary>
+    public VoiceHandle Start(float[] clip, AudioBus bus, bool loop, StereoGain gain, float rate = 1f, double position = 0)
+    {
+        if (clip.Length == 0) return VoiceHandle.None;
+        var slot = FreeSlot();
+        var v = _voices[slot];
+        v.Clip = clip;
+        v.Bus = bus;
+        v.Loop = loop;
+        v.Rate = Math.Clamp(rate, MinRate, MaxRate);
+        v.Position = loop ? position % clip.Length : Math.Min(position, clip.Length);
+        v.Target = gain;
+        var volume = _busVolumes[(int)bus] * MasterVolume;
+        v.Left = gain.Left * volume;
+        v.Right = gain.Right * volume;
+        v.Stopping = false;
+        v.Generation++;
+        return new VoiceHandle(slot, v.Generation);
+    }
+
+    /// <summary>New gain and rate for a voice; the gain glides there.</summary>
+    public void Set(VoiceHandle handle, StereoGain gain, float rate = 1f)
+    {
+        if (Live(handle) is not { Stopping: false } v) return;
+        v.Target = gain;
+        v.Rate = Math.Clamp(rate, MinRate, MaxRate);
+    }
+
+    /// <summary>Fades the voice out over a few milliseconds, then frees it.</summary>
+    public void Stop(VoiceHandle handle)
+    {
+        if (Live(handle) is not { } v) return;
+        v.Stopping = true;
+        v.Target = default;
+    }
+
+    /// <summary>True while the voice sounds and has not been stopped.</summary>
+    public bool IsPlaying(VoiceHandle handle) => Live(handle) is { Stopping: false };
+
+    /// <summary>Where in its clip the voice is, in samples; 0 for a voice that ended.</summary>
+    public double PositionOf(VoiceHandle handle) => Live(handle)?.Position ?? 0;
+
+    /// <summary>Fills interleaved stereo samples (left, right, …) with the mix of every voice.</summary>
+    public void Render(Span<float> stereo)
+    {
+        stereo.Clear();
+        foreach (var v in _voices)
+            if (v.Clip is not null) Mix(v, stereo);
+        _limiter.Process(stereo);
+    }
+
+    private void Mix(Voice v, Span<float> stereo)
+    {
+        var clip = v.Clip!;
+        var bus = _busVolumes[(int)v.Bus] * MasterVolume;
+        var targetLeft = v.Target.Left * bus;
+        var targetRight = v.Target.Right * bus;
+        var left = v.Left;
+        var right = v.Right;
+        var position = v.Position;
+        var length = clip.Length;
+        if (Inaudible(left, right, targetLeft, targetRight))
+        {
+            // Out of earshot (a car across town): the clip only moves on, so it is where it should be when it comes near.
+            var frames = stereo.Length / 2;
+            if (!v.Loop && position + frames * (double)v.Rate >= length) v.Clip = null;
+            else v.Position = (position + frames * (double)v.Rate) % length;
+            if (v.Stopping) v.Clip = null;
+            return;
+        }
+        for (var i = 0; i + 1 < stereo.Length; i += 2)
+        {
+            left += (targetLeft - left) * _glide;
+            right += (targetRight - right) * _glide;
+            var index = (int)position;
+            var next = index + 1 < length ? index + 1 : v.Loop ? 0 : index;
+            var frac = (float)(position - index);
+            var sample = clip[index] + (clip[next] - clip[index]) * frac;
+            stereo[i] += sample * left;
+            stereo[i + 1] += sample * right;
+            position += v.Rate;
+            if (position >= length)
+            {
+                if (!v.Loop) { v.Clip = null; break; }
+                position -= length;
+            }
+        }
+        v.Position = position;
+        v.Left = left;
+        v.Right = right;
+        if (v.Stopping && MathF.Abs(left) < Silence && MathF.Abs(right) < Silence) v.Clip = null;
+    }
+
+    private static bool Inaudible(float left, float right, float targetLeft, float targetRight) =>
+        MathF.Abs(left) < Silence && MathF.Abs(right) < Silence && MathF.Abs(targetLeft) < Silence && MathF.Abs(targetRight) < Silence;
+
+    private Voice? Live(VoiceHandle handle) =>
+        handle.Slot >= 0 && handle.Slot < _voices.Length && _voices[handle.Slot] is { Clip: not null } v && v.Generation == handle.Generation ? v : null;
+
+    private int FreeSlot()
+    {
+        var quietest = -1;
+        var level = float.MaxValue;
+        for (var i = 0; i < _voices.Length; i++)
+        {
+            var v = _voices[i];
+            if (v.Clip is null) return i;
+            var loudness = MathF.Max(v.Target.Left, v.Target.Right);
+            if (!v.Loop && loudness < level) { quietest = i; level = loudness; }
+        }
+        return quietest >= 0 ? quietest : 0;
+    }
+
+    private sealed class Voice
+    {
+        public float[]? Clip;
+        public AudioBus Bus;
+        public bool Loop;
+        public bool Stopping;
+        public float Rate = 1f;
+        public double Position;
+        public StereoGain Target;
+        public float Left, Right;
+        public int Generation;
+    }
+}

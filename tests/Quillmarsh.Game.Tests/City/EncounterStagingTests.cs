@@ -1,0 +1,119 @@
+using System.Numerics;
+using Quillmarsh.Game.City;
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Scenes.City;
+using Quillmarsh.Game.Tests.FrontEnd;
+using Quillmarsh.Game.Utilities;
+using Quillmarsh.Platform.Behaviours;
+using Quillmarsh.Platform.Crowd;
+using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Ui;
+
+namespace Quillmarsh.Game.Tests.City;
+
+/// <summary>What the player sees of a street talk and an arrest, measured on every frame.</summary>
+[Collection("GameConstants")]
+public sealed class EncounterStagingTests : IDisposable
+{
+    private const float Delta = CityStage.Delta;
+    private static readonly (int W, int H)[] Screens = [(1280, 720), (1280, 800), (1024, 768)];
+
+    public EncounterStagingTests() => GameConstantsReset.Apply();
+
+    public void Dispose() => GameConstantsReset.Apply();
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    [InlineData(4, 0)]
+    [InlineData(4, 2)]
+    public void Both_faces_stay_on_screen_and_clear_of_the_talk_panel_from_the_first_line_to_the_last(int level, int index)
+    {
+        var host = CityStage.Open(level);
+        var suspect = host.Suspect(level / 2, index);
+        host.Bump(suspect);
+        var officer = host.Player();
+        var panel = host.Object(CityMissionUi.TalkPanelName);
+        var frames = 0;
+        var faults = new List<string>();
+        FrameProbe.Add(host.Scene, () =>
+        {
+            if (!panel.ActiveInScene) return;
+            frames++;
+            var camera = Camera.Active(host.Scene)!;
+            foreach (var (w, h) in Screens)
+            {
+                var box = UiLayout.Resolve(panel, w, h);
+                foreach (var person in new[] { officer, suspect })
+                {
+                    var (point, inFront) = camera.WorldToScreenPoint(ShotFraming.HeadOf(person), w, h);
+                    var onScreen = inFront && point.X > 0 && point.X < w && point.Y > 0 && point.Y < h;
+                    var underPanel = point.X >= box.X && point.X <= box.X + box.Width && point.Y >= box.Y && point.Y <= box.Y + box.Height;
+                    if (!onScreen || underPanel) faults.Add($"{w}x{h} {person.Name}'s head at {point} (panel {box}) through {camera.Owner.Name}");
+                }
+            }
+        });
+
+        host.Talk();
+        Assert.True(frames > 0, "the talk panel never showed");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(8)));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 1)]
+    [InlineData(4, 0)]
+    public void The_arrested_suspect_faces_the_car_and_nobody_walks_near_the_pair_until_the_verdict(int level, int index)
+    {
+        var host = CityStage.Open(level);
+        var suspect = host.Suspect(level / 2, index);
+        host.Bump(suspect);
+        host.Talk();
+        var officer = host.Player();
+        var carPoint = host.Object(CityArrest.CarPointName);
+        var car = host.Object(CityArrest.CarName);
+        var walkers = host.Scene.GetSystem<CrowdSystem>().Walkers;
+        var faults = new List<string>();
+        var carSeen = false;
+        FrameProbe.Add(host.Scene, () =>
+        {
+            if (GameConstants.IsLevelCompleted || GameConstants.IsLevelFailed || host.Object(CityMissionUi.TalkPanelName).ActiveInScene) return;
+            var toCar = CityStage.Flat(carPoint.Placement.Position - suspect.Placement.Position);
+            var facing = Vector3.Dot(Vector3.Normalize(CityStage.Flat(suspect.Placement.Forward)), Vector3.Normalize(toCar));
+            if (facing < MathF.Cos(15f * MathF.PI / 180f)) faults.Add($"suspect faces {MathF.Acos(Math.Clamp(facing, -1f, 1f)) * 180f / MathF.PI:0}° off the car");
+            foreach (var walker in walkers)
+            {
+                var other = walker.Owner;
+                if (other == suspect || !other.ActiveInScene) continue;
+                foreach (var person in new[] { officer, suspect })
+                {
+                    var distance = CityStage.Flat(other.Placement.Position - person.Placement.Position).Length();
+                    if (distance < 2f) faults.Add($"{other.Name} {distance:0.00} m from {person.Name}");
+                }
+            }
+            var camera = Camera.Active(host.Scene)!;
+            var (point, inFront) = camera.WorldToScreenPoint(car.Placement.Position + new Vector3(0f, 0.75f, 0f), 1280, 720);
+            carSeen |= car.ActiveInScene && inFront && point.X > 0 && point.X < 1280 && point.Y > 0 && point.Y < 720;
+            var (head, headInFront) = camera.WorldToScreenPoint(ShotFraming.HeadOf(suspect), 1280, 720);
+            if (!headInFront || head.X < 0 || head.X > 1280 || head.Y < 0 || head.Y > 720) faults.Add($"suspect out of the arrest shot at {head}");
+        });
+
+        host.TapWidget(host.Object(CityMissionUi.ArrestButtonName));
+        Assert.True(host.TickUntil(() => GameConstants.IsLevelCompleted || GameConstants.IsLevelFailed
+            || host.Object("Level Complete Panel").ActiveInScene || host.Object("Level Failed Panel").ActiveInScene, 10 * 60, Delta));
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(8)));
+        Assert.True(carSeen, $"the arrest car never came into the arrest shot (car {car.Placement.Position}, shown {car.ActiveInScene}, point {carPoint.Placement.Position}, camera {Camera.Active(host.Scene)!.Owner.Name} at {Camera.Active(host.Scene)!.Placement.Position}, officer {officer.Placement.Position})");
+    }
+}
+
+/// <summary>Runs a check after every frame's animation, whatever else the test drives.</summary>
+internal sealed class FrameProbe : Behaviour
+{
+    private Action _check = () => { };
+
+    public static void Add(Scene scene, Action check) => scene.Create("Frame Probe").Add(new FrameProbe())._check = check;
+
+    protected override void AfterAnimation() => _check();
+}
