@@ -3,6 +3,7 @@ using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
+using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Storage;
 using Quillmarsh.Platform.System;
 
@@ -34,32 +35,45 @@ internal static class CityFigures
     }
 
     /// <summary>
-    /// A running mission with the officer walking, once warm: median and 95th-percentile frame time, the median of the bytes
-    /// each frame allocated, and how many frames allocated at all (one-off events).
+    /// A running mission with the officer walking, once warm: median and 95th-percentile frame time, and the bytes
+    /// allocated by the frame that allocated most with how many frames allocated at all.
     /// </summary>
-    public static (double MedianMs, double P95Ms, long MedianBytes, int AllocatingFrames) Frame()
+    public static (double MedianMs, double P95Ms, long WorstBytes, int AllocatingFrames) Frame()
     {
         GameConstants.StartMission = true;
         var host = Start();
         host.Engine.Scenes.LoadImmediate(SceneNames.City);
         host.Input.Axis(InputState.Vertical, 1f).Axis(InputState.Horizontal, 0.3f).Axis(InputState.Horizontal2, 0.2f);
         host.Tick(WarmFrames);
+        GameConstants.StartMission = false;
+        return Measure(host.Host);
+    }
+
+    /// <summary>The headless city block with <paramref name="walkers"/> pedestrians and 15 cars: median frame time once warm.</summary>
+    public static double Crowd(int walkers)
+    {
+        var host = new HeadlessHost(new SceneCatalog().Add("City Block", s => CityBlock.Build(s, walkers, 15))).Open("City Block");
+        host.Tick(WarmFrames);
+        return Measure(host.Host).MedianMs;
+    }
+
+    private static (double MedianMs, double P95Ms, long WorstBytes, int AllocatingFrames) Measure(GameHost host)
+    {
         var times = new double[Frames];
-        var bytes = new long[Frames];
+        long worst = 0;
         var allocating = 0;
         for (var i = 0; i < Frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            host.Host.Step(HeadlessHost.DefaultDelta);
+            host.Step(HeadlessHost.DefaultDelta);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes[i] > 0) allocating++;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            worst = Math.Max(worst, bytes);
+            if (bytes > 0) allocating++;
         }
-        GameConstants.StartMission = false;
         Array.Sort(times);
-        Array.Sort(bytes);
-        return (times[Frames / 2], times[(int)(Frames * 0.95)], bytes[Frames / 2], allocating);
+        return (times[Frames / 2], times[(int)(Frames * 0.95)], worst, allocating);
     }
 
     private static HeadlessHost Start()

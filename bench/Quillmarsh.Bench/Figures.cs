@@ -1,25 +1,42 @@
 namespace Quillmarsh.Bench;
 
-/// <summary>`--figures [WINDOW_SECONDS]`: the game's headline figures, each beside its goal. The window figures need a display (run under xvfb-run).</summary>
+/// <summary>
+/// `--figures [WINDOW_SECONDS]`: the game's headline figures, each with its goal, its reference where it is a ratio, and
+/// met or missed. The window figures need a display (run under xvfb-run); they run in a child process, so a display that
+/// fails is reported and the rest still prints.
+/// </summary>
 internal static class Figures
 {
-    private static string WindowSeconds(IReadOnlyList<string> args) => args.Count > 0 ? args[0] : "6";
+    public const double HeadlessFrameGoalMs = 0.25, CrowdFrameGoalMs = 0.5, ColdStartGoal = 1.5, IdleCoresGoal = 1.5;
+    public const int CrowdWalkers = 240;
+
+    private static string WindowSeconds(IReadOnlyList<string> args) => args.Count > 0 ? args[0] : "8";
 
     public static int Run(IReadOnlyList<string> args)
     {
+        Console.WriteLine($"Figures on {Environment.ProcessorCount} cores, {FigureLine.Load()} at the start.");
         var (load, worstLoad) = CityFigures.Load();
-        Report("city load behind the loading bar (build + switch)", load, "ms", 300, $"worst {worstLoad:F1} ms");
-        var (frame, p95, bytes, allocating) = CityFigures.Frame();
-        Report("city frame headless, full crowd, median", frame, "ms", 0.5, $"p95 {p95:F3} ms");
-        Report("city frame headless, allocated per frame, median", bytes, "B", 0, $"{allocating} of {CityFigures.Frames} frames allocated");
-        if (GameProcessFigures.ColdStart() is var (cold, worstCold)) Report("cold start to the first drawn main-menu frame", cold, "ms", 1000, $"worst {worstCold:F0} ms");
-        else Console.WriteLine("cold start: the game logged no first frame (is there a display?)");
-        if (GameProcessFigures.PeakMemory() is { } peak) Report("peak memory of a scripted session (VmHWM)", peak, "MB", 250, "");
+        FigureLine.Print("city build and switch behind the loading bar, headless", load, "ms", 300, $"worst {worstLoad:F1} ms");
+        var (frame, p95, worstBytes, allocating) = CityFigures.Frame();
+        FigureLine.Print("city frame headless, full crowd, median", frame, "ms", HeadlessFrameGoalMs, $"p95 {p95:F3} ms");
+        FigureLine.Print("city frame headless, bytes allocated by the worst frame", worstBytes, "B", 0,
+            $"{allocating} of {CityFigures.Frames} steady-state frames allocated");
+        FigureLine.Print($"city block headless with {CrowdWalkers} walkers, median", CityFigures.Crowd(CrowdWalkers), "ms", CrowdFrameGoalMs, "");
+        if (GameProcessFigures.ColdStart() is var (game, bare, which))
+            FigureLine.Print("cold start to the first main-menu frame / bare window start", game / bare, "x", ColdStartGoal,
+                $"{game:F0} ms against {bare:F0} ms (medians of 5 each, alternating; {which})");
+        else Console.WriteLine("cold start: no first frame was logged (is there a display?)");
+        if (GameProcessFigures.IdleMenuCores() is { } cores)
+            FigureLine.Print("idle main menu, cores busy over 10 s", cores, "cores", IdleCoresGoal, FigureLine.Load());
+        else Console.WriteLine("idle main menu: the game did not stay up (is there a display?)");
+        var (peak, cityLoad) = GameProcessFigures.Session();
+        if (cityLoad is var (tapToCity, longestFrame))
+            FigureLine.Print("city load in real play: Next tap to the first city frame", tapToCity, "ms", 300,
+                $"cold; longest frame on the way {longestFrame:F0} ms (the bar stands still that long)");
+        else Console.WriteLine("city load: the game logged no load time (is there a display?)");
+        if (peak is { } mb) FigureLine.Print("peak memory of a scripted session (VmHWM)", mb, "MB", 250, "");
         else Console.WriteLine("peak memory: the game logged none");
-        Console.WriteLine("window frame in the city against a bare Raylib loop (goal: ratio <= 1.2):");
-        return WindowBench.Run([WindowSeconds(args), "city"]);
+        WindowChild.Run([WindowSeconds(args)]);
+        return 0;
     }
-
-    private static void Report(string what, double value, string unit, double goal, string note) =>
-        Console.WriteLine($"{what,-52} {value,9:F3} {unit,-3} goal <= {goal} {unit}  {(value <= goal ? "met" : "MISSED")}  {note}");
 }

@@ -15,19 +15,22 @@ using Model = Quillmarsh.Platform.Graphics.Model;
 namespace Quillmarsh.Bench;
 
 /// <summary>
-/// Frame time of the demo street scaled up (eight corners: about 400 models and 32 lamps, of which the 8 nearest
-/// light), or with "city" of the game's own "Game Play 3" and its crowd, drawn by our renderer with and without the UI, against a bare Raylib loop replaying the very same draws
-/// (same meshes, same shader, same uniforms), and at the High quality (the sun's shadow map) too. They run in alternating rounds in one window so load on the
-/// machine hits them alike. Also reports bytes allocated per frame by our render path.
+/// The window part of the bench, run in its own process (see <see cref="WindowChild"/>): the game's "Game Play 3" with a
+/// mission running and its crowd (or with "street" the demo street at 8 corners), drawn by our renderer with and without
+/// the HUD, against the reference loop of 523 lit boxes and against a bare replay of the very same draws (same meshes,
+/// shaders and uniforms; recorded again whenever the renderer's meshes change). The four run in alternating rounds in one
+/// window so load on the machine hits them alike; the city frame with the HUD is timed at both graphics qualities. Also reports bytes allocated per frame by our render path.
 /// </summary>
 internal static class WindowBench
 {
-    private const int Width = 1280, Height = 720, Round = 30, Warmup = 90;
+    public const int Width = 1280, Height = 720;
+    private const int Round = 30, Warmup = 90;
+    public const double CityGoal = 1.0, HudGoal = 1.05, ShadowsGoal = 1.35;
 
     public static int Run(IReadOnlyList<string> args)
     {
         var seconds = args.Count > 0 && float.TryParse(args[0], CultureInfo.InvariantCulture, out var s) ? s : 8f;
-        var city = args.Count > 1 && args[1] == "city";
+        var street = args.Count > 1 && args[1] == "street";
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -41,12 +44,14 @@ internal static class WindowBench
             return 1;
         }
         Raylib.SetTargetFPS(0);
-        // The city is the game's own "Game Play 3" with its full crowd and traffic; the street is the demo scaled up.
-        var host = city
-            ? new HeadlessHost(GameScenes.Catalog()).Open(SceneNames.City)
-            : new HeadlessHost(new SceneCatalog().Add("Bench Street", scene => DemoScene.Build(scene, 4, 2))).Open("Bench Street");
+        GameConstants.StartMission = !street;
+        var host = street
+            ? new HeadlessHost(new SceneCatalog().Add("Bench Street", scene => DemoScene.Build(scene, 4, 2))).Open("Bench Street")
+            : new HeadlessHost(GameScenes.Catalog()).Open(SceneNames.City);
+        GameConstants.StartMission = false;
         var renderer = new SceneRenderer();
         var ui = new UiRenderer();
+        var reference = new ReferenceLoop();
         var scene = host.Scene;
         var models = scene.FindComponents<Model>(includeHidden: false).Count;
         var lights = scene.FindComponents<Light>(includeHidden: false).Count(l => l.Kind == LightKind.Point);
@@ -65,8 +70,14 @@ internal static class WindowBench
         var firstFrame = Time(() => Ours(true));
         for (var i = 0; i < Warmup; i++) Ours(true);
         var recording = new DrawList();
-        renderer.Recording = recording;
-        Ours(false);
+        var recordings = 0;
+        void Record()
+        {
+            renderer.Recording = recording;
+            Ours(false);
+            recordings++;
+        }
+        Record();
         void Bare()
         {
             host.Tick();
@@ -76,22 +87,28 @@ internal static class WindowBench
             Raylib.EndDrawing();
         }
 
-        var capacity = (int)(seconds * 1000) + Round * 3;
+        var capacity = (int)(seconds * 1000) + Round * 4;
+        var referenceTimes = new FrameStatistics(capacity);
         var bare = new FrameStatistics(capacity);
         var ours3D = new FrameStatistics(capacity);
         var oursFull = new FrameStatistics(capacity);
-        var shadows3D = new FrameStatistics(capacity);
         var shadowsFull = new FrameStatistics(capacity);
         long allocated = 0;
         var measured = 0;
         var end = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
         while (Stopwatch.GetTimestamp() < end)
         {
-            // One untimed frame at each switch of quality: the replay uses the shaders the last frame chose, and a
-            // first High frame only draws the map the next one reads.
+            // One untimed frame at each switch of quality: the replay uses the shaders the last frame chose, and a first
+            // High frame only draws the map the next one reads.
             renderer.ShadowsWanted = false;
             Ours(false);
-            for (var i = 0; i < Round; i++) bare.Add(Time(Bare));
+            for (var i = 0; i < Round; i++) referenceTimes.Add(Time(reference.DrawFrame));
+            for (var i = 0; i < Round; i++)
+            {
+                // A car that parked was baked into a batch, one that drove off left it: the replay must not draw retired meshes.
+                if (!recording.IsCurrent) Record();
+                bare.Add(Time(Bare));
+            }
             for (var i = 0; i < Round; i++) ours3D.Add(Time(() => Ours(false)));
             for (var i = 0; i < Round; i++)
             {
@@ -109,25 +126,37 @@ internal static class WindowBench
             }
             renderer.ShadowsWanted = true;
             Ours(false);
-            for (var i = 0; i < Round; i++) shadows3D.Add(Time(() => Ours(false)));
             for (var i = 0; i < Round; i++) shadowsFull.Add(Time(() => Ours(true)));
         }
         // GPU objects go before the context does.
         var draws = recording.Count;
+        var triangles = recording.Triangles;
+        reference.Dispose();
         ui.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
 
-        Console.WriteLine($"window bench of {scene.Name}: {models} models, {lights} point lights (8 lit per frame), {draws} draws per frame, {Width}x{Height}");
-        Console.WriteLine($"  bare Raylib loop, same draws  median {bare.Median,6:F2} ms  p95 {bare.P95,6:F2} ms  ({bare.Count} frames)");
-        Console.WriteLine($"  our renderer, 3D only         median {ours3D.Median,6:F2} ms  p95 {ours3D.P95,6:F2} ms  ratio {ours3D.Median / bare.Median:F2}");
-        Console.WriteLine($"  our renderer, 3D and UI       median {oursFull.Median,6:F2} ms  p95 {oursFull.P95,6:F2} ms  ratio {oursFull.Median / bare.Median:F2}");
-        Console.WriteLine($"  shadows High, 3D only         median {shadows3D.Median,6:F2} ms  p95 {shadows3D.P95,6:F2} ms  ratio {shadows3D.Median / bare.Median:F2}");
-        Console.WriteLine($"  shadows High, 3D and UI       median {shadowsFull.Median,6:F2} ms  p95 {shadowsFull.P95,6:F2} ms  ratio {shadowsFull.Median / bare.Median:F2}");
+        Console.WriteLine($"window bench of {scene.Name}: {models} models, {lights} point lights (8 lit per frame), {draws} draws and " +
+            $"{triangles.All} triangles per frame ({triangles.Facades} in facades, {triangles.Moving} in {triangles.MovingDraws} moving models), {Width}x{Height}, {FigureLine.Load()}; replay recorded {recordings} times");
+        Line("reference loop, 523 lit boxes, one draw each", referenceTimes, referenceTimes);
+        Line("bare replay of our draws", bare, referenceTimes);
+        Line("our renderer, 3D only", ours3D, referenceTimes);
+        Line("our renderer, 3D and HUD (quality Low)", oursFull, referenceTimes);
+        Line("the same with shadows (quality High)", shadowsFull, referenceTimes);
+        FigureLine.Print("city frame in the window / reference loop (medians)", oursFull.Median / referenceTimes.Median, "x", CityGoal,
+            $"{oursFull.Median:F2} ms against {referenceTimes.Median:F2} ms; p95 {oursFull.P95:F2} against {referenceTimes.P95:F2} ms");
+        FigureLine.Print("city frame with shadows (High) / reference loop (medians)", shadowsFull.Median / referenceTimes.Median, "x", ShadowsGoal,
+            $"{shadowsFull.Median:F2} ms against {referenceTimes.Median:F2} ms; p95 {shadowsFull.P95:F2} against {referenceTimes.P95:F2} ms");
+        FigureLine.Print("the HUD's cost: 3D and HUD / 3D only (medians)", oursFull.Median / ours3D.Median, "x", HudGoal,
+            $"{oursFull.Median:F2} ms against {ours3D.Median:F2} ms");
+        Console.WriteLine($"  our renderer / bare replay of its draws: {ours3D.Median / bare.Median:F2} (the cost of our per-frame work outside the draws)");
         Console.WriteLine($"  first frame (upload and bake)  {firstFrame,6:F2} ms");
-        Console.WriteLine($"  allocated in our render path: {(double)allocated / Math.Max(1, measured):F1} bytes per frame");
+        FigureLine.Print("allocated in our render path per frame (mean)", (double)allocated / Math.Max(1, measured), "B", 0, "");
         return 0;
     }
+
+    private static void Line(string what, FrameStatistics times, FrameStatistics reference) =>
+        Console.WriteLine($"  {what,-44} median {times.Median,6:F2} ms  p95 {times.P95,6:F2} ms  ratio {times.Median / reference.Median:F2}  ({times.Count} frames)");
 
     /// <summary>Wall time of one frame, the drawing's flush and swap included.</summary>
     private static double Time(Action frame)

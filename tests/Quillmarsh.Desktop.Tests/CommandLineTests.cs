@@ -25,6 +25,13 @@ public sealed class CommandLineTests
     public void A_mission_is_opened_only_when_asked_for(int? expected, params string[] args) =>
         Assert.Equal(expected, CommandLine.Parse(args).Options!.Mission);
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0, "--fps", "0")]
+    [InlineData(30, "--fps", "30")]
+    public void The_frame_rate_is_the_displays_unless_asked_for(int? expected, params string[] args) =>
+        Assert.Equal(expected, CommandLine.Parse(args).Options!.Fps);
+
     [Fact]
     public void Later_window_mode_wins() =>
         Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"]).Options!.Fullscreen);
@@ -45,6 +52,9 @@ public sealed class CommandLineTests
     [InlineData("--headless")]
     [InlineData("--mission", "5")]
     [InlineData("--mission", "-1")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "1001")]
+    [InlineData("--fps", "fast")]
     [InlineData("--script")]
     [InlineData("--headless", "--script", "a.txt", "--screenshot", "x.png")]
     public void Bad_options_are_refused_with_a_reason(params string[] args)
@@ -60,7 +70,7 @@ public sealed class CommandLineTests
         var help = CommandLine.Usage(DesktopScenes.Catalog().Names);
         var lines = help.Split('\n');
         foreach (var option in new[] { "--data-dir DIR", "--scene NAME", "--size WxH", "--screenshot FILE", "--frames N", "--bench SECONDS",
-                     "--script FILE", "--headless", "--free-camera", "--mission LEVEL", "--windowed", "--fullscreen" })
+                     "--script FILE", "--headless", "--free-camera", "--mission LEVEL", "--windowed", "--fullscreen", "--fps N" })
             Assert.Contains(lines, l => l.StartsWith("  " + option + " ", StringComparison.Ordinal) && l.Contains("(default: ", StringComparison.Ordinal));
         foreach (var scene in DesktopScenes.Catalog().Names) Assert.Contains($"\"{scene}\"", help, StringComparison.Ordinal);
     }

@@ -16,7 +16,8 @@ namespace Quillmarsh.Desktop.Hosting;
 /// <summary>The running game: engine services, the window, and the loop that steps, draws, plays and, on request, saves or times frames.</summary>
 internal sealed class DesktopApp : IDisposable
 {
-    public const float LoadingSeconds = 0.6f;
+    /// <summary>Shortest time a background load shows its bar: long enough to be seen, short enough that the city opens within 0.3 s.</summary>
+    public const float LoadingSeconds = 0.15f;
     private const float FixedDelta = 1f / 60f;
     private const int BenchWarmupFrames = 30;
 
@@ -52,9 +53,8 @@ internal sealed class DesktopApp : IDisposable
         _scene = new SceneRenderer();
         var timedRun = options.ScreenshotPath is not null || options.Frames is not null || options.BenchSeconds is not null || steps is not null;
         _quality = new QualityChoice(options.Quality, _files.Settings, timedRun);
-        var fonts = FontFinder.Find(options.FontPath);
-        if (fonts.Warning is { } missing) _log.Warning(missing);
-        _ui = new UiRenderer(fonts);
+        if (start.FontWarning is { } missing) _log.Warning(missing);
+        _ui = new UiRenderer(start.Fonts);
         if (!_scene.ShaderValid) _log.Warning("The lit shader did not compile; models are drawn unlit.");
     }
 
@@ -66,8 +66,12 @@ internal sealed class DesktopApp : IDisposable
         var settings = files.Settings;
         var (width, height) = WindowPreferences.StartSize(options, settings);
         var fullscreen = WindowPreferences.StartFullscreen(options, settings);
+        // The fonts' glyphs are rasterized on worker threads while the window opens.
+        var fontFiles = FontFinder.Find(options.FontPath);
+        var fonts = PreparedFonts.Start(fontFiles);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Vsync presents at the display's rate where the display has one; the pacer's cap covers where it has none.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Fps is null && !IsTimed(options) ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, "Quillmarsh");
         if (!Raylib.IsWindowReady())
         {
@@ -88,23 +92,26 @@ internal sealed class DesktopApp : IDisposable
             files.Dispose();
             return 1;
         }
-        using var app = new DesktopApp(options, new StartUp(files, fullscreen, audio), steps);
+        using var app = new DesktopApp(options, new StartUp(files, fullscreen, audio, fonts, fontFiles.Warning), steps);
         return app.Loop(sceneName);
     }
 
     private int Loop(string sceneName)
     {
-        var timed = _options.ScreenshotPath is not null || _options.Frames is not null || _options.BenchSeconds is not null;
-        Raylib.SetTargetFPS(timed ? 0 : 60);
+        // Timed runs (a screenshot after N frames, a bench) go as fast as they can unless a rate is asked for.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer(IsTimed(_options) ? _options.Fps ?? 0 : _options.Fps, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         _host.Open(sceneName);
         var frameLimit = _options.Frames ?? (_options.ScreenshotPath is not null ? 60 : int.MaxValue);
         var bench = _options.BenchSeconds is { } seconds ? new FrameStatistics((int)(seconds * 2000) + 64) : null;
         var steps = bench is null ? null : new FrameStatistics(bench.Capacity);
         var benchEnd = bench is null ? long.MaxValue : Stopwatch.GetTimestamp() + (long)(_options.BenchSeconds!.Value * Stopwatch.Frequency);
         var frame = 0;
+        var loads = new LoadTimer();
         while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
         {
             var start = Stopwatch.GetTimestamp();
+            loads.FrameStarted();
             _ui.TextScale = PlayerPreferences.TextScale(_engine.Settings);
             _scene.ShadowsWanted = _quality.Current(_scene.ShadowsAvailable) == GraphicsQuality.High;
             var dt = _options.ScreenshotPath is not null || _options.Frames is not null || _script is not null
@@ -132,6 +139,8 @@ internal sealed class DesktopApp : IDisposable
             if (_script?.ScreenshotRequest is { } shot && !SaveScreen(shot)) return 1;
             Raylib.EndDrawing();
             _quality.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (loads.FrameEnded(_engine) is { } loaded) _log.Info(loaded);
+            pacer.EndFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
             if (frame == 1 && _engine.CurrentScene is { } first) _log.Info(ProcessFigures.FirstFrameLine(first.Name, ProcessFigures.MillisecondsSinceStart()));
             if (last) break;
             if (bench is not null)
@@ -147,6 +156,9 @@ internal sealed class DesktopApp : IDisposable
         if (bench is not null) Report(bench, steps!);
         return 0;
     }
+
+    /// <summary>A screenshot after N frames or a bench: runs that want their frames as fast as they come.</summary>
+    private static bool IsTimed(LaunchOptions o) => o.ScreenshotPath is not null || o.Frames is not null || o.BenchSeconds is not null;
 
     private void Draw()
     {
@@ -179,7 +191,7 @@ internal sealed class DesktopApp : IDisposable
             $"draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
 
     /// <summary>What is opened before the window: the log and the settings, and the window mode chosen from them.</summary>
-    private sealed record StartUp(RunFiles Files, bool Fullscreen, GameAudio Audio);
+    private sealed record StartUp(RunFiles Files, bool Fullscreen, GameAudio Audio, PreparedFonts Fonts, string? FontWarning);
 
     /// <summary>The card, and the render file when asked for; null (and the reason on the terminal) when the file can't be made.</summary>
     internal static GameAudio? OpenAudio(DevLog log, string? renderPath, bool useDevice = true)

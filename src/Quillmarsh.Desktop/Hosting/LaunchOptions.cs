@@ -24,6 +24,9 @@ internal sealed record LaunchOptions
     public int? Frames { get; init; }
     public float? BenchSeconds { get; init; }
 
+    /// <summary>Frames per second to present at: null for the display's rate, 0 for as fast as it goes.</summary>
+    public int? Fps { get; init; }
+
     /// <summary>A run script that plays the game instead of the devices.</summary>
     public string? ScriptPath { get; init; }
 
@@ -64,6 +67,7 @@ internal static class CommandLine
     private const int MaxFrames = 100_000;
     private const float MaxBenchSeconds = 3600f;
     private const int MaxMission = 4;
+    private const int MaxFps = 1000;
 
     /// <summary>One option: <see cref="Value"/> is null for a switch; <see cref="Read"/> gives null for a value it refuses.</summary>
     private sealed record Option(string Name, string? Value, string Help, string Default, string Need, Func<LaunchOptions, string, LaunchOptions?> Read);
@@ -89,6 +93,8 @@ internal static class CommandLine
             $"a number of seconds above 0 and at most {MaxBenchSeconds}",
             (o, v) => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s > 0f && s <= MaxBenchSeconds
                 ? o with { BenchSeconds = s } : null),
+        new("--fps", "N", "frames per second to present at; 0 runs uncapped (for benches)", "the display's rate (vsync), else 60",
+            $"a whole number from 0 to {MaxFps}", (o, v) => Whole(v) is { } n and <= MaxFps ? o with { Fps = n } : null),
         new("--script", "FILE", "play a run script instead of the devices; its steps are in the README (tap \"Play Button\", walk, key Escape...)", "none",
             "a file name", (o, v) => v.Length > 0 ? o with { ScriptPath = v } : null),
         new("--headless", null, "no window and no sound: run the script (or --frames N) as fast as it goes", "off", "",

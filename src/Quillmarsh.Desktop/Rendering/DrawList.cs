@@ -22,6 +22,26 @@ internal sealed class DrawList
     public FrameLighting Lighting = new();
     public int Count => _draws.Count;
 
+    /// <summary>Triangles the recorded draws submit: in all, in facade batches, and of moving models (one matrix per part).</summary>
+    public (int All, int Facades, int Moving, int MovingDraws) Triangles
+    {
+        get
+        {
+            int all = 0, facades = 0, moving = 0, movingDraws = 0;
+            foreach (var (mesh, shading, first, count) in _draws)
+            {
+                all += mesh.TriangleCount;
+                if (shading == Shading.Facade) facades += mesh.TriangleCount;
+                if (count > 1 || _matrices[first] != Matrix4x4.Identity)
+                {
+                    moving += mesh.TriangleCount;
+                    movingDraws++;
+                }
+            }
+            return (all, facades, moving, movingDraws);
+        }
+    }
+
     /// <summary><see cref="GpuMesh.Generation"/> when recorded: any upload or unload since may have retired a recorded mesh.</summary>
     public int MeshGeneration { get; private set; }
 

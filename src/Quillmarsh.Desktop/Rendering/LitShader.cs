@@ -110,7 +110,7 @@ internal sealed unsafe class LitShader : IDisposable
 /// </summary>
 internal sealed class LitShaders : IDisposable
 {
-    private readonly LitShader[] _variants = Enum.GetValues<Shading>().Select(s => new LitShader(s)).ToArray();
+    private readonly LitShader[] _variants = Shadings.All.Select(s => new LitShader(s)).ToArray();
     // Compiled the first time shadows are asked for, so a Low start costs nothing more.
     private LitShader[]? _shadowed;
     private bool _shadows;
@@ -121,7 +121,7 @@ internal sealed class LitShaders : IDisposable
         get => _shadows;
         set
         {
-            if (value) _shadowed ??= Enum.GetValues<Shading>().Select(s => new LitShader(s, shadows: true)).ToArray();
+            if (value) _shadowed ??= Shadings.All.Select(s => new LitShader(s, shadows: true)).ToArray();
             _shadows = value;
         }
     }

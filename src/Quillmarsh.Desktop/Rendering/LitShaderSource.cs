@@ -6,6 +6,12 @@ namespace Quillmarsh.Desktop.Rendering;
 /// </summary>
 internal enum Shading { Vertex, Facade }
 
+internal static class Shadings
+{
+    /// <summary>Every variant, in drawing order (the cheap plain surfaces first); one array, so a frame's loop allocates nothing.</summary>
+    public static readonly Shading[] All = Enum.GetValues<Shading>();
+}
+
 /// <summary>
 /// GLSL 330 of the lit shader: hemisphere ambient, a directional sun, up to eight point lights, emission,
 /// procedural facade windows and distance fog towards the horizon colour. One program per <see cref="Shading"/>.
@@ -17,14 +23,13 @@ internal static class LitShaderSource
     /// <summary>Most parts one model may have; a moving model is one draw with a matrix per part.</summary>
     public const int MaxParts = 24;
 
-    public static string Vertex(Shading shading, bool shadows = false) =>
-        Header(shading, shadows) + Inputs + (shading == Shading.Vertex ? Knee + Lighting : "") + VertexMain;
+    public static string Vertex(Shading shading, bool shadows = false) => Header(shading, shadows) + Inputs + Fog + Knee + Lighting + VertexMain;
 
     public static string Fragment(Shading shading, bool shadows = false) =>
-        Header(shading, shadows) + (shadows ? ShadowMapSource.Sampling : "")
+        Header(shading, shadows) + Fog + (shadows ? ShadowMapSource.Sampling : "")
         + (shading == Shading.Facade ? Knee + Lighting + Windows + FacadeMain : (shadows ? Knee : "") + PlainMain);
 
-    /// <summary>With <paramref name="shadows"/> the sun's light is looked up in the shadow map per pixel (the variant of the High quality).</summary>
+    /// <summary>With <paramref name="shadows"/> the sun's share is kept apart and looked up in the shadow map per pixel (the High quality's variants).</summary>
     private static string Header(Shading shading, bool shadows) =>
         "#version 330\n" + (shading == Shading.Vertex ? "#define PER_VERTEX\n" : "") + (shadows ? "#define SHADOWS\n" : "");
 
@@ -43,17 +48,15 @@ internal static class LitShaderSource
         uniform mat4 partNormals[24];
         uniform vec4 colDiffuse;
         out vec4 fragColor;
+        out vec3 fragPosition;
         #ifdef SHADOWS
         uniform mat4 lightMatrix;
         out vec4 fragShadowPos;
-        #ifdef PER_VERTEX
-        // The sun's share apart from the rest, so the pixel can take it away where the shadow map says so.
+        // The sun's share apart from the rest (constant across a flat face), so the pixel can take it away in shadow.
         out vec3 fragSun;
-        out float fragFog;
-        #endif
         #endif
         #ifndef PER_VERTEX
-        out vec3 fragPosition;
+        out vec3 fragAmbient;
         out vec3 fragNormal;
         out vec2 fragFacade;
         // Flat: an interpolated seed would wobble in its last bits and scatter the lit-window hash per pixel.
@@ -63,30 +66,14 @@ internal static class LitShaderSource
 
         """;
 
-    /// <summary>Bright surfaces roll off towards white instead of clipping flat (where the colour is finished: vertex or pixel).</summary>
-    private const string Knee = """
-        vec3 knee(vec3 c) { return mix(c, 0.8 + 0.2 * (1.0 - exp(-(c - 0.8) / 0.2)), step(0.8, c)); }
-
-        """;
-
-    /// <summary>The light at a point and what fog does to a colour there; shared by both stages.</summary>
-    private const string Lighting = """
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
+    /// <summary>
+    /// Distance fog towards the horizon colour, per pixel in every variant: across a long road or a tall wall the fog
+    /// changes too much to be interpolated from the corners.
+    /// </summary>
+    private const string Fog = """
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPosition;
-        uniform int lightCount;
-        uniform vec4 lightPosition[8];
-        uniform vec4 lightColor[8];
-
-        vec3 ambientAndLamps(vec3 position, vec3 n);
-
-        vec3 sunOn(vec3 n) { return sunColor * max(dot(n, -sunDirection), 0.0); }
-
-        vec3 lightAt(vec3 position, vec3 n) { return ambientAndLamps(position, n) + sunOn(n); }
 
         float fogAt(vec3 position)
         {
@@ -94,26 +81,52 @@ internal static class LitShaderSource
             return 1.0 - exp(-pow(dist * fogDensity, 2.0));
         }
 
-        vec3 ambientAndLamps(vec3 position, vec3 n)
+        """;
+
+    /// <summary>Bright surfaces roll off towards white instead of clipping flat (where the colour is finished: vertex or pixel).</summary>
+    private const string Knee = """
+        vec3 knee(vec3 c) { return mix(c, 0.8 + 0.2 * (1.0 - exp(-(c - 0.8) / 0.2)), step(0.8, c)); }
+
+        """;
+
+    /// <summary>The light at a point, and the lit colour; shared by both stages.</summary>
+    private const string Lighting = """
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform int lightCount;
+        uniform vec4 lightPosition[8];
+        uniform vec4 lightColor[8];
+
+        // Sky and ground ambient and the sun: constant across a flat face, so the vertices carry them even for facades.
+        vec3 ambient(vec3 n) { return mix(groundColor, skyColor, n.y * 0.5 + 0.5); }
+
+        vec3 sunOn(vec3 n) { return sunColor * max(dot(n, -sunDirection), 0.0); }
+
+        vec3 ambientAndSun(vec3 n) { return ambient(n) + sunOn(n); }
+
+        vec3 pointLights(vec3 position, vec3 n)
         {
-            vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 light = vec3(0.0);
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPosition[i].xyz - position;
-                float dist = length(d);
-                float fall = clamp(1.0 - dist / lightPosition[i].w, 0.0, 1.0);
+                float range = lightPosition[i].w;
+                float reach = dot(d, d);
+                // Most of a frame lies beyond most lamps' reach: skip their work there.
+                if (reach >= range * range) continue;
+                float dist = sqrt(reach);
+                float fall = 1.0 - dist / range;
                 light += lightColor[i].rgb * fall * fall * (0.3 + 0.7 * max(dot(n, d / max(dist, 0.001)), 0.0));
             }
             return light;
         }
 
-        vec3 shadeLit(vec3 albedo, float emission, vec3 light, vec3 position)
+        vec3 lit(vec3 albedo, vec3 light, float emission)
         {
-            vec3 colour = knee(mix(albedo * light, albedo * 1.1, clamp(emission, 0.0, 1.0)));
-            return mix(colour, fogColor, fogAt(position));
+            return knee(mix(albedo * light, albedo * 1.1, clamp(emission, 0.0, 1.0)));
         }
-
-        vec3 shade(vec3 albedo, float emission, vec3 position, vec3 n) { return shadeLit(albedo, emission, lightAt(position, n), position); }
 
         """;
 
@@ -132,31 +145,35 @@ internal static class LitShaderSource
         #endif
         #if defined(PER_VERTEX) && defined(SHADOWS)
             float e = clamp(vertexTexCoord2.x, 0.0, 1.0);
-            fragColor = vec4(mix(base.rgb * ambientAndLamps(world.xyz, n), base.rgb * 1.1, e), base.a);
+            fragColor = vec4(mix(base.rgb * (ambient(n) + pointLights(world.xyz, n)), base.rgb * 1.1, e), base.a);
             fragSun = (1.0 - e) * base.rgb * sunOn(n);
-            fragFog = fogAt(world.xyz);
         #elif defined(PER_VERTEX)
-            fragColor = vec4(shade(base.rgb, vertexTexCoord2.x, world.xyz, n), base.a);
+            fragColor = vec4(lit(base.rgb, ambientAndSun(n) + pointLights(world.xyz, n), vertexTexCoord2.x), base.a);
         #else
             fragColor = base;
-            fragPosition = world.xyz;
+        #ifdef SHADOWS
+            fragAmbient = ambient(n);
+            fragSun = sunOn(n);
+        #else
+            fragAmbient = ambientAndSun(n);
+        #endif
             fragNormal = n;
             fragFacade = vertexTexCoord;
             fragParams = vertexTexCoord2;
             fragAccent = vertexTangent.rgb;
         #endif
+            fragPosition = world.xyz;
             gl_Position = matProjection * matView * world;
         }
         """;
 
     private const string PlainMain = """
         in vec4 fragColor;
+        in vec3 fragPosition;
         out vec4 finalColor;
         #ifdef SHADOWS
         in vec4 fragShadowPos;
         in vec3 fragSun;
-        in float fragFog;
-        uniform vec3 fogColor;
 
         void main()
         {
@@ -164,10 +181,10 @@ internal static class LitShaderSource
             // Faces turned from the sun have nothing to lose: no lookup (whole faces branch alike, so this saves work).
             float sun = dot(fragSun, vec3(1.0)) > 0.004 ? sunVisible(fragShadowPos) : 1.0;
             vec3 colour = knee(fragColor.rgb + fragSun * sun);
-            finalColor = vec4(mix(colour, fogColor, fragFog), fragColor.a);
+            finalColor = vec4(mix(colour, fogColor, fogAt(fragPosition)), fragColor.a);
         }
         #else
-        void main() { finalColor = fragColor; }
+        void main() { finalColor = vec4(mix(fragColor.rgb, fogColor, fogAt(fragPosition)), fragColor.a); }
         #endif
         """;
 
@@ -213,6 +230,7 @@ internal static class LitShaderSource
         """;
 
     private const string FacadeMain = """
+        in vec3 fragAmbient;
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -222,6 +240,7 @@ internal static class LitShaderSource
         out vec4 finalColor;
         #ifdef SHADOWS
         in vec4 fragShadowPos;
+        in vec3 fragSun;
         #endif
 
         void main()
@@ -229,13 +248,12 @@ internal static class LitShaderSource
             vec3 n = normalize(fragNormal);
             float glow;
             vec3 albedo = windows(fragColor.rgb, fragAccent, fragFacade, fract(fragParams.y), n, glow);
+            vec3 light = fragAmbient + pointLights(fragPosition, n);
         #ifdef SHADOWS
-            vec3 sun = sunOn(n);
-            vec3 light = ambientAndLamps(fragPosition, n) + (dot(sun, vec3(1.0)) > 0.004 ? sun * sunVisible(fragShadowPos) : sun);
-            finalColor = vec4(shadeLit(albedo, max(fragParams.x, glow), light, fragPosition), fragColor.a);
-        #else
-            finalColor = vec4(shade(albedo, max(fragParams.x, glow), fragPosition, n), fragColor.a);
+            light += dot(fragSun, vec3(1.0)) > 0.004 ? fragSun * sunVisible(fragShadowPos) : fragSun;
         #endif
+            vec3 colour = lit(albedo, light, max(fragParams.x, glow));
+            finalColor = vec4(mix(colour, fogColor, fogAt(fragPosition)), fragColor.a);
         }
         """;
 }

@@ -9,7 +9,10 @@ internal sealed class StaticChunk
     public readonly List<TrackedModel> Members = new();
 
     /// <summary>Solid meshes by <see cref="Shading"/>: plain surfaces lit at their vertices, facades lit per pixel.</summary>
-    public readonly List<Mesh>[] Solids = Enum.GetValues<Shading>().Select(_ => new List<Mesh>()).ToArray();
+    public readonly List<Mesh>[] Solids = Shadings.All.Select(_ => new List<Mesh>()).ToArray();
+
+    /// <summary>Small plain parts (a bin's lid, a hydrant's caps, a bulb), drawn only while the chunk is near enough for them to show.</summary>
+    public readonly List<Mesh> Details = new();
 
     /// <summary>See-through parts (ground shadows, glass), drawn after every chunk's solid meshes so what lies behind them is already there.</summary>
     public readonly List<Mesh> Overlays = new();
@@ -28,6 +31,10 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
 {
     // Small enough that a view along a street culls most of the city, large enough to keep draw calls few.
     private const float CellSize = 24f;
+
+    /// <summary>Parts no larger than this (metres) are details, left out of chunks farther than <see cref="DetailReach"/>
+    /// (where they would be under about four pixels at 720 lines).</summary>
+    private const float DetailExtent = 0.5f, DetailReach = 80f;
     private readonly Dictionary<(int, int), StaticChunk> _byCell = new();
     private readonly List<StaticChunk> _chunks = new();
 
@@ -35,8 +42,9 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     public IReadOnlyList<StaticChunk> Chunks => _chunks;
     private readonly List<Part> _parts = new();
     private readonly Matrix4x4[] _slots = new Matrix4x4[LitShaderSource.MaxParts];
-    private readonly MeshData[] _builders = Enum.GetValues<Shading>().Select(_ => new MeshData()).ToArray();
+    private readonly MeshData[] _builders = Shadings.All.Select(_ => new MeshData()).ToArray();
     private readonly MeshData _overlay = new();
+    private readonly MeshData _details = new();
     private int[] _visible = new int[16];
     private float[] _distance = new float[16];
     private int _visibleCount;
@@ -47,6 +55,9 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     {
         var p = tracked.Look.World.Translation;
         var key = ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+        // A model larger than a cell (a road, the ground) gets a chunk of its own: in a cell's chunk it would stretch
+        // the cell's bounds over half the city, and the cell would never be culled nor count as far.
+        if (tracked.Reach > CellSize) key = (int.MinValue, _chunks.Count);
         if (!_byCell.TryGetValue(key, out var chunk))
         {
             chunk = new StaticChunk();
@@ -80,12 +91,17 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     {
         SortVisible(view, eye);
         var calls = 0;
-        foreach (var shading in Enum.GetValues<Shading>())
+        foreach (var shading in Shadings.All)
         {
             var shader = shaders[shading];
             shader.UseBaked();
             shader.SetColor(Color.White);
-            for (var i = 0; i < _visibleCount; i++) calls += DrawAll(_chunks[_visible[i]].Solids[(int)shading], shader, recording);
+            for (var i = 0; i < _visibleCount; i++)
+            {
+                var chunk = _chunks[_visible[i]];
+                calls += DrawAll(chunk.Solids[(int)shading], shader, recording);
+                if (shading == Shading.Vertex && MathF.Sqrt(_distance[i]) - chunk.Radius < DetailReach) calls += DrawAll(chunk.Details, shader, recording);
+            }
         }
         return calls;
     }
@@ -143,25 +159,35 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         Release(chunk);
         foreach (var b in _builders) b.Clear();
         _overlay.Clear();
+        _details.Clear();
         Bound(chunk);
         foreach (var tracked in chunk.Members)
         {
             ModelParts.Build(tracked.Model, default, _parts, _slots);
             var world = tracked.Look.ModelWorld;
             var seed = PartBaker.Seed(world.Translation);
+            var scale = tracked.Scale;
             foreach (var part in _parts)
             {
                 var source = library.Cpu(part.Shape, part.Aspect);
-                var seeThrough = part.Surface == Surface.Shadow || part.ColorFor(tracked.Model).A < 0.99f;
-                var shading = part.Surface == Surface.Windows ? Shading.Facade : Shading.Vertex;
-                var (builder, target) = seeThrough ? (_overlay, chunk.Overlays) : (_builders[(int)shading], chunk.Solids[(int)shading]);
+                var (builder, target) = Target(chunk, part, tracked.Model, scale);
                 if (builder.VertexCount + source.VertexCount > MeshData.MaxVertices) Flush(builder, target);
                 PartBaker.Append(builder, source, part, tracked.Model, RaylibFrame.World(part.Local * world), seed, 0);
             }
         }
         for (var i = 0; i < _builders.Length; i++) Flush(_builders[i], chunk.Solids[i]);
         Flush(_overlay, chunk.Overlays);
+        Flush(_details, chunk.Details);
         chunk.Dirty = false;
+    }
+
+    /// <summary>Which of the chunk's meshes a part is baked into: see-through, facade, small detail or plain.</summary>
+    private (MeshData, List<Mesh>) Target(StaticChunk chunk, in Part part, Quillmarsh.Platform.Graphics.Model model, float scale)
+    {
+        if (part.Surface == Surface.Shadow || part.ColorFor(model).A < 0.99f) return (_overlay, chunk.Overlays);
+        if (part.Surface == Surface.Windows) return (_builders[(int)Shading.Facade], chunk.Solids[(int)Shading.Facade]);
+        var extent = MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z)) * scale;
+        return extent <= DetailExtent ? (_details, chunk.Details) : (_builders[(int)Shading.Vertex], chunk.Solids[(int)Shading.Vertex]);
     }
 
     private static void Bound(StaticChunk chunk)
@@ -188,6 +214,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     {
         foreach (var list in chunk.Solids) Unload(list);
         Unload(chunk.Overlays);
+        Unload(chunk.Details);
     }
 
     private void Unload(List<Mesh> meshes)

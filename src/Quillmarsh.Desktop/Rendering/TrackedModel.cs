@@ -40,7 +40,10 @@ internal sealed class TrackedModel(Model model)
     public bool Baked => Chunk is not null;
 
     /// <summary>Radius of a sphere around the model's centre that holds all of it.</summary>
-    public float Reach => Look.Size.Length() * 0.5f * MaxScale(Look.World);
+    public float Reach => Look.Size.Length() * 0.5f * Scale;
+
+    /// <summary>The largest stretch of the model's placement along any axis.</summary>
+    public float Scale => MaxScale(Look.World);
 
     private static float MaxScale(in Matrix4x4 m) =>
         MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,

@@ -27,7 +27,8 @@ internal sealed class SpriteArt(TextPainter text)
     ];
 
     private readonly Dictionary<string, Painter> _resolved = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, List<PortraitMark>> _portraits = new(StringComparer.Ordinal);
+    // Each portrait's marks, laid out once, and whether the id names somebody (else it is a silhouette).
+    private readonly Dictionary<string, (List<PortraitMark> Marks, bool Known)> _portraits = new(StringComparer.Ordinal);
 
     /// <summary>Name of the drawing an id gets, or null for the lettered tile.</summary>
     internal static string? PainterName(string id) => Find(id)?.Method.Name;
@@ -72,11 +73,12 @@ internal sealed class SpriteArt(TextPainter text)
     /// </summary>
     private static void Portrait(SpriteArt art, string id, ScreenRect r, Color tint)
     {
-        if (!art._portraits.TryGetValue(id, out var marks))
+        if (!art._portraits.TryGetValue(id, out var portrait))
         {
-            marks = new List<PortraitMark>();
-            PortraitSketch.Draw(Cast.ForPortrait(id), marks);
-            art._portraits[id] = marks;
+            var look = Cast.ForPortrait(id);
+            portrait = (new List<PortraitMark>(), look is not null);
+            PortraitSketch.Draw(look, portrait.Marks);
+            art._portraits[id] = portrait;
         }
         var a = tint.A;
         var s = S(r);
@@ -84,8 +86,8 @@ internal sealed class SpriteArt(TextPainter text)
         Raylib.DrawRectangleRounded(tile, 0.3f, 8, Alpha(new Color(52, 66, 86, 255), a));
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginScissorMode((int)tile.X, (int)tile.Y, (int)MathF.Ceiling(tile.Width), (int)MathF.Ceiling(tile.Height));
-        foreach (var mark in marks) Paint(mark, r.Center, s, a);
-        if (Cast.ForPortrait(id) is null)
+        foreach (var mark in portrait.Marks) Paint(mark, r.Center, s, a);
+        if (!portrait.Known)
             art._text.Single("?", true, s * 0.34f, TextAlign.Center, new ScreenRect(r.Center.X - s / 2f, r.Center.Y - s * 0.3f, s, s * 0.36f),
                 Alpha(new Color(140, 156, 178, 255), a));
         Rlgl.DrawRenderBatchActive();

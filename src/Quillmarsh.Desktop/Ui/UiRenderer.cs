@@ -32,9 +32,12 @@ internal sealed class UiRenderer : IDisposable
     private int _width, _height;
 
     /// <param name="fonts">The font files to draw with; DejaVu Sans or the system's font when not given.</param>
-    public UiRenderer(FontFiles? fonts = null)
+    public UiRenderer(FontFiles? fonts = null) : this(PreparedFonts.Start(fonts ?? FontFinder.Find())) { }
+
+    /// <param name="fonts">Fonts already being rasterized (see <see cref="PreparedFonts"/>).</param>
+    public UiRenderer(PreparedFonts fonts)
     {
-        _fonts = new FontSet(fonts ?? FontFinder.Find());
+        _fonts = new FontSet(fonts);
         _text = new TextPainter(_fonts);
         _sprites = new SpriteArt(_text);
         _markers = new HudMarkerPainter(_text);

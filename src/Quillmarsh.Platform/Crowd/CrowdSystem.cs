@@ -147,6 +147,35 @@ public sealed class CrowdSystem : SceneSystem
         _count++;
     }
 
+    /// <summary>
+    /// Whether a walker or character (as the grid last saw them) stands in the strip <paramref name="length"/> ahead of
+    /// <paramref name="position"/> along the unit <paramref name="forward"/>, nearer its middle than <paramref name="halfWidth"/>
+    /// and more than half a metre ahead; only the grid cells under the strip are visited.
+    /// </summary>
+    public bool AnyInStrip(Vector3 position, Vector3 forward, float length, float halfWidth)
+    {
+        var end = position + forward * length;
+        int x0 = CellOf(MathF.Min(position.X, end.X) - halfWidth), x1 = CellOf(MathF.Max(position.X, end.X) + halfWidth);
+        int z0 = CellOf(MathF.Min(position.Z, end.Z) - halfWidth), z1 = CellOf(MathF.Max(position.Z, end.Z) + halfWidth);
+        for (var cx = x0; cx <= x1; cx++)
+            for (var cz = z0; cz <= z1; cz++)
+            {
+                if (!_cellHead.TryGetValue(Key(cx, cz), out var i)) continue;
+                for (; i >= 0; i = _nextInCell[i])
+                    if (InStrip(position, forward, length, halfWidth, _positions[i])) return true;
+            }
+        return false;
+    }
+
+    /// <summary>The test of <see cref="AnyInStrip"/> for one point (heights ignored).</summary>
+    public static bool InStrip(Vector3 position, Vector3 forward, float length, float halfWidth, Vector3 other)
+    {
+        var offset = Steering.Flat(other - position);
+        var ahead = Vector3.Dot(offset, forward);
+        if (ahead <= 0.5f || ahead > length) return false;
+        return MathF.Abs(offset.X * forward.Z - offset.Z * forward.X) < halfWidth;
+    }
+
     /// <summary>Sum of pushes away from neighbours closer than twice <paramref name="space"/>, stronger the closer they are.</summary>
     private Vector3 Separation(Vector3 position, float space)
     {

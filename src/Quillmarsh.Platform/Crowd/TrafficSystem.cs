@@ -65,13 +65,8 @@ public sealed class TrafficSystem : SceneSystem
             var other = _cars[i];
             if (other != car && other.Owner.ActiveInScene && InLane(car, position, forward, other.Placement.Position)) return true;
         }
-        var crowd = Scene.FindSystem<CrowdSystem>();
-        if (crowd is not null)
-        {
-            var walkers = crowd.Walkers;
-            for (var i = 0; i < walkers.Count; i++)
-                if (walkers[i].Owner.ActiveInScene && InLane(car, position, forward, walkers[i].Placement.Position)) return true;
-        }
+        // Walkers and characters through the crowd's grid: only the cells under the lane ahead are looked at.
+        if (Scene.FindSystem<CrowdSystem>() is { } crowd) return crowd.AnyInStrip(position, forward, car.LookAhead, car.LaneHalfWidth);
         var movers = Scene.FindSystem<PhysicsWorld>()?.Movers;
         if (movers is null) return false;
         for (var i = 0; i < movers.Count; i++)
@@ -92,12 +87,6 @@ public sealed class TrafficSystem : SceneSystem
         return physics.RaycastSolid(position + new Vector3(0f, BonnetHeight, 0f), forward, reach, out _);
     }
 
-    private static bool InLane(CarDriver car, Vector3 position, Vector3 forward, Vector3 other)
-    {
-        var offset = Steering.Flat(other - position);
-        var ahead = Vector3.Dot(offset, forward);
-        if (ahead <= 0.5f || ahead > car.LookAhead) return false;
-        var lateral = MathF.Abs(offset.X * forward.Z - offset.Z * forward.X);
-        return lateral < car.LaneHalfWidth;
-    }
+    private static bool InLane(CarDriver car, Vector3 position, Vector3 forward, Vector3 other) =>
+        CrowdSystem.InStrip(position, forward, car.LookAhead, car.LaneHalfWidth, other);
 }

@@ -160,7 +160,7 @@ internal sealed class BodyLink
     private void MoveKinematic(Vector3 position, Quaternion rotation, float dt)
     {
         Body.AllowedMotion = MotionAxes.All;
-        if (rotation != _syncedRotation)
+        if (rotation != _syncedRotation && (!RotationLocked || Turned(rotation, _syncedRotation)))
         {
             Body.Orientation = rotation;
             _syncedRotation = rotation;
@@ -178,6 +178,17 @@ internal sealed class BodyLink
         }
         _syncedPosition = position;
     }
+
+    /// <summary>
+    /// A kinematic body whose rotation is frozen (a walker turning as it goes) takes a new orientation only once it has
+    /// turned a few degrees: each orientation set updates the broadphase, and a crowd turns a little every step.
+    /// </summary>
+    private bool RotationLocked => Physics is { } p && (p.Constraints & MotionConstraints.FreezeRotation) == MotionConstraints.FreezeRotation;
+
+    private static bool Turned(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) < MinTurnCosine;
+
+    // cos of half of 6°: the shape lags the figure by less than that.
+    private static readonly float MinTurnCosine = MathF.Cos(3f * MathF.PI / 180f);
 
     private void PrepareDynamic(Vector3 position, Quaternion rotation)
     {

@@ -34,23 +34,26 @@ public static class ScreenshotRunner
     }
 
     /// <summary>
-    /// Runs the game with arguments (a fresh data folder is added unless they name one) and an optional change to its
-    /// environment, from the test's folder or <paramref name="workingDirectory"/>.
+    /// Runs the game (or <paramref name="program"/>, another program built beside the tests such as the bench) with
+    /// arguments (a fresh data folder is added unless they name one) and an optional change to its environment, from the
+    /// test's folder or <paramref name="workingDirectory"/>.
     /// </summary>
-    public static GameRun Run(IReadOnlyList<string> arguments, Action<IDictionary<string, string?>>? environment = null, string? workingDirectory = null)
+    public static GameRun Run(IReadOnlyList<string> arguments, Action<IDictionary<string, string?>>? environment = null, string? workingDirectory = null,
+        string program = "Quillmarsh.dll")
     {
         // Raylib 5.5 crashes instead of reporting when the display server fails to hand it a window or GL context, which a
         // virtual display under heavy parallel load occasionally does. A run that died that way printed nothing yet (the
         // game logs as soon as its window is up), so it is started once more; any other crash is the game's own.
-        var run = RunOnce(arguments, environment, workingDirectory);
+        var run = RunOnce(program, arguments, environment, workingDirectory);
         for (var retry = 0; retry < 2 && run.ExitCode == SegmentationFault && run.Errors.Length == 0 && run.Output.Length == 0; retry++)
-            run = RunOnce(arguments, environment, workingDirectory);
+            run = RunOnce(program, arguments, environment, workingDirectory);
         return run;
     }
 
     private const int SegmentationFault = 128 + 11;
 
-    private static GameRun RunOnce(IReadOnlyList<string> arguments, Action<IDictionary<string, string?>>? environment, string? workingDirectory)
+    private static GameRun RunOnce(string program, IReadOnlyList<string> arguments, Action<IDictionary<string, string?>>? environment,
+        string? workingDirectory)
     {
         var data = arguments.Contains("--data-dir") ? null : Path.Combine(Path.GetTempPath(), $"quillmarsh-data-{Guid.NewGuid():N}");
         var start = new ProcessStartInfo("dotnet")
@@ -60,7 +63,7 @@ public static class ScreenshotRunner
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quillmarsh.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
         foreach (var a in arguments) start.ArgumentList.Add(a);
         if (data is not null)
         {

@@ -42,6 +42,22 @@ public sealed class BodyTests
         Assert.True(crate.Placement.Position.Y < 4f);
     }
 
+    [Theory]
+    [InlineData(2f, false)]
+    [InlineData(90f, true)]
+    public void A_rotation_locked_kinematic_plank_takes_its_turn_once_it_turned_more_than_a_few_degrees(float degrees, bool turned)
+    {
+        var f = new PhysicsFixture();
+        var plank = f.Body(f.Box("plank", new Vector3(0, 0.5f, 0), new Vector3(4f, 1f, 0.2f)), kinematic: true);
+        plank.GetComponent<PhysicsBody>()!.Constraints = MotionConstraints.FreezeRotation;
+        f.Steps(2);
+        plank.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+        f.Steps(2);
+        // Turned a quarter, the plank lies across where its end was; a couple of degrees leave the shape as it was.
+        Assert.Equal(!turned, f.World.Raycast(new Vector3(1.8f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+        Assert.Equal(turned, f.World.Raycast(new Vector3(0f, 5f, 1.8f), -Vector3.UnitY, 10f, out _));
+    }
+
     [Fact]
     public void A_moving_shape_placed_by_a_script_is_followed_and_a_dynamic_one_writes_back()
     {
