@@ -112,7 +112,6 @@ internal sealed class DesktopApp : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             loads.FrameStarted();
-            _ui.TextScale = PlayerPreferences.TextScale(_engine.Settings);
             _scene.ShadowsWanted = _quality.Current(_scene.ShadowsAvailable) == GraphicsQuality.High;
             var dt = _options.ScreenshotPath is not null || _options.Frames is not null || _script is not null
                 ? FixedDelta : Math.Min(Raylib.GetFrameTime(), 0.1f);

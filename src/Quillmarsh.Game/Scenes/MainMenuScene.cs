@@ -55,7 +55,7 @@ public static class MainMenuScene
 
         var menu = UiKit.Canvas(scene, "Menu Canvas");
         // A side panel keeps the title readable over whatever the circling camera shows.
-        var side = UiKit.Panel(menu, "Menu Panel", Spot.At(0.04f, 0.5f, 440, 640), UiKit.PanelColor.WithAlpha(0.78f));
+        var side = UiKit.GrowsWithText(UiKit.Panel(menu, "Menu Panel", Spot.At(0.04f, 0.5f, 440, 640), UiKit.PanelColor.WithAlpha(0.78f)));
         UiKit.Label(side, "Title", Title, Spot.At(0.5f, 0.1f, 400, 90), UiKit.TitleSize, bold: true);
         UiKit.Label(side, "Tagline", "Every case has a culprit.", Spot.At(0.5f, 0.22f, 400, 40), UiKit.BodySize, color: UiKit.DimInk);
         var buttons = UiKit.Group(side, "Menu Buttons", Spot.At(0.5f, 0.85f, 340, 350));
@@ -128,7 +128,7 @@ public static class MainMenuScene
     private static SceneObject BuildSignup(SceneObject menu, MainMenuController controller)
     {
         var panel = UiKit.Backdrop(menu, "Signup Panel", Color4.Black.WithAlpha(0.55f));
-        var form = UiKit.Panel(panel, "Signup Form", Spot.At(0.5f, 0.5f, FormWidth, 440));
+        var form = UiKit.GrowsWithText(UiKit.Panel(panel, "Signup Form", Spot.At(0.5f, 0.5f, FormWidth, 440)));
         UiKit.Label(form, "Signup Heading", "Sign Up", Spot.At(0.5f, 0.1f, 520, 56), UiKit.HeadingSize, bold: true);
         UiKit.Label(form, "Signup Note", "Choose a user name and a password of at least 6 characters.", Spot.At(0.5f, 0.25f, FormWidth - 32, 40),
             20f, color: UiKit.DimInk);
@@ -150,7 +150,7 @@ public static class MainMenuScene
     {
         var exitCanvas = UiKit.Canvas(scene, "Exit Canvas", sortOrder: 10);
         var panel = UiKit.Backdrop(exitCanvas, "Exit Panel", Color4.Black.WithAlpha(0.6f));
-        var box = UiKit.Panel(panel, "Exit Box", Spot.At(0.5f, 0.5f, 540, 260));
+        var box = UiKit.GrowsWithText(UiKit.Panel(panel, "Exit Box", Spot.At(0.5f, 0.5f, 540, 260)));
         UiKit.Label(box, "Exit Question", "Leave Quillmarsh?", Spot.At(0.5f, 0.25f, 480, 60), UiKit.HeadingSize, bold: true);
         UiKit.Button(box, "Exit Yes Button", "Yes", Spot.At(0.5f, 0.8f, 200, 60, -120), controller.ExitGame, UiKit.DangerColor);
         var no = UiKit.Button(box, "Exit No Button", "No", Spot.At(0.5f, 0.8f, 200, 60, 120), controller.ExitNo);

@@ -58,6 +58,8 @@ public sealed class EncounterStagingTests : IDisposable
 
         host.Talk();
         Assert.True(frames > 0, "the talk panel never showed");
+        var apart = CityStage.Flat(officer.Placement.Position - suspect.Placement.Position).Length();
+        Assert.True(apart >= TalkSpacing.Distance - 0.05f, $"the two talk {apart:0.00} m apart");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(8)));
     }
 
