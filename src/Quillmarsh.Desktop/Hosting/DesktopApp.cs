@@ -33,6 +33,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly ScriptPlayer? _script;
 
     private readonly WindowPreferences _window;
+    private readonly QualityChoice _quality;
 
     private DesktopApp(LaunchOptions options, StartUp start, IReadOnlyList<ScriptStep>? steps)
     {
@@ -50,6 +51,8 @@ internal sealed class DesktopApp : IDisposable
             _host = new GameHost(_engine, new WindowScriptInput(scripted));
         }
         _scene = new SceneRenderer();
+        var timedRun = options.ScreenshotPath is not null || options.Frames is not null || options.BenchSeconds is not null || steps is not null;
+        _quality = new QualityChoice(options.Quality, _files.Settings, timedRun);
         if (start.FontWarning is { } missing) _log.Warning(missing);
         _ui = new UiRenderer(start.Fonts);
         if (!_scene.ShaderValid) _log.Warning("The lit shader did not compile; models are drawn unlit.");
@@ -109,6 +112,7 @@ internal sealed class DesktopApp : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             loads.FrameStarted();
+            _scene.ShadowsWanted = _quality.Current(_scene.ShadowsAvailable) == GraphicsQuality.High;
             var dt = _options.ScreenshotPath is not null || _options.Frames is not null || _script is not null
                 ? FixedDelta : Math.Min(Raylib.GetFrameTime(), 0.1f);
             if (_script is not null)
@@ -133,6 +137,7 @@ internal sealed class DesktopApp : IDisposable
             if (last && _options.ScreenshotPath is { } path && !SaveScreen(path)) return 1;
             if (_script?.ScreenshotRequest is { } shot && !SaveScreen(shot)) return 1;
             Raylib.EndDrawing();
+            _quality.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (loads.FrameEnded(_engine) is { } loaded) _log.Info(loaded);
             pacer.EndFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
             if (frame == 1 && _engine.CurrentScene is { } first) _log.Info(ProcessFigures.FirstFrameLine(first.Name, ProcessFigures.MillisecondsSinceStart()));

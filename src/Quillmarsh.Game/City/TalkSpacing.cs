@@ -12,8 +12,9 @@ namespace Quillmarsh.Game.City;
 public static class TalkSpacing
 {
     public const float Distance = 1.2f;
-    private const float ChestHeight = 1f;
-    private const float BodyRadius = 0.36f;
+    // Above street furniture (bins, hydrants) the two may stand beside; walls and cars still count.
+    private const float ChestHeight = 1.3f;
+    private const float BodyRadius = 0.3f;
 
     public static void StepBack(PhysicsWorld physics, Placement officer, Placement suspect)
     {

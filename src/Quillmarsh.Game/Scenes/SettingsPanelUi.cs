@@ -5,7 +5,7 @@ using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Scenes;
 
-/// <summary>Builds the settings panel (hidden) on a canvas: a row each for the master volume, the buses' volumes, fullscreen and text size, and Close.</summary>
+/// <summary>Builds the settings panel (hidden) on a canvas: a row each for the master volume, the buses' volumes, fullscreen, text size and shadows, and Close.</summary>
 public static class SettingsPanelUi
 {
     private const float Width = 660f;
@@ -17,7 +17,7 @@ public static class SettingsPanelUi
     {
         var settings = canvas.Scene.Create("Settings").Add(new SettingsPanel());
         var panel = UiKit.Backdrop(canvas, SettingsPanel.PanelName, Color4.Black.WithAlpha(0.55f));
-        var box = UiKit.Panel(panel, "Settings Box", Spot.At(0.5f, 0.5f, Width, RowTop + (VolumeRows + 2) * RowPitch + 100));
+        var box = UiKit.Panel(panel, "Settings Box", Spot.At(0.5f, 0.5f, Width, RowTop + (VolumeRows + 3) * RowPitch + 100));
         UiKit.Label(box, "Settings Title", "Settings", Spot.At(0.5f, 0f, Width - 40, 56, 0, 22), UiKit.HeadingSize, bold: true);
 
         settings.volumeText = VolumeRow(box, 0, "Master Volume", "", settings.VolumeDown, settings.VolumeUp);
@@ -32,6 +32,9 @@ public static class SettingsPanelUi
 
         Caption(box, VolumeRows + 1, "Text Size");
         settings.textSizeText = CaptionOf(UiKit.Button(box, "Text Size Button", "", Row(VolumeRows + 1, 200, 170), settings.NextTextSize).Owner);
+
+        Caption(box, VolumeRows + 2, "Shadows");
+        settings.shadowsText = CaptionOf(UiKit.Button(box, "Shadows Button", "", Row(VolumeRows + 2, 200, 120), settings.ToggleShadows).Owner);
 
         UiKit.Button(box, "Settings Close Button", "Close", Spot.At(0.5f, 1f, 220, 60, 0, -26), settings.Close, UiKit.ConfirmColor);
         settings.panel = panel;

@@ -41,7 +41,7 @@ public static class CityMissionUi
         ("Find Vos at the old rail yard.", "Arrest him, and nobody else."),
     ];
     private static readonly (string First, string Second) ReportToStation =
-        ("Report to the police station.", "Follow the marker to the entrance by the blue light.");
+        ("Report to the police station.", "Follow the marker to the station's door.");
 
     public sealed record TapHints(SceneObject Hand1, SceneObject Hand2, SceneObject ClickText, SceneObject ClickText1);
 
