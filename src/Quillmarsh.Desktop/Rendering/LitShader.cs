@@ -24,6 +24,7 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _sunDirection, _sunColor, _skyColor, _groundColor, _fogColor, _fogDensity, _viewPosition, _night;
     private readonly int _lightCount, _lightPosition, _lightColor, _partMatrices, _partNormals;
+    private static readonly Matrix4x4[] Identity = [Matrix4x4.Identity];
 
     public LitShader(Shading shading)
     {
@@ -51,7 +52,7 @@ internal sealed unsafe class LitShader : IDisposable
     public Material Material;
 
     /// <summary>False when the driver refused to compile it (then Raylib's default shader stands in).</summary>
-    public bool IsValid => Raylib.IsShaderValid(Shader) && (Shading != Shading.Moving || _partMatrices >= 0);
+    public bool IsValid => Raylib.IsShaderValid(Shader) && _partMatrices >= 0;
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
@@ -70,11 +71,12 @@ internal sealed unsafe class LitShader : IDisposable
         fixed (Vector4* c = l.LightColors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec4, LitShaderSource.MaxLights);
     }
 
+    /// <summary>Batches are already in world space: part 0 is the identity.</summary>
+    public void UseBaked() => UseParts(Identity, Identity);
 
     /// <summary>A model's part matrices and their normal matrices (both in Raylib's layout), for the draw that follows.</summary>
     public void UseParts(ReadOnlySpan<Matrix4x4> parts, ReadOnlySpan<Matrix4x4> normals)
     {
-        if (_partMatrices < 0) return;
         Rlgl.EnableShader(Shader.Id);
         fixed (Matrix4x4* p = parts) Rlgl.SetUniformMatrices(_partMatrices, p, parts.Length);
         fixed (Matrix4x4* n = normals) Rlgl.SetUniformMatrices(_partNormals, n, normals.Length);

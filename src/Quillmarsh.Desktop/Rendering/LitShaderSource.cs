@@ -2,18 +2,14 @@ namespace Quillmarsh.Desktop.Rendering;
 
 /// <summary>
 /// How a surface is lit. Under a software renderer every shaded pixel costs, so only facades (whose windows are drawn
-/// per pixel) are lit per pixel; everything else is lit at its vertices and the colour interpolated. Batches are baked in
-/// world space and skip the part matrices that moving models need; vertices too are shaded on one thread.
+/// per pixel) are lit per pixel; everything else is lit and fogged at its vertices and the colour interpolated.
 /// </summary>
-internal enum Shading { Vertex, Facade, Moving }
+internal enum Shading { Vertex, Facade }
 
 internal static class Shadings
 {
-    /// <summary>Every variant; one array, so a frame's loop allocates nothing.</summary>
+    /// <summary>Every variant, in drawing order (the cheap plain surfaces first); one array, so a frame's loop allocates nothing.</summary>
     public static readonly Shading[] All = Enum.GetValues<Shading>();
-
-    /// <summary>The variants of baked batches, in drawing order (the cheap plain surfaces first).</summary>
-    public static readonly Shading[] Baked = [Shading.Vertex, Shading.Facade];
 }
 
 /// <summary>
@@ -31,12 +27,7 @@ internal static class LitShaderSource
 
     public static string Fragment(Shading shading) => Header(shading) + Fog + (shading == Shading.Facade ? Lighting + Windows + FacadeMain : PlainMain);
 
-    private static string Header(Shading shading) => "#version 330\n" + shading switch
-    {
-        Shading.Vertex => "#define PER_VERTEX\n",
-        Shading.Moving => "#define PER_VERTEX\n#define PARTS\n",
-        _ => "",
-    };
+    private static string Header(Shading shading) => "#version 330\n" + (shading == Shading.Vertex ? "#define PER_VERTEX\n" : "");
 
     private const string Inputs = """
         in vec3 vertexPosition;
@@ -47,12 +38,10 @@ internal static class LitShaderSource
         in vec4 vertexTangent;
         uniform mat4 matView;
         uniform mat4 matProjection;
-        #ifdef PARTS
         // Each vertex names its part in the tangent's w: a moving model's parts sit at their own origins and get one
-        // matrix each. Batches are already in world space.
+        // matrix each; batches are already in world space and use part 0 with the identity.
         uniform mat4 partMatrices[24];
         uniform mat4 partNormals[24];
-        #endif
         uniform vec4 colDiffuse;
         out vec4 fragColor;
         out vec3 fragPosition;
@@ -131,14 +120,9 @@ internal static class LitShaderSource
     private const string VertexMain = """
         void main()
         {
-        #ifdef PARTS
             int part = int(vertexTangent.w + 0.5);
             vec4 world = partMatrices[part] * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(partNormals[part]) * vertexNormal);
-        #else
-            vec4 world = vec4(vertexPosition, 1.0);
-            vec3 n = vertexNormal;
-        #endif
             vec4 base = vertexColor * colDiffuse;
         #ifdef PER_VERTEX
             fragColor = vec4(lit(base.rgb, ambientAndSun(n) + pointLights(world.xyz, n), vertexTexCoord2.x), base.a);

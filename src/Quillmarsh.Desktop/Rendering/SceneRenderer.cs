@@ -176,10 +176,10 @@ internal sealed class SceneRenderer : IDisposable
                 _partMatrices[p] = RaylibFrame.ForDraw(partWorld);
                 _partNormals[p] = RaylibFrame.NormalForDraw(partWorld);
             }
-            var shader = _shaders[Shading.Moving];
+            var shader = _shaders[Shading.Vertex];
             shader.UseParts(_partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
             Raylib.DrawMesh(rig, shader.Material, Matrix4x4.Identity);
-            recording?.Add(rig, Shading.Moving, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
+            recording?.Add(rig, Shading.Vertex, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
             DrawCalls++;
         }
     }
