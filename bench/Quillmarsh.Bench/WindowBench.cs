@@ -19,13 +19,13 @@ namespace Quillmarsh.Bench;
 /// mission running and its crowd (or with "street" the demo street at 8 corners), drawn by our renderer with and without
 /// the HUD, against the reference loop of 523 lit boxes and against a bare replay of the very same draws (same meshes,
 /// shaders and uniforms; recorded again whenever the renderer's meshes change). The four run in alternating rounds in one
-/// window so load on the machine hits them alike. Also reports bytes allocated per frame by our render path.
+/// window so load on the machine hits them alike; the city frame with the HUD is timed at both graphics qualities. Also reports bytes allocated per frame by our render path.
 /// </summary>
 internal static class WindowBench
 {
     public const int Width = 1280, Height = 720;
     private const int Round = 30, Warmup = 90;
-    public const double CityGoal = 1.0, HudGoal = 1.05;
+    public const double CityGoal = 1.0, HudGoal = 1.05, ShadowsGoal = 1.35;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -92,11 +92,16 @@ internal static class WindowBench
         var bare = new FrameStatistics(capacity);
         var ours3D = new FrameStatistics(capacity);
         var oursFull = new FrameStatistics(capacity);
+        var shadowsFull = new FrameStatistics(capacity);
         long allocated = 0;
         var measured = 0;
         var end = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
         while (Stopwatch.GetTimestamp() < end)
         {
+            // One untimed frame at each switch of quality: the replay uses the shaders the last frame chose, and a first
+            // High frame only draws the map the next one reads.
+            renderer.ShadowsWanted = false;
+            Ours(false);
             for (var i = 0; i < Round; i++) referenceTimes.Add(Time(reference.DrawFrame));
             for (var i = 0; i < Round; i++)
             {
@@ -119,6 +124,9 @@ internal static class WindowBench
                 Raylib.EndDrawing();
                 oursFull.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
+            renderer.ShadowsWanted = true;
+            Ours(false);
+            for (var i = 0; i < Round; i++) shadowsFull.Add(Time(() => Ours(true)));
         }
         // GPU objects go before the context does.
         var draws = recording.Count;
@@ -133,9 +141,12 @@ internal static class WindowBench
         Line("reference loop, 523 lit boxes, one draw each", referenceTimes, referenceTimes);
         Line("bare replay of our draws", bare, referenceTimes);
         Line("our renderer, 3D only", ours3D, referenceTimes);
-        Line("our renderer, 3D and HUD", oursFull, referenceTimes);
+        Line("our renderer, 3D and HUD (quality Low)", oursFull, referenceTimes);
+        Line("the same with shadows (quality High)", shadowsFull, referenceTimes);
         FigureLine.Print("city frame in the window / reference loop (medians)", oursFull.Median / referenceTimes.Median, "x", CityGoal,
             $"{oursFull.Median:F2} ms against {referenceTimes.Median:F2} ms; p95 {oursFull.P95:F2} against {referenceTimes.P95:F2} ms");
+        FigureLine.Print("city frame with shadows (High) / reference loop (medians)", shadowsFull.Median / referenceTimes.Median, "x", ShadowsGoal,
+            $"{shadowsFull.Median:F2} ms against {referenceTimes.Median:F2} ms; p95 {shadowsFull.P95:F2} against {referenceTimes.P95:F2} ms");
         FigureLine.Print("the HUD's cost: 3D and HUD / 3D only (medians)", oursFull.Median / ours3D.Median, "x", HudGoal,
             $"{oursFull.Median:F2} ms against {ours3D.Median:F2} ms");
         Console.WriteLine($"  our renderer / bare replay of its draws: {ours3D.Median / bare.Median:F2} (the cost of our per-frame work outside the draws)");

@@ -6,11 +6,13 @@ namespace Quillmarsh.Desktop.Audio;
 
 /// <summary>
 /// The sound card as one more place the mix goes: each frame's samples wait in a queue, and the card's stream takes them
-/// as it asks for more. A short stall plays silence rather than old samples.
+/// as it asks for more. A short stall plays silence rather than old samples; the queue holds four stream buffers (128 ms),
+/// so if the frames run ahead of the card the oldest samples go rather than the delay growing.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IMixSink, IDisposable
 {
     private const int StreamFrames = 1024;
+    private const int QueuedBuffers = 4;
     private readonly float[] _queue;
     private readonly short* _chunk;
     private AudioStream _stream;
@@ -18,7 +20,7 @@ internal sealed unsafe class RaylibAudioDevice : IMixSink, IDisposable
 
     private RaylibAudioDevice(int sampleRate)
     {
-        _queue = new float[sampleRate / 2 * 2];
+        _queue = new float[QueuedBuffers * StreamFrames * 2];
         _chunk = (short*)Raylib.MemAlloc(StreamFrames * 2 * sizeof(short));
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         _stream = Raylib.LoadAudioStream((uint)sampleRate, 16, 2);

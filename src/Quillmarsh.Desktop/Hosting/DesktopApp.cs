@@ -34,6 +34,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly ScriptPlayer? _script;
 
     private readonly WindowPreferences _window;
+    private readonly QualityChoice _quality;
 
     private DesktopApp(LaunchOptions options, StartUp start, IReadOnlyList<ScriptStep>? steps)
     {
@@ -51,6 +52,8 @@ internal sealed class DesktopApp : IDisposable
             _host = new GameHost(_engine, new WindowScriptInput(scripted));
         }
         _scene = new SceneRenderer();
+        var timedRun = options.ScreenshotPath is not null || options.Frames is not null || options.BenchSeconds is not null || steps is not null;
+        _quality = new QualityChoice(options.Quality, _files.Settings, timedRun);
         if (start.FontWarning is { } missing) _log.Warning(missing);
         _ui = new UiRenderer(start.Fonts);
         if (!_scene.ShaderValid) _log.Warning("The lit shader did not compile; models are drawn unlit.");
@@ -111,7 +114,7 @@ internal sealed class DesktopApp : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             loads.FrameStarted();
-            _ui.TextScale = PlayerPreferences.TextScale(_engine.Settings);
+            _scene.ShadowsWanted = _quality.Current(_scene.ShadowsAvailable) == GraphicsQuality.High;
             var dt = _options.ScreenshotPath is not null || _options.Frames is not null || _script is not null
                 ? FixedDelta : Math.Min(Raylib.GetFrameTime(), 0.1f);
             if (_script is not null)
@@ -136,6 +139,7 @@ internal sealed class DesktopApp : IDisposable
             if (last && _options.ScreenshotPath is { } path && !SaveScreen(path)) return 1;
             if (_script?.ScreenshotRequest is { } shot && !SaveScreen(shot)) return 1;
             Raylib.EndDrawing();
+            _quality.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (loads.FrameEnded(_engine) is { } loaded) _log.Info(loaded);
             pacer.EndFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized(), idle.Quiet(_engine.Input) && IsMenu(_engine.CurrentScene));
             if (frame == 1 && _engine.CurrentScene is { } first) _log.Info(ProcessFigures.FirstFrameLine(first.Name, ProcessFigures.MillisecondsSinceStart()));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Quillmarsh.Game.Preferences;
 
 namespace Quillmarsh.Desktop.Hosting;
 
@@ -41,6 +42,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Developers: open the city with this level's mission running, as after the station's login.</summary>
     public int? Mission { get; init; }
+
+    /// <summary>The graphics quality for this run, over the stored one (screenshots of either).</summary>
+    public GraphicsQuality? Quality { get; init; }
 
     /// <summary>A TrueType or OpenType font for the UI's texts in place of DejaVu Sans.</summary>
     public string? FontPath { get; init; }
@@ -101,6 +105,9 @@ internal static class CommandLine
             (o, _) => o with { FreeCamera = true }),
         new("--mission", "LEVEL", $"developers: open the city with the mission of level LEVEL (0 to {MaxMission}) running", "off",
             $"a level from 0 to {MaxMission}", (o, v) => Whole(v) is { } m and <= MaxMission ? o with { Mission = m } : null),
+        new("--shadows", "high|low", "graphics quality for this run: high, the sun casts shadows; low, soft blobs under figures and cars",
+            "the stored choice, else measured at the first start (low for timed runs)", "high or low",
+            (o, v) => v switch { "high" => o with { Quality = GraphicsQuality.High }, "low" => o with { Quality = GraphicsQuality.Low }, _ => null }),
         new("--font", "FILE", "draw the texts with this TrueType or OpenType font", "DejaVu Sans, else the system's sans-serif font (fc-match), else Raylib's own",
             "a font file", (o, v) => v.Length > 0 ? o with { FontPath = v } : null),
         new("--write-icon", "FILE", "write the game's icon as PNG and exit (the install script uses it)", "none",

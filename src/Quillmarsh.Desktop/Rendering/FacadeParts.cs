@@ -82,7 +82,7 @@ internal static class FacadeParts
         // Ambient light is cut off where the walls meet the pavement: two soft steps of shade on the ground round the foot.
         foreach (var grow in new[] { 0.7f, 1.6f })
             parts.Add(Part.At(Shape.Box, new Vector3(s.X + grow, 0.01f, s.Z + grow), new Vector3(0, bottom + 0.012f + grow * 0.002f, 0), Paint.Fixed,
-                fixedColor: FootShade, surface: Surface.Shadow));
+                fixedColor: FootShade));
     }
 
     /// <summary>The street front: a framed door, and a sloping striped awning across the shop windows.</summary>

@@ -24,12 +24,13 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _sunDirection, _sunColor, _skyColor, _groundColor, _fogColor, _fogDensity, _viewPosition, _night;
     private readonly int _lightCount, _lightPosition, _lightColor, _partMatrices, _partNormals;
+    private readonly int _lightMatrix, _shadowMap, _shadowTexel, _shadowBias;
     private static readonly Matrix4x4[] Identity = [Matrix4x4.Identity];
 
-    public LitShader(Shading shading)
+    public LitShader(Shading shading, bool shadows = false)
     {
         Shading = shading;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(shading), LitShaderSource.Fragment(shading));
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(shading, shadows), LitShaderSource.Fragment(shading, shadows));
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _skyColor = Location("skyColor");
@@ -43,6 +44,10 @@ internal sealed unsafe class LitShader : IDisposable
         _lightColor = Location("lightColor");
         _partMatrices = Location("partMatrices");
         _partNormals = Location("partNormals");
+        _lightMatrix = Location("lightMatrix");
+        _shadowMap = Location("shadowMap");
+        _shadowTexel = Location("shadowTexel");
+        _shadowBias = Location("shadowBias");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -71,6 +76,16 @@ internal sealed unsafe class LitShader : IDisposable
         fixed (Vector4* c = l.LightColors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec4, LitShaderSource.MaxLights);
     }
 
+    /// <summary>The shadow map this frame reads (shadowed variants only): its matrix, texel and bias, and its texture bound.</summary>
+    public void ApplyShadows(ShadowMap map)
+    {
+        if (_lightMatrix < 0) return;
+        Raylib.SetShaderValueMatrix(Shader, _lightMatrix, map.LightMatrix);
+        Raylib.SetShaderValue(Shader, _shadowMap, ShadowMap.TextureSlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _shadowTexel, new Vector2(1f / ShadowMap.Size), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _shadowBias, map.DepthBias, ShaderUniformDataType.Float);
+    }
+
     /// <summary>Batches are already in world space: part 0 is the identity.</summary>
     public void UseBaked() => UseParts(Identity, Identity);
 
@@ -89,23 +104,57 @@ internal sealed unsafe class LitShader : IDisposable
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
 
-/// <summary>Every variant of the lit shader, compiled once each; frame values go to all of them.</summary>
+/// <summary>
+/// Every variant of the lit shader, compiled once each, plain and shadow-mapped; frame values go to all of them, and
+/// <see cref="Shadows"/> says which set draws.
+/// </summary>
 internal sealed class LitShaders : IDisposable
 {
     private readonly LitShader[] _variants = Shadings.All.Select(s => new LitShader(s)).ToArray();
+    // Compiled the first time shadows are asked for, so a Low start costs nothing more.
+    private LitShader[]? _shadowed;
+    private bool _shadows;
 
-    public LitShader this[Shading shading] => _variants[(int)shading];
+    /// <summary>True while the frame reads the sun's shadow map (the High quality).</summary>
+    public bool Shadows
+    {
+        get => _shadows;
+        set
+        {
+            if (value) _shadowed ??= Shadings.All.Select(s => new LitShader(s, shadows: true)).ToArray();
+            _shadows = value;
+        }
+    }
+
+    public LitShader this[Shading shading] => (_shadows && _shadowed is { } shadowed ? shadowed : _variants)[(int)shading];
 
     /// <summary>False when the driver refused a variant (then Raylib's default shader stands in for it).</summary>
     public bool AllValid => _variants.All(v => v.IsValid);
 
+    /// <summary>False when the driver refused a shadowed variant: the game then keeps to the Low quality.</summary>
+    public bool ShadowedValid => _shadowed is null || _shadowed.All(v => v.IsValid);
+
     public void ApplyFrame(FrameLighting lighting)
     {
         foreach (var v in _variants) v.ApplyFrame(lighting);
+        if (_shadowed is null) return;
+        foreach (var v in _shadowed) v.ApplyFrame(lighting);
+    }
+
+    /// <summary>Binds the map's texture and hands its matrix to the shadowed variants.</summary>
+    public void ApplyShadows(ShadowMap map)
+    {
+        Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+        Rlgl.EnableTexture(map.Texture);
+        Rlgl.ActiveTextureSlot(0);
+        if (_shadowed is null) return;
+        foreach (var v in _shadowed) v.ApplyShadows(map);
     }
 
     public void Dispose()
     {
         foreach (var v in _variants) v.Dispose();
+        if (_shadowed is null) return;
+        foreach (var v in _shadowed) v.Dispose();
     }
 }

@@ -23,11 +23,15 @@ internal static class LitShaderSource
     /// <summary>Most parts one model may have; a moving model is one draw with a matrix per part.</summary>
     public const int MaxParts = 24;
 
-    public static string Vertex(Shading shading) => Header(shading) + Inputs + Fog + Lighting + VertexMain;
+    public static string Vertex(Shading shading, bool shadows = false) => Header(shading, shadows) + Inputs + Fog + Knee + Lighting + VertexMain;
 
-    public static string Fragment(Shading shading) => Header(shading) + Fog + (shading == Shading.Facade ? Lighting + Windows + FacadeMain : PlainMain);
+    public static string Fragment(Shading shading, bool shadows = false) =>
+        Header(shading, shadows) + Fog + (shadows ? ShadowMapSource.Sampling : "")
+        + (shading == Shading.Facade ? Knee + Lighting + Windows + FacadeMain : (shadows ? Knee : "") + PlainMain);
 
-    private static string Header(Shading shading) => "#version 330\n" + (shading == Shading.Vertex ? "#define PER_VERTEX\n" : "");
+    /// <summary>With <paramref name="shadows"/> the sun's share is kept apart and looked up in the shadow map per pixel (the High quality's variants).</summary>
+    private static string Header(Shading shading, bool shadows) =>
+        "#version 330\n" + (shading == Shading.Vertex ? "#define PER_VERTEX\n" : "") + (shadows ? "#define SHADOWS\n" : "");
 
     private const string Inputs = """
         in vec3 vertexPosition;
@@ -45,6 +49,12 @@ internal static class LitShaderSource
         uniform vec4 colDiffuse;
         out vec4 fragColor;
         out vec3 fragPosition;
+        #ifdef SHADOWS
+        uniform mat4 lightMatrix;
+        out vec4 fragShadowPos;
+        // The sun's share apart from the rest (constant across a flat face), so the pixel can take it away in shadow.
+        out vec3 fragSun;
+        #endif
         #ifndef PER_VERTEX
         out vec3 fragAmbient;
         out vec3 fragNormal;
@@ -74,6 +84,12 @@ internal static class LitShaderSource
 
         """;
 
+    /// <summary>Bright surfaces roll off towards white instead of clipping flat (where the colour is finished: vertex or pixel).</summary>
+    private const string Knee = """
+        vec3 knee(vec3 c) { return mix(c, 0.8 + 0.2 * (1.0 - exp(-(c - 0.8) / 0.2)), step(0.8, c)); }
+
+        """;
+
     /// <summary>The light at a point, and the lit colour; shared by both stages.</summary>
     private const string Lighting = """
         uniform vec3 sunDirection;
@@ -84,14 +100,12 @@ internal static class LitShaderSource
         uniform vec4 lightPosition[8];
         uniform vec4 lightColor[8];
 
-        // Bright surfaces roll off towards white instead of clipping flat.
-        vec3 knee(vec3 c) { return mix(c, 0.8 + 0.2 * (1.0 - exp(-(c - 0.8) / 0.2)), step(0.8, c)); }
+        // Sky and ground ambient and the sun: constant across a flat face, so the vertices carry them even for facades.
+        vec3 ambient(vec3 n) { return mix(groundColor, skyColor, n.y * 0.5 + 0.5); }
 
-        // Sky and ground ambient and the sun: constant across a flat face, so the vertices carry it even for facades.
-        vec3 ambientAndSun(vec3 n)
-        {
-            return mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDirection), 0.0);
-        }
+        vec3 sunOn(vec3 n) { return sunColor * max(dot(n, -sunDirection), 0.0); }
+
+        vec3 ambientAndSun(vec3 n) { return ambient(n) + sunOn(n); }
 
         vec3 pointLights(vec3 position, vec3 n)
         {
@@ -124,11 +138,26 @@ internal static class LitShaderSource
             vec4 world = partMatrices[part] * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(partNormals[part]) * vertexNormal);
             vec4 base = vertexColor * colDiffuse;
-        #ifdef PER_VERTEX
+        #ifdef SHADOWS
+            // Pushed out along the normal, so curved and grazing surfaces don't shadow themselves in stripes.
+            fragShadowPos = lightMatrix * vec4(world.xyz + n * 0.09, 1.0);
+            // Soft ground blobs stand in for shadows only where there is no shadow map.
+            if (vertexTexCoord2.y < -0.5) base.a = 0.0;
+        #endif
+        #if defined(PER_VERTEX) && defined(SHADOWS)
+            float e = clamp(vertexTexCoord2.x, 0.0, 1.0);
+            fragColor = vec4(mix(base.rgb * (ambient(n) + pointLights(world.xyz, n)), base.rgb * 1.1, e), base.a);
+            fragSun = (1.0 - e) * base.rgb * sunOn(n);
+        #elif defined(PER_VERTEX)
             fragColor = vec4(lit(base.rgb, ambientAndSun(n) + pointLights(world.xyz, n), vertexTexCoord2.x), base.a);
         #else
             fragColor = base;
+        #ifdef SHADOWS
+            fragAmbient = ambient(n);
+            fragSun = sunOn(n);
+        #else
             fragAmbient = ambientAndSun(n);
+        #endif
             fragNormal = n;
             fragFacade = vertexTexCoord;
             fragParams = vertexTexCoord2;
@@ -143,7 +172,21 @@ internal static class LitShaderSource
         in vec4 fragColor;
         in vec3 fragPosition;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec4 fragShadowPos;
+        in vec3 fragSun;
+
+        void main()
+        {
+            if (fragColor.a < 0.01) discard;
+            // Faces turned from the sun have nothing to lose: no lookup (whole faces branch alike, so this saves work).
+            float sun = dot(fragSun, vec3(1.0)) > 0.004 ? sunVisible(fragShadowPos) : 1.0;
+            vec3 colour = knee(fragColor.rgb + fragSun * sun);
+            finalColor = vec4(mix(colour, fogColor, fogAt(fragPosition)), fragColor.a);
+        }
+        #else
         void main() { finalColor = vec4(mix(fragColor.rgb, fogColor, fogAt(fragPosition)), fragColor.a); }
+        #endif
         """;
 
     private const string Windows = """
@@ -196,13 +239,21 @@ internal static class LitShaderSource
         flat in vec2 fragParams;
         flat in vec3 fragAccent;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec4 fragShadowPos;
+        in vec3 fragSun;
+        #endif
 
         void main()
         {
             vec3 n = normalize(fragNormal);
             float glow;
             vec3 albedo = windows(fragColor.rgb, fragAccent, fragFacade, fract(fragParams.y), n, glow);
-            vec3 colour = lit(albedo, fragAmbient + pointLights(fragPosition, n), max(fragParams.x, glow));
+            vec3 light = fragAmbient + pointLights(fragPosition, n);
+        #ifdef SHADOWS
+            light += dot(fragSun, vec3(1.0)) > 0.004 ? fragSun * sunVisible(fragShadowPos) : fragSun;
+        #endif
+            vec3 colour = lit(albedo, light, max(fragParams.x, glow));
             finalColor = vec4(mix(colour, fogColor, fogAt(fragPosition)), fragColor.a);
         }
         """;

@@ -16,7 +16,8 @@ internal static class PartBaker
         var colour = part.ColorFor(model);
         var accent = model.Accent;
         var emission = part.EmissionFor(model);
-        var surface = part.Surface == Surface.Windows ? 1f + seed : 0f;
+        // Facades carry their window seed; ground blobs a negative mark, so the shadow-mapped shader can leave them out.
+        var surface = part.Surface switch { Surface.Windows => 1f + seed, Surface.Shadow => -1f, _ => 0f };
         var first = target.VertexCount;
         for (var v = 0; v < source.VertexCount; v++)
         {

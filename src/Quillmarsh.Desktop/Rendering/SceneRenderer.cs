@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private const float MinLoosePixels = 1.5f;
     private readonly MeshLibrary _meshes = new();
     private readonly LitShaders _shaders = new();
+    private readonly ShadowMapHolder _shadows = new();
     private readonly StaticBatches _batches;
     private readonly LightGatherer _lights = new();
     private readonly Dictionary<Model, TrackedModel> _tracked = new();
@@ -38,6 +39,15 @@ internal sealed class SceneRenderer : IDisposable
 
     public bool ShaderValid => _shaders.AllValid;
     internal LitShaders Shaders => _shaders;
+
+    /// <summary>
+    /// The High quality: the sun casts shadows through a shadow map (from the frame after it is switched on), and the soft
+    /// ground blobs of the Low quality are left out.
+    /// </summary>
+    public bool ShadowsWanted { get; set; }
+
+    /// <summary>False when the driver can't draw the shadow map; then only the Low quality is offered.</summary>
+    public bool ShadowsAvailable => !_shadows.Failed && _shaders.ShadowedValid;
 
     /// <summary>When set, the next frame's draws are recorded into it (and it is then cleared from here).</summary>
     internal DrawList? Recording { get; set; }
@@ -76,6 +86,11 @@ internal sealed class SceneRenderer : IDisposable
         Update(scene, eye, dt);
         _lights.Finish(camera);
         _shaders.ApplyFrame(_lights.Lighting);
+        if (!ShadowsWanted) _shadows.Forget();
+        var shadowMap = ShadowsWanted ? _shadows.Map : null;
+        _shaders.Shadows = shadowMap is { Ready: true } && _shaders.ShadowedValid;
+        if (_shaders.Shadows) _shaders.ApplyShadows(shadowMap!);
+        shadowMap?.BeginFrame();
         _batches.RebuildDirty();
         var volume = new ViewVolume(camera, width, height);
         var recording = Recording;
@@ -86,8 +101,9 @@ internal sealed class SceneRenderer : IDisposable
         SkyBodies.Paint(camera, RaylibFrame.Point(_lights.Lighting.SunDirection), _lights.Lighting.Night, width, height);
         recording?.MarkSky();
         DrawCalls += _batches.DrawOverlays(_shaders, recording);
-        DrawLoose(volume, recording);
+        DrawLoose(volume, recording, shadowMap);
         Raylib.EndMode3D();
+        shadowMap?.Render(camera, width / (float)Math.Max(1, height), _lights.Lighting.SunDirection, _batches.Chunks);
         recording?.Seal();
         Recording = null;
     }
@@ -152,7 +168,7 @@ internal sealed class SceneRenderer : IDisposable
         BakedModels = baked;
     }
 
-    private void DrawLoose(in ViewVolume volume, DrawList? recording)
+    private void DrawLoose(in ViewVolume volume, DrawList? recording, ShadowMap? shadowMap)
     {
         for (var i = 0; i < _order.Count; i++)
         {
@@ -180,6 +196,7 @@ internal sealed class SceneRenderer : IDisposable
             shader.UseParts(_partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
             Raylib.DrawMesh(rig, shader.Material, Matrix4x4.Identity);
             recording?.Add(rig, Shading.Vertex, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
+            shadowMap?.AddLoose(rig, _partMatrices.AsSpan(0, count));
             DrawCalls++;
         }
     }
@@ -225,6 +242,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var t in _order) ReleaseRig(t);
         _batches.Clear();
+        _shadows.Forget();
         _tracked.Clear();
         _order.Clear();
         _scene = scene;
@@ -236,5 +254,6 @@ internal sealed class SceneRenderer : IDisposable
         _batches.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
+        _shadows.Dispose();
     }
 }

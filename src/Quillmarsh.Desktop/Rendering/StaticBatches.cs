@@ -37,6 +37,9 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     private const float DetailExtent = 0.5f, DetailReach = 80f;
     private readonly Dictionary<(int, int), StaticChunk> _byCell = new();
     private readonly List<StaticChunk> _chunks = new();
+
+    /// <summary>Every chunk, for the shadow pass, which culls them against the sun's view itself.</summary>
+    public IReadOnlyList<StaticChunk> Chunks => _chunks;
     private readonly List<Part> _parts = new();
     private readonly Matrix4x4[] _slots = new Matrix4x4[LitShaderSource.MaxParts];
     private readonly MeshData[] _builders = Shadings.All.Select(_ => new MeshData()).ToArray();

@@ -16,6 +16,8 @@ internal sealed class UiRenderer : IDisposable
 {
     private const int MaskLength = 256;
     private const float FocusRingWidth = 4f;
+    private const int FitSteps = 2;
+    private const float EaseSeconds = 0.15f;
     private static readonly Color4 FocusRing = Color4.FromHex(0xE8B923);
     private static readonly string Mask = new('*', MaskLength);
 
@@ -24,8 +26,10 @@ internal sealed class UiRenderer : IDisposable
     private readonly SpriteArt _sprites;
     private readonly HudMarkerPainter _markers;
     private readonly Dictionary<TextLabel, TextLayout> _layouts = new();
-    private readonly Dictionary<TextLabel, TextLayout> _designedLayouts = new();
+    private readonly Dictionary<TextLabel, TextLayout> _fittedLayouts = new();
     private readonly List<Canvas> _canvases = new();
+    private readonly Dictionary<SceneObject, float> _openedAt = new();
+    private readonly Dictionary<SceneObject, float> _closedAt = new();
     private Scene? _scene;
     private Camera? _camera;
     private float _time;
@@ -43,16 +47,15 @@ internal sealed class UiRenderer : IDisposable
         _markers = new HudMarkerPainter(_text);
     }
 
-    /// <summary>The player's text size multiplier, applied to every label on top of the screen's scale.</summary>
-    public float TextScale { get; set; } = 1f;
-
 
     public void Draw(Scene scene, int width, int height, float unscaledDt)
     {
         if (!ReferenceEquals(scene, _scene))
         {
             _layouts.Clear();
-            _designedLayouts.Clear();
+            _fittedLayouts.Clear();
+            _openedAt.Clear();
+            _closedAt.Clear();
             _scene = scene;
         }
         _time += unscaledDt;
@@ -96,7 +99,9 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     private void DrawTree(SceneObject obj, float alpha, bool isRoot, Vector2 shift)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (obj.IsDestroyed) return;
+        if (obj.GetComponent<UiRect>() is { GrowsWithText: true }) alpha *= Ease(obj);
+        else if (!obj.ActiveSelf) return;
         if (!isRoot && obj.GetComponent<Canvas>() is not null) return;
         var group = obj.GetComponent<CanvasGroup>();
         if (group is not null) alpha *= group.Alpha;
@@ -111,6 +116,28 @@ internal sealed class UiRenderer : IDisposable
             var childShift = child == knob ? shift + KnobShift(joystick!, obj) : shift;
             DrawTree(child, alpha, false, childShift);
         }
+    }
+
+    /// <summary>
+    /// Panels fade in when they open and out when they close, over <see cref="EaseSeconds"/> of real time (a pause can't hold
+    /// them); 0 once a closed panel has faded.
+    /// </summary>
+    private float Ease(SceneObject panel)
+    {
+        if (panel.ActiveSelf)
+        {
+            _closedAt.Remove(panel);
+            if (!_openedAt.TryGetValue(panel, out var opened)) _openedAt[panel] = opened = _time;
+            return Smooth((_time - opened) / EaseSeconds);
+        }
+        if (_openedAt.Remove(panel)) _closedAt[panel] = _time;
+        return _closedAt.TryGetValue(panel, out var closed) ? 1f - Smooth((_time - closed) / EaseSeconds) : 0f;
+    }
+
+    private static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     private static SceneObject? KnobOf(SceneObject stick)
@@ -217,21 +244,28 @@ internal sealed class UiRenderer : IDisposable
             layout = new TextLayout();
             _layouts[label] = layout;
         }
-        var size = label.FontSize * scale * TextScale;
+        // In a panel that grew with the text size, the text grows as much as the panel did; elsewhere by the player's size.
+        var growth = UiLayout.TextGrowth(obj, _width, _height);
+        var textScale = growth > 1f ? growth : UiLayout.CanvasOf(obj)?.TextScale ?? 1f;
+        var size = label.FontSize * scale * textScale;
         var glyphs = _fonts.Glyphs(label.Bold);
         // An entry is one line; when it outgrows its box it scrolls so its end (and the caret) stay in view.
         layout.Update(source, length, glyphs, size, rect.Width, label.Wrap && !entry);
-        // A label that the player's larger text would push out of its box keeps the designed size.
-        if (TextScale != 1f && !entry && Overflows(layout, rect))
+        // A label in a fixed place that the larger text would push out of its box steps down, halfway first, as far as it must.
+        if (textScale > 1f && !entry && Overflows(layout, rect))
         {
-            if (!_designedLayouts.TryGetValue(label, out var designed))
+            if (!_fittedLayouts.TryGetValue(label, out var fitted))
             {
-                designed = new TextLayout();
-                _designedLayouts[label] = designed;
+                fitted = new TextLayout();
+                _fittedLayouts[label] = fitted;
             }
-            size = label.FontSize * scale;
-            designed.Update(source, length, glyphs, size, rect.Width, label.Wrap);
-            layout = designed;
+            for (var step = 1; step <= FitSteps; step++)
+            {
+                size = label.FontSize * scale * (textScale + (1f - textScale) * step / FitSteps);
+                fitted.Update(source, length, glyphs, size, rect.Width, label.Wrap);
+                if (!Overflows(fitted, rect)) break;
+            }
+            layout = fitted;
         }
         var colour = Colors.From(label.Color with { A = 1f }, a);
         var overflow = entry ? layout.Lines[0].Width + size * 0.3f - rect.Width : 0f;

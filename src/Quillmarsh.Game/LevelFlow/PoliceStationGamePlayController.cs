@@ -21,7 +21,12 @@ public sealed class PoliceStationGamePlayController : Behaviour
     public SceneObject? loading;
     public int level;
 
-    protected override void Started() => level = Settings.GetInt(StoredKeys.CurrentLevel);
+    protected override void Started()
+    {
+        level = Settings.GetInt(StoredKeys.CurrentLevel);
+        // A load that finished while the city stood paused brings the station in paused: say so, with the way to resume.
+        if (Clock.TimeScale == 0f) GamePausePanel?.Show();
+    }
 
     public void LevelComplete()
     {

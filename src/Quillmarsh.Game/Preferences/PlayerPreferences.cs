@@ -3,6 +3,9 @@ using Quillmarsh.Platform.Storage;
 
 namespace Quillmarsh.Game.Preferences;
 
+/// <summary>How the world is drawn: Low keeps soft blobs under figures and cars, High has the sun cast real shadows.</summary>
+public enum GraphicsQuality { Low = 0, High = 1 }
+
 /// <summary>The player's choices as stored, each read within its range so a hand-edited file can't break the game.</summary>
 public static class PlayerPreferences
 {
@@ -62,6 +65,22 @@ public static class PlayerPreferences
 
     /// <summary>The multiplier the renderer applies to every text.</summary>
     public static float TextScale(StoredSettings settings) => TextSizePercent(settings) / (float)DesignedTextSize;
+
+    /// <summary>The stored graphics quality, or none while neither the player nor the start-up measurement has chosen one.</summary>
+    public static GraphicsQuality? StoredQuality(StoredSettings settings) =>
+        settings.HasInt(PreferenceKeys.GraphicsQuality)
+            ? settings.GetInt(PreferenceKeys.GraphicsQuality) == (int)GraphicsQuality.Low ? GraphicsQuality.Low : GraphicsQuality.High
+            : null;
+
+    public static void SetQuality(StoredSettings settings, GraphicsQuality quality) => settings.SetInt(PreferenceKeys.GraphicsQuality, (int)quality);
+
+    /// <summary>The other quality, stored (a quality not yet chosen counts as High, the one tried first).</summary>
+    public static GraphicsQuality ToggleQuality(StoredSettings settings)
+    {
+        var next = StoredQuality(settings) == GraphicsQuality.Low ? GraphicsQuality.High : GraphicsQuality.Low;
+        SetQuality(settings, next);
+        return next;
+    }
 
     public static int NextTextSize(StoredSettings settings)
     {

@@ -21,6 +21,9 @@ public static class PreferenceKeys
     public const string WindowWidth = "Settings Window Width";
     public const string WindowHeight = "Settings Window Height";
 
+    /// <summary>Integer: graphics quality, 0 Low (soft blobs under figures and cars), 1 High (the sun casts shadows); missing until chosen or measured.</summary>
+    public const string GraphicsQuality = "Settings Graphics Quality";
+
     /// <summary>Integer: 1 once the controls help was shown at the start of a first mission.</summary>
     public const string ControlsHelpSeen = "Controls Help Seen";
 }

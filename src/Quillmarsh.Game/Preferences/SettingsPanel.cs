@@ -6,7 +6,7 @@ using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Preferences;
 
-/// <summary>The settings panel of the main menu and the pause panel: master volume, a volume per bus, fullscreen and text size, stored at once.</summary>
+/// <summary>The settings panel of the main menu and the pause panel: master volume, a volume per bus, fullscreen, text size and graphics quality, stored at once.</summary>
 public sealed class SettingsPanel : Behaviour
 {
     public const string PanelName = "Settings Panel";
@@ -17,6 +17,7 @@ public sealed class SettingsPanel : Behaviour
     public TextLabel?[] busVolumeTexts = new TextLabel?[PlayerPreferences.BusVolumes.Length];
     public TextLabel? fullscreenText;
     public TextLabel? textSizeText;
+    public TextLabel? shadowsText;
 
     public bool IsOpen => panel is { ActiveInScene: true };
 
@@ -54,6 +55,12 @@ public sealed class SettingsPanel : Behaviour
         Refresh();
     }
 
+    public void ToggleShadows()
+    {
+        PlayerPreferences.ToggleQuality(Settings);
+        Refresh();
+    }
+
     private void ChangeVolume(int by)
     {
         PlayerPreferences.SetVolumePercent(Settings, Engine.Audio, PlayerPreferences.VolumePercent(Settings) + by);
@@ -74,6 +81,7 @@ public sealed class SettingsPanel : Behaviour
             if (busVolumeTexts[i] is { } label) label.Text = Percent(PlayerPreferences.BusVolumePercent(Settings, PlayerPreferences.BusVolumes[i].Bus));
         if (fullscreenText is not null) fullscreenText.Text = PlayerPreferences.Fullscreen(Settings) ? "On" : "Off";
         if (textSizeText is not null) textSizeText.Text = Percent(PlayerPreferences.TextSizePercent(Settings));
+        if (shadowsText is not null) shadowsText.Text = PlayerPreferences.StoredQuality(Settings) == GraphicsQuality.Low ? "Low" : "High";
     }
 
     private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";

@@ -155,7 +155,7 @@ public static class GameplayScreen
 
     private static TextLabel TimerBadge(SceneObject canvas)
     {
-        var badge = UiKit.Panel(canvas, "Timer Badge", Spot.At(0.5f, 0f, TimerWidth, 64, 0, 20), cornerRadius: 14f);
+        var badge = UiKit.GrowsWithText(UiKit.Panel(canvas, "Timer Badge", Spot.At(0.5f, 0f, TimerWidth, 64, 0, 20), cornerRadius: 14f));
         return UiKit.Label(badge, "Timer", "", Spot.At(0.5f, 0.5f, TimerWidth, 64), UiKit.HeadingSize, color: UiKit.BadgeGold, bold: true);
     }
 
@@ -165,7 +165,7 @@ public static class GameplayScreen
     {
         var header = TitleHeight + (line is null ? 0f : lineHeight) + 20f;
         var height = header + choices.Length * (ButtonHeight + ButtonGap) + 2 * ButtonGap;
-        var panel = UiKit.Panel(canvas, name, Spot.At(0.5f, 0.5f, PanelWidth, height));
+        var panel = UiKit.GrowsWithText(UiKit.Panel(canvas, name, Spot.At(0.5f, 0.5f, PanelWidth, height)));
         UiKit.Label(panel, "Title", title, Spot.At(0.5f, 0f, PanelWidth - 40, 56, 0, 22), UiKit.HeadingSize, bold: true);
         var label = line is null
             ? null

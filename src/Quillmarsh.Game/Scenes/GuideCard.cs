@@ -19,7 +19,7 @@ public static class GuideCard
     /// <summary>A hidden card with a gold line of up to two rows.</summary>
     public static (SceneObject Card, TextLabel Line) Build(SceneObject hud)
     {
-        var card = UiKit.Panel(hud, Name, Spot.At(1f, 0f, Width, Height, -24, Top), cornerRadius: 12f);
+        var card = UiKit.GrowsWithText(UiKit.Panel(hud, Name, Spot.At(1f, 0f, Width, Height, -24, Top), cornerRadius: 12f));
         var line = UiKit.Label(card, LineName, "", Spot.At(0.5f, 0.5f, Width - 24, Height - 8), TextSize, color: UiKit.BadgeGold, bold: true);
         card.Hide();
         return (card, line);

@@ -31,7 +31,7 @@ public static class LevelSelectionScene
         var canvas = UiKit.Canvas(scene, "Level Canvas");
         UiKit.FullScreen(canvas, "Background", Color4.FromHex(0x14202E));
         UiKit.Label(canvas, "Heading", Heading, Spot.At(0.5f, 0.12f, 900, 80), UiKit.HeadingSize, bold: true);
-        UiKit.Label(canvas, "Hint", "Choose an open case, then press Next. Solving a case opens the next one.", Spot.At(0.5f, 0.22f, 1000, 40),
+        UiKit.Label(canvas, "Hint", "Choose an open case, then press Next. Solving a case opens the next one.", Spot.At(0.5f, 0.22f, 1000, 96),
             UiKit.BodySize, color: UiKit.DimInk);
 
         var cases = UiKit.Group(canvas, "Cases", Spot.At(0.5f, 0.45f, CaseTitles.Length * (CaseWidth + CaseGap), CaseHeight + 2 * OutlineWidth));
@@ -65,15 +65,15 @@ public static class LevelSelectionScene
         outline.Hide();
         var button = UiKit.Button(cases, "Level " + level, "Case " + (level + 1), Spot.At(0.5f, 0.5f, CaseWidth, CaseHeight, x),
             () => selection.selectLevel(level));
-        // One line at a size every title fits in.
-        UiKit.Label(button.Owner, "Case Title", CaseTitles[level], Spot.At(0.5f, 0.85f, CaseWidth - 12, 40), 18f).Wrap = false;
+        // One line at a size every title fits in; with the player's larger text a long one takes a second.
+        UiKit.Label(button.Owner, "Case Title", CaseTitles[level], Spot.At(0.5f, 0.82f, CaseWidth - 12, 70), 18f);
         var tick = UiKit.Image(button.Owner, "Solved Tick", Spot.At(1f, 0f, 40, 40, -26, 26), UiKit.ConfirmColor, cornerRadius: 20f).Owner;
         UiKit.Image(tick, "Tick", Spot.At(0.5f, 0.5f, 28, 28), UiKit.Ink, "check");
         tick.Hide();
         var lockCover = UiKit.Image(button.Owner, "Lock", Spot.At(0.5f, 0.5f, CaseWidth, CaseHeight), Color4.FromHex(0x0B1118, 0.92f),
             cornerRadius: 14f);
         UiKit.Image(lockCover.Owner, "Lock Icon", Spot.At(0.5f, 0.42f, 64, 64), UiKit.BadgeGold, "lock");
-        UiKit.Label(lockCover.Owner, "Lock Text", "LOCKED", Spot.At(0.5f, 0.72f, CaseWidth, 36), 22f, color: UiKit.BadgeGold, bold: true);
+        UiKit.Label(lockCover.Owner, "Lock Text", "LOCKED", Spot.At(0.5f, 0.72f, CaseWidth, 44), 22f, color: UiKit.BadgeGold, bold: true);
         return (lockCover.Owner, outline, tick);
     }
 }

@@ -55,7 +55,7 @@ public static class MainMenuScene
 
         var menu = UiKit.Canvas(scene, "Menu Canvas");
         // A side panel keeps the title readable over whatever the circling camera shows.
-        var side = UiKit.Panel(menu, "Menu Panel", Spot.At(0.04f, 0.5f, 440, 640), UiKit.PanelColor.WithAlpha(0.78f));
+        var side = UiKit.GrowsWithText(UiKit.Panel(menu, "Menu Panel", Spot.At(0.04f, 0.5f, 440, 640), UiKit.PanelColor.WithAlpha(0.78f)));
         UiKit.Label(side, "Title", Title, Spot.At(0.5f, 0.1f, 400, 90), UiKit.TitleSize, bold: true);
         UiKit.Label(side, "Tagline", "Every case has a culprit.", Spot.At(0.5f, 0.22f, 400, 40), UiKit.BodySize, color: UiKit.DimInk);
         var buttons = UiKit.Group(side, "Menu Buttons", Spot.At(0.5f, 0.85f, 340, 350));
@@ -86,8 +86,10 @@ public static class MainMenuScene
         Prop(scene, "Plaza", ModelKind.Box, new Vector3(0, 0, 4), new Vector3(30, 0.08f, 8), Color4.FromHex(0x8C877D));
 
         Prop(scene, "Police Station", ModelKind.Building, new Vector3(0, 0, 13), new Vector3(20, 9, 10), Stone, 180f, Window, PoliceBlue, 1);
-        var sign = Prop(scene, "Police Sign", ModelKind.Box, new Vector3(0, 6.6f, 7.8f), new Vector3(8, 1.2f, 0.3f), PoliceBlue);
-        sign.Emission = 0.5f;
+        // The sign reads from the street: its lettered face towards the camera.
+        var sign = Prop(scene, "Police Sign", ModelKind.Sign, new Vector3(0, 6.6f, 7.8f), new Vector3(8, 1.2f, 0.3f), PoliceBlue, 180f, Color4.FromHex(0xF4F1EA));
+        sign.Label = "POLICE";
+        sign.Emission = 0.8f;
         Prop(scene, "Station Steps", ModelKind.Box, new Vector3(0, 0, 7), new Vector3(8, 0.45f, 2), Stone);
 
         for (var i = 0; i < Blocks.Length; i++)
@@ -126,7 +128,7 @@ public static class MainMenuScene
     private static SceneObject BuildSignup(SceneObject menu, MainMenuController controller)
     {
         var panel = UiKit.Backdrop(menu, "Signup Panel", Color4.Black.WithAlpha(0.55f));
-        var form = UiKit.Panel(panel, "Signup Form", Spot.At(0.5f, 0.5f, FormWidth, 440));
+        var form = UiKit.GrowsWithText(UiKit.Panel(panel, "Signup Form", Spot.At(0.5f, 0.5f, FormWidth, 440)));
         UiKit.Label(form, "Signup Heading", "Sign Up", Spot.At(0.5f, 0.1f, 520, 56), UiKit.HeadingSize, bold: true);
         UiKit.Label(form, "Signup Note", "Choose a user name and a password of at least 6 characters.", Spot.At(0.5f, 0.25f, FormWidth - 32, 40),
             20f, color: UiKit.DimInk);
@@ -148,7 +150,7 @@ public static class MainMenuScene
     {
         var exitCanvas = UiKit.Canvas(scene, "Exit Canvas", sortOrder: 10);
         var panel = UiKit.Backdrop(exitCanvas, "Exit Panel", Color4.Black.WithAlpha(0.6f));
-        var box = UiKit.Panel(panel, "Exit Box", Spot.At(0.5f, 0.5f, 540, 260));
+        var box = UiKit.GrowsWithText(UiKit.Panel(panel, "Exit Box", Spot.At(0.5f, 0.5f, 540, 260)));
         UiKit.Label(box, "Exit Question", "Leave Quillmarsh?", Spot.At(0.5f, 0.25f, 480, 60), UiKit.HeadingSize, bold: true);
         UiKit.Button(box, "Exit Yes Button", "Yes", Spot.At(0.5f, 0.8f, 200, 60, -120), controller.ExitGame, UiKit.DangerColor);
         var no = UiKit.Button(box, "Exit No Button", "No", Spot.At(0.5f, 0.8f, 200, 60, 120), controller.ExitNo);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarsh.Game.LevelFlow;
+using Quillmarsh.Game.Preferences;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
@@ -40,6 +41,7 @@ public static class UiKit
     {
         var obj = scene.Create(name);
         obj.Add(new Canvas { SortOrder = sortOrder });
+        obj.Add(new TextSizeFollower());
         return obj;
     }
 
@@ -80,10 +82,17 @@ public static class UiKit
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.TrackColor = Color4.FromHex(0x2B3E55);
-        Label(panel, "Loading Text", "Loading...", Spot.At(0.5f, 0.5f, 640, 60, 0, -30), HeadingSize, bold: true);
-        var percent = Label(panel, "Loading Percent", "", Spot.At(0.5f, 0.5f, 640, 40, 0, 76), BodySize, color: DimInk);
+        Label(panel, "Loading Text", "Loading...", Spot.At(0.5f, 0.5f, 640, 80, 0, -40), HeadingSize, bold: true);
+        var percent = Label(panel, "Loading Percent", "", Spot.At(0.5f, 0.5f, 640, 50, 0, 80), BodySize, color: DimInk);
         panel.Add(new LoadingReadout { bar = fill, percent = percent, followLoad = followLoad });
         panel.Hide();
+        return panel;
+    }
+
+    /// <summary>Marks a panel to grow with the player's text size (it and everything in it), as far as the screen allows.</summary>
+    public static SceneObject GrowsWithText(SceneObject panel)
+    {
+        panel.Require<UiRect>().GrowsWithText = true;
         return panel;
     }
 

@@ -17,6 +17,7 @@ public sealed class AudioMixer
     private const float GlideSeconds = 0.008f;
     private const float Silence = 1e-4f;
     private const float MinRate = 0.1f, MaxRate = 4f;
+    private const float MinLowpass = 0.01f;
 
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly float[] _busVolumes = [1f, 1f, 1f];
@@ -55,7 +56,7 @@ public sealed class AudioMixer
     /// Starts <paramref name="clip"/> at <paramref name="position"/> samples in; when every voice is busy the quietest
     /// one-shot gives way. Returns <see cref="VoiceHandle.None"/> for an empty clip.
     /// </summary>
-    public VoiceHandle Start(float[] clip, AudioBus bus, bool loop, StereoGain gain, float rate = 1f, double position = 0)
+    public VoiceHandle Start(float[] clip, AudioBus bus, bool loop, StereoGain gain, float rate = 1f, double position = 0, float lowpass = 1f)
     {
         if (clip.Length == 0) return VoiceHandle.None;
         var slot = FreeSlot();
@@ -64,6 +65,8 @@ public sealed class AudioMixer
         v.Bus = bus;
         v.Loop = loop;
         v.Rate = Math.Clamp(rate, MinRate, MaxRate);
+        v.Lowpass = Math.Clamp(lowpass, MinLowpass, 1f);
+        v.Filtered = 0f;
         v.Position = loop ? position % clip.Length : Math.Min(position, clip.Length);
         v.Target = gain;
         var volume = _busVolumes[(int)bus] * MasterVolume;
@@ -74,12 +77,16 @@ public sealed class AudioMixer
         return new VoiceHandle(slot, v.Generation);
     }
 
-    /// <summary>New gain and rate for a voice; the gain glides there.</summary>
-    public void Set(VoiceHandle handle, StereoGain gain, float rate = 1f)
+    /// <summary>
+    /// New gain, rate and tone for a voice; the gain glides there. <paramref name="lowpass"/> is a one-pole filter's
+    /// coefficient (1 leaves the clip as it is, lower is duller: see <see cref="Spatializer.AirLowpass"/>).
+    /// </summary>
+    public void Set(VoiceHandle handle, StereoGain gain, float rate = 1f, float lowpass = 1f)
     {
         if (Live(handle) is not { Stopping: false } v) return;
         v.Target = gain;
         v.Rate = Math.Clamp(rate, MinRate, MaxRate);
+        v.Lowpass = Math.Clamp(lowpass, MinLowpass, 1f);
     }
 
     /// <summary>Fades the voice out over a few milliseconds, then frees it.</summary>
@@ -115,6 +122,8 @@ public sealed class AudioMixer
         var right = v.Right;
         var position = v.Position;
         var length = clip.Length;
+        var lowpass = v.Lowpass;
+        var filtered = v.Filtered;
         if (Inaudible(left, right, targetLeft, targetRight))
         {
             // Out of earshot (a car across town): the clip only moves on, so it is where it should be when it comes near.
@@ -132,6 +141,8 @@ public sealed class AudioMixer
             var next = index + 1 < length ? index + 1 : v.Loop ? 0 : index;
             var frac = (float)(position - index);
             var sample = clip[index] + (clip[next] - clip[index]) * frac;
+            if (lowpass < 1f) sample = filtered += (sample - filtered) * lowpass;
+            else filtered = sample;
             stereo[i] += sample * left;
             stereo[i + 1] += sample * right;
             position += v.Rate;
@@ -142,6 +153,7 @@ public sealed class AudioMixer
             }
         }
         v.Position = position;
+        v.Filtered = filtered;
         v.Left = left;
         v.Right = right;
         if (v.Stopping && MathF.Abs(left) < Silence && MathF.Abs(right) < Silence) v.Clip = null;
@@ -174,6 +186,7 @@ public sealed class AudioMixer
         public bool Loop;
         public bool Stopping;
         public float Rate = 1f;
+        public float Lowpass = 1f, Filtered;
         public double Position;
         public StereoGain Target;
         public float Left, Right;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 
@@ -52,7 +53,7 @@ public sealed class MixerBackend : IAudioBackend
     public void Play(AudioSource source)
     {
         if (_voices.TryGetValue(source, out var old)) Mixer.Stop(old);
-        var voice = Mixer.Start(_bank.Clip(source.Clip), source.Bus, source.Loop, GainOf(source), source.Pitch);
+        var voice = Mixer.Start(_bank.Clip(source.Clip), source.Bus, source.Loop, GainOf(source), source.Pitch, 0, LowpassOf(source));
         _voices[source] = voice;
         if (!_playing.Contains(source)) _playing.Add(source);
     }
@@ -78,7 +79,7 @@ public sealed class MixerBackend : IAudioBackend
         {
             var source = _playing[i];
             var voice = _voices[source];
-            if (Mixer.IsPlaying(voice)) Mixer.Set(voice, GainOf(source), source.Pitch);
+            if (Mixer.IsPlaying(voice)) Mixer.Set(voice, GainOf(source), source.Pitch, LowpassOf(source));
             else
             {
                 _playing.RemoveAt(i);
@@ -106,6 +107,10 @@ public sealed class MixerBackend : IAudioBackend
             RenderedFrames += n;
         }
     }
+
+    private float LowpassOf(AudioSource source) => source.Positional && source.IsAttached
+        ? Spatializer.AirLowpass(Vector3.Distance(_listener.Position, source.Owner.Placement.Position), source.ReferenceDistance, source.MaxDistance, Mixer.SampleRate)
+        : 1f;
 
     private StereoGain GainOf(AudioSource source)
     {

@@ -43,6 +43,23 @@ public static class Spatializer
         return edge >= 1f ? gain : gain * edge;
     }
 
+    /// <summary>Air dulls distant sounds: the highs fall from this cut-off just past the reference distance ...</summary>
+    public const float NearCutoffHz = 14000f;
+    /// <summary>... to this one at the maximum distance.</summary>
+    public const float FarCutoffHz = 2500f;
+
+    /// <summary>
+    /// The coefficient of the one-pole low-pass that air puts between a source and the listener: 1 (untouched) within the
+    /// reference distance, then a cut-off falling exponentially from <see cref="NearCutoffHz"/> to <see cref="FarCutoffHz"/>.
+    /// </summary>
+    public static float AirLowpass(float distance, float reference, float maxDistance, int sampleRate)
+    {
+        if (!(distance > reference) || maxDistance <= reference) return 1f;
+        var far = Math.Clamp((distance - reference) / (maxDistance - reference), 0f, 1f);
+        var cutoff = NearCutoffHz * MathF.Pow(FarCutoffHz / NearCutoffHz, far);
+        return 1f - MathF.Exp(-2f * MathF.PI * MathF.Min(cutoff, sampleRate / 2f) / sampleRate);
+    }
+
     /// <summary>Equal-power pan of a source at <paramref name="source"/>, normalised so a source straight ahead has gain 1 in each ear.</summary>
     public static StereoGain Gains(in Listener listener, Vector3 source, float reference, float maxDistance)
     {

@@ -15,6 +15,11 @@ public sealed class Canvas : Component
     /// <summary>0 matches the width, 1 the height, between blends (logarithmically) like common UI scalers.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    private float _textScale = 1f;
+
+    /// <summary>The player's text size (1 as designed): labels draw that much larger, and panels marked to grow with it do.</summary>
+    public float TextScale { get => _textScale; set => _textScale = Math.Clamp(float.IsFinite(value) ? value : 1f, 0.5f, 3f); }
+
     /// <summary>Canvas units to screen pixels.</summary>
     public float ScaleFor(int screenWidth, int screenHeight)
     {

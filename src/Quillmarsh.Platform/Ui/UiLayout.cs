@@ -32,32 +32,54 @@ public static class UiLayout
         var canvas = CanvasOf(obj);
         var scale = canvas?.ScaleFor(screenWidth, screenHeight) ?? 1f;
         var root = new ScreenRect(0, 0, screenWidth / scale, screenHeight / scale);
-        var r = ResolveIn(obj, canvas, root);
+        var r = ResolveIn(obj, canvas, root, out _);
         return new ScreenRect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+    }
+
+    /// <summary>How much the panels around the object have grown with the text size (1 outside growing panels).</summary>
+    public static float TextGrowth(SceneObject obj, int screenWidth, int screenHeight)
+    {
+        var canvas = CanvasOf(obj);
+        if (canvas is null || canvas.TextScale <= 1f) return 1f;
+        var scale = canvas.ScaleFor(screenWidth, screenHeight);
+        ResolveIn(obj, canvas, new ScreenRect(0, 0, screenWidth / scale, screenHeight / scale), out var growth);
+        return growth;
     }
 
     /// <summary>Canvas units to screen pixels for the canvas an object is on.</summary>
     public static float ScaleOf(SceneObject obj, int screenWidth, int screenHeight) =>
         CanvasOf(obj)?.ScaleFor(screenWidth, screenHeight) ?? 1f;
 
-    private static ScreenRect ResolveIn(SceneObject obj, Canvas? canvas, ScreenRect root)
+    // Room a growing panel keeps to the screen's edges, as a share of the screen.
+    private const float GrowthRoom = 0.96f;
+
+    private static ScreenRect ResolveIn(SceneObject obj, Canvas? canvas, ScreenRect root, out float growth)
     {
+        growth = 1f;
         if (canvas is not null && canvas.Owner == obj) return root;
         var parentRect = obj.Parent is null || (canvas is null && obj.Parent.GetComponent<UiRect>() is null)
             ? root
-            : ResolveIn(obj.Parent, canvas, root);
+            : ResolveIn(obj.Parent, canvas, root, out growth);
         var rect = obj.GetComponent<UiRect>();
         if (rect is null) return parentRect;
+        var size = rect.Size * growth;
+        var position = rect.Position * growth;
+        if (rect.GrowsWithText && growth == 1f && canvas is { TextScale: > 1f } && size.X > 0f && size.Y > 0f)
+        {
+            var room = MathF.Min(root.Width * GrowthRoom / size.X, root.Height * GrowthRoom / size.Y);
+            growth = Math.Clamp(room, 1f, canvas.TextScale);
+            size *= growth;
+        }
         var minX = parentRect.X + parentRect.Width * rect.AnchorMin.X;
         var minY = parentRect.Y + parentRect.Height * rect.AnchorMin.Y;
         var maxX = parentRect.X + parentRect.Width * rect.AnchorMax.X;
         var maxY = parentRect.Y + parentRect.Height * rect.AnchorMax.Y;
-        var width = maxX - minX + rect.Size.X;
-        var height = maxY - minY + rect.Size.Y;
+        var width = maxX - minX + size.X;
+        var height = maxY - minY + size.Y;
         var anchorX = minX + (maxX - minX) * rect.Pivot.X;
         var anchorY = minY + (maxY - minY) * rect.Pivot.Y;
-        var x = anchorX + rect.Position.X - width * rect.Pivot.X;
-        var y = anchorY + rect.Position.Y - height * rect.Pivot.Y;
+        var x = anchorX + position.X - width * rect.Pivot.X;
+        var y = anchorY + position.Y - height * rect.Pivot.Y;
         return new ScreenRect(x, y, MathF.Max(0, width), MathF.Max(0, height));
     }
 

@@ -23,6 +23,12 @@ public sealed class UiRect : Component
     /// <summary>Size added to the anchors' span (the whole size when the anchors meet).</summary>
     public Vector2 Size { get; set; } = new(100, 30);
 
+    /// <summary>
+    /// A panel that grows with the canvas's text size, as far as the screen allows, about its pivot: it and everything in it
+    /// scale together, so its texts keep their room. Its own place stays.
+    /// </summary>
+    public bool GrowsWithText { get; set; }
+
     /// <summary>Places the widget centred on a point of its parent (fractions), with a pixel offset and size.</summary>
     public UiRect At(float anchorX, float anchorY, Vector2 size, Vector2 offset = default)
     {

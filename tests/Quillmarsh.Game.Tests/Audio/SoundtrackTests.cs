@@ -129,6 +129,23 @@ public sealed class SoundtrackTests : IDisposable
     }
 
     [Fact]
+    public void A_car_held_up_by_the_officer_honks_once_then_rests()
+    {
+        var host = CityStage.Open(null);
+        host.Tick(2);
+        var car = host.Scene.Objects.First(o => o.GetComponent<VehicleSound>() is { siren: null });
+        var horn = car.Require<VehicleSound>().horn!;
+        var before = horn.PlayCount;
+        // The officer steps into the lane just ahead of the car and stays there.
+        host.Player().Placement.Position = car.Placement.Position + CityStage.Flat(car.Placement.Forward) * 4f + new Vector3(0f, 0.05f, 0f);
+        host.TickSeconds(VehicleSound.HornAfterBlocked + 1f);
+        Assert.True(car.Require<Platform.Crowd.CarDriver>().IsBlocked, "the car did not stop for the officer");
+        Assert.Equal(before + 1, horn.PlayCount);
+        host.TickSeconds(VehicleSound.HornRest - 3f);
+        Assert.Equal(before + 1, horn.PlayCount);
+    }
+
+    [Fact]
     public void Traffic_and_groups_are_heard_where_they_are()
     {
         var host = CityStage.Open(null);

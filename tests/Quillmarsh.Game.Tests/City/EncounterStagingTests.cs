@@ -3,11 +3,13 @@ using Quillmarsh.Game.City;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes.City;
 using Quillmarsh.Game.Tests.FrontEnd;
+using Quillmarsh.Game.Tests.Station;
 using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Crowd;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
@@ -58,7 +60,25 @@ public sealed class EncounterStagingTests : IDisposable
 
         host.Talk();
         Assert.True(frames > 0, "the talk panel never showed");
+        var apart = CityStage.Flat(officer.Placement.Position - suspect.Placement.Position).Length();
+        Assert.True(apart >= TalkSpacing.Distance - 0.05f, $"the two talk {apart:0.00} m apart");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(8)));
+    }
+
+    [Fact]
+    public void Met_beside_a_litter_bin_on_the_first_cases_road_the_two_still_talk_a_step_apart()
+    {
+        var host = CityStage.Open(0);
+        var officer = host.Player();
+        var lenny = host.Suspect(0, 0);
+        // The way the first case's script walks: to the snitch's corner, then straight at him.
+        OfficerWalk.Straight(host, new Vector3(22.5f, 0.15f, 24f), () => true, Delta);
+        for (var i = 0; i < 40 && !GameConstants.StartConversation; i++)
+            OfficerWalk.Straight(host, lenny.Placement.Position, () => !GameConstants.StartConversation, Delta);
+        host.Input.Axis(InputState.Horizontal, 0f).Axis(InputState.Vertical, 0f);
+        host.Talk();
+        var apart = CityStage.Flat(officer.Placement.Position - lenny.Placement.Position).Length();
+        Assert.True(apart >= TalkSpacing.Distance - 0.05f, $"the two talk {apart:0.00} m apart");
     }
 
     [Theory]

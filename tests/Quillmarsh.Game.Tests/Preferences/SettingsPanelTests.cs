@@ -93,6 +93,18 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(["125%", "150%", "100%"], sizes);
     }
 
+    [Fact]
+    public void The_shadows_row_switches_the_stored_graphics_quality_and_reads_a_hand_edited_value_as_High()
+    {
+        var host = FrontEndKit.Open(SceneNames.MainMenu, FrontEndKit.Settings((PreferenceKeys.GraphicsQuality, 7)));
+        host.Press("Settings Button");
+        Assert.Equal("High", Text(host, "Shadows Button Text"));
+        host.Press("Shadows Button");
+        Assert.Equal(("Low", (int)GraphicsQuality.Low), (Text(host, "Shadows Button Text"), host.Engine.Settings.GetInt(PreferenceKeys.GraphicsQuality)));
+        host.Press("Shadows Button");
+        Assert.Equal(("High", (int)GraphicsQuality.High), (Text(host, "Shadows Button Text"), host.Engine.Settings.GetInt(PreferenceKeys.GraphicsQuality)));
+    }
+
     [Theory]
     [InlineData(250, 100, 133, 100)]
     [InlineData(-5, 0, 150, 150)]

@@ -52,6 +52,25 @@ public sealed class MixerTests
         Assert.Equal(0.0, ToneBank.Rms(sink.Last(Frames), 0), 6);
     }
 
+    [Fact]
+    public void Far_away_the_highs_fade_more_than_the_lows()
+    {
+        const int rate = 32000;
+        double Level(string tone, float distance)
+        {
+            var mixer = new AudioMixer(rate);
+            mixer.Start(new ToneBank(rate).Clip(tone), AudioBus.Effects, true, StereoGain.Centre, lowpass: Spatializer.AirLowpass(distance, 2f, 60f, rate));
+            var samples = new float[2 * rate / 4];
+            mixer.Render(samples);
+            mixer.Render(samples);
+            return ToneBank.Rms(samples, 0);
+        }
+        Assert.Equal(Level("tone 200", 1f), Level("tone 200", 55f), 0.01);
+        Assert.Equal(Level("tone 6000", 1f), Level("tone 6000", 10f), 0.03);
+        Assert.True(Level("tone 6000", 55f) < 0.6 * Level("tone 6000", 1f), "a far high tone kept its level");
+        Assert.Equal(1f, Spatializer.AirLowpass(1.5f, 2f, 60f, rate));
+    }
+
     [Theory]
     [InlineData(6f, 1)]
     [InlineData(-6f, 0)]

@@ -3,20 +3,20 @@ using Quillmarsh.Platform.Audio;
 namespace Quillmarsh.Platform.Tests.Audio;
 
 /// <summary>Clips of steady sine tones, named by their frequency ("tone 440"), one second long (a whole number of cycles, so they loop cleanly).</summary>
-internal sealed class ToneBank : IClipBank
+internal sealed class ToneBank(int sampleRate = ToneBank.Rate) : IClipBank
 {
     public const int Rate = 8000;
     private readonly Dictionary<string, float[]> _clips = new();
 
-    public int SampleRate => Rate;
+    public int SampleRate => sampleRate;
 
     public float[] Clip(string name)
     {
         if (_clips.TryGetValue(name, out var clip)) return clip;
         if (!name.StartsWith("tone ", StringComparison.Ordinal)) return [];
         var hz = int.Parse(name[5..]);
-        clip = new float[Rate];
-        for (var i = 0; i < clip.Length; i++) clip[i] = 0.5f * MathF.Sin(2f * MathF.PI * hz * i / Rate);
+        clip = new float[sampleRate];
+        for (var i = 0; i < clip.Length; i++) clip[i] = 0.5f * MathF.Sin(2f * MathF.PI * hz * i / sampleRate);
         return _clips[name] = clip;
     }
 

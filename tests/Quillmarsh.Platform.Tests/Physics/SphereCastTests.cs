@@ -73,4 +73,21 @@ public sealed class SphereCastTests
         Assert.Null(hit.Collider);
         Assert.Equal(1.5f, hit.Distance, 2);
     }
+
+    [Fact]
+    public void Sweeps_allocate_nothing_once_warm()
+    {
+        var f = new PhysicsFixture();
+        for (var i = 0; i < 20; i++) f.Box("box" + i, new Vector3(i * 2f, 1, 5), Vector3.One);
+        Func<Collider, bool> ignore = static c => c.Owner.Name == "box3";
+        f.Steps(1);
+        f.World.SphereCast(Vector3.UnitY, 0.2f, Vector3.UnitZ, 10f, out _, ignore: ignore);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            f.World.SphereCast(new Vector3(i % 40, 1, 0), 0.2f, Vector3.UnitZ, 10f, out _, ignore: ignore);
+            f.World.CheckSphere(new Vector3(i % 40, 1, 5), 0.2f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -41,7 +41,7 @@ public static class CityMissionUi
         ("Find Vos at the old rail yard.", "Arrest him, and nobody else."),
     ];
     private static readonly (string First, string Second) ReportToStation =
-        ("Report to the police station.", "Follow the marker to the entrance by the blue light.");
+        ("Report to the police station.", "Follow the marker to the station's door.");
 
     public sealed record TapHints(SceneObject Hand1, SceneObject Hand2, SceneObject ClickText, SceneObject ClickText1);
 
@@ -154,9 +154,10 @@ public static class CityMissionUi
     {
         var root = UiKit.Group(hud, "Objective Panel", Spot.Center);
         root.Require<UiRect>().Fill();
-        // One card under the buttons: the goal as its gold heading, the way to it just below.
-        var hint1 = ObjectiveLine(root, "Objective Hint 1", texts.First, ObjectiveTop, 46f, heading: true);
-        var hint2 = ObjectiveLine(root, "Objective Hint 2", texts.Second, ObjectiveTop + 46f + 4f, 66f, heading: false);
+        // One card under the buttons, growing with the text size as one: the goal as its gold heading, the way to it below.
+        var card = UiKit.GrowsWithText(UiKit.Group(root, "Objective Card", Spot.At(1f, 0f, ObjectiveWidth, 46f + 4f + 66f, -24, ObjectiveTop)));
+        var hint1 = ObjectiveLine(card, "Objective Hint 1", texts.First, 0f, 46f, heading: true);
+        var hint2 = ObjectiveLine(card, "Objective Hint 2", texts.Second, 46f + 4f, 66f, heading: false);
         var hide = root.Add(new HideObjectivePanel { hint1 = hint1, hint2 = hint2 });
         var information = UiKit.Button(root, InformationButtonName, "Objective", Spot.At(1f, 0f, 170, 50, -24, ObjectiveTop), null, UiKit.PanelColor).Owner;
         information.Require<Button>().Click.AddListener(() =>
@@ -173,7 +174,7 @@ public static class CityMissionUi
 
     private static SceneObject ObjectiveLine(SceneObject root, string name, string text, float top, float height, bool heading)
     {
-        var panel = UiKit.Panel(root, name, Spot.At(1f, 0f, ObjectiveWidth, height, -24, top), cornerRadius: 12f);
+        var panel = UiKit.Panel(root, name, Spot.At(1f, 0f, ObjectiveWidth, height, 0, top), cornerRadius: 12f);
         UiKit.Label(panel, "Text", text, Spot.At(0.5f, 0.5f, ObjectiveWidth - 20, height - 6), 20f,
             color: heading ? UiKit.BadgeGold : null, bold: heading);
         return panel;

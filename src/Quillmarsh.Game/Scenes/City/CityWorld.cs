@@ -34,7 +34,8 @@ public static class CityWorld
         var random = new Random(seed);
         var fronts = new CityFronts(seed);
         var root = scene.Create("City");
-        var sun = SceneryKit.Sun(scene, new Vector3(50f, -35f, 0f), 1.05f).Owner;
+        // Low in the west of the sky, so shadows fall long and across the streets the officer first looks down.
+        var sun = SceneryKit.Sun(scene, new Vector3(40f, 120f, 0f), 1.05f).Owner;
 
         Ground(scene, root);
         RoadMarkings(scene, root);

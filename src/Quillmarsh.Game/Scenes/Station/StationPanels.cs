@@ -37,7 +37,7 @@ public static class StationPanels
     /// <summary>The hidden login panel: a title, the two typed fields and the login button.</summary>
     public static Login BuildLogin(SceneObject canvas)
     {
-        var panel = UiKit.Panel(canvas, LoginPanelName, Spot.At(0.5f, 0.5f, LoginWidth, LoginHeight));
+        var panel = UiKit.GrowsWithText(UiKit.Panel(canvas, LoginPanelName, Spot.At(0.5f, 0.5f, LoginWidth, LoginHeight)));
         UiKit.Label(panel, "Title", "Quillmarsh Police Records", Spot.At(0.5f, 0f, LoginWidth - 40, 56, 0, 24), UiKit.HeadingSize, bold: true);
         UiKit.Label(panel, "Subtitle", "Officer sign-in", Spot.At(0.5f, 0f, LoginWidth - 40, 32, 0, 80), UiKit.BodySize, color: UiKit.DimInk);
         var userName = TypedField(panel, "User Name", ObjectNames.UserName, 140f, UiKit.BodySize);
@@ -52,7 +52,7 @@ public static class StationPanels
     public static Objectives BuildObjectives(SceneObject canvas)
     {
         const float textTop = 50f;
-        var panel = UiKit.Panel(canvas, ObjectivesPanelName, Spot.At(0f, 0f, 560, 120, 24, 24), cornerRadius: 14f);
+        var panel = UiKit.GrowsWithText(UiKit.Panel(canvas, ObjectivesPanelName, Spot.At(0f, 0f, 560, 120, 24, 24), cornerRadius: 14f));
         UiKit.Label(panel, "Heading", "OBJECTIVE", Spot.At(0f, 0f, 520, 34, 20, 12), UiKit.BodySize, TextAlign.Left, UiKit.BadgeGold, bold: true);
         var objective = UiKit.Label(panel, ObjectiveLabelName, "", Spot.At(0f, 0f, 520, 32, 20, textTop), 24f, TextAlign.TopLeft);
         panel.Add(new PanelFit { label = objective, top = textTop, bottom = 18f });

@@ -190,6 +190,10 @@ public static class StationWorld
         });
         lamp.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0xFFE2A8), Intensity = 1.3f, Range = 8f });
         lights.Add(lamp);
+        // A faint warm fill from the officer's side, so the suspect's face reads in the lamp's gloom.
+        var fill = scene.Create("Interrogation Fill", root);
+        fill.Placement.Position = InterrogationTable + new Vector3(0f, 1.4f, -1.6f);
+        fill.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0xFFD8A8), Intensity = 0.55f, Range = 4.5f });
         doors.Add(DoorHinge(scene, root, new Vector3(-2f, 0, 8f)));
         doors.Add(DoorHinge(scene, root, new Vector3(-2f, 0, 17f)));
     }

@@ -1,0 +1,63 @@
+namespace Quillmarsh.Desktop.Rendering;
+
+/// <summary>GLSL 330 of the shadow pass (depth only) and of the lookup the lit shaders make in its map.</summary>
+internal static class ShadowMapSource
+{
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord2;
+        in vec4 vertexTangent;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform mat4 partMatrices[24];
+        flat out float surface;
+        void main()
+        {
+            int part = int(vertexTangent.w + 0.5);
+            surface = vertexTexCoord2.y;
+            gl_Position = matProjection * matView * (partMatrices[part] * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    /// <summary>Ground blobs (marked below −0.5) cast nothing.</summary>
+    public const string DepthFragment = """
+        #version 330
+        flat in float surface;
+        out vec4 finalColor;
+        void main()
+        {
+            if (surface < -0.5) discard;
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    /// <summary>
+    /// How much of the sun reaches a point, 0 to 1: the map's depth compared at the four texels round it and blended by
+    /// where the point falls between them, so edges are soft rather than stepped; shadows fade out towards the map's rim.
+    /// </summary>
+    public const string Sampling = """
+        uniform sampler2D shadowMap;
+        uniform vec2 shadowTexel;
+        uniform float shadowBias;
+
+        float sunVisible(vec4 lightPosition)
+        {
+            vec3 c = lightPosition.xyz / lightPosition.w * 0.5 + 0.5;
+            vec2 edge = abs(c.xy - 0.5) * 2.0;
+            float rim = max(edge.x, edge.y);
+            if (rim >= 1.0 || c.z >= 1.0) return 1.0;
+            float depth = c.z - shadowBias;
+            vec2 f = c.xy / shadowTexel - 0.5;
+            vec2 cell = (floor(f) + 0.5) * shadowTexel;
+            vec2 w = fract(f);
+            float a = step(depth, texture(shadowMap, cell).r);
+            float b = step(depth, texture(shadowMap, cell + vec2(shadowTexel.x, 0.0)).r);
+            float d = step(depth, texture(shadowMap, cell + vec2(0.0, shadowTexel.y)).r);
+            float e = step(depth, texture(shadowMap, cell + shadowTexel).r);
+            float lit = mix(mix(a, b, w.x), mix(d, e, w.x), w.y);
+            return mix(lit, 1.0, smoothstep(0.8, 1.0, rim));
+        }
+
+        """;
+}

@@ -1,0 +1,80 @@
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Preferences;
+using Quillmarsh.Game.Scenes;
+using Quillmarsh.Game.Scenes.Station;
+using Quillmarsh.Game.Station;
+using Quillmarsh.Game.Tests.FrontEnd;
+using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Storage;
+
+namespace Quillmarsh.Game.Tests.Layout;
+
+/// <summary>The screens a player meets on the road of a level, each opened headless with the given text size.</summary>
+internal static class ScreenStates
+{
+    private static readonly Dictionary<string, Func<StoredSettings, HeadlessHost>> States = new()
+    {
+        ["main menu"] = s => FrontEndKit.Open(SceneNames.MainMenu, s),
+        ["sign-up"] = s => Then(FrontEndKit.Open(SceneNames.MainMenu, s), h => h.Press("Play Button")),
+        ["level selection"] = s => Then(FrontEndKit.Open(SceneNames.LevelSelection, With(s, StoredKeys.HighestPlayedLevel, 2)), h => h.Press("Level 1")),
+        ["level loading"] = s => Then(FrontEndKit.Open(SceneNames.LevelSelection, s), h => h.Press("Level 0").Press("Next Button")),
+        ["city, no mission"] = s => FrontEndKit.Open(SceneNames.City, s),
+        ["city, level 0 mission"] = s => Mission(s, 0),
+        ["city, level 1 mission"] = s => Mission(s, 1),
+        ["city, level 4 mission"] = s => Mission(s, 4),
+        ["city, paused"] = s => Then(Mission(s, 0), h => h.Press("Pause Button")),
+        ["city, case failed"] = s => Then(Mission(s, 0), h => GameConstants.IsLevelFailed = true),
+        ["city, case won"] = s => Then(Mission(s, 4), h => GameConstants.IsLevelCompleted = true),
+        ["city, rating after the win"] = s => Then(Mission(s, 4), h =>
+        {
+            GameConstants.consectiveLeveComplete = 1;
+            GameConstants.IsLevelCompleted = true;
+            h.Tick();
+            h.Script<Quillmarsh.Game.LevelFlow.RatingStep>().Continue(static () => { });
+        }),
+        ["station arrival"] = s => FrontEndKit.Open(SceneNames.PoliceStation, With(s, StoredKeys.CurrentLevel, 0)),
+        ["station, after the login"] = s => Then(FrontEndKit.Open(SceneNames.PoliceStation, With(s, StoredKeys.CurrentLevel, 3)),
+            LogIn),
+    };
+
+    public static IEnumerable<string> Names => States.Keys;
+
+    public static HeadlessHost Open(string name, int textSize)
+    {
+        GameConstantsReset.Apply();
+        var settings = FrontEndKit.Settings((PreferenceKeys.TextSize, textSize), (PreferenceKeys.ControlsHelpSeen, 1), (StoredKeys.HasSignedUp, 0));
+        var host = States[name](settings);
+        host.Tick(3);
+        return host;
+    }
+
+    private static HeadlessHost Mission(StoredSettings settings, int level)
+    {
+        GameConstants.StartMission = true;
+        return FrontEndKit.Open(SceneNames.City, With(settings, StoredKeys.CurrentLevel, level));
+    }
+
+    private static StoredSettings With(StoredSettings settings, string key, int value)
+    {
+        settings.SetInt(key, value);
+        return settings;
+    }
+
+    private static HeadlessHost Then(HeadlessHost host, Action<HeadlessHost> step)
+    {
+        step(host);
+        host.Tick();
+        return host;
+    }
+
+    /// <summary>The officer steps onto the login point, the panel types the name and the mask, and Login is tapped.</summary>
+    private static void LogIn(HeadlessHost host)
+    {
+        host.Scene.FindWithTag(Tags.Player)!.Placement.Position = StationWorld.LoginSpot;
+        var panel = host.Object(StationPanels.LoginPanelName);
+        Assert.True(host.TickUntil(() => panel.ActiveInScene, 120));
+        host.Tick(120);
+        host.Press(StationPanels.LoginButtonName);
+    }
+}
