@@ -8,7 +8,7 @@ namespace Quillmarsh.Game.Scenes;
 /// <summary>Builds the settings panel (hidden) on a canvas: a row each for the master volume, the buses' volumes, fullscreen, text size and shadows, and Close.</summary>
 public static class SettingsPanelUi
 {
-    private const float Width = 560f;
+    private const float Width = 660f;
     private const float RowTop = 100f;
     private const float RowPitch = 72f;
     private static readonly int VolumeRows = 1 + PlayerPreferences.BusVolumes.Length;
@@ -28,10 +28,10 @@ public static class SettingsPanelUi
         }
 
         Caption(box, VolumeRows, "Fullscreen");
-        settings.fullscreenText = CaptionOf(UiKit.Button(box, "Fullscreen Button", "", Row(VolumeRows, 200, 120), settings.ToggleFullscreen).Owner);
+        settings.fullscreenText = CaptionOf(UiKit.Button(box, "Fullscreen Button", "", Row(VolumeRows, 200, 170), settings.ToggleFullscreen).Owner);
 
         Caption(box, VolumeRows + 1, "Text Size");
-        settings.textSizeText = CaptionOf(UiKit.Button(box, "Text Size Button", "", Row(VolumeRows + 1, 200, 120), settings.NextTextSize).Owner);
+        settings.textSizeText = CaptionOf(UiKit.Button(box, "Text Size Button", "", Row(VolumeRows + 1, 200, 170), settings.NextTextSize).Owner);
 
         Caption(box, VolumeRows + 2, "Shadows");
         settings.shadowsText = CaptionOf(UiKit.Button(box, "Shadows Button", "", Row(VolumeRows + 2, 200, 120), settings.ToggleShadows).Owner);
@@ -46,15 +46,15 @@ public static class SettingsPanelUi
     private static TextLabel VolumeRow(SceneObject box, int row, string caption, string prefix, Action down, Action up)
     {
         Caption(box, row, caption);
-        UiKit.Button(box, prefix + "Volume Down Button", "-", Row(row, 64, 20), down);
-        var value = UiKit.Label(box, prefix + "Volume Value", "", Row(row, 110, 120), UiKit.BodySize, bold: true);
-        UiKit.Button(box, prefix + "Volume Up Button", "+", Row(row, 64, 220), up);
+        UiKit.Button(box, prefix + "Volume Down Button", "-", Row(row, 64, 70), down);
+        var value = UiKit.Label(box, prefix + "Volume Value", "", Row(row, 110, 170), UiKit.BodySize, bold: true);
+        UiKit.Button(box, prefix + "Volume Up Button", "+", Row(row, 64, 270), up);
         return value;
     }
 
     /// <summary>A row's name, on the left of the box.</summary>
     private static void Caption(SceneObject box, int row, string text) =>
-        UiKit.Label(box, text + " Caption", text, Spot.At(0f, 0f, 230, 56, 30, RowTop + row * RowPitch), UiKit.BodySize, TextAlign.Left);
+        UiKit.Label(box, text + " Caption", text, Spot.At(0f, 0f, 300, 56, 30, RowTop + row * RowPitch), UiKit.BodySize, TextAlign.Left);
 
     /// <summary>A control of a row, its centre <paramref name="x"/> units right of the box's middle.</summary>
     private static Spot Row(int row, float width, float x) => Spot.At(0.5f, 0f, width, 56, x, RowTop + row * RowPitch);
