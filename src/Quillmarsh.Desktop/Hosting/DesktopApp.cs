@@ -5,6 +5,7 @@ using Quillmarsh.Desktop.Rendering;
 using Quillmarsh.Desktop.Scripting;
 using Quillmarsh.Platform.Input;
 using Quillmarsh.Desktop.Ui;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Preferences;
 using Quillmarsh.Platform.Analytics;
 using Quillmarsh.Platform.Hosting;
@@ -108,6 +109,7 @@ internal sealed class DesktopApp : IDisposable
         var benchEnd = bench is null ? long.MaxValue : Stopwatch.GetTimestamp() + (long)(_options.BenchSeconds!.Value * Stopwatch.Frequency);
         var frame = 0;
         var loads = new LoadTimer();
+        var idle = new IdleWatch();
         while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
         {
             var start = Stopwatch.GetTimestamp();
@@ -139,7 +141,7 @@ internal sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
             _quality.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (loads.FrameEnded(_engine) is { } loaded) _log.Info(loaded);
-            pacer.EndFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+            pacer.EndFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized(), idle.Quiet(_engine.Input) && IsMenu(_engine.CurrentScene));
             if (frame == 1 && _engine.CurrentScene is { } first) _log.Info(ProcessFigures.FirstFrameLine(first.Name, ProcessFigures.MillisecondsSinceStart()));
             if (last) break;
             if (bench is not null)
@@ -155,6 +157,10 @@ internal sealed class DesktopApp : IDisposable
         if (bench is not null) Report(bench, steps!);
         return 0;
     }
+
+    /// <summary>The menus, whose backdrop needs no full rate while nobody touches them.</summary>
+    private static bool IsMenu(Quillmarsh.Platform.Scenes.Scene? scene) =>
+        scene is not null && scene.Name is SceneNames.MainMenu or SceneNames.LevelSelection;
 
     /// <summary>A screenshot after N frames or a bench: runs that want their frames as fast as they come.</summary>
     private static bool IsTimed(LaunchOptions o) => o.ScreenshotPath is not null || o.Frames is not null || o.BenchSeconds is not null;

@@ -14,7 +14,7 @@ internal static class FacadeParts
     private const float FloorPitch = 3.2f;
     private const float UpperFloorsStart = 3.8f;
     private const float SillAboveFloor = 0.6f;
-    private const int MaxSills = 8;
+    private const int MaxSills = 5;
     private const float WallOcclusion = 0.38f;
     private static readonly Color4 Door = Color4.FromHex(0x3A2A20);
     private static readonly Color4 Frame = Color4.FromHex(0x2A2C30);

@@ -77,8 +77,9 @@ internal static class LitShaderSource
 
         float fogAt(vec3 position)
         {
-            float dist = length(position - viewPosition);
-            return 1.0 - exp(-pow(dist * fogDensity, 2.0));
+            // The square by multiplication: a software renderer makes pow() a logarithm and an exponential.
+            vec3 d = (position - viewPosition) * fogDensity;
+            return 1.0 - exp(-dot(d, d));
         }
 
         """;

@@ -77,26 +77,21 @@ internal static class SceneryParts
         }
     }
 
-    /// <summary>A litter bin: a body, a dark band, a rim and a domed lid.</summary>
+    /// <summary>A square litter bin under a dark lid: two boxes, as there are many of them along the kerbs.</summary>
     public static void Bin(Vector3 s, List<Part> parts)
     {
         var bottom = -s.Y / 2f;
-        parts.Add(Part.At(Shape.Cylinder, new Vector3(s.X * 0.92f, s.Y * 0.82f, s.Z * 0.92f), new Vector3(0, bottom + s.Y * 0.41f, 0), Paint.Color));
-        parts.Add(Part.At(Shape.Cylinder, new Vector3(s.X * 0.95f, s.Y * 0.08f, s.Z * 0.95f), new Vector3(0, bottom + s.Y * 0.6f, 0), Paint.Accent));
-        parts.Add(Part.At(Shape.Cylinder, new Vector3(s.X, s.Y * 0.06f, s.Z), new Vector3(0, bottom + s.Y * 0.84f, 0), Paint.Accent));
-        parts.Add(Part.At(Shape.Sphere, new Vector3(s.X * 0.9f, s.Y * 0.24f, s.Z * 0.9f), new Vector3(0, bottom + s.Y * 0.87f, 0), Paint.Accent));
+        parts.Add(Part.At(Shape.Box, new Vector3(s.X * 0.9f, s.Y * 0.86f, s.Z * 0.9f), new Vector3(0, bottom + s.Y * 0.43f, 0), Paint.Color));
+        parts.Add(Part.At(Shape.Box, new Vector3(s.X, s.Y * 0.14f, s.Z), new Vector3(0, bottom + s.Y * 0.93f, 0), Paint.Accent));
     }
 
-    /// <summary>A fire hydrant: base, barrel, domed top and two side outlets.</summary>
+    /// <summary>A fire hydrant: barrel, domed top and the side outlets (three pieces, kept cheap).</summary>
     public static void Hydrant(Vector3 s, List<Part> parts)
     {
         var bottom = -s.Y / 2f;
-        parts.Add(Part.At(Shape.Cylinder, new Vector3(s.X, s.Y * 0.1f, s.Z), new Vector3(0, bottom + s.Y * 0.05f, 0), Paint.Color, shade: 0.8f));
-        parts.Add(Part.At(Shape.Cylinder, new Vector3(s.X * 0.7f, s.Y * 0.66f, s.Z * 0.7f), new Vector3(0, bottom + s.Y * 0.43f, 0), Paint.Color));
-        parts.Add(Part.At(Shape.Sphere, new Vector3(s.X * 0.74f, s.Y * 0.3f, s.Z * 0.74f), new Vector3(0, bottom + s.Y * 0.78f, 0), Paint.Color));
-        parts.Add(Part.At(Shape.Cylinder, new Vector3(s.X * 0.22f, s.Y * 0.12f, s.Z * 0.22f), new Vector3(0, bottom + s.Y * 0.95f, 0), Paint.Accent));
-        var sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        parts.Add(Part.At(Shape.Cylinder, new Vector3(s.Y * 0.16f, s.X * 1.2f, s.Y * 0.16f), new Vector3(0, bottom + s.Y * 0.55f, 0), Paint.Accent, sideways));
+        parts.Add(Part.At(Shape.Cylinder, new Vector3(s.X * 0.7f, s.Y * 0.72f, s.Z * 0.7f), new Vector3(0, bottom + s.Y * 0.36f, 0), Paint.Color));
+        parts.Add(Part.At(Shape.Ball, new Vector3(s.X * 0.74f, s.Y * 0.34f, s.Z * 0.74f), new Vector3(0, bottom + s.Y * 0.75f, 0), Paint.Color));
+        parts.Add(Part.At(Shape.Box, new Vector3(s.X * 1.2f, s.Y * 0.14f, s.Y * 0.14f), new Vector3(0, bottom + s.Y * 0.52f, 0), Paint.Accent));
     }
 
     /// <summary>A bus shelter: posts, a roof, a glass back, a bench, and a "BUS" sign on a post at one end.</summary>

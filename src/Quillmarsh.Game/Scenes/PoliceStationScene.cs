@@ -8,6 +8,7 @@ using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Scenes;
 
@@ -38,6 +39,7 @@ public static class PoliceStationScene
         var objectives = StationPanels.BuildObjectives(screen.Canvas);
 
         var fader = FaderUi.Build(scene, screen, hideImage: true);
+        screen.Controller.Add(new WinBackdrop { fadeImage = fader.Owner.Require<ImageWidget>(), completePanel = screen.LevelCompletePanel });
         var dialogue = DialogueBoxUi.Build(scene, ConversationLibrary.LoadFolder(ConversationLibrary.DefaultFolder, scene.Engine.Log));
         fader.dialogSystem = dialogue.Owner;
         InvestigationRooms.Build(scene, fader);

@@ -64,6 +64,9 @@ public sealed class InputState
 
     /// <summary>True while the key is down.</summary>
     public bool IsHeld(Key key) => _held.Contains(key);
+
+    /// <summary>How many keys are held now.</summary>
+    public int HeldKeyCount => _held.Count;
     /// <summary>True when the key went down this frame.</summary>
     public bool WentDown(Key key) => _wentDown.Contains(key);
 

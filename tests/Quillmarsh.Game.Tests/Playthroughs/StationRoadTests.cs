@@ -58,6 +58,10 @@ public sealed class StationRoadTests : IDisposable
         var complete = host.Object("Level Complete Panel");
         Assert.True(host.TickUntil(() => complete.ActiveInScene, 5 * 60));
         Assert.Equal(4, StoredSettings.Open(_data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
+        // The black of the win's fade lifts once the panel is up: the win shows over the interrogation room.
+        var fade = host.Object(FaderUi.FadeImageName).Require<ImageWidget>();
+        host.TickSeconds(1f);
+        Assert.Equal(0f, fade.Alpha);
         Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
     }
 

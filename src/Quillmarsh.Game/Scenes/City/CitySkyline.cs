@@ -29,10 +29,11 @@ public static class CitySkyline
         {
             var heading = side * 90f;
             var turn = Angles.FromEuler(0f, heading, 0f);
+            // Two rows: the nearer one low, the farther one taller behind it.
             for (var row = 0; row < 2; row++)
                 for (var along = -Reach; along < Reach;)
                 {
-                    var width = 12f + (float)random.NextDouble() * 14f;
+                    var width = 16f + (float)random.NextDouble() * 16f;
                     var height = (row == 0 ? 14f : 24f) + (float)random.NextDouble() * (row == 0 ? 26f : 46f);
                     var depth = 12f + (float)random.NextDouble() * 10f;
                     var local = new Vector3(along + width / 2f, 0f, NearRow + row * RowDepth + depth / 2f + (float)random.NextDouble() * 6f);

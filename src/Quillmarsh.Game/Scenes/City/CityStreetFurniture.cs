@@ -36,7 +36,7 @@ public static class CityStreetFurniture
 
     private const float ClearRadius = 4.5f;
 
-    private static readonly (float Along, Piece Piece)[] SideLayout = [(-5f, Piece.Bench), (-6.9f, Piece.Bin), (6.9f, Piece.Bin), (8.6f, Piece.Hydrant)];
+    private static readonly (float Along, Piece Piece)[] SideLayout = [(-5f, Piece.Bench), (-6.9f, Piece.Bin), (8.6f, Piece.Hydrant)];
 
     public static void Build(Scene scene, SceneObject root, Vector2 block)
     {
