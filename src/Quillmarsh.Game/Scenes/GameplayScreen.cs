@@ -101,6 +101,7 @@ public static class GameplayScreen
                 new("Restart Button", "Restart", buttons.PauseRestart, UiKit.ButtonColor),
                 new("Settings Button", "Settings", settings.Open, UiKit.ButtonColor),
             ]).Panel;
+        pausePanel.Add(new FadesUnder { group = pausePanel.Add(new CanvasGroup()), over = settings.panel });
         var ratingStep = panels.Add(new RatingStep());
         var (completePanel, summary) = ChoicePanel(panels, "Level Complete Panel", "Level Complete", "", SummaryHeight,
             [

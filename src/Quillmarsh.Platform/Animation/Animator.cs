@@ -179,11 +179,12 @@ public sealed class Animator : Component
         }
         PoseBlend = MathF.Min(1f, PoseBlend + dt / BlendSeconds);
         Clock += dt;
-        var rate = pose is HumanPose.Walk or HumanPose.Run ? MathF.Max(Speed, WalkThreshold) / WalkCycleSpeed : 1f;
+        var rate = pose is HumanPose.Walk or HumanPose.Run || Speed >= WalkThreshold ? MathF.Max(Speed, WalkThreshold) / WalkCycleSpeed : 1f;
         PoseTime += dt * rate;
     }
 
-    private float Speed => _compiled!.SpeedParameter >= 0 ? _values[_compiled.SpeedParameter] : 0f;
+    /// <summary>The "Speed" the character's mover feeds it (0 without one).</summary>
+    public float Speed => _compiled is { SpeedParameter: >= 0 } c ? _values[c.SpeedParameter] : 0f;
 
     private HumanPose PoseFor(AnimatorState state)
     {

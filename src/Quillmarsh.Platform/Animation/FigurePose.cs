@@ -50,6 +50,9 @@ public static class FigurePose
     private static LimbPose Evaluate(Model model, Animator animator, HumanPose pose, float height)
     {
         var limbs = LimbPose.For(pose, animator.PoseTime, animator.Clock, height);
+        // Led away in handcuffs: the legs walk while the hands stay behind the back.
+        if (pose == HumanPose.Arrested && animator.Speed >= Animator.WalkThreshold)
+            limbs = limbs.WithLegsOf(LimbPose.For(HumanPose.Walk, animator.PoseTime, animator.Clock, height));
         if (pose == HumanPose.Aim && animator.AimPoint is { } target
             && Matrix4x4.Invert(ModelWorld(model), out var toModel))
             AimAt(new BodyMeasures(model.Size), ref limbs, Vector3.Transform(target, toModel));

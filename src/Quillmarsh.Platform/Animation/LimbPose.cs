@@ -125,6 +125,13 @@ public struct LimbPose
         }
     }
 
+    /// <summary>This pose from the hips up, on the legs (and the bob) of <paramref name="walking"/>.</summary>
+    public readonly LimbPose WithLegsOf(in LimbPose walking) => this with
+    {
+        LeftHip = walking.LeftHip, RightHip = walking.RightHip, LeftKnee = walking.LeftKnee, RightKnee = walking.RightKnee,
+        Drop = walking.Drop,
+    };
+
     public static LimbPose Lerp(in LimbPose a, in LimbPose b, float t) => new()
     {
         LeftShoulder = L(a.LeftShoulder, b.LeftShoulder, t),

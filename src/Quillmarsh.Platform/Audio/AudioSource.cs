@@ -51,14 +51,16 @@ public sealed class AudioSource : Component
 
     /// <summary>Volume at each of the last plays, newest last (bounded), for tests of per-play variation.</summary>
     public IReadOnlyList<float> PlayedVolumes => _played;
-    private readonly List<float> _played = new();
+    // Full size from the start: a list that grew as footsteps played allocated on frames deep into a mission.
+    private readonly List<float> _played = new(MaxPlayedVolumes);
+    private const int MaxPlayedVolumes = 256;
 
     /// <summary>Plays the clip from its beginning, restarting it when it already plays.</summary>
     public void Play()
     {
         IsPlaying = true;
         PlayCount++;
-        if (_played.Count == 256) _played.RemoveAt(0);
+        if (_played.Count == MaxPlayedVolumes) _played.RemoveAt(0);
         _played.Add(_volume);
         if (IsAttached) Scene.Engine.Audio.Backend.Play(this);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quillmarsh.Game.City;
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Tests.Playthroughs;
 using Quillmarsh.Game.Scenes.City;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
@@ -72,6 +74,55 @@ public sealed class ArrestPoseTests
             var aimed = Vector3.Dot(pistol.Placement.Forward, Vector3.Normalize(chest - muzzle));
             Assert.True(aimed > MathF.Cos(5f * MathF.PI / 180f), $"the pistol points {MathF.Acos(aimed) * 180f / MathF.PI:0} degrees off the suspect at {t:0.00} s");
         }
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 1)]
+    [InlineData(4, 0)]
+    [InlineData(4, 2)]
+    public void Once_the_car_pulls_up_the_handcuffed_suspect_walks_to_its_rear_door_and_gets_in_without_passing_through_it(int level, int person)
+    {
+        var host = CityStage.Open(level);
+        host.Tick(2, Delta);
+        var suspect = host.Suspect(level / 2, person);
+        host.Bump(suspect);
+        host.Talk();
+        host.TapWidget(host.Object(CityMissionUi.ArrestButtonName));
+        var car = host.Object(CityArrest.CarName);
+        var carModel = car.Require<Model>();
+        var animator = suspect.Require<Animator>();
+        var walked = false;
+        var clipped = new List<string>();
+
+        var gotIn = host.TickUntil(() =>
+        {
+            if (!suspect.ActiveSelf) return true;
+            if (animator.Speed > 0f && animator.IsInState("Arrested"))
+            {
+                walked = true;
+                var pose = FigurePose.Of(suspect.Require<Model>(), animator);
+                Assert.True(pose.LeftShoulder < 0f && pose.RightShoulder < 0f, "the hands left the back on the way");
+            }
+            // The suspect's body (a 0.25 m round) never overlaps the car's body, driving up or standing.
+            if (car.ActiveInScene)
+            {
+                var local = Vector3.Transform(suspect.Placement.Position, Matrix4x4.CreateWorld(car.Placement.Position, car.Placement.Forward, Vector3.UnitY) is var world
+                    && Matrix4x4.Invert(world, out var toCar) ? toCar : Matrix4x4.Identity);
+                var outX = MathF.Abs(local.X) - carModel.Size.X / 2f;
+                var outZ = MathF.Abs(local.Z) - carModel.Size.Z / 2f;
+                var gap = outX > 0f && outZ > 0f ? MathF.Sqrt(outX * outX + outZ * outZ) : MathF.Max(outX, outZ);
+                if (gap < 0.25f) clipped.Add($"{gap:0.00} m from the car's body at {local}");
+            }
+            return false;
+        }, (int)(8f / Delta), Delta);
+
+        Assert.True(gotIn, $"the suspect never got into the car (at {suspect.Placement.Position}, car {car.Placement.Position}, door {LeadToCar.DoorOf(car.Placement, suspect.Placement.Position)})");
+        Assert.True(walked, "the suspect got in without walking");
+        Assert.True(clipped.Count == 0, string.Join("\n", clipped.Take(6)));
+        Assert.False(GameConstants.IsLevelCompleted || GameConstants.IsLevelFailed, "the verdict came before the suspect was in the car");
+        var door = LeadToCar.DoorOf(car.Placement, suspect.Placement.Position);
+        Assert.True(Vector3.Distance(CityStage.Flat(door), CityStage.Flat(suspect.Placement.Position)) < 0.3f, "the suspect vanished away from the car's door");
     }
 
     /// <summary>Closest distance from <paramref name="point"/> to the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>

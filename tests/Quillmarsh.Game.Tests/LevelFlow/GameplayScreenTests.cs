@@ -1,6 +1,7 @@
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Platform.Audio;
+using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
@@ -119,4 +120,24 @@ public sealed class GameplayScreenTests
     private static bool Inside(ScreenRect outer, ScreenRect inner) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f &&
         inner.X + inner.Width <= outer.X + outer.Width + 0.5f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.5f;
+
+    [Theory]
+    [InlineData(SceneNames.City)]
+    [InlineData(SceneNames.PoliceStation)]
+    public void The_pause_panel_goes_out_of_sight_under_the_settings_and_comes_back_when_they_close(string sceneName)
+    {
+        var level = LevelSceneFixture.Open(sceneName, mission: true);
+        level.Host.Press(level.Object("Pause Button").Require<Button>());
+        var pause = level.Panel("pause");
+        level.Host.Press(level.ButtonIn("pause", "Settings Button"));
+        level.Host.Tick();
+        Assert.True(pause.ActiveSelf);
+        Assert.Equal(0f, UiLayout.GroupAlpha(pause));
+        Assert.False(UiLayout.GroupsBlockPointer(level.ButtonIn("pause", "Resume Button").Owner));
+
+        level.Host.Press(level.Object("Settings Close Button").Require<Button>());
+        level.Host.Tick();
+        Assert.Equal(1f, UiLayout.GroupAlpha(pause));
+        Assert.True(level.ButtonIn("pause", "Resume Button").CanClick);
+    }
 }

@@ -17,7 +17,7 @@ public static class CityArrest
     public const string CameraName = "Arrest Camera";
     public const string TalkCameraName = "Talk Camera";
 
-    /// <summary>Where the car waits out of sight: a crossing south-west of the park, central enough to reach every suspect quickly.</summary>
+    /// <summary>Where the car waits out of sight until the arrest (it is then shown a little way up the road from its stop).</summary>
     public static readonly Vector3 CarStart = new(-CityLayout.BlockPitch / 2f, 0f, -CityLayout.BlockPitch / 2f);
 
     /// <summary>Ahead of the officer and to the right, so the car pulls up beside the kneeling suspect rather than onto it.</summary>
@@ -86,6 +86,7 @@ public static class CityArrest
         flash.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0x5DADE2), Intensity = 1.3f, Range = 9f });
         car.Add(new NavAgent { Speed = 16f, StoppingDistance = 1f, TurnSpeed = 240f });
         car.Add(new NavigationAi());
+        car.Add(new ArrestCarStandby());
         car.Hide();
         return car;
     }

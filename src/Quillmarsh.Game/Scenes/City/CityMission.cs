@@ -6,6 +6,7 @@ using Quillmarsh.Game.Hints;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Navigation;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
@@ -83,6 +84,7 @@ public static class CityMission
         });
 
         player.Add(new ArrestAim { director = director, pistol = arrest.DrawnGun });
+        player.Add(new LeadToCar { director = director, car = arrest.Car.Require<NavAgent>() });
 
         parts.Rig.Camera.Add(new TouchToHold
         {
