@@ -180,7 +180,7 @@ internal static class LitShaderSource
         {
             if (fragColor.a < 0.01) discard;
             // Faces turned from the sun have nothing to lose: no lookup (whole faces branch alike, so this saves work).
-            float sun = dot(fragSun, vec3(1.0)) > 0.004 ? sunVisible(fragShadowPos) : 1.0;
+            float sun = dot(fragSun, vec3(1.0)) > 0.004 ? sunVisible(fragShadowPos, fragPosition) : 1.0;
             vec3 colour = knee(fragColor.rgb + fragSun * sun);
             finalColor = vec4(mix(colour, fogColor, fogAt(fragPosition)), fragColor.a);
         }
@@ -251,7 +251,7 @@ internal static class LitShaderSource
             vec3 albedo = windows(fragColor.rgb, fragAccent, fragFacade, fract(fragParams.y), n, glow);
             vec3 light = fragAmbient + pointLights(fragPosition, n);
         #ifdef SHADOWS
-            light += dot(fragSun, vec3(1.0)) > 0.004 ? fragSun * sunVisible(fragShadowPos) : fragSun;
+            light += dot(fragSun, vec3(1.0)) > 0.004 ? fragSun * sunVisible(fragShadowPos, fragPosition) : fragSun;
         #endif
             vec3 colour = lit(albedo, light, max(fragParams.x, glow));
             finalColor = vec4(mix(colour, fogColor, fogAt(fragPosition)), fragColor.a);

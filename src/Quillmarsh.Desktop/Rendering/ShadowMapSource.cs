@@ -33,21 +33,26 @@ internal static class ShadowMapSource
         """;
 
     /// <summary>
-    /// How much of the sun reaches a point, 0 to 1: the map's depth compared at the four texels round it and blended by
-    /// where the point falls between them, so edges are soft rather than stepped; shadows fade out towards the map's rim.
+    /// How much of the sun reaches a point, 0 to 1: near the camera the map's depth compared at the four texels round it and
+    /// blended by where the point falls between them, so edges are soft rather than stepped; farther off, where a texel is
+    /// smaller than a pixel, one comparison; shadows fade out towards the map's rim.
     /// </summary>
     public const string Sampling = """
         uniform sampler2D shadowMap;
         uniform vec2 shadowTexel;
         uniform float shadowBias;
 
-        float sunVisible(vec4 lightPosition)
+        const float softWithin = 14.0;
+
+        float sunVisible(vec4 lightPosition, vec3 position)
         {
             vec3 c = lightPosition.xyz / lightPosition.w * 0.5 + 0.5;
             vec2 edge = abs(c.xy - 0.5) * 2.0;
             float rim = max(edge.x, edge.y);
             if (rim >= 1.0 || c.z >= 1.0) return 1.0;
             float depth = c.z - shadowBias;
+            if (length(position - viewPosition) > softWithin)
+                return mix(step(depth, texture(shadowMap, c.xy).r), 1.0, smoothstep(0.8, 1.0, rim));
             vec2 f = c.xy / shadowTexel - 0.5;
             vec2 cell = (floor(f) + 0.5) * shadowTexel;
             vec2 w = fract(f);

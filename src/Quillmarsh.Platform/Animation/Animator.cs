@@ -70,6 +70,9 @@ public sealed class Animator : Component
     /// <summary>A world point the aim pose points at (the arrested suspect); null aims straight ahead.</summary>
     public Vector3? AimPoint { get; set; }
 
+    /// <summary>A world point the head (and a little of the shoulders) turns towards, in any pose, as far as a neck turns; null looks ahead.</summary>
+    public Vector3? LookPoint { get; set; }
+
     /// <summary>Seconds of idle movement (breathing, weight shifts), started at a point of its own for each character so a crowd doesn't breathe in step.</summary>
     public float Clock { get; private set; }
 

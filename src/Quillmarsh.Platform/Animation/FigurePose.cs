@@ -5,7 +5,8 @@ namespace Quillmarsh.Platform.Animation;
 
 /// <summary>
 /// The pose a humanoid with an animator shows this frame: its state's pose blended in from the one before (eased over the
-/// animator's blend time), with the aim pose turned towards <see cref="Animator.AimPoint"/>. The renderer draws it and scripts
+/// animator's blend time), with the aim pose turned towards <see cref="Animator.AimPoint"/> and the head towards
+/// <see cref="Animator.LookPoint"/>. The renderer draws it and scripts
 /// read joints from it, so a pistol put in the hand is where the hand is drawn.
 /// </summary>
 public static class FigurePose
@@ -18,14 +19,31 @@ public static class FigurePose
     private const float MinReach = 0.3f;
     private const float MaxStretch = 0.97f;
 
+    /// <summary>The most the head turns on the neck, and the share of a look the shoulders take.</summary>
+    public const float MaxLook = 55f, ShouldersShare = 0.25f;
+
     public static LimbPose Of(Model model, Animator animator)
     {
         var height = MathF.Max(0.5f, model.Size.Y);
         var now = Evaluate(model, animator, animator.Pose, height);
-        if (animator.PoseBlend >= 1f) return now;
-        var t = animator.PoseBlend;
-        var eased = t * t * (3f - 2f * t);
-        return LimbPose.Lerp(Evaluate(model, animator, animator.PreviousPose, height), now, eased);
+        if (animator.PoseBlend < 1f)
+        {
+            var t = animator.PoseBlend;
+            var eased = t * t * (3f - 2f * t);
+            now = LimbPose.Lerp(Evaluate(model, animator, animator.PreviousPose, height), now, eased);
+        }
+        if (animator.LookPoint is { } point && Matrix4x4.Invert(ModelWorld(model), out var toModel))
+            LookTowards(ref now, Vector3.Transform(point, toModel));
+        return now;
+    }
+
+    /// <summary>Turns the head, and the shoulders a little, towards <paramref name="target"/> (model frame), as far as a neck turns.</summary>
+    private static void LookTowards(ref LimbPose pose, Vector3 target)
+    {
+        if (target.X * target.X + target.Z * target.Z < 1e-6f) return;
+        var turn = Math.Clamp(Deg(MathF.Atan2(target.X, target.Z)), -MaxLook / (1f - ShouldersShare), MaxLook / (1f - ShouldersShare));
+        pose.Twist += turn * ShouldersShare;
+        pose.Look += turn * (1f - ShouldersShare);
     }
 
     /// <summary>The model's frame in the world: its offset, then its object's placement.</summary>

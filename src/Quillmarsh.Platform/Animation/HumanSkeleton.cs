@@ -76,7 +76,8 @@ public static class HumanSkeleton
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Rad(pose.Sway));
         bones[(int)Bone.Chest] = Joint(chest, pelvis);
         var neckTop = pelvis + Vector3.Transform(new Vector3(0f, m.TorsoHeight + m.Neck, 0f), chest);
-        bones[(int)Bone.Head] = Joint(chest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, Rad(pose.Nod)), neckTop);
+        bones[(int)Bone.Head] = Joint(chest * Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rad(pose.Look))
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, Rad(pose.Nod)), neckTop);
 
         for (var side = -1; side <= 1; side += 2)
         {

@@ -3,7 +3,8 @@ namespace Quillmarsh.Platform.Animation;
 /// <summary>
 /// Joint angles of a figure in degrees and how far the body sinks (metres). Shoulders and hips swing a limb forward when
 /// positive, elbows and knees bend it; an arm's yaw turns it in towards the body's middle line (positive on either side).
-/// Lean tips the upper body forward, sway rolls it sideways, twist turns it about the spine; nod tips the head down.
+/// Lean tips the upper body forward, sway rolls it sideways, twist turns it about the spine; nod tips the head down and
+/// look turns it about the neck (positive to the figure's right).
 /// Back is how far the whole figure has stepped back from where it stands (metres).
 /// </summary>
 public struct LimbPose
@@ -13,7 +14,7 @@ public struct LimbPose
 
     public float LeftShoulder, RightShoulder, LeftElbow, RightElbow, LeftArmYaw, RightArmYaw;
     public float LeftHip, RightHip, LeftKnee, RightKnee;
-    public float Lean, Sway, Twist, Nod, Drop, Back;
+    public float Lean, Sway, Twist, Nod, Look, Drop, Back;
 
     /// <summary>Standing: breathing, and a slow weight shift from foot to foot.</summary>
     public static LimbPose Idle(float time)
@@ -148,6 +149,7 @@ public struct LimbPose
         Sway = L(a.Sway, b.Sway, t),
         Twist = L(a.Twist, b.Twist, t),
         Nod = L(a.Nod, b.Nod, t),
+        Look = L(a.Look, b.Look, t),
         Drop = L(a.Drop, b.Drop, t),
         Back = L(a.Back, b.Back, t),
     };

@@ -5,6 +5,7 @@ using Quillmarsh.Game.Scenes.City;
 using Quillmarsh.Game.Tests.FrontEnd;
 using Quillmarsh.Game.Tests.Station;
 using Quillmarsh.Game.Utilities;
+using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Crowd;
 using Quillmarsh.Platform.Graphics;
@@ -21,6 +22,8 @@ public sealed class EncounterStagingTests : IDisposable
 {
     private const float Delta = CityStage.Delta;
     private static readonly (int W, int H)[] Screens = [(1280, 720), (1280, 800), (1024, 768)];
+    // Past this a face shows one eye and half a mouth: profile.
+    private const float MostFaceTurn = 62f;
 
     public EncounterStagingTests() => GameConstantsReset.Apply();
 
@@ -45,6 +48,12 @@ public sealed class EncounterStagingTests : IDisposable
             if (!panel.ActiveInScene) return;
             frames++;
             var camera = Camera.Active(host.Scene)!;
+            foreach (var person in new[] { officer, suspect })
+            {
+                // Both faces read: each turned well short of profile to the camera (eyes and mouth in view).
+                var turned = FaceTurnFrom(person, camera.Placement.Position);
+                if (turned > MostFaceTurn) faults.Add($"{person.Name}'s face turned {turned:0}° from the camera through {camera.Owner.Name}");
+            }
             foreach (var (w, h) in Screens)
             {
                 var box = UiLayout.Resolve(panel, w, h);
@@ -63,6 +72,18 @@ public sealed class EncounterStagingTests : IDisposable
         var apart = CityStage.Flat(officer.Placement.Position - suspect.Placement.Position).Length();
         Assert.True(apart >= TalkSpacing.Distance - 0.05f, $"the two talk {apart:0.00} m apart");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(8)));
+    }
+
+    /// <summary>Degrees between where <paramref name="person"/>'s face points, as drawn, and the way to <paramref name="eye"/>, about the vertical.</summary>
+    private static float FaceTurnFrom(SceneObject person, Vector3 eye)
+    {
+        Span<Matrix4x4> bones = stackalloc Matrix4x4[HumanSkeleton.BoneCount];
+        FigurePose.WorldBones(person.Require<Model>(), person.Require<Animator>(), bones);
+        var head = bones[(int)Bone.Head];
+        var face = CityStage.Flat(Vector3.TransformNormal(Vector3.UnitZ, head));
+        var toEye = CityStage.Flat(eye - head.Translation);
+        var cos = Vector3.Dot(Vector3.Normalize(face), Vector3.Normalize(toEye));
+        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * 180f / MathF.PI;
     }
 
     [Fact]

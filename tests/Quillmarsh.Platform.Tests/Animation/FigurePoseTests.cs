@@ -95,4 +95,30 @@ public sealed class FigurePoseTests
         // A close target makes the officer step back rather than reach into it.
         Assert.Equal(ahead < FigurePose.AimDistance, bones[(int)Bone.Root].Translation.Z < -0.1f);
     }
+
+    [Theory]
+    [InlineData(30f, 30f)]
+    [InlineData(-45f, -45f)]
+    [InlineData(120f, FigurePose.MaxLook / (1f - FigurePose.ShouldersShare))]
+    public void A_look_point_turns_the_head_towards_it_as_far_as_a_neck_turns(float bearing, float turned)
+    {
+        var (host, a, model) = Person(CharacterControllers.Player());
+        var radians = bearing * MathF.PI / 180f;
+        a.LookPoint = new Vector3(MathF.Sin(radians) * 2f, 1.7f, MathF.Cos(radians) * 2f);
+        host.Tick(5, Delta);
+
+        Span<Matrix4x4> bones = stackalloc Matrix4x4[HumanSkeleton.BoneCount];
+        FigurePose.WorldBones(model, a, bones);
+        var face = Vector3.TransformNormal(Vector3.UnitZ, bones[(int)Bone.Head]);
+        var yaw = MathF.Atan2(face.X, face.Z) * 180f / MathF.PI;
+        Assert.True(MathF.Abs(yaw - turned) < 5f, $"the face turned {yaw:0}° for a look at {bearing:0}° (expected {turned:0}°)");
+        // The feet stay put: only the head and shoulders turn.
+        Assert.True(Vector3.Distance(model.Offset, bones[(int)Bone.Root].Translation) < 1e-3f, "the figure moved off its feet");
+
+        a.LookPoint = null;
+        host.Tick(1, Delta);
+        FigurePose.WorldBones(model, a, bones);
+        face = Vector3.TransformNormal(Vector3.UnitZ, bones[(int)Bone.Head]);
+        Assert.True(MathF.Abs(MathF.Atan2(face.X, face.Z) * 180f / MathF.PI) < 5f, "the head kept turning once the look ended");
+    }
 }
