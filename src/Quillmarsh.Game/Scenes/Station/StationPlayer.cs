@@ -16,7 +16,7 @@ public static class StationPlayer
 
     /// <summary>Closer than on the street: the station's rooms are small and its ceiling low.</summary>
     private static readonly Vector3 IndoorCamOffset = new(0.45f, 0.45f, -3.2f);
-    private static readonly Color4 IndoorAmbient = Color4.FromHex(0x8A7B6C);
+    private static readonly Color4 IndoorAmbient = Color4.FromHex(0xA2907C);
 
     public sealed record Rig(SceneObject Player, CharacterMover Mover, GamePlayPoliceStation Hub, SceneObject MainCamera, SceneObject LoginCamera);
 

@@ -222,7 +222,7 @@ public static class StationWorld
         var cool = Color4.FromHex(0xBCD6FF);
         foreach (var (p, color, intensity) in new[]
                  {
-                     (new Vector3(-7, 3.9f, -9), warm, 1.2f), (new Vector3(7, 3.9f, -9), warm, 1.2f), (new Vector3(7, 3.9f, 2), warm, 1.2f),
+                     (new Vector3(-7, 3.9f, -9), warm, 1.4f), (new Vector3(7, 3.9f, -9), warm, 1.4f), (new Vector3(7, 3.9f, 2), warm, 1.4f),
                      (new Vector3(-10, 3.9f, 2), cool, 1.3f), (new Vector3(0, 3.9f, 12), cool, 1.2f),
                  })
         {
