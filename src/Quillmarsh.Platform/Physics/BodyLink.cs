@@ -28,6 +28,7 @@ internal sealed class BodyLink
         Body = body;
         body.Tag = this;
         body.MotionType = MotionType.Static;
+        Rest();
     }
 
     public int Id { get; }
@@ -65,7 +66,11 @@ internal sealed class BodyLink
         switch (Motion)
         {
             case MotionType.Static:
-                if (position != _syncedPosition || rotation != _syncedRotation || _shapesChanged) Place(position, rotation);
+                if (position != _syncedPosition || rotation != _syncedRotation || _shapesChanged)
+                {
+                    Place(position, rotation);
+                    Rest();
+                }
                 break;
             case MotionType.Kinematic:
                 MoveKinematic(position, rotation, dt);
@@ -146,8 +151,16 @@ internal sealed class BodyLink
         Motion = motion;
         if (wasStatic && Active) Place(Owner.Placement.Position, Owner.Placement.Rotation);
         if (motion != MotionType.Static) Body.SetActivationState(true);
+        else Rest();
         _syncedMass = float.NaN;
     }
+
+    /// <summary>
+    /// A static body sleeps: the world keeps every body awake (sleeping dynamic bodies would stop following their
+    /// placements), and an awake static one has its bounds refreshed and its pairs enumerated every step for nothing.
+    /// Placing it still moves its shapes in the broadphase, and moving bodies still meet it.
+    /// </summary>
+    private void Rest() => Body.World.ForceSleepIsland(Body.Island);
 
     private void Place(Vector3 position, Quaternion rotation)
     {

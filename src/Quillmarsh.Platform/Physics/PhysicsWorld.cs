@@ -165,6 +165,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         floor.AddShape(new BoxShape(4000f, FloorThickness, 4000f), MassInertiaUpdateMode.Preserve);
         floor.Position = new JVector(0f, FloorHeight - FloorThickness / 2f, 0f);
         floor.MotionType = MotionType.Static;
+        world.ForceSleepIsland(floor.Island);
         return world;
     }
 

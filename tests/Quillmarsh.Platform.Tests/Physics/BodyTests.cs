@@ -82,4 +82,19 @@ public sealed class BodyTests
         Assert.Equal(["contact crate Crate"], tableLog.Events);
         Assert.Equal(["contact table Table"], crateLog.Events);
     }
+
+    [Fact]
+    public void A_solid_moved_long_after_it_was_placed_catches_a_falling_body_where_it_now_stands()
+    {
+        var f = new PhysicsFixture();
+        var table = f.Box("table", new Vector3(0, 1, 0), new Vector3(4, 0.2f, 4));
+        f.Steps(100);
+        table.Placement.Position = new Vector3(20, 1, 0);
+        f.Steps(100);
+        var crate = f.Body(f.Box("crate", new Vector3(20, 3, 0), Vector3.One));
+        var stray = f.Body(f.Box("stray", new Vector3(0, 3, 0), Vector3.One));
+        f.Steps(100);
+        Assert.Equal(1.6f, crate.Placement.Position.Y, 1);
+        Assert.Equal(0.5f, stray.Placement.Position.Y, 1);
+    }
 }
