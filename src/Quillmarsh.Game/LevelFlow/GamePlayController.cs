@@ -43,8 +43,6 @@ public sealed class GamePlayController : Behaviour
         if ((uint)level <= LastLevel) tempTime = MissionSeconds;
         if (level == 1) HideHotspots();
         Analytics.Progression(ProgressionStatus.Start, AnalyticsTexts.ProgressionName(level));
-        // A load that finished while the station stood paused brings the city in paused: say so, with the way to resume.
-        if (Clock.TimeScale == 0f) GamePausePanel?.Show();
     }
 
     protected override void Frame()

@@ -24,8 +24,6 @@ public sealed class PoliceStationGamePlayController : Behaviour
     protected override void Started()
     {
         level = Settings.GetInt(StoredKeys.CurrentLevel);
-        // A load that finished while the city stood paused brings the station in paused: say so, with the way to resume.
-        if (Clock.TimeScale == 0f) GamePausePanel?.Show();
     }
 
     public void LevelComplete()

@@ -23,7 +23,7 @@ public static class ShotFraming
     public static readonly Style Talk = new(0.1f, 0.55f, 0.7f);
 
     /// <summary>From above the car's roof, the pair in front and the car pulling up beside them.</summary>
-    public static readonly Style Arrest = new(2.2f, 1.2f, 0.85f, ExtraRadius: 0.6f, ExtraWeight: 0.3f);
+    public static readonly Style Arrest = new(1.6f, 1.0f, 0.95f, ExtraRadius: 0.3f, ExtraWeight: 0.3f);
 
     // The narrowest screen the shot must fit (the widest fits whatever fits this).
     private const float NarrowestAspect = 4f / 3f;

@@ -24,12 +24,8 @@ public sealed class ArrestPoseTests
 
     public ArrestPoseTests() => GameConstantsReset.Apply();
 
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(0, 1)]
-    [InlineData(2, 0)]
-    [InlineData(4, 2)]
-    public void The_officer_aims_at_the_suspect_and_nothing_of_the_arms_or_the_pistol_enters_the_suspects_head(int level, int person)
+    /// <summary>The city at <paramref name="level"/>, its group's <paramref name="person"/> stopped, talked to and arrested.</summary>
+    private static (HeadlessHost Host, SceneObject Suspect) Arrest(int level, int person)
     {
         var host = CityStage.Open(level);
         host.Tick(2, Delta);
@@ -37,6 +33,17 @@ public sealed class ArrestPoseTests
         host.Bump(suspect);
         host.Talk();
         host.TapWidget(host.Object(CityMissionUi.ArrestButtonName));
+        return (host, suspect);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 1)]
+    [InlineData(2, 0)]
+    [InlineData(4, 2)]
+    public void The_officer_aims_at_the_suspect_and_nothing_of_the_arms_or_the_pistol_enters_the_suspects_head(int level, int person)
+    {
+        var (host, suspect) = Arrest(level, person);
         var officer = host.Player();
         var pistol = host.Object("Drawn Pistol");
         Span<Matrix4x4> arms = stackalloc Matrix4x4[HumanSkeleton.BoneCount];
@@ -83,12 +90,7 @@ public sealed class ArrestPoseTests
     [InlineData(4, 2)]
     public void Once_the_car_pulls_up_the_handcuffed_suspect_walks_to_its_rear_door_and_gets_in_without_passing_through_it(int level, int person)
     {
-        var host = CityStage.Open(level);
-        host.Tick(2, Delta);
-        var suspect = host.Suspect(level / 2, person);
-        host.Bump(suspect);
-        host.Talk();
-        host.TapWidget(host.Object(CityMissionUi.ArrestButtonName));
+        var (host, suspect) = Arrest(level, person);
         var car = host.Object(CityArrest.CarName);
         var carModel = car.Require<Model>();
         var animator = suspect.Require<Animator>();

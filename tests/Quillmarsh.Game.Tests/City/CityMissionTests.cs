@@ -200,6 +200,21 @@ public sealed class CityMissionTests
         Assert.True(host.Object(CityMissionUi.LetGoButtonName).ActiveInScene);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    public void The_first_contact_instructions_sit_clear_above_the_talk_panel(int width, int height)
+    {
+        var host = CityStage.Open(0);
+        var panel = UiLayout.Resolve(host.Object(CityMissionUi.TalkPanelName), width, height);
+        foreach (var text in new[] { "Click Text", "Click Text 1" })
+        {
+            var box = UiLayout.Resolve(host.Object(text), width, height);
+            Assert.True(box.Y + box.Height <= panel.Y, $"'{text}' ends at {box.Y + box.Height:0} px, over the talk panel's top at {panel.Y:0} px");
+        }
+    }
+
     // level, suspect index in the level's group (0 the culprit), whether the arrest wins
     [Theory]
     [InlineData(0, 0, true)]

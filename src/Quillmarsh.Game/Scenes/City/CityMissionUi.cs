@@ -103,7 +103,8 @@ public static class CityMissionUi
 
     private static SceneObject Instruction(SceneObject hand, string name, string text)
     {
-        var label = UiKit.Label(hand, name, text, Spot.At(0.5f, 0f, 520, 44, 0, -58), UiKit.BodySize, bold: true);
+        // High enough over the hand that the pressed hand's text still clears the talk panel's top edge.
+        var label = UiKit.Label(hand, name, text, Spot.At(0.5f, 0f, 520, 44, 0, -80), UiKit.BodySize, bold: true);
         label.Owner.Hide();
         return label.Owner;
     }
