@@ -91,8 +91,8 @@ internal sealed class SceneRenderer : IDisposable
         _shaders.Shadows = shadowMap is { Ready: true } && _shaders.ShadowedValid;
         if (_shaders.Shadows) _shaders.ApplyShadows(shadowMap!);
         shadowMap?.BeginFrame();
-        _batches.RebuildDirty();
         var volume = new ViewVolume(camera, width, height);
+        _batches.RebuildDirty(volume, everyChunk: shadowMap is not null);
         var recording = Recording;
         recording?.Begin(view, horizon, _lights.Lighting);
         // Solids first, then the sky where they left the far plane, then what is seen through or moves.

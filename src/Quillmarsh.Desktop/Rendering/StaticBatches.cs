@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -35,6 +36,9 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     /// <summary>Parts no larger than this (metres) are details, left out of chunks farther than <see cref="DetailReach"/>
     /// (where they would be under about four pixels at 720 lines).</summary>
     private const float DetailExtent = 0.5f, DetailReach = 80f;
+
+    /// <summary>Time a frame spends baking chunks out of view (a chunk takes a fraction of a millisecond).</summary>
+    private const double OutOfViewBakeSeconds = 0.003;
     private readonly Dictionary<(int, int), StaticChunk> _byCell = new();
     private readonly List<StaticChunk> _chunks = new();
 
@@ -77,10 +81,26 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         tracked.Chunk = null;
     }
 
-    public void RebuildDirty()
+    /// <summary>
+    /// Rebakes changed chunks: every one the camera sees (or all, when <paramref name="everyChunk"/>: the shadow pass
+    /// draws chunks out of view), the rest a few a frame, so a freshly opened city doesn't bake all of itself in its
+    /// first frame. A chunk out of view is never drawn stale: it is rebaked before it comes into view.
+    /// </summary>
+    public void RebuildDirty(in ViewVolume view, bool everyChunk)
     {
+        var spent = 0L;
+        var budget = (long)(OutOfViewBakeSeconds * Stopwatch.Frequency);
         for (var i = 0; i < _chunks.Count; i++)
-            if (_chunks[i].Dirty) Rebuild(_chunks[i]);
+        {
+            var chunk = _chunks[i];
+            if (!chunk.Dirty) continue;
+            Bound(chunk);
+            var seen = everyChunk || view.Sees(chunk.Centre, chunk.Radius);
+            if (!seen && spent >= budget) continue;
+            var start = Stopwatch.GetTimestamp();
+            Rebuild(chunk);
+            if (!seen) spent += Stopwatch.GetTimestamp() - start;
+        }
     }
 
     /// <summary>
@@ -160,7 +180,6 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         foreach (var b in _builders) b.Clear();
         _overlay.Clear();
         _details.Clear();
-        Bound(chunk);
         foreach (var tracked in chunk.Members)
         {
             ModelParts.Build(tracked.Model, default, _parts, _slots);
