@@ -80,6 +80,12 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     internal BodyLink? FindLink(SceneObject obj) => _linkByObject.GetValueOrDefault(obj);
 
+    /// <summary>Shapes and bodies go into the world ahead of the first step (which would take a city's first frame tens of ms).</summary>
+    public override void Prepare()
+    {
+        if (_dirty) SyncNow();
+    }
+
     public override void PhysicsStep(float dt)
     {
         var world = World;

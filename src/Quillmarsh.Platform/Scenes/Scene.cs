@@ -32,6 +32,12 @@ public sealed class Scene
     /// <summary>The scene's engine systems, in the order they were first asked for.</summary>
     public IReadOnlyList<SceneSystem> Systems => _systems;
 
+    /// <summary>A background load's built scene, before its switch: each system does its work ahead.</summary>
+    internal void PrepareSystems()
+    {
+        for (var i = 0; i < _systems.Count; i++) _systems[i].Prepare();
+    }
+
     /// <summary>True once the scene has been switched in and its lifecycle runs.</summary>
     public bool IsLive { get; internal set; }
     /// <summary>True once the scene has been replaced and its objects let go.</summary>

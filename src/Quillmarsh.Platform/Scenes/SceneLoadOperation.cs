@@ -28,4 +28,7 @@ public sealed class SceneLoadOperation
     internal double RequestedAt { get; }
     internal long RequestedFrame { get; }
     internal Scene? Prepared { get; set; }
+
+    /// <summary>The prepared scene's systems did their work ahead (on the frame after the build).</summary>
+    internal bool SystemsPrepared { get; set; }
 }

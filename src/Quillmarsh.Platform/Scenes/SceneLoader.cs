@@ -4,7 +4,8 @@ namespace Quillmarsh.Platform.Scenes;
 
 /// <summary>
 /// Loads scenes by name. An immediate load replaces the scene at the end of the frame; a background load builds the new
-/// scene on a later frame, reports progress, and switches once done unless its activation gate is held.
+/// scene on a later frame (its systems do their work ahead on the frame after, when the bar is still up), reports
+/// progress, and switches once done unless its activation gate is held.
 /// A newer load replaces a pending one.
 /// </summary>
 public sealed class SceneLoader
@@ -66,7 +67,13 @@ public sealed class SceneLoader
     {
         var op = _background;
         if (op is null || op.RequestedFrame >= _engine.Clock.FrameCount) return;
-        op.Prepared ??= Build(op.SceneName);
+        // The build takes one frame and the systems' work ahead the next, so the bar moves between the two.
+        if (op.Prepared is null) op.Prepared = Build(op.SceneName);
+        else if (!op.SystemsPrepared)
+        {
+            op.SystemsPrepared = true;
+            op.Prepared.PrepareSystems();
+        }
         var elapsed = _engine.Clock.UnscaledTime - op.RequestedAt;
         var ready = MinimumLoadSeconds <= 0f || elapsed >= MinimumLoadSeconds;
         op.Progress = ready ? 0.9f : (float)(0.9 * Math.Clamp(elapsed / MinimumLoadSeconds, 0, 1));

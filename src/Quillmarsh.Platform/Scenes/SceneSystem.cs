@@ -18,6 +18,12 @@ public abstract class SceneSystem
     /// <summary>Called once when the system joins its scene.</summary>
     protected virtual void Attached() { }
 
+    /// <summary>
+    /// A frame while the scene, built by a background load, waits for its switch: work its first frame would otherwise
+    /// do can be done here, on a frame of its own. No script hook has run yet; nothing may move.
+    /// </summary>
+    public virtual void Prepare() { }
+
     /// <summary>Start of the frame, after input was read: pointer dispatch to widgets.</summary>
     public virtual void ProcessInput(InputState input) { }
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.System;
 
@@ -103,5 +105,52 @@ public sealed class SceneLoaderTests
         Assert.True(op.IsCancelled);
         Assert.False(op.IsDone);
         Assert.Equal("Old", host.Scene.Name);
+    }
+
+    private sealed class PrepareProbe : SceneSystem
+    {
+        public int Prepared;
+        public bool WasLiveWhenPrepared;
+        public override void Prepare()
+        {
+            Prepared++;
+            WasLiveWhenPrepared |= Scene.IsLive;
+        }
+    }
+
+    [Fact]
+    public void A_background_load_lets_the_built_scenes_systems_work_ahead_once_on_a_frame_of_their_own_before_the_switch()
+    {
+        PrepareProbe? probe = null;
+        SceneObject? wall = null;
+        var catalog = new SceneCatalog()
+            .Add("Old", _ => { })
+            .Add("New", s =>
+            {
+                probe = s.GetSystem<PrepareProbe>();
+                wall = s.Create("wall");
+                wall.Placement.Position = new Vector3(3f, 1f, -2f);
+                wall.Add(new BoxCollider());
+            });
+        var host = new HeadlessHost(catalog).Open("Old");
+        host.Engine.Scenes.MinimumLoadSeconds = 0.5f;
+        var op = host.Engine.Scenes.LoadInBackground("New");
+
+        host.Tick();
+        Assert.NotNull(probe);
+        Assert.Equal(0, probe.Prepared);
+        var link = op.Prepared!.Physics().FindLink(wall!)!;
+        Assert.NotEqual(new Vector3(3f, 1f, -2f), (Vector3)link.Body.Position);
+
+        host.Tick();
+        Assert.Equal(1, probe.Prepared);
+        Assert.False(probe.WasLiveWhenPrepared);
+        Assert.Equal(new Vector3(3f, 1f, -2f), (Vector3)link.Body.Position);
+        Assert.InRange(op.Progress, 0.01f, 0.89f);
+
+        host.TickSeconds(1f);
+        Assert.True(op.IsDone);
+        Assert.Equal("New", host.Scene.Name);
+        Assert.Equal(1, probe.Prepared);
     }
 }
