@@ -67,9 +67,10 @@ internal sealed class DesktopApp : IDisposable
         var settings = files.Settings;
         var (width, height) = WindowPreferences.StartSize(options, settings);
         var fullscreen = WindowPreferences.StartFullscreen(options, settings);
-        // The fonts' glyphs are rasterized on worker threads while the window opens.
+        // The fonts' glyphs are rasterized, and the hint reader warmed up, on worker threads while the window opens.
         var fontFiles = FontFinder.Find(options.FontPath);
         var fonts = PreparedFonts.Start(fontFiles);
+        _ = Quillmarsh.Game.Hints.HintContent.WarmUp();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Vsync presents at the display's rate where the display has one; the pacer's cap covers where it has none.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Fps is null && !IsTimed(options) ? ConfigFlags.VSyncHint : 0));

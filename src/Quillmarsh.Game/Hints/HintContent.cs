@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Game.Hints;
@@ -7,19 +8,32 @@ namespace Quillmarsh.Game.Hints;
 /// Reads and checks the target hints of the five levels. A file that cannot be read leaves the city without hints;
 /// a level entry that breaks the rules leaves that level without hints. Either way one error line names the file and the entry.
 /// </summary>
-public static class HintContent
+public static partial class HintContent
 {
     public const int LevelCount = 5;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    // Entries are read through generated code: the reflection-based reader cost the city's first build ~60 ms.
+    [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true)]
+    [JsonSerializable(typeof(LevelEntry))]
+    private sealed partial class EntryReader : JsonSerializerContext;
 
     // The file is read with the same leniency as its entries: comments and trailing commas are allowed.
     private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>
+    /// Reads a sample entry on a worker thread, so the JSON reader's first-use cost is paid while the game starts rather
+    /// than in the city's first build (it was ~25 ms there even with generated code).
+    /// </summary>
+    public static Task WarmUp() => Task.Run(static () =>
+    {
+        using var document = JsonDocument.Parse(WarmUpSample, DocumentOptions);
+        foreach (var element in document.RootElement.GetProperty("levels").EnumerateArray())
+            _ = Problem(element, out _);
+    });
+
+    private const string WarmUpSample =
+        """{ "levels": [ { "level": 0, "targetCount": 1, "targets": [ { "hint1": "a", "hint2": "b", "portrait": "c", "oneHint": false } ] } ] }""";
 
     /// <summary>The hint file shipped beside the game.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", "hints.json");
@@ -113,7 +127,7 @@ public static class HintContent
     {
         try
         {
-            level = element.Deserialize<LevelEntry>(Options);
+            level = element.Deserialize(EntryReader.Default.LevelEntry);
         }
         catch (JsonException ex)
         {
