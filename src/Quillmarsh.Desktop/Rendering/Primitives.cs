@@ -93,7 +93,10 @@ internal static class Primitives
             {
                 var a = first + row * (segments + 1) + j;
                 var b = a + segments + 1;
-                mesh.AddQuad(a, a + 1, b + 1, b);
+                // The rows at the poles are one point each: a quad there is a single triangle.
+                if (row == 0) mesh.AddTriangle(a, b + 1, b);
+                else if (row == rows - 2) mesh.AddTriangle(a, a + 1, b + 1);
+                else mesh.AddQuad(a, a + 1, b + 1, b);
             }
     }
 

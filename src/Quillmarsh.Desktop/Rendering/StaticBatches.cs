@@ -207,7 +207,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     }
 
     /// <summary>A low part at the model's foot (a paving slab, a road, a kerb; not a bench's seat).</summary>
-    private static bool LiesFlat(in Part part, Quillmarsh.Platform.Graphics.Model model, float scale)
+    internal static bool LiesFlat(in Part part, Quillmarsh.Platform.Graphics.Model model, float scale)
     {
         var foot = part.Local.Translation.Y - part.Size.Y / 2f + model.Size.Y / 2f;
         return part.Size.Y * scale <= FlatHeight && foot * scale <= FootTolerance;
@@ -218,7 +218,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     /// barrels) with eight sides. Hundreds of them stand along the streets and their vertices are the frame's cost; at
     /// their size the facets don't show.
     /// </summary>
-    private static Shape BakedShape(in Part part, float scale)
+    internal static Shape BakedShape(in Part part, float scale)
     {
         var width = MathF.Max(part.Size.X, part.Size.Z) * scale;
         return part.Shape switch
