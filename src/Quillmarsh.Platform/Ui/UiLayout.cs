@@ -50,8 +50,9 @@ public static class UiLayout
     public static float ScaleOf(SceneObject obj, int screenWidth, int screenHeight) =>
         CanvasOf(obj)?.ScaleFor(screenWidth, screenHeight) ?? 1f;
 
-    // Room a growing panel keeps to the screen's edges, as a share of the screen.
+    // Room a growing panel keeps to the screen's edges, as a share of the screen, and at least on the sides it grows toward.
     private const float GrowthRoom = 0.96f;
+    private const float EdgeMargin = 12f;
 
     private static ScreenRect ResolveIn(SceneObject obj, Canvas? canvas, ScreenRect root, out float growth)
     {
@@ -74,8 +75,8 @@ public static class UiLayout
             var pivotY = minY + (maxY - minY) * rect.Pivot.Y + position.Y;
             var room = MathF.Min(root.Width * GrowthRoom / size.X, root.Height * GrowthRoom / size.Y);
             room = MathF.Min(room, MathF.Min(
-                RoomTowardEdges(pivotX - root.X, root.X + root.Width - pivotX, size.X, rect.Pivot.X),
-                RoomTowardEdges(pivotY - root.Y, root.Y + root.Height - pivotY, size.Y, rect.Pivot.Y)));
+                RoomTowardEdges(pivotX - root.X - EdgeMargin, root.X + root.Width - pivotX - EdgeMargin, size.X, rect.Pivot.X),
+                RoomTowardEdges(pivotY - root.Y - EdgeMargin, root.Y + root.Height - pivotY - EdgeMargin, size.Y, rect.Pivot.Y)));
             growth = Math.Clamp(room, 1f, canvas.TextScale);
             size *= growth;
         }
