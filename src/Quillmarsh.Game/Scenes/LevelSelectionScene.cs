@@ -70,7 +70,7 @@ public static class LevelSelectionScene
         var tick = UiKit.Image(button.Owner, "Solved Tick", Spot.At(1f, 0f, 40, 40, -26, 26), UiKit.ConfirmColor, cornerRadius: 20f).Owner;
         UiKit.Image(tick, "Tick", Spot.At(0.5f, 0.5f, 28, 28), UiKit.Ink, "check");
         tick.Hide();
-        var lockCover = UiKit.Image(button.Owner, "Lock", Spot.At(0.5f, 0.5f, CaseWidth, CaseHeight), Color4.FromHex(0x0B1118, 0.92f),
+        var lockCover = UiKit.Image(button.Owner, "Lock", Spot.At(0.5f, 0.5f, CaseWidth, CaseHeight), Color4.FromHex(0x0B1118),
             cornerRadius: 14f);
         UiKit.Image(lockCover.Owner, "Lock Icon", Spot.At(0.5f, 0.42f, 64, 64), UiKit.BadgeGold, "lock");
         UiKit.Label(lockCover.Owner, "Lock Text", "LOCKED", Spot.At(0.5f, 0.72f, CaseWidth, 44), 22f, color: UiKit.BadgeGold, bold: true);
