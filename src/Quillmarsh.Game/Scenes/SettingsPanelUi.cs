@@ -22,7 +22,8 @@ public static class SettingsPanelUi
         var settings = canvas.Scene.Create("Settings").Add(new SettingsPanel());
         var panel = UiKit.Backdrop(canvas, SettingsPanel.PanelName, Color4.Black.WithAlpha(0.55f));
         var height = RowTop + (VolumeRows + 3) * RowPitch + 10 + CloseHeight + CloseMargin;
-        var box = UiKit.GrowsWithText(UiKit.Panel(panel, "Settings Box", Spot.At(0.5f, 0.5f, Width, height)));
+        // Opaque: it opens over the menu or the pause panel, whose texts would read through a see-through box.
+        var box = UiKit.GrowsWithText(UiKit.Panel(panel, "Settings Box", Spot.At(0.5f, 0.5f, Width, height), UiKit.PanelColor.WithAlpha(1f)));
         UiKit.Label(box, "Settings Title", "Settings", Spot.At(0.5f, 0f, Width - 40, 50, 0, 14), UiKit.HeadingSize, bold: true);
 
         settings.volumeText = VolumeRow(box, 0, "Master Volume", "", settings.VolumeDown, settings.VolumeUp);
@@ -39,7 +40,7 @@ public static class SettingsPanelUi
         settings.textSizeText = CaptionOf(UiKit.Button(box, "Text Size Button", "", Row(VolumeRows + 1, 200, 170), settings.NextTextSize).Owner);
 
         Caption(box, VolumeRows + 2, "Shadows");
-        settings.shadowsText = CaptionOf(UiKit.Button(box, "Shadows Button", "", Row(VolumeRows + 2, 200, 120), settings.ToggleShadows).Owner);
+        settings.shadowsText = CaptionOf(UiKit.Button(box, "Shadows Button", "", Row(VolumeRows + 2, 200, 170), settings.ToggleShadows).Owner);
 
         UiKit.Button(box, "Settings Close Button", "Close", Spot.At(0.5f, 1f, 220, CloseHeight, 0, -CloseMargin), settings.Close, UiKit.ConfirmColor);
         settings.panel = panel;
