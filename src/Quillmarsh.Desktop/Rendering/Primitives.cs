@@ -7,7 +7,13 @@ namespace Quillmarsh.Desktop.Rendering;
 /// eyes); a limb is a capsule with fewer rings; a tube is a cylinder without caps and a flare an open cone cut short (skirts,
 /// coat tails), both for parts whose ends are hidden; a disc is a flat round face looking up (ground shadows).
 /// </summary>
-internal enum Shape { Box, Sphere, Ball, Cylinder, Cone, Capsule, Plane, Bead, Limb, Tube, Flare, Disc }
+internal enum Shape
+{
+    Box, Sphere, Ball, Cylinder, Cone, Capsule, Plane, Bead, Limb, Tube, Flare, Disc,
+
+    /// <summary>A cylinder of eight sides, for thin upright parts baked into batches (poles, trunks, posts).</summary>
+    Post,
+}
 
 /// <summary>
 /// Unit primitives centred on the origin (a 1×1×1 box, a sphere of diameter 1, ...), wound counter-clockwise seen
@@ -16,7 +22,7 @@ internal enum Shape { Box, Sphere, Ball, Cylinder, Cone, Capsule, Plane, Bead, L
 /// </summary>
 internal static class Primitives
 {
-    private const int Segments = 12;
+    private const int Segments = 12, PostSegments = 8;
 
     public static void Build(MeshData mesh, Shape shape, float capsuleAspect = 1f)
     {
@@ -28,11 +34,12 @@ internal static class Primitives
             case Shape.Capsule: Capsule(mesh, capsuleAspect, 8, 6); break;
             case Shape.Bead: Capsule(mesh, 1f, 6, 4); break;
             case Shape.Limb: Capsule(mesh, capsuleAspect, 8, 4); break;
-            case Shape.Cylinder: Cylinder(mesh, 0.5f); break;
-            case Shape.Cone: Cylinder(mesh, 0f); break;
+            case Shape.Cylinder: Cylinder(mesh, 0.5f, Segments); break;
+            case Shape.Post: Cylinder(mesh, 0.5f, PostSegments); break;
+            case Shape.Cone: Cylinder(mesh, 0f, Segments); break;
             case Shape.Tube: Side(mesh, 0.5f, 8); break;
             case Shape.Flare: Side(mesh, 0.3f, 8); break;
-            case Shape.Disc: Cap(mesh, 0f, 0.5f, Vector3.UnitY); break;
+            case Shape.Disc: Cap(mesh, 0f, 0.5f, Vector3.UnitY, Segments); break;
             case Shape.Plane: Face(mesh, new Vector3(0, 0, 0), Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, 0.5f, 0.5f); break;
         }
     }
@@ -65,8 +72,9 @@ internal static class Primitives
         var rows = 0;
         for (var i = 0; i <= rings; i++)
         {
-            // The equator row appears twice, once per hemisphere, so the straight middle gets its own quads.
-            var repeats = i == rings / 2 ? 2 : 1;
+            // The equator row appears twice, once per hemisphere, so the straight middle gets its own quads (a sphere
+            // has no middle: a second row would only add flat triangles).
+            var repeats = i == rings / 2 && shift > 0f ? 2 : 1;
             for (var r = 0; r < repeats; r++)
             {
                 var theta = MathF.PI * i / rings;
@@ -85,16 +93,19 @@ internal static class Primitives
             {
                 var a = first + row * (segments + 1) + j;
                 var b = a + segments + 1;
-                mesh.AddQuad(a, a + 1, b + 1, b);
+                // The rows at the poles are one point each: a quad there is a single triangle.
+                if (row == 0) mesh.AddTriangle(a, b + 1, b);
+                else if (row == rows - 2) mesh.AddTriangle(a, a + 1, b + 1);
+                else mesh.AddQuad(a, a + 1, b + 1, b);
             }
     }
 
     /// <summary>A cylinder (top radius 0.5) or a cone (top radius 0), height 1, with caps.</summary>
-    private static void Cylinder(MeshData mesh, float topRadius)
+    private static void Cylinder(MeshData mesh, float topRadius, int segments)
     {
-        Side(mesh, topRadius, Segments);
-        Cap(mesh, -0.5f, 0.5f, -Vector3.UnitY);
-        if (topRadius > 0f) Cap(mesh, 0.5f, topRadius, Vector3.UnitY);
+        Side(mesh, topRadius, segments);
+        Cap(mesh, -0.5f, 0.5f, -Vector3.UnitY, segments);
+        if (topRadius > 0f) Cap(mesh, 0.5f, topRadius, Vector3.UnitY, segments);
     }
 
     /// <summary>The side of a cylinder or cone of height 1 and bottom radius 0.5, without its caps.</summary>
@@ -117,16 +128,16 @@ internal static class Primitives
         }
     }
 
-    private static void Cap(MeshData mesh, float y, float radius, Vector3 normal)
+    private static void Cap(MeshData mesh, float y, float radius, Vector3 normal, int segments)
     {
         var centre = mesh.AddVertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
         var ring = mesh.VertexCount;
-        for (var j = 0; j <= Segments; j++)
+        for (var j = 0; j <= segments; j++)
         {
-            var (s, c) = MathF.SinCos(2f * MathF.PI * j / Segments);
+            var (s, c) = MathF.SinCos(2f * MathF.PI * j / segments);
             mesh.AddVertex(new Vector3(c * radius, y, s * radius), normal, new Vector2(0.5f + c / 2, 0.5f + s / 2));
         }
-        for (var j = 0; j < Segments; j++)
+        for (var j = 0; j < segments; j++)
         {
             if (normal.Y > 0) mesh.AddTriangle(centre, ring + j + 1, ring + j);
             else mesh.AddTriangle(centre, ring + j, ring + j + 1);

@@ -15,6 +15,10 @@ internal sealed class StaticChunk
     /// <summary>Small plain parts (a bin's lid, a hydrant's caps, a bulb), drawn only while the chunk is near enough for them to show.</summary>
     public readonly List<Mesh> Details = new();
 
+    /// <summary>Plain parts that lie on the ground (paving, roads, kerbs), drawn like the plain solids but left out of the
+    /// shadow map: they would cast onto nothing.</summary>
+    public readonly List<Mesh> Flats = new();
+
     /// <summary>See-through parts (ground shadows, glass), drawn after every chunk's solid meshes so what lies behind them is already there.</summary>
     public readonly List<Mesh> Overlays = new();
     public bool Dirty;
@@ -39,6 +43,12 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
 
     /// <summary>Time a frame spends baking chunks out of view (a chunk takes a fraction of a millisecond).</summary>
     private const double OutOfViewBakeSeconds = 0.003;
+
+    /// <summary>Wider parts no taller than this (metres: a kerb is 0.15) lie on the ground and cast no shadow worth drawing.</summary>
+    private const float FlatHeight = 0.2f, FootTolerance = 0.05f;
+
+    /// <summary>Upright cylinders no wider than this (metres) are baked with eight sides.</summary>
+    private const float ThinPost = 0.5f;
     private readonly Dictionary<(int, int), StaticChunk> _byCell = new();
     private readonly List<StaticChunk> _chunks = new();
 
@@ -49,6 +59,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     private readonly MeshData[] _builders = Shadings.All.Select(_ => new MeshData()).ToArray();
     private readonly MeshData _overlay = new();
     private readonly MeshData _details = new();
+    private readonly MeshData _flats = new();
     private int[] _visible = new int[16];
     private float[] _distance = new float[16];
     private int _visibleCount;
@@ -120,6 +131,8 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
             {
                 var chunk = _chunks[_visible[i]];
                 calls += DrawAll(chunk.Solids[(int)shading], shader, recording);
+                // After what stands on it, so the ground's hidden pixels fail the depth test.
+                if (shading == Shading.Vertex) calls += DrawAll(chunk.Flats, shader, recording);
                 if (shading == Shading.Vertex && MathF.Sqrt(_distance[i]) - chunk.Radius < DetailReach) calls += DrawAll(chunk.Details, shader, recording);
             }
         }
@@ -180,6 +193,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         foreach (var b in _builders) b.Clear();
         _overlay.Clear();
         _details.Clear();
+        _flats.Clear();
         foreach (var tracked in chunk.Members)
         {
             ModelParts.Build(tracked.Model, default, _parts, _slots);
@@ -188,7 +202,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
             var scale = tracked.Scale;
             foreach (var part in _parts)
             {
-                var source = library.Cpu(part.Shape, part.Aspect);
+                var source = library.Cpu(BakedShape(part, scale), part.Aspect);
                 var (builder, target) = Target(chunk, part, tracked.Model, scale);
                 if (builder.VertexCount + source.VertexCount > MeshData.MaxVertices) Flush(builder, target);
                 PartBaker.Append(builder, source, part, tracked.Model, RaylibFrame.World(part.Local * world), seed, 0);
@@ -197,16 +211,41 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         for (var i = 0; i < _builders.Length; i++) Flush(_builders[i], chunk.Solids[i]);
         Flush(_overlay, chunk.Overlays);
         Flush(_details, chunk.Details);
+        Flush(_flats, chunk.Flats);
         chunk.Dirty = false;
     }
 
-    /// <summary>Which of the chunk's meshes a part is baked into: see-through, facade, small detail or plain.</summary>
+    /// <summary>Which of the chunk's meshes a part is baked into: see-through, facade, small detail, lying flat or plain.</summary>
     private (MeshData, List<Mesh>) Target(StaticChunk chunk, in Part part, Quillmarsh.Platform.Graphics.Model model, float scale)
     {
         if (part.Surface == Surface.Shadow || part.ColorFor(model).A < 0.99f) return (_overlay, chunk.Overlays);
         if (part.Surface == Surface.Windows) return (_builders[(int)Shading.Facade], chunk.Solids[(int)Shading.Facade]);
         var extent = MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z)) * scale;
-        return extent <= DetailExtent ? (_details, chunk.Details) : (_builders[(int)Shading.Vertex], chunk.Solids[(int)Shading.Vertex]);
+        if (extent <= DetailExtent) return (_details, chunk.Details);
+        return LiesFlat(part, model, scale) ? (_flats, chunk.Flats) : (_builders[(int)Shading.Vertex], chunk.Solids[(int)Shading.Vertex]);
+    }
+
+    /// <summary>A low part at the model's foot (a paving slab, a road, a kerb; not a bench's seat).</summary>
+    internal static bool LiesFlat(in Part part, Quillmarsh.Platform.Graphics.Model model, float scale)
+    {
+        var foot = part.Local.Translation.Y - part.Size.Y / 2f + model.Size.Y / 2f;
+        return part.Size.Y * scale <= FlatHeight && foot * scale <= FootTolerance;
+    }
+
+    /// <summary>
+    /// The mesh a still part is baked with: small balls (bulbs, domes) as beads and thin upright cylinders (poles, trunks,
+    /// barrels) with eight sides. Hundreds of them stand along the streets and their vertices are the frame's cost; at
+    /// their size the facets don't show.
+    /// </summary>
+    internal static Shape BakedShape(in Part part, float scale)
+    {
+        var width = MathF.Max(part.Size.X, part.Size.Z) * scale;
+        return part.Shape switch
+        {
+            Shape.Ball when MathF.Max(width, part.Size.Y * scale) <= DetailExtent => Shape.Bead,
+            Shape.Cylinder when width <= ThinPost && part.Size.Y * scale >= 2f * width => Shape.Post,
+            _ => part.Shape,
+        };
     }
 
     private static void Bound(StaticChunk chunk)
@@ -234,6 +273,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         foreach (var list in chunk.Solids) Unload(list);
         Unload(chunk.Overlays);
         Unload(chunk.Details);
+        Unload(chunk.Flats);
     }
 
     private void Unload(List<Mesh> meshes)

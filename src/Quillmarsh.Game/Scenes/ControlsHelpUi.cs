@@ -24,10 +24,11 @@ public static class ControlsHelpUi
 
     private const float Width = 640f;
     private const float TextSize = 20f;
-    // Under the lowest of the HUD's top panels (the second hint and objective panels), so none of their text hides under the card.
-    private const float Top = 262f;
-    private const float LineTop = 66f;
-    private const float LinePitch = 34f;
+    // Under the lowest of the HUD's top panels (the second hint and objective panels) even as they grow with the text, so none
+    // of their text hides under the card; it grows downwards as far as the screen's bottom allows.
+    private const float Top = 300f;
+    private const float LineTop = 68f;
+    private const float LinePitch = 30f;
     private const float DeviceLeft = 32f;
     private const float DeviceWidth = 130f;
     private const float UseLeft = DeviceLeft + DeviceWidth + 8f;
@@ -37,10 +38,10 @@ public static class ControlsHelpUi
     {
         var help = canvas.Scene.Create("Controls Help Switch").Add(new ControlsHelp { showOnFirstMission = showOnFirstMission });
         var height = LineTop + Lines.Length * LinePitch + ButtonHeight + 28;
-        // Below the HUD's top panels, above the objective badge and between the two sticks.
-        var overlay = UiKit.Group(canvas, OverlayName, Spot.At(0.5f, 0f, Width, height, 0, Top));
+        // Below the HUD's top panels and between the two sticks.
+        var overlay = UiKit.GrowsWithText(UiKit.Group(canvas, OverlayName, Spot.At(0.5f, 0f, Width, height, 0, Top)));
         var box = UiKit.Panel(overlay, "Controls Box", Spot.At(0.5f, 0.5f, Width, height));
-        UiKit.Label(box, "Controls Title", "Controls", Spot.At(0.5f, 0f, Width - 40, 48, 0, 14), UiKit.HeadingSize, bold: true);
+        UiKit.Label(box, "Controls Title", "Controls", Spot.At(0.5f, 0f, Width - 40, 52, 0, 14), UiKit.HeadingSize, bold: true);
         for (var i = 0; i < Lines.Length; i++)
         {
             var top = LineTop + i * LinePitch;

@@ -9,16 +9,22 @@ namespace Quillmarsh.Game.Scenes;
 public static class SettingsPanelUi
 {
     private const float Width = 660f;
-    private const float RowTop = 100f;
-    private const float RowPitch = 72f;
+    // Rows close enough that the box, grown with the largest text size, still fits a 16:9 screen's height.
+    private const float RowTop = 70f;
+    private const float RowPitch = 44f;
+    private const float RowHeight = 40f;
+    private const float CloseHeight = 48f;
+    private const float CloseMargin = 16f;
     private static readonly int VolumeRows = 1 + PlayerPreferences.BusVolumes.Length;
 
     public static SettingsPanel Build(SceneObject canvas)
     {
         var settings = canvas.Scene.Create("Settings").Add(new SettingsPanel());
         var panel = UiKit.Backdrop(canvas, SettingsPanel.PanelName, Color4.Black.WithAlpha(0.55f));
-        var box = UiKit.Panel(panel, "Settings Box", Spot.At(0.5f, 0.5f, Width, RowTop + (VolumeRows + 3) * RowPitch + 100));
-        UiKit.Label(box, "Settings Title", "Settings", Spot.At(0.5f, 0f, Width - 40, 56, 0, 22), UiKit.HeadingSize, bold: true);
+        var height = RowTop + (VolumeRows + 3) * RowPitch + 10 + CloseHeight + CloseMargin;
+        // Opaque: it opens over the menu or the pause panel, whose texts would read through a see-through box.
+        var box = UiKit.GrowsWithText(UiKit.Panel(panel, "Settings Box", Spot.At(0.5f, 0.5f, Width, height), UiKit.PanelColor.WithAlpha(1f)));
+        UiKit.Label(box, "Settings Title", "Settings", Spot.At(0.5f, 0f, Width - 40, 50, 0, 14), UiKit.HeadingSize, bold: true);
 
         settings.volumeText = VolumeRow(box, 0, "Master Volume", "", settings.VolumeDown, settings.VolumeUp);
         for (var i = 0; i < PlayerPreferences.BusVolumes.Length; i++)
@@ -34,9 +40,9 @@ public static class SettingsPanelUi
         settings.textSizeText = CaptionOf(UiKit.Button(box, "Text Size Button", "", Row(VolumeRows + 1, 200, 170), settings.NextTextSize).Owner);
 
         Caption(box, VolumeRows + 2, "Shadows");
-        settings.shadowsText = CaptionOf(UiKit.Button(box, "Shadows Button", "", Row(VolumeRows + 2, 200, 120), settings.ToggleShadows).Owner);
+        settings.shadowsText = CaptionOf(UiKit.Button(box, "Shadows Button", "", Row(VolumeRows + 2, 200, 170), settings.ToggleShadows).Owner);
 
-        UiKit.Button(box, "Settings Close Button", "Close", Spot.At(0.5f, 1f, 220, 60, 0, -26), settings.Close, UiKit.ConfirmColor);
+        UiKit.Button(box, "Settings Close Button", "Close", Spot.At(0.5f, 1f, 220, CloseHeight, 0, -CloseMargin), settings.Close, UiKit.ConfirmColor);
         settings.panel = panel;
         panel.Hide();
         return settings;
@@ -54,10 +60,10 @@ public static class SettingsPanelUi
 
     /// <summary>A row's name, on the left of the box.</summary>
     private static void Caption(SceneObject box, int row, string text) =>
-        UiKit.Label(box, text + " Caption", text, Spot.At(0f, 0f, 300, 56, 30, RowTop + row * RowPitch), UiKit.BodySize, TextAlign.Left);
+        UiKit.Label(box, text + " Caption", text, Spot.At(0f, 0f, 300, RowHeight, 30, RowTop + row * RowPitch), UiKit.BodySize, TextAlign.Left);
 
     /// <summary>A control of a row, its centre <paramref name="x"/> units right of the box's middle.</summary>
-    private static Spot Row(int row, float width, float x) => Spot.At(0.5f, 0f, width, 56, x, RowTop + row * RowPitch);
+    private static Spot Row(int row, float width, float x) => Spot.At(0.5f, 0f, width, RowHeight, x, RowTop + row * RowPitch);
 
     private static TextLabel CaptionOf(SceneObject button) =>
         button.Scene.FindIncludingHidden(button.Name + " Text")!.GetComponent<TextLabel>()!;

@@ -50,8 +50,9 @@ public static class UiLayout
     public static float ScaleOf(SceneObject obj, int screenWidth, int screenHeight) =>
         CanvasOf(obj)?.ScaleFor(screenWidth, screenHeight) ?? 1f;
 
-    // Room a growing panel keeps to the screen's edges, as a share of the screen.
+    // Room a growing panel keeps to the screen's edges, as a share of the screen, and at least on the sides it grows toward.
     private const float GrowthRoom = 0.96f;
+    private const float EdgeMargin = 12f;
 
     private static ScreenRect ResolveIn(SceneObject obj, Canvas? canvas, ScreenRect root, out float growth)
     {
@@ -64,16 +65,21 @@ public static class UiLayout
         if (rect is null) return parentRect;
         var size = rect.Size * growth;
         var position = rect.Position * growth;
-        if (rect.GrowsWithText && growth == 1f && canvas is { TextScale: > 1f } && size.X > 0f && size.Y > 0f)
-        {
-            var room = MathF.Min(root.Width * GrowthRoom / size.X, root.Height * GrowthRoom / size.Y);
-            growth = Math.Clamp(room, 1f, canvas.TextScale);
-            size *= growth;
-        }
         var minX = parentRect.X + parentRect.Width * rect.AnchorMin.X;
         var minY = parentRect.Y + parentRect.Height * rect.AnchorMin.Y;
         var maxX = parentRect.X + parentRect.Width * rect.AnchorMax.X;
         var maxY = parentRect.Y + parentRect.Height * rect.AnchorMax.Y;
+        if (rect.GrowsWithText && growth == 1f && canvas is { TextScale: > 1f } && size.X > 0f && size.Y > 0f)
+        {
+            var pivotX = minX + (maxX - minX) * rect.Pivot.X + position.X;
+            var pivotY = minY + (maxY - minY) * rect.Pivot.Y + position.Y;
+            var room = MathF.Min(root.Width * GrowthRoom / size.X, root.Height * GrowthRoom / size.Y);
+            room = MathF.Min(room, MathF.Min(
+                RoomTowardEdges(pivotX - root.X - EdgeMargin, root.X + root.Width - pivotX - EdgeMargin, size.X, rect.Pivot.X),
+                RoomTowardEdges(pivotY - root.Y - EdgeMargin, root.Y + root.Height - pivotY - EdgeMargin, size.Y, rect.Pivot.Y)));
+            growth = Math.Clamp(room, 1f, canvas.TextScale);
+            size *= growth;
+        }
         var width = maxX - minX + size.X;
         var height = maxY - minY + size.Y;
         var anchorX = minX + (maxX - minX) * rect.Pivot.X;
@@ -81,6 +87,15 @@ public static class UiLayout
         var x = anchorX + position.X - width * rect.Pivot.X;
         var y = anchorY + position.Y - height * rect.Pivot.Y;
         return new ScreenRect(x, y, MathF.Max(0, width), MathF.Max(0, height));
+    }
+
+    /// <summary>How far a span of <paramref name="size"/> may grow about its pivot before it leaves the screen on either side.</summary>
+    private static float RoomTowardEdges(float before, float after, float size, float pivot)
+    {
+        var room = float.MaxValue;
+        if (pivot > 0f) room = MathF.Min(room, before / (size * pivot));
+        if (pivot < 1f) room = MathF.Min(room, after / (size * (1f - pivot)));
+        return room;
     }
 
     /// <summary>Product of the canvas-group alphas above an object (1 without groups).</summary>

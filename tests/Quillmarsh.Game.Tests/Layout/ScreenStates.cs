@@ -16,6 +16,7 @@ internal static class ScreenStates
     private static readonly Dictionary<string, Func<StoredSettings, HeadlessHost>> States = new()
     {
         ["main menu"] = s => FrontEndKit.Open(SceneNames.MainMenu, s),
+        ["main menu, settings"] = s => Shows(Then(FrontEndKit.Open(SceneNames.MainMenu, s), h => h.Press("Settings Button")), SettingsPanel.PanelName),
         ["sign-up"] = s => Then(FrontEndKit.Open(SceneNames.MainMenu, s), h => h.Press("Play Button")),
         ["level selection"] = s => Then(FrontEndKit.Open(SceneNames.LevelSelection, With(s, StoredKeys.HighestPlayedLevel, 2)), h => h.Press("Level 1")),
         ["level loading"] = s => Then(FrontEndKit.Open(SceneNames.LevelSelection, s), h => h.Press("Level 0").Press("Next Button")),
@@ -24,6 +25,9 @@ internal static class ScreenStates
         ["city, level 1 mission"] = s => Mission(s, 1),
         ["city, level 4 mission"] = s => Mission(s, 4),
         ["city, paused"] = s => Then(Mission(s, 0), h => h.Press("Pause Button")),
+        ["city, settings from the pause"] = s => Shows(Then(Mission(s, 0), h => h.Press("Pause Button").Tick().Press("Settings Button")),
+            SettingsPanel.PanelName),
+        ["city, controls help"] = s => Shows(Then(Mission(s, 1), h => h.Press("Help Button")), ControlsHelpUi.OverlayName),
         ["city, case failed"] = s => Then(Mission(s, 0), h => GameConstants.IsLevelFailed = true),
         ["city, case won"] = s => Then(Mission(s, 4), h => GameConstants.IsLevelCompleted = true),
         ["city, rating after the win"] = s => Then(Mission(s, 4), h =>
@@ -59,6 +63,13 @@ internal static class ScreenStates
     {
         settings.SetInt(key, value);
         return settings;
+    }
+
+    /// <summary>The screen is what it is named after: the panel opened by its step is up.</summary>
+    private static HeadlessHost Shows(HeadlessHost host, string panel)
+    {
+        Assert.True(host.Object(panel).ActiveInScene, $"{panel} did not open");
+        return host;
     }
 
     private static HeadlessHost Then(HeadlessHost host, Action<HeadlessHost> step)

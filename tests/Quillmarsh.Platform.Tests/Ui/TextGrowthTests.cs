@@ -41,4 +41,27 @@ public sealed class TextGrowthTests
         Assert.Equal(new ScreenRect(10, 10, 200, 50), UiLayout.Resolve(fixedCard, 1280, 720));
         Assert.Equal(1f, UiLayout.TextGrowth(fixedCard, 1280, 720));
     }
+
+    [Theory]
+    // Hung 300 below the top, 300 high, on a 720-high canvas: it may reach 12 short of the bottom, (720 - 12 - 300) / 300 = 1.36.
+    [InlineData(300f, 1.36f)]
+    // Higher up there is room for the whole text size.
+    [InlineData(100f, 1.5f)]
+    public void A_growing_panel_hung_from_the_top_grows_down_only_as_far_as_the_bottom_edge(float top, float expected)
+    {
+        SceneObject card = null!;
+        var host = new HeadlessHost(new SceneCatalog().Add("A", s =>
+        {
+            var canvas = s.Create("Canvas");
+            canvas.Add(new Canvas { TextScale = 1.5f });
+            card = s.Create("Card", canvas);
+            card.Add(new UiRect { GrowsWithText = true }).At(0.5f, 0f, new Vector2(400, 300), new Vector2(0, top));
+        })).Open("A");
+        host.Tick();
+
+        var rect = UiLayout.Resolve(card, 1280, 720);
+        Assert.Equal(top, rect.Y, 0.01f);
+        Assert.Equal(300 * expected, rect.Height, 0.01f);
+        Assert.Equal(expected, UiLayout.TextGrowth(card, 1280, 720), 0.001f);
+    }
 }
