@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using Quillmarsh.Platform.System;
 
@@ -57,14 +59,24 @@ public readonly record struct AnalyticsEvent(string Kind, ProgressionStatus? Sta
 /// <summary>Appends one JSON line per event to a file in the data folder.</summary>
 public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink
 {
+    // Written field by field: the reflection-based serializer's first use of a record cost the city's first frame ~15 ms.
     public void Progression(ProgressionStatus status, string progressionName) =>
-        Append(new { time = DateTime.UtcNow, kind = "progression", status = status.ToString().ToLowerInvariant(), name = progressionName });
+        Append("progression", ("status", status.ToString().ToLowerInvariant()), ("name", progressionName));
 
-    public void Design(string eventText) => Append(new { time = DateTime.UtcNow, kind = "design", text = eventText });
+    public void Design(string eventText) => Append("design", ("text", eventText));
 
-    private void Append(object record)
+    private void Append(string kind, params (string Name, string Value)[] fields)
     {
+        var line = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(line))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", DateTime.UtcNow);
+            json.WriteString("kind", kind);
+            foreach (var (name, value) in fields) json.WriteString(name, value);
+            json.WriteEndObject();
+        }
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
+        File.AppendAllText(path, Encoding.UTF8.GetString(line.WrittenSpan) + "\n");
     }
 }
