@@ -81,13 +81,19 @@ public sealed class SphereCastTests
         for (var i = 0; i < 20; i++) f.Box("box" + i, new Vector3(i * 2f, 1, 5), Vector3.One);
         Func<Collider, bool> ignore = static c => c.Owner.Name == "box3";
         f.Steps(1);
-        f.World.SphereCast(Vector3.UnitY, 0.2f, Vector3.UnitZ, 10f, out _, ignore: ignore);
+        // The first round warms up both queries and lets the loop's own compilation (which can allocate) happen before we count.
+        Sweep(f.World, ignore);
         var before = GC.GetAllocatedBytesForCurrentThread();
+        Sweep(f.World, ignore);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void Sweep(PhysicsWorld world, Func<Collider, bool> ignore)
+    {
         for (var i = 0; i < 1000; i++)
         {
-            f.World.SphereCast(new Vector3(i % 40, 1, 0), 0.2f, Vector3.UnitZ, 10f, out _, ignore: ignore);
-            f.World.CheckSphere(new Vector3(i % 40, 1, 5), 0.2f);
+            world.SphereCast(new Vector3(i % 40, 1, 0), 0.2f, Vector3.UnitZ, 10f, out _, ignore: ignore);
+            world.CheckSphere(new Vector3(i % 40, 1, 5), 0.2f);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
