@@ -15,7 +15,7 @@ public sealed class StationGuide : Behaviour
     public const string LogInPrompt = "Log in at the front-desk computer.";
     public const string ExitPrompt = "Take the front door out to the city: your case starts there.";
     public const string RoomPrompt = "Follow the yellow path to the interrogation room.";
-    public const string InterrogationPrompt = "Hear the suspect out, then make your call.";
+    public const string InterrogationPrompt = "Hear the suspect out, then decide.";
 
     public SceneObject? card;
     public TextLabel? line;
