@@ -71,8 +71,7 @@ public sealed class MixerBackend : IAudioBackend
         var audio = engine.Audio;
         var realDelta = engine.Clock.UnscaledDeltaTime;
         var worldTarget = engine.Clock.TimeScale == 0f ? PausedWorldLevel : 1f;
-        var step = realDelta / PauseFadeSeconds;
-        _worldLevel = _worldLevel < worldTarget ? MathF.Min(worldTarget, _worldLevel + step) : MathF.Max(worldTarget, _worldLevel - step);
+        _worldLevel = MusicPlayer.Toward(_worldLevel, worldTarget, realDelta / PauseFadeSeconds);
         Mixer.MasterVolume = audio.MasterVolume;
         for (var b = AudioBus.Music; b <= AudioBus.Interface; b++) Mixer.SetBusVolume(b, audio.BusVolume(b));
         for (var i = _playing.Count - 1; i >= 0; i--)

@@ -107,7 +107,8 @@ public sealed class MusicPlayer
         if (track.Voice != VoiceHandle.None) _mixer.Set(track.Voice, StereoGain.Centre.Scaled(track.Level * under));
     }
 
-    private static float Toward(float value, float target, float step) =>
+    /// <summary>Moves a level towards its target by at most one step, without passing it.</summary>
+    internal static float Toward(float value, float target, float step) =>
         value < target ? MathF.Min(target, value + step) : MathF.Max(target, value - step);
 
     private record struct Track(string? Name, VoiceHandle Voice, float Level, float FadeSeconds)
