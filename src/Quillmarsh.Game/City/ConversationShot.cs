@@ -30,9 +30,6 @@ public sealed class ConversationShot : Behaviour
     private bool _returning;
     private SceneObject? _officer, _suspect;
 
-    /// <summary>Whether the shot has reached the two faces (or is on its way back).</summary>
-    public bool Settled => !_returning && _progress >= 1f;
-
     public void Open(SceneObject officer, SceneObject suspect)
     {
         var camera = Owner.Require<Camera>();

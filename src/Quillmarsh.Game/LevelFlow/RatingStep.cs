@@ -18,9 +18,6 @@ public sealed class RatingStep : Behaviour
 
     private Action? _pending;
 
-    /// <summary>True while the rating question is on screen, as its own step.</summary>
-    public bool IsAsking => ratingPanel is { ActiveSelf: true } && completePanel is not { ActiveSelf: true };
-
     protected override void Started() => AfterAnimation();
 
     protected override void AfterAnimation()

@@ -15,9 +15,6 @@ public sealed class GivesWay : Behaviour
 
     private float _shownFor;
 
-    /// <summary>Whether the card is up and not yet given way: what the HUD's own line waits for.</summary>
-    public bool Showing => Owner.ActiveInScene;
-
     protected override void Enabled() => _shownFor = 0f;
 
     protected override void AfterAnimation()
