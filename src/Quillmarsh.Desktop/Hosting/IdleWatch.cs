@@ -12,7 +12,6 @@ namespace Quillmarsh.Desktop.Hosting;
 internal sealed class IdleWatch
 {
     public const double QuietSeconds = 2.0;
-    private static readonly string[] Axes = [InputState.Horizontal, InputState.Vertical, InputState.Horizontal2, InputState.Vertical2];
 
     private Vector2 _pointer;
     private long _lastActivity = Stopwatch.GetTimestamp();
@@ -34,7 +33,7 @@ internal sealed class IdleWatch
         if (input.PointerPosition != _pointer || input.TouchCount > 0 || input.HeldKeyCount > 0) return true;
         for (var b = 0; b < 3; b++)
             if (input.IsMouseHeld(b)) return true;
-        foreach (var axis in Axes)
+        foreach (var axis in InputState.AxisNames)
             if (input.GetAxis(axis) != 0f) return true;
         return false;
     }

@@ -16,10 +16,6 @@ internal static class ScriptParser
     private const float MaxSeconds = 3600f;
     private const int MaxFrames = 1_000_000;
 
-    /// <summary>The axes a script may hold, as the devices fill them.</summary>
-    public static readonly string[] AxisNames =
-        [InputState.Horizontal, InputState.Vertical, InputState.Horizontal2, InputState.Vertical2];
-
     /// <summary>The key names a script may press: the game's keys as the devices report them.</summary>
     public static IEnumerable<string> KeyNames => Enum.GetNames<Key>().Where(n => n != nameof(Key.None));
 
@@ -103,8 +99,8 @@ internal static class ScriptParser
     {
         var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length != 2 || Number(parts[1]) is not { } value || value < -1f || value > 1f) return (null, null);
-        if (!AxisNames.Contains(parts[0], StringComparer.Ordinal))
-            return (null, $"unknown axis '{parts[0]}' (axes: {string.Join(", ", AxisNames)})");
+        if (!InputState.AxisNames.Contains(parts[0], StringComparer.Ordinal))
+            return (null, $"unknown axis '{parts[0]}' (axes: {string.Join(", ", InputState.AxisNames)})");
         return (new ScriptStep(line, ScriptVerb.Axis, parts[0], value), null);
     }
 

@@ -16,6 +16,8 @@ public sealed class InputState
     public const string Horizontal2 = "Horizontal2";
     /// <summary>Camera axis: looking up and down.</summary>
     public const string Vertical2 = "Vertical2";
+    /// <summary>Every named axis the devices fill.</summary>
+    public static readonly string[] AxisNames = [Horizontal, Vertical, Horizontal2, Vertical2];
     private const int MouseButtonCount = 3;
 
     private readonly HashSet<Key> _held = new();
