@@ -160,11 +160,11 @@ internal sealed class UiRenderer : IDisposable
         var label = obj.GetComponent<TextLabel>();
         var markers = obj.GetComponent<HudMarkers>();
         if (image is null && label is null && joystick is null && markers is null) return;
-        var r = UiLayout.Resolve(obj, _width, _height);
+        var r = UiLayout.Resolve(obj, _width, _height, out var growth);
         var rect = new ScreenRect(r.X + shift.X, r.Y + shift.Y, r.Width, r.Height);
         var scale = UiLayout.ScaleOf(obj, _width, _height);
         if (image is not null) DrawImage(obj, image, rect, scale, alpha);
-        if (label is not null) DrawLabel(obj, label, rect, scale, alpha);
+        if (label is not null) DrawLabel(obj, label, rect, scale, growth, alpha);
         // A stick built from images keeps its own look; a bare one gets the standard base and knob.
         if (joystick is not null) DrawJoystick(joystick, rect, scale, alpha, drawBase: image is null, drawKnob);
         if (markers is not null) _markers.Draw(markers, _camera, _width, _height, scale, alpha);
@@ -223,7 +223,7 @@ internal sealed class UiRenderer : IDisposable
         else Raylib.DrawRectangleRounded(rec, Math.Clamp(radius / (MathF.Min(r.Width, r.Height) / 2f), 0f, 1f), 8, tint);
     }
 
-    private void DrawLabel(SceneObject obj, TextLabel label, ScreenRect rect, float scale, float alpha)
+    private void DrawLabel(SceneObject obj, TextLabel label, ScreenRect rect, float scale, float growth, float alpha)
     {
         var field = obj.Parent?.GetComponent<InputField>();
         string source = label.Text;
@@ -245,7 +245,6 @@ internal sealed class UiRenderer : IDisposable
             _layouts[label] = layout;
         }
         // In a panel that grew with the text size, the text grows as much as the panel did; elsewhere by the player's size.
-        var growth = UiLayout.TextGrowth(obj, _width, _height);
         var textScale = growth > 1f ? growth : UiLayout.CanvasOf(obj)?.TextScale ?? 1f;
         var size = label.FontSize * scale * textScale;
         var glyphs = _fonts.Glyphs(label.Bold);

@@ -27,22 +27,26 @@ public static class UiLayout
     }
 
     /// <summary>The widget's rectangle in screen pixels for a screen of the given size.</summary>
-    public static ScreenRect Resolve(SceneObject obj, int screenWidth, int screenHeight)
+    public static ScreenRect Resolve(SceneObject obj, int screenWidth, int screenHeight) =>
+        Resolve(obj, screenWidth, screenHeight, out _);
+
+    /// <summary>
+    /// The widget's rectangle in screen pixels, and how much the panels around it have grown with the text size (1 outside
+    /// growing panels): one walk up the hierarchy for both.
+    /// </summary>
+    public static ScreenRect Resolve(SceneObject obj, int screenWidth, int screenHeight, out float textGrowth)
     {
         var canvas = CanvasOf(obj);
         var scale = canvas?.ScaleFor(screenWidth, screenHeight) ?? 1f;
         var root = new ScreenRect(0, 0, screenWidth / scale, screenHeight / scale);
-        var r = ResolveIn(obj, canvas, root, out _);
+        var r = ResolveIn(obj, canvas, root, out textGrowth);
         return new ScreenRect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
     }
 
     /// <summary>How much the panels around the object have grown with the text size (1 outside growing panels).</summary>
     public static float TextGrowth(SceneObject obj, int screenWidth, int screenHeight)
     {
-        var canvas = CanvasOf(obj);
-        if (canvas is null || canvas.TextScale <= 1f) return 1f;
-        var scale = canvas.ScaleFor(screenWidth, screenHeight);
-        ResolveIn(obj, canvas, new ScreenRect(0, 0, screenWidth / scale, screenHeight / scale), out var growth);
+        Resolve(obj, screenWidth, screenHeight, out var growth);
         return growth;
     }
 
