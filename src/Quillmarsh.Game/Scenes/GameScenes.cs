@@ -1,3 +1,4 @@
+using System.Collections;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Scenes;
 
@@ -12,7 +13,7 @@ public static class GameScenes
     public static SceneCatalog Catalog(Action<Scene>? afterBuild = null) => new SceneCatalog()
         .Add(SceneNames.MainMenu, Then(MainMenuScene.Build, afterBuild))
         .Add(SceneNames.LevelSelection, Then(LevelSelectionScene.Build, afterBuild))
-        .Add(SceneNames.City, Then(CityScene.Build, afterBuild))
+        .AddInSteps(SceneNames.City, Then(CityScene.BuildInSteps, afterBuild))
         .Add(SceneNames.PoliceStation, Then(PoliceStationScene.Build, afterBuild));
 
     private static Action<Scene> Then(Action<Scene> build, Action<Scene>? after) => after is null ? build : scene =>
@@ -20,4 +21,13 @@ public static class GameScenes
         build(scene);
         after(scene);
     };
+
+    private static Func<Scene, IEnumerable> Then(Func<Scene, IEnumerable> steps, Action<Scene>? after) =>
+        after is null ? steps : scene => StepsThen(steps(scene), scene, after);
+
+    private static IEnumerable StepsThen(IEnumerable steps, Scene scene, Action<Scene> after)
+    {
+        foreach (var step in steps) yield return step;
+        after(scene);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Quillmarsh.Platform.Scenes;
 
 /// <summary>A background scene load: progress 0..1, an activation gate, and done once the new scene has replaced the old.</summary>
@@ -28,6 +30,9 @@ public sealed class SceneLoadOperation
     internal double RequestedAt { get; }
     internal long RequestedFrame { get; }
     internal Scene? Prepared { get; set; }
+
+    /// <summary>The rest of the prepared scene's build while it goes a step a frame; null once it is laid out.</summary>
+    internal IEnumerator? BuildSteps { get; set; }
 
     /// <summary>The prepared scene's systems did their work ahead (on the frame after the build).</summary>
     internal bool SystemsPrepared { get; set; }

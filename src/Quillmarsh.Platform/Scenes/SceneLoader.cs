@@ -1,11 +1,12 @@
+using System.Collections;
 using Quillmarsh.Platform.Hosting;
 
 namespace Quillmarsh.Platform.Scenes;
 
 /// <summary>
 /// Loads scenes by name. An immediate load replaces the scene at the end of the frame; a background load builds the new
-/// scene on a later frame (its systems do their work ahead on the frame after, when the bar is still up), reports
-/// progress, and switches once done unless its activation gate is held.
+/// scene from a later frame on, a step a frame for a scene built in steps (its systems do their work ahead on the frame
+/// after, when the bar is still up), reports progress, and switches once done unless its activation gate is held.
 /// A newer load replaces a pending one.
 /// </summary>
 public sealed class SceneLoader
@@ -67,16 +68,22 @@ public sealed class SceneLoader
     {
         var op = _background;
         if (op is null || op.RequestedFrame >= _engine.Clock.FrameCount) return;
-        // The build takes one frame and the systems' work ahead the next, so the bar moves between the two.
-        if (op.Prepared is null) op.Prepared = Build(op.SceneName);
-        else if (!op.SystemsPrepared)
+        // The build takes a frame a step and the systems' work ahead the frame after, so the bar moves between them.
+        if (op.Prepared is null)
+        {
+            op.Prepared = new Scene(op.SceneName, _engine);
+            op.BuildSteps = Catalog.Find(op.SceneName)!(op.Prepared).GetEnumerator();
+        }
+        else if (op.BuildSteps is null && !op.SystemsPrepared)
         {
             op.SystemsPrepared = true;
             op.Prepared.PrepareSystems();
         }
+        if (op.BuildSteps is { } steps && !steps.MoveNext()) op.BuildSteps = null;
         var elapsed = _engine.Clock.UnscaledTime - op.RequestedAt;
-        var ready = MinimumLoadSeconds <= 0f || elapsed >= MinimumLoadSeconds;
-        op.Progress = ready ? 0.9f : (float)(0.9 * Math.Clamp(elapsed / MinimumLoadSeconds, 0, 1));
+        var share = MinimumLoadSeconds <= 0f ? 1.0 : Math.Clamp(elapsed / MinimumLoadSeconds, 0, 1);
+        var ready = op.BuildSteps is null && share >= 1.0;
+        op.Progress = (float)(0.9 * share);
         if (!ready || !op.AllowSceneActivation) return;
         _background = null;
         SwitchTo(op.Prepared);
@@ -99,6 +106,8 @@ public sealed class SceneLoader
     {
         if (_background is null) return;
         _background.IsCancelled = true;
+        (_background.BuildSteps as IDisposable)?.Dispose();
+        _background.BuildSteps = null;
         _background.Prepared?.Unload();
         _background.Prepared = null;
         _background = null;
@@ -107,7 +116,7 @@ public sealed class SceneLoader
     internal Scene Build(string name)
     {
         var scene = new Scene(name, _engine);
-        Catalog.Find(name)!(scene);
+        foreach (var _ in Catalog.Find(name)!(scene)) { }
         return scene;
     }
 

@@ -24,6 +24,28 @@ public sealed class CitySceneTests
     }
 
     [Fact]
+    public void The_city_built_a_step_a_frame_behind_the_loading_bar_is_the_city_built_at_once()
+    {
+        var layouts = new List<string[]>();
+        var catalog = GameScenes.Catalog(scene => { if (scene.Name == SceneNames.City) layouts.Add(Layout(scene)); });
+        new HeadlessHost(catalog).Open(SceneNames.City);
+        var stepped = new HeadlessHost(catalog).Open(SceneNames.LevelSelection);
+        var load = stepped.Engine.Scenes.LoadInBackground(SceneNames.City);
+
+        stepped.Tick();
+        Assert.Single(layouts);
+        Assert.True(stepped.TickUntil(() => load.IsDone, maxFrames: 10));
+
+        Assert.Equal(2, layouts.Count);
+        Assert.Equal(layouts[0], layouts[1]);
+    }
+
+    /// <summary>Every object in order: its name, parent, placement, whether it is active, and its components.</summary>
+    private static string[] Layout(Quillmarsh.Platform.Scenes.Scene scene) =>
+        scene.Objects.Select(o => $"{o.Name} < {o.Parent?.Name} @ {o.Placement.Position} {o.Placement.Rotation} {o.ActiveSelf}: "
+            + string.Join(", ", o.Components.Select(c => c.GetType().Name))).ToArray();
+
+    [Fact]
     public void The_city_starts_populated_and_without_errors()
     {
         var host = OpenCity();

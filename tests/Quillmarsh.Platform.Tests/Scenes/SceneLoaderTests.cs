@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Hosting;
@@ -152,5 +153,65 @@ public sealed class SceneLoaderTests
         Assert.True(op.IsDone);
         Assert.Equal("New", host.Scene.Name);
         Assert.Equal(1, probe.Prepared);
+    }
+
+    [Fact]
+    public void A_scene_built_in_steps_goes_a_step_a_frame_behind_the_bar_and_an_immediate_load_runs_every_step_at_once()
+    {
+        var laidOut = new List<string>();
+        IEnumerable Steps(Scene s)
+        {
+            foreach (var part in new[] { "ground", "people", "mission" })
+            {
+                s.Create(part);
+                laidOut.Add(part);
+                if (part != "mission") yield return null;
+            }
+        }
+        var catalog = new SceneCatalog().Add("Old", _ => { }).AddInSteps("New", Steps);
+        var host = new HeadlessHost(catalog).Open("Old");
+        var op = host.Engine.Scenes.LoadInBackground("New");
+
+        host.Tick();
+        Assert.Equal(["ground"], laidOut);
+        host.Tick();
+        Assert.Equal(["ground", "people"], laidOut);
+        Assert.Equal("Old", host.Scene.Name);
+        Assert.False(op.IsDone);
+        Assert.InRange(op.Progress, 0f, 0.9f);
+        host.Tick();
+        Assert.True(op.IsDone);
+        Assert.Equal("New", host.Scene.Name);
+        Assert.All(new[] { "ground", "people", "mission" }, part => Assert.NotNull(host.Scene.Find(part)));
+
+        laidOut.Clear();
+        host.Engine.Scenes.LoadImmediate("New");
+        host.Tick();
+        Assert.Equal(["ground", "people", "mission"], laidOut);
+        Assert.All(new[] { "ground", "people", "mission" }, part => Assert.NotNull(host.Scene.Find(part)));
+    }
+
+    [Fact]
+    public void A_newer_load_drops_a_build_in_steps_half_way_and_its_remaining_steps_never_run()
+    {
+        var steps = 0;
+        IEnumerable Steps(Scene s)
+        {
+            steps++;
+            yield return null;
+            steps++;
+        }
+        var catalog = new SceneCatalog().Add("Old", _ => { }).AddInSteps("New", Steps).Add("Other", s => s.Create("other"));
+        var host = new HeadlessHost(catalog).Open("Old");
+        var first = host.Engine.Scenes.LoadInBackground("New");
+        host.Tick();
+
+        var second = host.Engine.Scenes.LoadInBackground("Other");
+        host.TickSeconds(0.5f);
+
+        Assert.True(first.IsCancelled);
+        Assert.True(second.IsDone);
+        Assert.Equal("Other", host.Scene.Name);
+        Assert.Equal(1, steps);
     }
 }
