@@ -32,7 +32,7 @@ internal sealed class DrawList
             {
                 all += mesh.TriangleCount;
                 if (shading == Shading.Facade) facades += mesh.TriangleCount;
-                if (count > 1 || _matrices[first] != Matrix4x4.Identity)
+                if (shading == Shading.Figure)
                 {
                     moving += mesh.TriangleCount;
                     movingDraws++;

@@ -25,7 +25,6 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _sunDirection, _sunColor, _skyColor, _groundColor, _fogColor, _fogDensity, _viewPosition, _night;
     private readonly int _lightCount, _lightPosition, _lightColor, _partMatrices, _partNormals;
     private readonly int _lightMatrix, _shadowMap, _shadowTexel, _shadowBias;
-    private static readonly Matrix4x4[] Identity = [Matrix4x4.Identity];
 
     public LitShader(Shading shading, bool shadows = false)
     {
@@ -57,7 +56,7 @@ internal sealed unsafe class LitShader : IDisposable
     public Material Material;
 
     /// <summary>False when the driver refused to compile it (then Raylib's default shader stands in).</summary>
-    public bool IsValid => Raylib.IsShaderValid(Shader) && _partMatrices >= 0;
+    public bool IsValid => Raylib.IsShaderValid(Shader) && (_partMatrices >= 0 || Shading != Shading.Figure);
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
@@ -86,12 +85,11 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _shadowBias, map.DepthBias, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Batches are already in world space: part 0 is the identity.</summary>
-    public void UseBaked() => UseParts(Identity, Identity);
-
-    /// <summary>A model's part matrices and their normal matrices (both in Raylib's layout), for the draw that follows.</summary>
+    /// <summary>A moving model's part matrices and their normal matrices (both in Raylib's layout), for the draw that
+    /// follows; baked variants have none to take.</summary>
     public void UseParts(ReadOnlySpan<Matrix4x4> parts, ReadOnlySpan<Matrix4x4> normals)
     {
+        if (_partMatrices < 0) return;
         Rlgl.EnableShader(Shader.Id);
         fixed (Matrix4x4* p = parts) Rlgl.SetUniformMatrices(_partMatrices, p, parts.Length);
         fixed (Matrix4x4* n = normals) Rlgl.SetUniformMatrices(_partNormals, n, normals.Length);

@@ -2,14 +2,20 @@ namespace Quillmarsh.Desktop.Rendering;
 
 /// <summary>
 /// How a surface is lit. Under a software renderer every shaded pixel costs, so only facades (whose windows are drawn
-/// per pixel) are lit per pixel; everything else is lit and fogged at its vertices and the colour interpolated.
+/// per pixel) are lit per pixel; everything else is lit and fogged at its vertices and the colour interpolated. Baked
+/// batches are already in world space; a <see cref="Figure"/> (a moving model) places each vertex by its part's matrix.
 /// </summary>
-internal enum Shading { Vertex, Facade }
+internal enum Shading { Vertex, Facade, Figure }
 
 internal static class Shadings
 {
-    /// <summary>Every variant, in drawing order (the cheap plain surfaces first); one array, so a frame's loop allocates nothing.</summary>
+    /// <summary>Every variant, one shader program each.</summary>
     public static readonly Shading[] All = Enum.GetValues<Shading>();
+
+    /// <summary>What static batches are baked as, in drawing order (the cheap plain surfaces first); one array, so a frame's loop allocates nothing.</summary>
+    public static readonly Shading[] Baked = [Shading.Vertex, Shading.Facade];
+
+    public static bool LitPerVertex(this Shading shading) => shading != Shading.Facade;
 }
 
 /// <summary>
@@ -31,7 +37,8 @@ internal static class LitShaderSource
 
     /// <summary>With <paramref name="shadows"/> the sun's share is kept apart and looked up in the shadow map per pixel (the High quality's variants).</summary>
     private static string Header(Shading shading, bool shadows) =>
-        "#version 330\n" + (shading == Shading.Vertex ? "#define PER_VERTEX\n" : "") + (shadows ? "#define SHADOWS\n" : "");
+        "#version 330\n" + (shading.LitPerVertex() ? "#define PER_VERTEX\n" : "") + (shading == Shading.Figure ? "#define PARTS\n" : "")
+        + (shadows ? "#define SHADOWS\n" : "");
 
     private const string Inputs = """
         in vec3 vertexPosition;
@@ -40,12 +47,13 @@ internal static class LitShaderSource
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec4 vertexTangent;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        // Each vertex names its part in the tangent's w: a moving model's parts sit at their own origins and get one
-        // matrix each; batches are already in world space and use part 0 with the identity.
+        // Raylib's view and projection, multiplied once per draw on the processor rather than once per vertex.
+        uniform mat4 mvp;
+        #ifdef PARTS
+        // Each vertex names its part in the tangent's w: a moving model's parts sit at their own origins and get one matrix each.
         uniform mat4 partMatrices[24];
         uniform mat4 partNormals[24];
+        #endif
         uniform vec4 colDiffuse;
         out vec4 fragColor;
         out vec3 fragPosition;
@@ -134,9 +142,15 @@ internal static class LitShaderSource
     private const string VertexMain = """
         void main()
         {
+        #ifdef PARTS
             int part = int(vertexTangent.w + 0.5);
             vec4 world = partMatrices[part] * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(partNormals[part]) * vertexNormal);
+        #else
+            // Baked in world space: no per-vertex matrix (an indexed uniform is a gather per vertex on a software renderer).
+            vec4 world = vec4(vertexPosition, 1.0);
+            vec3 n = normalize(vertexNormal);
+        #endif
             vec4 base = vertexColor * colDiffuse;
         #ifdef SHADOWS
             // Pushed out along the normal, so curved and grazing surfaces don't shadow themselves in stripes.
@@ -164,7 +178,7 @@ internal static class LitShaderSource
             fragAccent = vertexTangent.rgb;
         #endif
             fragPosition = world.xyz;
-            gl_Position = matProjection * matView * world;
+            gl_Position = mvp * world;
         }
         """;
 

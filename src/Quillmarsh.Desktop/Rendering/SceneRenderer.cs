@@ -192,10 +192,10 @@ internal sealed class SceneRenderer : IDisposable
                 _partMatrices[p] = RaylibFrame.ForDraw(partWorld);
                 _partNormals[p] = RaylibFrame.NormalForDraw(partWorld);
             }
-            var shader = _shaders[Shading.Vertex];
+            var shader = _shaders[Shading.Figure];
             shader.UseParts(_partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
             Raylib.DrawMesh(rig, shader.Material, Matrix4x4.Identity);
-            recording?.Add(rig, Shading.Vertex, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
+            recording?.Add(rig, Shading.Figure, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
             shadowMap?.AddLoose(rig, _partMatrices.AsSpan(0, count));
             DrawCalls++;
         }

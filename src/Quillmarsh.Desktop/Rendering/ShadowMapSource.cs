@@ -8,15 +8,14 @@ internal static class ShadowMapSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord2;
         in vec4 vertexTangent;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
+        uniform mat4 mvp;
         uniform mat4 partMatrices[24];
         flat out float surface;
         void main()
         {
             int part = int(vertexTangent.w + 0.5);
             surface = vertexTexCoord2.y;
-            gl_Position = matProjection * matView * (partMatrices[part] * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * (partMatrices[part] * vec4(vertexPosition, 1.0));
         }
         """;
 

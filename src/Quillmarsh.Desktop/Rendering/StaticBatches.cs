@@ -10,7 +10,7 @@ internal sealed class StaticChunk
     public readonly List<TrackedModel> Members = new();
 
     /// <summary>Solid meshes by <see cref="Shading"/>: plain surfaces lit at their vertices, facades lit per pixel.</summary>
-    public readonly List<Mesh>[] Solids = Shadings.All.Select(_ => new List<Mesh>()).ToArray();
+    public readonly List<Mesh>[] Solids = Shadings.Baked.Select(_ => new List<Mesh>()).ToArray();
 
     /// <summary>Small plain parts (a bin's lid, a hydrant's caps, a bulb), drawn only while the chunk is near enough for them to show.</summary>
     public readonly List<Mesh> Details = new();
@@ -56,7 +56,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     public IReadOnlyList<StaticChunk> Chunks => _chunks;
     private readonly List<Part> _parts = new();
     private readonly Matrix4x4[] _slots = new Matrix4x4[LitShaderSource.MaxParts];
-    private readonly MeshData[] _builders = Shadings.All.Select(_ => new MeshData()).ToArray();
+    private readonly MeshData[] _builders = Shadings.Baked.Select(_ => new MeshData()).ToArray();
     private readonly MeshData _overlay = new();
     private readonly MeshData _details = new();
     private readonly MeshData _flats = new();
@@ -122,10 +122,9 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     {
         SortVisible(view, eye);
         var calls = 0;
-        foreach (var shading in Shadings.All)
+        foreach (var shading in Shadings.Baked)
         {
             var shader = shaders[shading];
-            shader.UseBaked();
             shader.SetColor(Color.White);
             for (var i = 0; i < _visibleCount; i++)
             {
@@ -143,7 +142,6 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     public int DrawOverlays(LitShaders shaders, DrawList? recording)
     {
         var shader = shaders[Shading.Vertex];
-        shader.UseBaked();
         var calls = 0;
         // See-through parts leave the depth buffer alone, so figures drawn after them still show through a column of light.
         Rlgl.DisableDepthMask();
