@@ -93,6 +93,7 @@ internal sealed class DrawList
     /// <summary>Draws the recording with nothing else: no scene walk, no look checks, no pose building.</summary>
     public void Replay(LitShaders shaders)
     {
+        SkyPainter.Clear(Sky.Horizon);
         Rlgl.SetClipPlanes(Near, Far);
         Raylib.BeginMode3D(Camera);
         shaders.ApplyFrame(Lighting);

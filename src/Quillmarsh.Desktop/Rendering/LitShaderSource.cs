@@ -12,8 +12,11 @@ internal static class Shadings
     /// <summary>Every variant, one shader program each.</summary>
     public static readonly Shading[] All = Enum.GetValues<Shading>();
 
-    /// <summary>What static batches are baked as, in drawing order (the cheap plain surfaces first); one array, so a frame's loop allocates nothing.</summary>
-    public static readonly Shading[] Baked = [Shading.Vertex, Shading.Facade];
+    /// <summary>
+    /// What static batches are baked as, in drawing order: the walls first, as they hide most of the city's plain surfaces
+    /// (whose pixels behind them then fail the depth test before they are shaded). One array, so a frame's loop allocates nothing.
+    /// </summary>
+    public static readonly Shading[] Baked = [Shading.Facade, Shading.Vertex];
 
     public static bool LitPerVertex(this Shading shading) => shading != Shading.Facade;
 }

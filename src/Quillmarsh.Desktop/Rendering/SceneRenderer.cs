@@ -66,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = Camera.Active(scene);
         var horizon = camera?.Background ?? Color4.FromHex(0x8FB8DE);
         DrawCalls = 0;
+        SkyPainter.Clear(horizon);
         if (camera is null)
         {
             SkyPainter.PaintBehind(horizon);

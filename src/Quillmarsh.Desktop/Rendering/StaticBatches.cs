@@ -115,8 +115,8 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     }
 
     /// <summary>
-    /// Draws the solids of the chunks the camera can see, nearest first (hidden pixels then fail the depth test before
-    /// they are shaded), the cheap plain surfaces before the facades; returns the number of draw calls.
+    /// Draws the solids of the chunks the camera can see, nearest first and the facades before the plain surfaces (hidden
+    /// pixels then fail the depth test before they are shaded); returns the number of draw calls.
     /// </summary>
     public int DrawSolids(LitShaders shaders, in ViewVolume view, Vector3 eye, DrawList? recording)
     {
