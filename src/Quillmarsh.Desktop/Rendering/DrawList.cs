@@ -100,15 +100,25 @@ internal sealed class DrawList
         var matrices = CollectionsMarshal.AsSpan(_matrices);
         var normals = CollectionsMarshal.AsSpan(_normals);
         var draws = CollectionsMarshal.AsSpan(_draws);
+        // The solids before the sky draw without blending, as the renderer draws them.
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < draws.Length; i++)
         {
-            if (i == _skyAt) SkyPainter.PaintBehind(Sky.Horizon);
+            if (i == _skyAt)
+            {
+                Rlgl.EnableColorBlend();
+                SkyPainter.PaintBehind(Sky.Horizon);
+            }
             var (mesh, shading, first, count) = draws[i];
             var shader = shaders[shading];
             shader.UseParts(matrices.Slice(first, count), normals.Slice(first, count));
             Raylib.DrawMesh(mesh, shader.Material, Matrix4x4.Identity);
         }
-        if (_skyAt >= draws.Length) SkyPainter.PaintBehind(Sky.Horizon);
+        if (_skyAt >= draws.Length)
+        {
+            Rlgl.EnableColorBlend();
+            SkyPainter.PaintBehind(Sky.Horizon);
+        }
         Raylib.EndMode3D();
     }
 }

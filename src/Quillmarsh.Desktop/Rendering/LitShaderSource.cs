@@ -195,7 +195,11 @@ internal static class LitShaderSource
 
         void main()
         {
+        #ifdef PARTS
+            // A figure's own ground blob gives way to the map's shadow. Only here: a shader that can discard loses the
+            // early depth test, and batches keep their blobs among the see-through overlays, which blend them away.
             if (fragColor.a < 0.01) discard;
+        #endif
             // Faces turned from the sun have nothing to lose: no lookup (whole faces branch alike, so this saves work).
             float sun = dot(fragSun, vec3(1.0)) > 0.004 ? sunVisible(fragShadowPos, fragPosition) : 1.0;
             vec3 colour = knee(fragColor.rgb + fragSun * sun);

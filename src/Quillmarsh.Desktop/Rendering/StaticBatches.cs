@@ -121,6 +121,9 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     public int DrawSolids(LitShaders shaders, in ViewVolume view, Vector3 eye, DrawList? recording)
     {
         SortVisible(view, eye);
+        // Solids are opaque: blending would only cost each shaded pixel a read of what lies under it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var calls = 0;
         foreach (var shading in Shadings.Baked)
         {
@@ -135,6 +138,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
                 if (shading == Shading.Vertex && MathF.Sqrt(_distance[i]) - chunk.Radius < DetailReach) calls += DrawAll(chunk.Details, shader, recording);
             }
         }
+        Rlgl.EnableColorBlend();
         return calls;
     }
 
