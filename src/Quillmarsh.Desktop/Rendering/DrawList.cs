@@ -11,7 +11,7 @@ namespace Quillmarsh.Desktop.Rendering;
 internal sealed class DrawList
 {
     private static readonly Matrix4x4[] Identity = [Matrix4x4.Identity];
-    private readonly List<(Mesh Mesh, Shading Shading, int First, int Count)> _draws = new();
+    private readonly List<(Mesh Mesh, Shading Shading, LightReach Reach, int First, int Count)> _draws = new();
     private readonly List<Matrix4x4> _matrices = new();
     private readonly List<Matrix4x4> _normals = new();
     private int _skyAt;
@@ -28,7 +28,7 @@ internal sealed class DrawList
         get
         {
             int all = 0, facades = 0, moving = 0, movingDraws = 0;
-            foreach (var (mesh, shading, first, count) in _draws)
+            foreach (var (mesh, shading, _, _, _) in _draws)
             {
                 all += mesh.TriangleCount;
                 if (shading == Shading.Facade) facades += mesh.TriangleCount;
@@ -66,14 +66,14 @@ internal sealed class DrawList
         _skyAt = 0;
     }
 
-    public void Add(Mesh mesh, Shading shading, ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Matrix4x4> normals)
+    public void Add(Mesh mesh, Shading shading, LightReach reach, ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Matrix4x4> normals)
     {
-        _draws.Add((mesh, shading, _matrices.Count, matrices.Length));
+        _draws.Add((mesh, shading, reach, _matrices.Count, matrices.Length));
         foreach (var m in matrices) _matrices.Add(m);
         foreach (var n in normals) _normals.Add(n);
     }
 
-    public void AddBaked(Mesh mesh, Shading shading) => Add(mesh, shading, Identity, Identity);
+    public void AddBaked(Mesh mesh, Shading shading, LightReach reach) => Add(mesh, shading, reach, Identity, Identity);
 
     /// <summary>The sky is painted after the draws so far, where they left the far plane.</summary>
     public void MarkSky() => _skyAt = _draws.Count;
@@ -109,8 +109,9 @@ internal sealed class DrawList
                 Rlgl.EnableColorBlend();
                 SkyPainter.PaintBehind(Sky.Horizon);
             }
-            var (mesh, shading, first, count) = draws[i];
+            var (mesh, shading, reach, first, count) = draws[i];
             var shader = shaders[shading];
+            shader.UseLightsReaching(reach.Centre, reach.Radius);
             shader.UseParts(matrices.Slice(first, count), normals.Slice(first, count));
             Raylib.DrawMesh(mesh, shader.Material, Matrix4x4.Identity);
         }
@@ -125,3 +126,6 @@ internal sealed class DrawList
 
 /// <summary>The horizon colour the sky was painted with.</summary>
 internal readonly record struct Color4Sky(Quillmarsh.Platform.Graphics.Color4 Horizon);
+
+/// <summary>The sphere (Raylib's frame) a draw's lights must reach to light it.</summary>
+internal readonly record struct LightReach(System.Numerics.Vector3 Centre, float Radius);

@@ -25,6 +25,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _sunDirection, _sunColor, _skyColor, _groundColor, _fogColor, _fogDensity, _viewPosition, _night;
     private readonly int _lightCount, _lightPosition, _lightColor, _partMatrices, _partNormals;
     private readonly int _lightMatrix, _shadowMap, _shadowTexel, _shadowBias;
+    private readonly Vector4[] _nearPositions = new Vector4[LitShaderSource.MaxLights];
+    private readonly Vector4[] _nearColors = new Vector4[LitShaderSource.MaxLights];
+    private FrameLighting? _frame;
+    // Which of the frame's lights the shader's uniforms hold, one bit each.
+    private uint _lightsHeld;
 
     public LitShader(Shading shading, bool shadows = false)
     {
@@ -70,9 +75,41 @@ internal sealed unsafe class LitShader : IDisposable
         Vec3(_viewPosition, l.ViewPosition);
         Raylib.SetShaderValue(Shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
         if (_night >= 0) Raylib.SetShaderValue(Shader, _night, l.Night, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _lightCount, l.LightCount, ShaderUniformDataType.Int);
-        fixed (Vector4* p = l.LightPositions) Raylib.SetShaderValueV(Shader, _lightPosition, p, ShaderUniformDataType.Vec4, LitShaderSource.MaxLights);
-        fixed (Vector4* c = l.LightColors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec4, LitShaderSource.MaxLights);
+        _frame = l;
+        UploadLights(l.LightPositions, l.LightColors, l.LightCount);
+        _lightsHeld = (1u << l.LightCount) - 1;
+    }
+
+    /// <summary>
+    /// Keeps to the frame's lights whose reach touches a sphere (Raylib's frame) for the draws that follow: each vertex or
+    /// pixel loops over every light it is given, and most of a street lies beyond most lamps.
+    /// </summary>
+    public void UseLightsReaching(Vector3 centre, float radius)
+    {
+        if (_frame is not { } l) return;
+        var held = 0u;
+        var count = 0;
+        for (var i = 0; i < l.LightCount; i++)
+        {
+            var light = l.LightPositions[i];
+            var reach = light.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(light.X, light.Y, light.Z), centre) >= reach * reach) continue;
+            held |= 1u << i;
+            _nearPositions[count] = light;
+            _nearColors[count] = l.LightColors[i];
+            count++;
+        }
+        if (held == _lightsHeld) return;
+        _lightsHeld = held;
+        UploadLights(_nearPositions, _nearColors, count);
+    }
+
+    private void UploadLights(Vector4[] positions, Vector4[] colors, int count)
+    {
+        Raylib.SetShaderValue(Shader, _lightCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        fixed (Vector4* p = positions) Raylib.SetShaderValueV(Shader, _lightPosition, p, ShaderUniformDataType.Vec4, count);
+        fixed (Vector4* c = colors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec4, count);
     }
 
     /// <summary>The shadow map this frame reads (shadowed variants only): its matrix, texel and bias, and its texture bound.</summary>

@@ -41,7 +41,20 @@ internal static class LitShaderSource
     /// <summary>With <paramref name="shadows"/> the sun's share is kept apart and looked up in the shadow map per pixel (the High quality's variants).</summary>
     private static string Header(Shading shading, bool shadows) =>
         "#version 330\n" + (shading.LitPerVertex() ? "#define PER_VERTEX\n" : "") + (shading == Shading.Figure ? "#define PARTS\n" : "")
-        + (shadows ? "#define SHADOWS\n" : "");
+        + (shadows ? "#define SHADOWS\n" : "") + FaceQualifier;
+
+    /// <summary>
+    /// Facades are flat walls: what depends only on the normal is the same across a face and is handed over flat (no
+    /// interpolation per pixel); curved plain surfaces interpolate it.
+    /// </summary>
+    private const string FaceQualifier = """
+        #ifdef PER_VERTEX
+        #define FACE
+        #else
+        #define FACE flat
+        #endif
+
+        """;
 
     private const string Inputs = """
         in vec3 vertexPosition;
@@ -64,11 +77,11 @@ internal static class LitShaderSource
         uniform mat4 lightMatrix;
         out vec4 fragShadowPos;
         // The sun's share apart from the rest (constant across a flat face), so the pixel can take it away in shadow.
-        out vec3 fragSun;
+        FACE out vec3 fragSun;
         #endif
         #ifndef PER_VERTEX
-        out vec3 fragAmbient;
-        out vec3 fragNormal;
+        flat out vec3 fragAmbient;
+        flat out vec3 fragNormal;
         out vec2 fragFacade;
         // Flat: an interpolated seed would wobble in its last bits and scatter the lit-window hash per pixel.
         flat out vec2 fragParams;
@@ -191,7 +204,7 @@ internal static class LitShaderSource
         out vec4 finalColor;
         #ifdef SHADOWS
         in vec4 fragShadowPos;
-        in vec3 fragSun;
+        FACE in vec3 fragSun;
 
         void main()
         {
@@ -213,7 +226,13 @@ internal static class LitShaderSource
     private const string Windows = """
         uniform float night;
 
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        // A hash of whole numbers without sin(), which a software renderer works out as a long polynomial per pixel.
+        float hash(vec2 p)
+        {
+            vec3 q = fract(p.xyx * 0.1031);
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
+        }
 
         // Wall colour, or glass in a grid of windows (a shop window band on the ground floor); glow > 0 for lit panes.
         vec3 windows(vec3 wall, vec3 glass, vec2 uv, float seed, vec3 n, out float glow)
@@ -252,9 +271,9 @@ internal static class LitShaderSource
         """;
 
     private const string FacadeMain = """
-        in vec3 fragAmbient;
+        flat in vec3 fragAmbient;
         in vec3 fragPosition;
-        in vec3 fragNormal;
+        flat in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragFacade;
         flat in vec2 fragParams;
@@ -262,12 +281,12 @@ internal static class LitShaderSource
         out vec4 finalColor;
         #ifdef SHADOWS
         in vec4 fragShadowPos;
-        in vec3 fragSun;
+        FACE in vec3 fragSun;
         #endif
 
         void main()
         {
-            vec3 n = normalize(fragNormal);
+            vec3 n = fragNormal;
             float glow;
             vec3 albedo = windows(fragColor.rgb, fragAccent, fragFacade, fract(fragParams.y), n, glow);
             vec3 light = fragAmbient + pointLights(fragPosition, n);

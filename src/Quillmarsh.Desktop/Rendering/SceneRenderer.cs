@@ -194,9 +194,11 @@ internal sealed class SceneRenderer : IDisposable
                 _partNormals[p] = RaylibFrame.NormalForDraw(partWorld);
             }
             var shader = _shaders[Shading.Figure];
+            var reach = new LightReach(RaylibFrame.Point(world.Translation), t.Reach);
+            shader.UseLightsReaching(reach.Centre, reach.Radius);
             shader.UseParts(_partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
             Raylib.DrawMesh(rig, shader.Material, Matrix4x4.Identity);
-            recording?.Add(rig, Shading.Figure, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
+            recording?.Add(rig, Shading.Figure, reach, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
             shadowMap?.AddLoose(rig, _partMatrices.AsSpan(0, count));
             DrawCalls++;
         }

@@ -132,10 +132,12 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
             for (var i = 0; i < _visibleCount; i++)
             {
                 var chunk = _chunks[_visible[i]];
-                calls += DrawAll(chunk.Solids[(int)shading], shader, recording);
+                var reach = Reach(chunk);
+                shader.UseLightsReaching(reach.Centre, reach.Radius);
+                calls += DrawAll(chunk.Solids[(int)shading], shader, reach, recording);
                 // After what stands on it, so the ground's hidden pixels fail the depth test.
-                if (shading == Shading.Vertex) calls += DrawAll(chunk.Flats, shader, recording);
-                if (shading == Shading.Vertex && MathF.Sqrt(_distance[i]) - chunk.Radius < DetailReach) calls += DrawAll(chunk.Details, shader, recording);
+                if (shading == Shading.Vertex) calls += DrawAll(chunk.Flats, shader, reach, recording);
+                if (shading == Shading.Vertex && MathF.Sqrt(_distance[i]) - chunk.Radius < DetailReach) calls += DrawAll(chunk.Details, shader, reach, recording);
             }
         }
         Rlgl.EnableColorBlend();
@@ -149,20 +151,29 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         var calls = 0;
         // See-through parts leave the depth buffer alone, so figures drawn after them still show through a column of light.
         Rlgl.DisableDepthMask();
-        for (var i = _visibleCount - 1; i >= 0; i--) calls += DrawAll(_chunks[_visible[i]].Overlays, shader, recording);
+        for (var i = _visibleCount - 1; i >= 0; i--)
+        {
+            var chunk = _chunks[_visible[i]];
+            if (chunk.Overlays.Count == 0) continue;
+            var reach = Reach(chunk);
+            shader.UseLightsReaching(reach.Centre, reach.Radius);
+            calls += DrawAll(chunk.Overlays, shader, reach, recording);
+        }
         Rlgl.EnableDepthMask();
         return calls;
     }
 
-    private static int DrawAll(List<Mesh> meshes, LitShader shader, DrawList? recording)
+    private static int DrawAll(List<Mesh> meshes, LitShader shader, LightReach reach, DrawList? recording)
     {
         for (var m = 0; m < meshes.Count; m++)
         {
             Raylib.DrawMesh(meshes[m], shader.Material, Matrix4x4.Identity);
-            recording?.AddBaked(meshes[m], shader.Shading);
+            recording?.AddBaked(meshes[m], shader.Shading, reach);
         }
         return meshes.Count;
     }
+
+    private static LightReach Reach(StaticChunk chunk) => new(RaylibFrame.Point(chunk.Centre), chunk.Radius);
 
     private void SortVisible(in ViewVolume view, Vector3 eye)
     {
