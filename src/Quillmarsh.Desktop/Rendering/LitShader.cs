@@ -17,6 +17,27 @@ internal sealed class FrameLighting
     public int LightCount;
     public readonly Vector4[] LightPositions = new Vector4[LitShaderSource.MaxLights];
     public readonly Vector4[] LightColors = new Vector4[LitShaderSource.MaxLights];
+
+    /// <summary>
+    /// Copies the point lights whose range reaches a sphere into <paramref name="positions"/> and <paramref name="colors"/>,
+    /// in the frame's order; returns which of the frame's lights they are (one bit each) and how many.
+    /// </summary>
+    public (uint Lights, int Count) Reaching(Vector3 centre, float radius, Vector4[] positions, Vector4[] colors)
+    {
+        var lights = 0u;
+        var count = 0;
+        for (var i = 0; i < LightCount; i++)
+        {
+            var light = LightPositions[i];
+            var reach = light.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(light.X, light.Y, light.Z), centre) >= reach * reach) continue;
+            lights |= 1u << i;
+            positions[count] = light;
+            colors[count] = LightColors[i];
+            count++;
+        }
+        return (lights, count);
+    }
 }
 
 /// <summary>One variant of our lit shader, its uniform locations and the material that carries it.</summary>
@@ -86,19 +107,8 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     public void UseLightsReaching(Vector3 centre, float radius)
     {
-        if (_frame is not { } l) return;
-        var held = 0u;
-        var count = 0;
-        for (var i = 0; i < l.LightCount; i++)
-        {
-            var light = l.LightPositions[i];
-            var reach = light.W + radius;
-            if (Vector3.DistanceSquared(new Vector3(light.X, light.Y, light.Z), centre) >= reach * reach) continue;
-            held |= 1u << i;
-            _nearPositions[count] = light;
-            _nearColors[count] = l.LightColors[i];
-            count++;
-        }
+        if (_frame is null) return;
+        var (held, count) = _frame.Reaching(centre, radius, _nearPositions, _nearColors);
         if (held == _lightsHeld) return;
         _lightsHeld = held;
         UploadLights(_nearPositions, _nearColors, count);
