@@ -51,11 +51,12 @@ internal static class Program
         DeveloperOptions.FreeCamera = options.FreeCamera;
         DeveloperOptions.Mission = options.Mission;
         if (options.Headless) return HeadlessRun.Run(options, scene, steps);
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+        var display = new HeldDisplay();
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, display.Open) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
-        return DesktopApp.Run(options, scene, steps);
+        return DesktopApp.Run(options, scene, steps, display);
     }
 }

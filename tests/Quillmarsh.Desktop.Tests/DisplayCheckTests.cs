@@ -29,6 +29,14 @@ public sealed class DisplayCheckTests
         Assert.Equal(2, calls);
     }
 
+    [Fact]
+    public void The_held_connection_answers_for_the_running_display_and_not_for_one_that_is_not_there()
+    {
+        using var held = new HeldDisplay();
+        Assert.True(held.Open(Environment.GetEnvironmentVariable("DISPLAY") ?? ""), "the test display did not answer");
+        Assert.False(held.Open(":4321"));
+    }
+
     [Theory]
     [InlineData("/opt/q/Quillmarsh", new[] { "/opt/q/Quillmarsh.dll", "--scene", "Main Menu" }, "xvfb-run -a /opt/q/Quillmarsh --scene 'Main Menu'")]
     [InlineData("/usr/share/dotnet/dotnet", new[] { "/src/bin/Quillmarsh.dll", "--script", "it's.txt" }, "xvfb-run -a /usr/share/dotnet/dotnet /src/bin/Quillmarsh.dll --script 'it'\\''s.txt'")]

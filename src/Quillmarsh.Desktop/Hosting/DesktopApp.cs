@@ -1,13 +1,11 @@
 using System.Diagnostics;
 using Quillmarsh.Desktop.Audio;
-using Quillmarsh.Desktop.Input;
 using Quillmarsh.Desktop.Rendering;
 using Quillmarsh.Desktop.Scripting;
 using Quillmarsh.Platform.Input;
 using Quillmarsh.Desktop.Ui;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Preferences;
-using Quillmarsh.Platform.Analytics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.System;
 using Raylib_cs;
@@ -36,48 +34,50 @@ internal sealed class DesktopApp : IDisposable
     private readonly WindowPreferences _window;
     private readonly QualityChoice _quality;
 
-    private DesktopApp(LaunchOptions options, StartUp start, IReadOnlyList<ScriptStep>? steps)
+    private DesktopApp(LaunchOptions options, StartUp start)
     {
         _options = options;
         _files = start.Files;
         _log = start.Files.Log;
-        _audio = start.Audio;
-        _engine = GameEngine.Create(_files, _audio.Backend, LoadingSeconds);
+        _audio = start.Game.Audio;
+        _engine = start.Game.Engine;
+        _host = start.Game.Host;
+        _script = start.Game.Script;
         _window = new WindowPreferences(_files.Settings, start.Fullscreen);
-        if (steps is null) _host = new GameHost(_engine, new DesktopInput());
-        else
-        {
-            var scripted = new ScriptedInput();
-            _script = new ScriptPlayer(steps, _engine, scripted, WindowScriptInput.ScreenSize);
-            _host = new GameHost(_engine, new WindowScriptInput(scripted));
-        }
         _scene = new SceneRenderer();
-        var timedRun = options.ScreenshotPath is not null || options.Frames is not null || options.BenchSeconds is not null || steps is not null;
+        var timedRun = options.ScreenshotPath is not null || options.Frames is not null || options.BenchSeconds is not null || _script is not null;
         _quality = new QualityChoice(options.Quality, _files.Settings, timedRun);
         if (start.FontWarning is { } missing) _log.Warning(missing);
         _ui = new UiRenderer(start.Fonts);
         if (!_scene.ShaderValid) _log.Warning("The lit shader did not compile; models are drawn unlit.");
     }
 
-    /// <summary>Opens the window and runs until the player quits; returns the process exit code.</summary>
-    public static int Run(LaunchOptions options, string sceneName, IReadOnlyList<ScriptStep>? steps = null)
+    /// <summary>
+    /// Opens the window and runs until the player quits; returns the process exit code. <paramref name="checkedDisplay"/>,
+    /// the display check's connection, is let go once the window has opened its own.
+    /// </summary>
+    public static int Run(LaunchOptions options, string sceneName, IReadOnlyList<ScriptStep>? steps, IDisposable checkedDisplay)
     {
         // The settings come first: they hold the window's size and mode from the last run.
         var files = RunFiles.Open(options.DataDirectory);
         var settings = files.Settings;
         var (width, height) = WindowPreferences.StartSize(options, settings);
         var fullscreen = WindowPreferences.StartFullscreen(options, settings);
-        // The fonts' glyphs are rasterized, and the hint reader warmed up, on worker threads while the window opens.
+        // The fonts' glyphs are rasterized, the hint reader warmed up, and the engine made with its first scene open, on
+        // worker threads while the window opens.
         var fontFiles = FontFinder.Find(options.FontPath);
         var fonts = PreparedFonts.Start(fontFiles);
         _ = Quillmarsh.Game.Hints.HintContent.WarmUp();
+        var game = PreparedGame.Start(options, files, sceneName, steps);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Vsync presents at the display's rate where the display has one; the pacer's cap covers where it has none.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Fps is null && !IsTimed(options) ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, "Quillmarsh");
+        checkedDisplay.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.WindowFailed());
+            game.GetAwaiter().GetResult()?.Audio.Dispose();
             files.Dispose();
             return 1;
         }
@@ -88,22 +88,21 @@ internal sealed class DesktopApp : IDisposable
         // Fullscreen is a borderless window over the whole monitor (F11 switches back), so the desktop's resolution stays.
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (OpenAudio(files.Log, options.RenderAudioPath) is not { } audio)
+        if (game.GetAwaiter().GetResult() is not { } prepared)
         {
             Raylib.CloseWindow();
             files.Dispose();
             return 1;
         }
-        using var app = new DesktopApp(options, new StartUp(files, fullscreen, audio, fonts, fontFiles.Warning), steps);
-        return app.Loop(sceneName);
+        using var app = new DesktopApp(options, new StartUp(files, fullscreen, prepared, fonts, fontFiles.Warning));
+        return app.Loop();
     }
 
-    private int Loop(string sceneName)
+    private int Loop()
     {
         // Timed runs (a screenshot after N frames, a bench) go as fast as they can unless a rate is asked for.
         Raylib.SetTargetFPS(0);
         var pacer = new FramePacer(IsTimed(_options) ? _options.Fps ?? 0 : _options.Fps, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-        _host.Open(sceneName);
         var frameLimit = _options.Frames ?? (_options.ScreenshotPath is not null ? 60 : int.MaxValue);
         var bench = _options.BenchSeconds is { } seconds ? new FrameStatistics((int)(seconds * 2000) + 64) : null;
         var steps = bench is null ? null : new FrameStatistics(bench.Capacity);
@@ -197,7 +196,7 @@ internal sealed class DesktopApp : IDisposable
             $"draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
 
     /// <summary>What is opened before the window: the log and the settings, and the window mode chosen from them.</summary>
-    private sealed record StartUp(RunFiles Files, bool Fullscreen, GameAudio Audio, PreparedFonts Fonts, string? FontWarning);
+    private sealed record StartUp(RunFiles Files, bool Fullscreen, PreparedGame Game, PreparedFonts Fonts, string? FontWarning);
 
     /// <summary>The card, and the render file when asked for; null (and the reason on the terminal) when the file can't be made.</summary>
     internal static GameAudio? OpenAudio(DevLog log, string? renderPath, bool useDevice = true)

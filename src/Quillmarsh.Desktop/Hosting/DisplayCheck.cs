@@ -61,20 +61,42 @@ internal static partial class DisplayCheck
     /// <summary>Connects to the X display and lets go again; false when it refuses or X11 is not installed.</summary>
     private static bool Opens(string display)
     {
+        using var connection = new HeldDisplay();
+        return connection.Open(display);
+    }
+}
+
+/// <summary>
+/// The display check's connection, kept until the window has its own. An X server whose last client leaves resets itself
+/// (a virtual display started for the game does), and the window's connection would wait for that reset.
+/// </summary>
+internal sealed partial class HeldDisplay : IDisposable
+{
+    private IntPtr _connection;
+
+    /// <summary>Connects to the X display; false when it refuses or X11 is not installed.</summary>
+    public bool Open(string display)
+    {
+        Dispose();
         try
         {
             // Xlib's thread support must be switched on before any other Xlib call, or the GL driver's threads
             // (which GLFW enables it for) race on the connection; calling it again later is harmless.
             if (XInitThreads() == 0) return false;
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return false;
-            XCloseDisplay(connection);
-            return true;
+            _connection = XOpenDisplay(display);
+            return _connection != IntPtr.Zero;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
         }
+    }
+
+    public void Dispose()
+    {
+        if (_connection == IntPtr.Zero) return;
+        XCloseDisplay(_connection);
+        _connection = IntPtr.Zero;
     }
 
     [LibraryImport("libX11.so.6")]

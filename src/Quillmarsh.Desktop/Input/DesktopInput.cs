@@ -11,6 +11,8 @@ internal sealed class DesktopInput : IInputSource
     private const int MaxTouches = 10;
     private readonly PointerTracker _pointers = new();
     private readonly (int, Vector2)[] _touches = new (int, Vector2)[MaxTouches];
+    // Taken when the input is made (on a worker while the window opens), so the key table is built there and not in the first frame.
+    private readonly (Key Game, KeyboardKey[] Devices)[] _keyGroups = KeyMap.Groups;
     private bool _touchSeen;
 
     public void Fill(InputState state, float unscaledDelta)
@@ -20,7 +22,7 @@ internal sealed class DesktopInput : IInputSource
         var mouse = Raylib.GetMousePosition();
         state.PointerPosition = mouse;
 
-        foreach (var (game, devices) in KeyMap.Groups)
+        foreach (var (game, devices) in _keyGroups)
         {
             var held = false;
             foreach (var device in devices) held |= Raylib.IsKeyDown(device);
