@@ -29,7 +29,10 @@ internal static class SkyPainter
         Rlgl.Begin(DrawMode.Quads);
         Band(1f, zenith, HorizonY, low);
         Rlgl.End();
+        // Opaque: blending would only cost each pixel a read of what lies under it.
+        Rlgl.DisableColorBlend();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.SetMatrixModelView(view);
         Rlgl.SetMatrixProjection(projection);
     }
