@@ -11,7 +11,7 @@ namespace Quillmarsh.Desktop.Rendering;
 internal sealed class DrawList
 {
     private static readonly Matrix4x4[] Identity = [Matrix4x4.Identity];
-    private readonly List<(Mesh Mesh, Shading Shading, int First, int Count)> _draws = new();
+    private readonly List<(Mesh Mesh, Shading Shading, LightReach Reach, int First, int Count)> _draws = new();
     private readonly List<Matrix4x4> _matrices = new();
     private readonly List<Matrix4x4> _normals = new();
     private int _skyAt;
@@ -28,11 +28,11 @@ internal sealed class DrawList
         get
         {
             int all = 0, facades = 0, moving = 0, movingDraws = 0;
-            foreach (var (mesh, shading, first, count) in _draws)
+            foreach (var (mesh, shading, _, _, _) in _draws)
             {
                 all += mesh.TriangleCount;
                 if (shading == Shading.Facade) facades += mesh.TriangleCount;
-                if (count > 1 || _matrices[first] != Matrix4x4.Identity)
+                if (shading == Shading.Figure)
                 {
                     moving += mesh.TriangleCount;
                     movingDraws++;
@@ -66,14 +66,14 @@ internal sealed class DrawList
         _skyAt = 0;
     }
 
-    public void Add(Mesh mesh, Shading shading, ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Matrix4x4> normals)
+    public void Add(Mesh mesh, Shading shading, LightReach reach, ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Matrix4x4> normals)
     {
-        _draws.Add((mesh, shading, _matrices.Count, matrices.Length));
+        _draws.Add((mesh, shading, reach, _matrices.Count, matrices.Length));
         foreach (var m in matrices) _matrices.Add(m);
         foreach (var n in normals) _normals.Add(n);
     }
 
-    public void AddBaked(Mesh mesh, Shading shading) => Add(mesh, shading, Identity, Identity);
+    public void AddBaked(Mesh mesh, Shading shading, LightReach reach) => Add(mesh, shading, reach, Identity, Identity);
 
     /// <summary>The sky is painted after the draws so far, where they left the far plane.</summary>
     public void MarkSky() => _skyAt = _draws.Count;
@@ -93,24 +93,39 @@ internal sealed class DrawList
     /// <summary>Draws the recording with nothing else: no scene walk, no look checks, no pose building.</summary>
     public void Replay(LitShaders shaders)
     {
+        SkyPainter.Clear(Sky.Horizon);
         Rlgl.SetClipPlanes(Near, Far);
         Raylib.BeginMode3D(Camera);
         shaders.ApplyFrame(Lighting);
         var matrices = CollectionsMarshal.AsSpan(_matrices);
         var normals = CollectionsMarshal.AsSpan(_normals);
         var draws = CollectionsMarshal.AsSpan(_draws);
+        // The solids before the sky draw without blending, as the renderer draws them.
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < draws.Length; i++)
         {
-            if (i == _skyAt) SkyPainter.PaintBehind(Sky.Horizon);
-            var (mesh, shading, first, count) = draws[i];
+            if (i == _skyAt)
+            {
+                Rlgl.EnableColorBlend();
+                SkyPainter.PaintBehind(Sky.Horizon);
+            }
+            var (mesh, shading, reach, first, count) = draws[i];
             var shader = shaders[shading];
+            shader.UseLightsReaching(reach.Centre, reach.Radius);
             shader.UseParts(matrices.Slice(first, count), normals.Slice(first, count));
             Raylib.DrawMesh(mesh, shader.Material, Matrix4x4.Identity);
         }
-        if (_skyAt >= draws.Length) SkyPainter.PaintBehind(Sky.Horizon);
+        if (_skyAt >= draws.Length)
+        {
+            Rlgl.EnableColorBlend();
+            SkyPainter.PaintBehind(Sky.Horizon);
+        }
         Raylib.EndMode3D();
     }
 }
 
 /// <summary>The horizon colour the sky was painted with.</summary>
 internal readonly record struct Color4Sky(Quillmarsh.Platform.Graphics.Color4 Horizon);
+
+/// <summary>The sphere (Raylib's frame) a draw's lights must reach to light it.</summary>
+internal readonly record struct LightReach(System.Numerics.Vector3 Centre, float Radius);

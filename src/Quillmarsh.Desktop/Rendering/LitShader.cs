@@ -17,6 +17,27 @@ internal sealed class FrameLighting
     public int LightCount;
     public readonly Vector4[] LightPositions = new Vector4[LitShaderSource.MaxLights];
     public readonly Vector4[] LightColors = new Vector4[LitShaderSource.MaxLights];
+
+    /// <summary>
+    /// Copies the point lights whose range reaches a sphere into <paramref name="positions"/> and <paramref name="colors"/>,
+    /// in the frame's order; returns which of the frame's lights they are (one bit each) and how many.
+    /// </summary>
+    public (uint Lights, int Count) Reaching(Vector3 centre, float radius, Vector4[] positions, Vector4[] colors)
+    {
+        var lights = 0u;
+        var count = 0;
+        for (var i = 0; i < LightCount; i++)
+        {
+            var light = LightPositions[i];
+            var reach = light.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(light.X, light.Y, light.Z), centre) >= reach * reach) continue;
+            lights |= 1u << i;
+            positions[count] = light;
+            colors[count] = LightColors[i];
+            count++;
+        }
+        return (lights, count);
+    }
 }
 
 /// <summary>One variant of our lit shader, its uniform locations and the material that carries it.</summary>
@@ -25,7 +46,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _sunDirection, _sunColor, _skyColor, _groundColor, _fogColor, _fogDensity, _viewPosition, _night;
     private readonly int _lightCount, _lightPosition, _lightColor, _partMatrices, _partNormals;
     private readonly int _lightMatrix, _shadowMap, _shadowTexel, _shadowBias;
-    private static readonly Matrix4x4[] Identity = [Matrix4x4.Identity];
+    private readonly Vector4[] _nearPositions = new Vector4[LitShaderSource.MaxLights];
+    private readonly Vector4[] _nearColors = new Vector4[LitShaderSource.MaxLights];
+    private FrameLighting? _frame;
+    // Which of the frame's lights the shader's uniforms hold, one bit each.
+    private uint _lightsHeld;
 
     public LitShader(Shading shading, bool shadows = false)
     {
@@ -57,7 +82,7 @@ internal sealed unsafe class LitShader : IDisposable
     public Material Material;
 
     /// <summary>False when the driver refused to compile it (then Raylib's default shader stands in).</summary>
-    public bool IsValid => Raylib.IsShaderValid(Shader) && _partMatrices >= 0;
+    public bool IsValid => Raylib.IsShaderValid(Shader) && (_partMatrices >= 0 || Shading != Shading.Figure);
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
@@ -71,9 +96,30 @@ internal sealed unsafe class LitShader : IDisposable
         Vec3(_viewPosition, l.ViewPosition);
         Raylib.SetShaderValue(Shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
         if (_night >= 0) Raylib.SetShaderValue(Shader, _night, l.Night, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _lightCount, l.LightCount, ShaderUniformDataType.Int);
-        fixed (Vector4* p = l.LightPositions) Raylib.SetShaderValueV(Shader, _lightPosition, p, ShaderUniformDataType.Vec4, LitShaderSource.MaxLights);
-        fixed (Vector4* c = l.LightColors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec4, LitShaderSource.MaxLights);
+        _frame = l;
+        UploadLights(l.LightPositions, l.LightColors, l.LightCount);
+        _lightsHeld = (1u << l.LightCount) - 1;
+    }
+
+    /// <summary>
+    /// Keeps to the frame's lights whose reach touches a sphere (Raylib's frame) for the draws that follow: each vertex or
+    /// pixel loops over every light it is given, and most of a street lies beyond most lamps.
+    /// </summary>
+    public void UseLightsReaching(Vector3 centre, float radius)
+    {
+        if (_frame is null) return;
+        var (held, count) = _frame.Reaching(centre, radius, _nearPositions, _nearColors);
+        if (held == _lightsHeld) return;
+        _lightsHeld = held;
+        UploadLights(_nearPositions, _nearColors, count);
+    }
+
+    private void UploadLights(Vector4[] positions, Vector4[] colors, int count)
+    {
+        Raylib.SetShaderValue(Shader, _lightCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        fixed (Vector4* p = positions) Raylib.SetShaderValueV(Shader, _lightPosition, p, ShaderUniformDataType.Vec4, count);
+        fixed (Vector4* c = colors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec4, count);
     }
 
     /// <summary>The shadow map this frame reads (shadowed variants only): its matrix, texel and bias, and its texture bound.</summary>
@@ -86,12 +132,11 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _shadowBias, map.DepthBias, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Batches are already in world space: part 0 is the identity.</summary>
-    public void UseBaked() => UseParts(Identity, Identity);
-
-    /// <summary>A model's part matrices and their normal matrices (both in Raylib's layout), for the draw that follows.</summary>
+    /// <summary>A moving model's part matrices and their normal matrices (both in Raylib's layout), for the draw that
+    /// follows; baked variants have none to take.</summary>
     public void UseParts(ReadOnlySpan<Matrix4x4> parts, ReadOnlySpan<Matrix4x4> normals)
     {
+        if (_partMatrices < 0) return;
         Rlgl.EnableShader(Shader.Id);
         fixed (Matrix4x4* p = parts) Rlgl.SetUniformMatrices(_partMatrices, p, parts.Length);
         fixed (Matrix4x4* n = normals) Rlgl.SetUniformMatrices(_partNormals, n, normals.Length);

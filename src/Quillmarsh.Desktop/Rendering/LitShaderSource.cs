@@ -2,14 +2,23 @@ namespace Quillmarsh.Desktop.Rendering;
 
 /// <summary>
 /// How a surface is lit. Under a software renderer every shaded pixel costs, so only facades (whose windows are drawn
-/// per pixel) are lit per pixel; everything else is lit and fogged at its vertices and the colour interpolated.
+/// per pixel) are lit per pixel; everything else is lit and fogged at its vertices and the colour interpolated. Baked
+/// batches are already in world space; a <see cref="Figure"/> (a moving model) places each vertex by its part's matrix.
 /// </summary>
-internal enum Shading { Vertex, Facade }
+internal enum Shading { Vertex, Facade, Figure }
 
 internal static class Shadings
 {
-    /// <summary>Every variant, in drawing order (the cheap plain surfaces first); one array, so a frame's loop allocates nothing.</summary>
+    /// <summary>Every variant, one shader program each.</summary>
     public static readonly Shading[] All = Enum.GetValues<Shading>();
+
+    /// <summary>
+    /// What static batches are baked as, in drawing order: the walls first, as they hide most of the city's plain surfaces
+    /// (whose pixels behind them then fail the depth test before they are shaded). One array, so a frame's loop allocates nothing.
+    /// </summary>
+    public static readonly Shading[] Baked = [Shading.Facade, Shading.Vertex];
+
+    public static bool LitPerVertex(this Shading shading) => shading != Shading.Facade;
 }
 
 /// <summary>
@@ -31,7 +40,21 @@ internal static class LitShaderSource
 
     /// <summary>With <paramref name="shadows"/> the sun's share is kept apart and looked up in the shadow map per pixel (the High quality's variants).</summary>
     private static string Header(Shading shading, bool shadows) =>
-        "#version 330\n" + (shading == Shading.Vertex ? "#define PER_VERTEX\n" : "") + (shadows ? "#define SHADOWS\n" : "");
+        "#version 330\n" + (shading.LitPerVertex() ? "#define PER_VERTEX\n" : "") + (shading == Shading.Figure ? "#define PARTS\n" : "")
+        + (shadows ? "#define SHADOWS\n" : "") + FaceQualifier;
+
+    /// <summary>
+    /// Facades are flat walls: what depends only on the normal is the same across a face and is handed over flat (no
+    /// interpolation per pixel); curved plain surfaces interpolate it.
+    /// </summary>
+    private const string FaceQualifier = """
+        #ifdef PER_VERTEX
+        #define FACE
+        #else
+        #define FACE flat
+        #endif
+
+        """;
 
     private const string Inputs = """
         in vec3 vertexPosition;
@@ -40,12 +63,13 @@ internal static class LitShaderSource
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec4 vertexTangent;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        // Each vertex names its part in the tangent's w: a moving model's parts sit at their own origins and get one
-        // matrix each; batches are already in world space and use part 0 with the identity.
+        // Raylib's view and projection, multiplied once per draw on the processor rather than once per vertex.
+        uniform mat4 mvp;
+        #ifdef PARTS
+        // Each vertex names its part in the tangent's w: a moving model's parts sit at their own origins and get one matrix each.
         uniform mat4 partMatrices[24];
         uniform mat4 partNormals[24];
+        #endif
         uniform vec4 colDiffuse;
         out vec4 fragColor;
         out vec3 fragPosition;
@@ -53,11 +77,11 @@ internal static class LitShaderSource
         uniform mat4 lightMatrix;
         out vec4 fragShadowPos;
         // The sun's share apart from the rest (constant across a flat face), so the pixel can take it away in shadow.
-        out vec3 fragSun;
+        FACE out vec3 fragSun;
         #endif
         #ifndef PER_VERTEX
-        out vec3 fragAmbient;
-        out vec3 fragNormal;
+        flat out vec3 fragAmbient;
+        flat out vec3 fragNormal;
         out vec2 fragFacade;
         // Flat: an interpolated seed would wobble in its last bits and scatter the lit-window hash per pixel.
         flat out vec2 fragParams;
@@ -134,9 +158,15 @@ internal static class LitShaderSource
     private const string VertexMain = """
         void main()
         {
+        #ifdef PARTS
             int part = int(vertexTangent.w + 0.5);
             vec4 world = partMatrices[part] * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(partNormals[part]) * vertexNormal);
+        #else
+            // Baked in world space: no per-vertex matrix (an indexed uniform is a gather per vertex on a software renderer).
+            vec4 world = vec4(vertexPosition, 1.0);
+            vec3 n = normalize(vertexNormal);
+        #endif
             vec4 base = vertexColor * colDiffuse;
         #ifdef SHADOWS
             // Pushed out along the normal, so curved and grazing surfaces don't shadow themselves in stripes.
@@ -164,7 +194,7 @@ internal static class LitShaderSource
             fragAccent = vertexTangent.rgb;
         #endif
             fragPosition = world.xyz;
-            gl_Position = matProjection * matView * world;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -174,11 +204,15 @@ internal static class LitShaderSource
         out vec4 finalColor;
         #ifdef SHADOWS
         in vec4 fragShadowPos;
-        in vec3 fragSun;
+        FACE in vec3 fragSun;
 
         void main()
         {
+        #ifdef PARTS
+            // A figure's own ground blob gives way to the map's shadow. Only here: a shader that can discard loses the
+            // early depth test, and batches keep their blobs among the see-through overlays, which blend them away.
             if (fragColor.a < 0.01) discard;
+        #endif
             // Faces turned from the sun have nothing to lose: no lookup (whole faces branch alike, so this saves work).
             float sun = dot(fragSun, vec3(1.0)) > 0.004 ? sunVisible(fragShadowPos, fragPosition) : 1.0;
             vec3 colour = knee(fragColor.rgb + fragSun * sun);
@@ -192,7 +226,13 @@ internal static class LitShaderSource
     private const string Windows = """
         uniform float night;
 
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        // A hash of whole numbers without sin(), which a software renderer works out as a long polynomial per pixel.
+        float hash(vec2 p)
+        {
+            vec3 q = fract(p.xyx * 0.1031);
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
+        }
 
         // Wall colour, or glass in a grid of windows (a shop window band on the ground floor); glow > 0 for lit panes.
         vec3 windows(vec3 wall, vec3 glass, vec2 uv, float seed, vec3 n, out float glow)
@@ -231,9 +271,9 @@ internal static class LitShaderSource
         """;
 
     private const string FacadeMain = """
-        in vec3 fragAmbient;
+        flat in vec3 fragAmbient;
         in vec3 fragPosition;
-        in vec3 fragNormal;
+        flat in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragFacade;
         flat in vec2 fragParams;
@@ -241,12 +281,12 @@ internal static class LitShaderSource
         out vec4 finalColor;
         #ifdef SHADOWS
         in vec4 fragShadowPos;
-        in vec3 fragSun;
+        FACE in vec3 fragSun;
         #endif
 
         void main()
         {
-            vec3 n = normalize(fragNormal);
+            vec3 n = fragNormal;
             float glow;
             vec3 albedo = windows(fragColor.rgb, fragAccent, fragFacade, fract(fragParams.y), n, glow);
             vec3 light = fragAmbient + pointLights(fragPosition, n);

@@ -66,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = Camera.Active(scene);
         var horizon = camera?.Background ?? Color4.FromHex(0x8FB8DE);
         DrawCalls = 0;
+        SkyPainter.Clear(horizon);
         if (camera is null)
         {
             SkyPainter.PaintBehind(horizon);
@@ -192,10 +193,12 @@ internal sealed class SceneRenderer : IDisposable
                 _partMatrices[p] = RaylibFrame.ForDraw(partWorld);
                 _partNormals[p] = RaylibFrame.NormalForDraw(partWorld);
             }
-            var shader = _shaders[Shading.Vertex];
+            var shader = _shaders[Shading.Figure];
+            var reach = new LightReach(RaylibFrame.Point(world.Translation), t.Reach);
+            shader.UseLightsReaching(reach.Centre, reach.Radius);
             shader.UseParts(_partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
             Raylib.DrawMesh(rig, shader.Material, Matrix4x4.Identity);
-            recording?.Add(rig, Shading.Vertex, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
+            recording?.Add(rig, Shading.Figure, reach, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
             shadowMap?.AddLoose(rig, _partMatrices.AsSpan(0, count));
             DrawCalls++;
         }

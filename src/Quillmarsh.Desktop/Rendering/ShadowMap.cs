@@ -20,8 +20,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     public const int TextureSlot = 10;
 
     private readonly Shader _depth;
+    private readonly Shader _bakedDepth;
     private readonly int _partMatrices;
     private readonly Material _material;
+    private readonly Material _bakedMaterial;
     private readonly uint _framebuffer;
     private readonly uint _texture;
     private Mesh[] _looseMeshes = new Mesh[64];
@@ -34,14 +36,17 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public ShadowMap()
     {
-        _depth = Raylib.LoadShaderFromMemory(ShadowMapSource.DepthVertex, ShadowMapSource.DepthFragment);
+        _depth = Raylib.LoadShaderFromMemory(ShadowMapSource.DepthVertex(parts: true), ShadowMapSource.DepthFragment);
+        _bakedDepth = Raylib.LoadShaderFromMemory(ShadowMapSource.DepthVertex(parts: false), ShadowMapSource.DepthFragment);
         _partMatrices = Raylib.GetShaderLocation(_depth, "partMatrices");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _depth;
+        _bakedMaterial = Raylib.LoadMaterialDefault();
+        _bakedMaterial.Shader = _bakedDepth;
         _framebuffer = Rlgl.LoadFramebuffer();
         _texture = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(_framebuffer, _texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        IsValid = Rlgl.FramebufferComplete(_framebuffer) && Raylib.IsShaderValid(_depth) && _partMatrices >= 0;
+        IsValid = Rlgl.FramebufferComplete(_framebuffer) && Raylib.IsShaderValid(_depth) && Raylib.IsShaderValid(_bakedDepth) && _partMatrices >= 0;
     }
 
     /// <summary>False when the driver refused the depth target or the shader: the game then stays with ground blobs.</summary>
@@ -104,15 +109,12 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.ColorMask(false, false, false, false);
 
-        Rlgl.EnableShader(_depth.Id);
-        var identity = Matrix4x4.Identity;
-        Rlgl.SetUniformMatrices(_partMatrices, &identity, 1);
         for (var c = 0; c < chunks.Count; c++)
         {
             var chunk = chunks[c];
             if (!fit.Reaches(RaylibFrame.Point(chunk.Centre), chunk.Radius)) continue;
             foreach (var solids in chunk.Solids)
-                for (var m = 0; m < solids.Count; m++) Raylib.DrawMesh(solids[m], _material, Matrix4x4.Identity);
+                for (var m = 0; m < solids.Count; m++) Raylib.DrawMesh(solids[m], _bakedMaterial, Matrix4x4.Identity);
         }
         for (var i = 0; i < _looseModels; i++)
         {
@@ -144,6 +146,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.UnloadFramebuffer(_framebuffer);
         Rlgl.UnloadTexture(_texture);
         Raylib.UnloadShader(_depth);
+        Raylib.UnloadShader(_bakedDepth);
     }
 }
 

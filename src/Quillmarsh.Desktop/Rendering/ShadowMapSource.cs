@@ -3,20 +3,27 @@ namespace Quillmarsh.Desktop.Rendering;
 /// <summary>GLSL 330 of the shadow pass (depth only) and of the lookup the lit shaders make in its map.</summary>
 internal static class ShadowMapSource
 {
-    public const string DepthVertex = """
-        #version 330
+    /// <summary>The depth pass's vertices: a moving model's (<paramref name="parts"/>) by their part's matrix, a batch's as baked in world space.</summary>
+    public static string DepthVertex(bool parts) => "#version 330\n" + (parts ? "#define PARTS\n" : "") + DepthVertexMain;
+
+    private const string DepthVertexMain = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord2;
         in vec4 vertexTangent;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
+        uniform mat4 mvp;
+        #ifdef PARTS
         uniform mat4 partMatrices[24];
+        #endif
         flat out float surface;
         void main()
         {
-            int part = int(vertexTangent.w + 0.5);
             surface = vertexTexCoord2.y;
-            gl_Position = matProjection * matView * (partMatrices[part] * vec4(vertexPosition, 1.0));
+        #ifdef PARTS
+            int part = int(vertexTangent.w + 0.5);
+            gl_Position = mvp * (partMatrices[part] * vec4(vertexPosition, 1.0));
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 

@@ -5,14 +5,17 @@ using Raylib_cs;
 namespace Quillmarsh.Desktop.Rendering;
 
 /// <summary>
-/// The sky behind the scene: a gradient from a deeper zenith down to the camera's background colour at the horizon
-/// (three fifths down the screen), then that colour. Painted inside the 3D pass after the solids, on the far plane, so
-/// it fills only the pixels nothing covered instead of being shaded under the whole city.
+/// The sky behind the scene: the frame is cleared to the camera's background colour (a clear costs next to nothing),
+/// and a gradient from a deeper zenith down to that colour at the horizon (three fifths down the screen) is painted
+/// inside the 3D pass after the solids, on the far plane, so it fills only the pixels nothing covered.
 /// </summary>
 internal static class SkyPainter
 {
     private const float Depth = 0.99999f;
     private const float HorizonY = 1f - 2f * 3f / 5f;
+
+    /// <summary>Colour and depth cleared, the colour to the horizon's; call before the 3D pass.</summary>
+    public static void Clear(Color4 horizon) => Raylib.ClearBackground(Colors.From(horizon));
 
     public static void PaintBehind(Color4 horizon)
     {
@@ -25,9 +28,11 @@ internal static class SkyPainter
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.Begin(DrawMode.Quads);
         Band(1f, zenith, HorizonY, low);
-        Band(HorizonY, low, -1f, low);
         Rlgl.End();
+        // Opaque: blending would only cost each pixel a read of what lies under it.
+        Rlgl.DisableColorBlend();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.SetMatrixModelView(view);
         Rlgl.SetMatrixProjection(projection);
     }

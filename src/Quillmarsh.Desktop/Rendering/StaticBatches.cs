@@ -10,7 +10,7 @@ internal sealed class StaticChunk
     public readonly List<TrackedModel> Members = new();
 
     /// <summary>Solid meshes by <see cref="Shading"/>: plain surfaces lit at their vertices, facades lit per pixel.</summary>
-    public readonly List<Mesh>[] Solids = Shadings.All.Select(_ => new List<Mesh>()).ToArray();
+    public readonly List<Mesh>[] Solids = Shadings.Baked.Select(_ => new List<Mesh>()).ToArray();
 
     /// <summary>Small plain parts (a bin's lid, a hydrant's caps, a bulb), drawn only while the chunk is near enough for them to show.</summary>
     public readonly List<Mesh> Details = new();
@@ -56,7 +56,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     public IReadOnlyList<StaticChunk> Chunks => _chunks;
     private readonly List<Part> _parts = new();
     private readonly Matrix4x4[] _slots = new Matrix4x4[LitShaderSource.MaxParts];
-    private readonly MeshData[] _builders = Shadings.All.Select(_ => new MeshData()).ToArray();
+    private readonly MeshData[] _builders = Shadings.Baked.Select(_ => new MeshData()).ToArray();
     private readonly MeshData _overlay = new();
     private readonly MeshData _details = new();
     private readonly MeshData _flats = new();
@@ -115,27 +115,32 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     }
 
     /// <summary>
-    /// Draws the solids of the chunks the camera can see, nearest first (hidden pixels then fail the depth test before
-    /// they are shaded), the cheap plain surfaces before the facades; returns the number of draw calls.
+    /// Draws the solids of the chunks the camera can see, nearest first and the facades before the plain surfaces (hidden
+    /// pixels then fail the depth test before they are shaded); returns the number of draw calls.
     /// </summary>
     public int DrawSolids(LitShaders shaders, in ViewVolume view, Vector3 eye, DrawList? recording)
     {
         SortVisible(view, eye);
+        // Solids are opaque: blending would only cost each shaded pixel a read of what lies under it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var calls = 0;
-        foreach (var shading in Shadings.All)
+        foreach (var shading in Shadings.Baked)
         {
             var shader = shaders[shading];
-            shader.UseBaked();
             shader.SetColor(Color.White);
             for (var i = 0; i < _visibleCount; i++)
             {
                 var chunk = _chunks[_visible[i]];
-                calls += DrawAll(chunk.Solids[(int)shading], shader, recording);
+                var reach = Reach(chunk);
+                shader.UseLightsReaching(reach.Centre, reach.Radius);
+                calls += DrawAll(chunk.Solids[(int)shading], shader, reach, recording);
                 // After what stands on it, so the ground's hidden pixels fail the depth test.
-                if (shading == Shading.Vertex) calls += DrawAll(chunk.Flats, shader, recording);
-                if (shading == Shading.Vertex && MathF.Sqrt(_distance[i]) - chunk.Radius < DetailReach) calls += DrawAll(chunk.Details, shader, recording);
+                if (shading == Shading.Vertex) calls += DrawAll(chunk.Flats, shader, reach, recording);
+                if (shading == Shading.Vertex && MathF.Sqrt(_distance[i]) - chunk.Radius < DetailReach) calls += DrawAll(chunk.Details, shader, reach, recording);
             }
         }
+        Rlgl.EnableColorBlend();
         return calls;
     }
 
@@ -143,24 +148,32 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     public int DrawOverlays(LitShaders shaders, DrawList? recording)
     {
         var shader = shaders[Shading.Vertex];
-        shader.UseBaked();
         var calls = 0;
         // See-through parts leave the depth buffer alone, so figures drawn after them still show through a column of light.
         Rlgl.DisableDepthMask();
-        for (var i = _visibleCount - 1; i >= 0; i--) calls += DrawAll(_chunks[_visible[i]].Overlays, shader, recording);
+        for (var i = _visibleCount - 1; i >= 0; i--)
+        {
+            var chunk = _chunks[_visible[i]];
+            if (chunk.Overlays.Count == 0) continue;
+            var reach = Reach(chunk);
+            shader.UseLightsReaching(reach.Centre, reach.Radius);
+            calls += DrawAll(chunk.Overlays, shader, reach, recording);
+        }
         Rlgl.EnableDepthMask();
         return calls;
     }
 
-    private static int DrawAll(List<Mesh> meshes, LitShader shader, DrawList? recording)
+    private static int DrawAll(List<Mesh> meshes, LitShader shader, LightReach reach, DrawList? recording)
     {
         for (var m = 0; m < meshes.Count; m++)
         {
             Raylib.DrawMesh(meshes[m], shader.Material, Matrix4x4.Identity);
-            recording?.AddBaked(meshes[m], shader.Shading);
+            recording?.AddBaked(meshes[m], shader.Shading, reach);
         }
         return meshes.Count;
     }
+
+    private static LightReach Reach(StaticChunk chunk) => new(RaylibFrame.Point(chunk.Centre), chunk.Radius);
 
     private void SortVisible(in ViewVolume view, Vector3 eye)
     {
