@@ -7,7 +7,7 @@ namespace Quillmarsh.Bench;
 /// </summary>
 internal static class Figures
 {
-    public const double HeadlessFrameGoalMs = 0.25, CrowdFrameGoalMs = 0.5, ColdStartGoal = 1.5, IdleCoresGoal = 1.5;
+    public const double HeadlessFrameGoalMs = 0.25, CrowdFrameGoalMs = 0.5, ColdStartGoal = 1.5, IdleCoresGoal = 1.5, CityLoadGoalMs = 300;
     public const int CrowdWalkers = 240;
 
     private static string WindowSeconds(IReadOnlyList<string> args) => args.Count > 0 ? args[0] : "8";
@@ -22,21 +22,40 @@ internal static class Figures
         FigureLine.Print("city frame headless, bytes allocated by the worst frame", worstBytes, "B", 0,
             $"{allocating} of {CityFigures.Frames} steady-state frames allocated");
         FigureLine.Print($"city block headless with {CrowdWalkers} walkers, median", CityFigures.Crowd(CrowdWalkers), "ms", CrowdFrameGoalMs, "");
-        if (GameProcessFigures.ColdStart() is var (game, bare, which))
-            FigureLine.Print("cold start to the first main-menu frame / bare window start", game / bare, "x", ColdStartGoal,
-                $"{game:F0} ms against {bare:F0} ms (medians of 5 each, alternating; {which})");
-        else Console.WriteLine("cold start: no first frame was logged (is there a display?)");
+        PrintColdStart();
         if (GameProcessFigures.IdleMenuCores() is { } cores)
             FigureLine.Print("idle main menu, cores busy over 10 s", cores, "cores", IdleCoresGoal, FigureLine.Load());
         else Console.WriteLine("idle main menu: the game did not stay up (is there a display?)");
         var (peak, cityLoad) = GameProcessFigures.Session();
-        if (cityLoad is var (tapToCity, longestFrame))
-            FigureLine.Print("city load in real play: Next tap to the first city frame", tapToCity, "ms", 300,
-                $"cold; longest frame on the way {longestFrame:F0} ms (the bar stands still that long)");
-        else Console.WriteLine("city load: the game logged no load time (is there a display?)");
+        PrintCityLoad(cityLoad);
         if (peak is { } mb) FigureLine.Print("peak memory of a scripted session (VmHWM)", mb, "MB", 250, "");
         else Console.WriteLine("peak memory: the game logged none");
         WindowChild.Run([WindowSeconds(args)]);
         return 0;
+    }
+
+    /// <summary>`--start-figures`: the start-up figures alone (cold start, city load), to measure a start-up change quickly.</summary>
+    public static int RunStartUp()
+    {
+        Console.WriteLine($"Start-up figures on {Environment.ProcessorCount} cores, {FigureLine.Load()} at the start.");
+        PrintColdStart();
+        PrintCityLoad(GameProcessFigures.Session().CityLoad);
+        return 0;
+    }
+
+    private static void PrintColdStart()
+    {
+        if (GameProcessFigures.ColdStart() is var (game, bare, which))
+            FigureLine.Print("cold start to the first main-menu frame / bare window start", game / bare, "x", ColdStartGoal,
+                $"{game:F0} ms against {bare:F0} ms (medians of 5 each, alternating; {which})");
+        else Console.WriteLine("cold start: no first frame was logged (is there a display?)");
+    }
+
+    private static void PrintCityLoad((double TapToCityMs, double LongestFrameMs)? cityLoad)
+    {
+        if (cityLoad is var (tapToCity, longestFrame))
+            FigureLine.Print("city load in real play: Next tap to the first city frame", tapToCity, "ms", CityLoadGoalMs,
+                $"cold; longest frame on the way {longestFrame:F0} ms (the bar stands still that long)");
+        else Console.WriteLine("city load: the game logged no load time (is there a display?)");
     }
 }
