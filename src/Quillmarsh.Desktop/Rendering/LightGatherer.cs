@@ -42,8 +42,10 @@ internal sealed class LightGatherer
             slot--;
         }
         _distances[slot] = d;
-        Lighting.LightPositions[slot] = new Vector4(RaylibFrame.Point(position), MathF.Max(0.1f, light.Range));
-        Lighting.LightColors[slot] = new Vector4(light.Color.R, light.Color.G, light.Color.B, 1f) * light.Intensity;
+        var range = MathF.Max(0.1f, light.Range);
+        Lighting.LightPositions[slot] = new Vector4(RaylibFrame.Point(position), range);
+        // The shader takes 1 / range in the colour's w.
+        Lighting.LightColors[slot] = new Vector4(new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity, 1f / range);
         if (count < LitShaderSource.MaxLights) Lighting.LightCount++;
     }
 

@@ -15,7 +15,10 @@ internal sealed class FrameLighting
     public float Night;
     public Vector3 ViewPosition;
     public int LightCount;
+    /// <summary>Each point light's position and range (w).</summary>
     public readonly Vector4[] LightPositions = new Vector4[LitShaderSource.MaxLights];
+
+    /// <summary>Each point light's colour times its intensity, and 1 / range (w).</summary>
     public readonly Vector4[] LightColors = new Vector4[LitShaderSource.MaxLights];
 
     /// <summary>

@@ -131,19 +131,18 @@ internal static class LitShaderSource
 
         vec3 ambientAndSun(vec3 n) { return ambient(n) + sunOn(n); }
 
+        // Without divisions or branches, which a software renderer pays dearly for per pixel: one inverse square root
+        // gives both the distance and the direction, lightColor's w holds 1 / range, and beyond the range the fall is 0.
         vec3 pointLights(vec3 position, vec3 n)
         {
             vec3 light = vec3(0.0);
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPosition[i].xyz - position;
-                float range = lightPosition[i].w;
                 float reach = dot(d, d);
-                // Most of a frame lies beyond most lamps' reach: skip their work there.
-                if (reach >= range * range) continue;
-                float dist = sqrt(reach);
-                float fall = 1.0 - dist / range;
-                light += lightColor[i].rgb * fall * fall * (0.3 + 0.7 * max(dot(n, d / max(dist, 0.001)), 0.0));
+                float inverse = inversesqrt(max(reach, 1e-6));
+                float fall = max(1.0 - reach * inverse * lightColor[i].w, 0.0);
+                light += lightColor[i].rgb * fall * fall * (0.3 + 0.7 * max(dot(n, d) * inverse, 0.0));
             }
             return light;
         }
