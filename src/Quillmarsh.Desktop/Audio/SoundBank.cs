@@ -3,24 +3,21 @@ using Quillmarsh.Platform.Audio;
 
 namespace Quillmarsh.Desktop.Audio;
 
-/// <summary>Every clip the game plays, effects and music, synthesized once when the bank is made.</summary>
+/// <summary>Every clip the game plays, effects and music, each synthesized once on a worker from when the bank is made.</summary>
 internal sealed class SoundBank : IClipBank
 {
     /// <summary>Music sits under the effects: its scores are written near full scale and played at this gain.</summary>
     private const float MusicGain = 0.3f;
 
-    private readonly Dictionary<string, float[]> _clips;
+    private readonly Dictionary<string, Task<float[]>> _clips = new(StringComparer.Ordinal);
 
-    // Each clip is made on its own core: the music alone is a minute of notes to synthesize before the first frame.
+    // Each clip is made on its own core, the music (a minute of notes) queued first; a clip is waited for only when it is
+    // first played, so the start waits for the menu's own music rather than for the whole bank.
     public SoundBank()
     {
-        var makers = SoundSynth.Names.Select(name => (name, (Func<float[]>)(() => SoundSynth.Make(name))))
-            .Concat(Music.Select(m => (m.Name, (Func<float[]>)(() => Sequencer.Render(m.Score(), SampleRate, MusicGain)))))
-            .ToArray();
-        var clips = new float[makers.Length][];
-        Parallel.For(0, makers.Length, i => clips[i] = makers[i].Item2());
-        _clips = new Dictionary<string, float[]>(StringComparer.Ordinal);
-        for (var i = 0; i < makers.Length; i++) _clips[makers[i].Item1] = clips[i];
+        var music = Music.Select(m => (m.Name, Task.Run(() => Sequencer.Render(m.Score(), SampleRate, MusicGain)))).ToArray();
+        foreach (var name in SoundSynth.Names) _clips[name] = Task.Run(() => SoundSynth.Make(name));
+        foreach (var (name, clip) in music) _clips[name] = clip;
     }
 
     public int SampleRate => SoundSynth.SampleRate;
@@ -38,5 +35,5 @@ internal sealed class SoundBank : IClipBank
     /// <summary>Names of every looping clip, effects and music.</summary>
     public static IEnumerable<string> Loops => SoundSynth.Loops.Concat(Music.Where(m => m.Score().Loops).Select(m => m.Name));
 
-    public float[] Clip(string name) => _clips.TryGetValue(name, out var clip) ? clip : [];
+    public float[] Clip(string name) => _clips.TryGetValue(name, out var clip) ? clip.GetAwaiter().GetResult() : [];
 }
