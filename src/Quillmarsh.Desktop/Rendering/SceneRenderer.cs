@@ -91,9 +91,10 @@ internal sealed class SceneRenderer : IDisposable
         var shadowMap = ShadowsWanted ? _shadows.Map : null;
         _shaders.Shadows = shadowMap is { Ready: true } && _shaders.ShadowedValid;
         if (_shaders.Shadows) _shaders.ApplyShadows(shadowMap!);
-        shadowMap?.BeginFrame();
+        var aspect = width / (float)Math.Max(1, height);
+        shadowMap?.BeginFrame(camera, aspect, _lights.Lighting.SunDirection);
         var volume = new ViewVolume(camera, width, height);
-        _batches.RebuildDirty(volume, everyChunk: shadowMap is not null);
+        _batches.RebuildDirty(volume, shadowMap is { Drawing: true } ? shadowMap.Fit : null);
         var recording = Recording;
         recording?.Begin(view, horizon, _lights.Lighting);
         // Solids first, then the sky where they left the far plane, then what is seen through or moves.
@@ -104,7 +105,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawCalls += _batches.DrawOverlays(_shaders, recording);
         DrawLoose(volume, recording, shadowMap);
         Raylib.EndMode3D();
-        shadowMap?.Render(camera, width / (float)Math.Max(1, height), _lights.Lighting.SunDirection, _batches.Chunks);
+        shadowMap?.Render(_batches.Chunks);
         recording?.Seal();
         Recording = null;
     }

@@ -63,16 +63,31 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public uint Texture => _texture;
 
-    /// <summary>Forgets the moving models recorded so far; call before the frame's loose draws.</summary>
-    public void BeginFrame()
+    /// <summary>True when this frame ends by drawing the map (every <see cref="FramesPerUpdate"/>th frame, and the first).</summary>
+    public bool Drawing { get; private set; }
+
+    /// <summary>Where this frame's map looks, while <see cref="Drawing"/>.</summary>
+    public ShadowFit Fit { get; private set; }
+
+    /// <summary>
+    /// Starts a frame: decides whether it draws the map and, if so, fits it round the camera's view and forgets the moving
+    /// models recorded so far. Call before the frame's loose draws.
+    /// </summary>
+    /// <param name="sunTravel">the direction the sun's light travels, in Raylib's frame.</param>
+    public void BeginFrame(Camera camera, float aspect, Vector3 sunTravel)
     {
         _looseModels = 0;
         _looseMatrixCount = 0;
+        Drawing = IsValid && (!Ready || ++_sinceUpdate >= FramesPerUpdate);
+        if (!Drawing) return;
+        _sinceUpdate = 0;
+        Fit = ShadowFit.Around(camera, aspect, sunTravel, Size);
     }
 
-    /// <summary>A moving model drawn this frame, to cast its shadow in the map drawn at the end of it.</summary>
+    /// <summary>A moving model drawn this frame, to cast its shadow in the map drawn at the end of it (kept only on a frame that draws it).</summary>
     public void AddLoose(Mesh mesh, ReadOnlySpan<Matrix4x4> partMatrices)
     {
+        if (!Drawing) return;
         if (_looseModels == _looseMeshes.Length)
         {
             Array.Resize(ref _looseMeshes, _looseModels * 2);
@@ -88,13 +103,11 @@ internal sealed unsafe class ShadowMap : IDisposable
         _looseMatrixCount += partMatrices.Length;
     }
 
-    /// <summary>Draws the map for the next frame: the still chunks the fitted box reaches, then this frame's moving models.</summary>
-    public void Render(Camera camera, float aspect, Vector3 sunTravel, IReadOnlyList<StaticChunk> chunks)
+    /// <summary>Draws the map for the next frame, on a frame that draws it: the still chunks the fitted box reaches, then this frame's moving models.</summary>
+    public void Render(IReadOnlyList<StaticChunk> chunks)
     {
-        if (!IsValid) return;
-        if (Ready && ++_sinceUpdate < FramesPerUpdate) return;
-        _sinceUpdate = 0;
-        var fit = ShadowFit.Around(camera, aspect, sunTravel, Size);
+        if (!Drawing) return;
+        var fit = Fit;
         Rlgl.DrawRenderBatchActive();
         var savedView = Rlgl.GetMatrixModelview();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -139,7 +152,11 @@ internal sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>Forgets the map (a new scene, or shadows switched off), so no stale one is read.</summary>
-    public void Invalidate() => Ready = false;
+    public void Invalidate()
+    {
+        Ready = false;
+        Drawing = false;
+    }
 
     public void Dispose()
     {

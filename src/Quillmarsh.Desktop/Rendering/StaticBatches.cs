@@ -93,11 +93,11 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     }
 
     /// <summary>
-    /// Rebakes changed chunks: every one the camera sees (or all, when <paramref name="everyChunk"/>: the shadow pass
-    /// draws chunks out of view), the rest a few a frame, so a freshly opened city doesn't bake all of itself in its
-    /// first frame. A chunk out of view is never drawn stale: it is rebaked before it comes into view.
+    /// Rebakes changed chunks: every one the camera sees or, on a frame that draws the sun's shadow map, its box
+    /// (<paramref name="shadow"/>) reaches; the rest a few a frame, so a freshly opened city doesn't bake all of itself in
+    /// its first frame. A chunk is never drawn stale: it is rebaked before it comes into view or into the map.
     /// </summary>
-    public void RebuildDirty(in ViewVolume view, bool everyChunk)
+    public void RebuildDirty(in ViewVolume view, ShadowFit? shadow)
     {
         var spent = 0L;
         var budget = (long)(OutOfViewBakeSeconds * Stopwatch.Frequency);
@@ -106,7 +106,8 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
             var chunk = _chunks[i];
             if (!chunk.Dirty) continue;
             Bound(chunk);
-            var seen = everyChunk || view.Sees(chunk.Centre, chunk.Radius);
+            var seen = view.Sees(chunk.Centre, chunk.Radius)
+                || (shadow is { } fit && fit.Reaches(RaylibFrame.Point(chunk.Centre), chunk.Radius));
             if (!seen && spent >= budget) continue;
             var start = Stopwatch.GetTimestamp();
             Rebuild(chunk);
