@@ -2,13 +2,16 @@ namespace Quillmarsh.Bench;
 
 /// <summary>
 /// `--figures [WINDOW_SECONDS]`: the game's headline figures, each with its goal, its reference where it is a ratio, and
-/// met or missed. The window figures need a display (run under xvfb-run); they run in a child process, so a display that
+/// met or missed. The window figures need a display (run under xvfb-run); they run in child processes (three, the median one reported), so a display that
 /// fails is reported and the rest still prints.
 /// </summary>
 internal static class Figures
 {
     public const double HeadlessFrameGoalMs = 0.25, CrowdFrameGoalMs = 0.5, ColdStartGoal = 1.5, IdleCoresGoal = 1.5, CityLoadGoalMs = 300;
     public const int CrowdWalkers = 240;
+
+    /// <summary>Processes the window part runs in, the median reported (see <see cref="WindowChild"/>).</summary>
+    private const int WindowProcesses = 3;
 
     private static string WindowSeconds(IReadOnlyList<string> args) => args.Count > 0 ? args[0] : "8";
 
@@ -30,7 +33,7 @@ internal static class Figures
         PrintCityLoad(cityLoad);
         if (peak is { } mb) FigureLine.Print("peak memory of a scripted session (VmHWM)", mb, "MB", 250, "");
         else Console.WriteLine("peak memory: the game logged none");
-        WindowChild.Run([WindowSeconds(args)]);
+        WindowChild.RunMedianOf(WindowProcesses, [WindowSeconds(args)]);
         return 0;
     }
 

@@ -26,6 +26,8 @@ internal static class WindowBench
     public const int Width = 1280, Height = 720;
     private const int Round = 30, Warmup = 90;
     public const double CityGoal = 1.0, HudGoal = 1.05, ShadowsGoal = 1.35;
+    public const string CityRatio = "city frame in the window / reference loop (medians)";
+    public const string ShadowsRatio = "city frame with shadows (High) / reference loop (medians)";
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -143,9 +145,9 @@ internal static class WindowBench
         Line("our renderer, 3D only", ours3D, referenceTimes);
         Line("our renderer, 3D and HUD (quality Low)", oursFull, referenceTimes);
         Line("the same with shadows (quality High)", shadowsFull, referenceTimes);
-        FigureLine.Print("city frame in the window / reference loop (medians)", oursFull.Median / referenceTimes.Median, "x", CityGoal,
+        FigureLine.Print(CityRatio, oursFull.Median / referenceTimes.Median, "x", CityGoal,
             $"{oursFull.Median:F2} ms against {referenceTimes.Median:F2} ms; p95 {oursFull.P95:F2} against {referenceTimes.P95:F2} ms");
-        FigureLine.Print("city frame with shadows (High) / reference loop (medians)", shadowsFull.Median / referenceTimes.Median, "x", ShadowsGoal,
+        FigureLine.Print(ShadowsRatio, shadowsFull.Median / referenceTimes.Median, "x", ShadowsGoal,
             $"{shadowsFull.Median:F2} ms against {referenceTimes.Median:F2} ms; p95 {shadowsFull.P95:F2} against {referenceTimes.P95:F2} ms");
         FigureLine.Print("the HUD's cost: 3D and HUD / 3D only (medians)", oursFull.Median / ours3D.Median, "x", HudGoal,
             $"{oursFull.Median:F2} ms against {ours3D.Median:F2} ms");

@@ -1,11 +1,15 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Quillmarsh.Bench;
 
 /// <summary>
 /// Runs the window part of the bench in a child process of this very bench, so a display that refuses the window (a
 /// loaded virtual display can crash the process inside InitWindow) costs that child, not the figures. A failed child
-/// is started once more; if that fails too, the failure is reported and the figures go on.
+/// is started once more; if that fails too, the failure is reported and the figures go on. For the headline figures
+/// it runs in a few processes and the median one is reported: the reference loop's own speed differs between
+/// processes of the same binary (by up to a half under Mesa's software renderer), which alternating rounds within one
+/// process can't even out.
 /// </summary>
 internal static class WindowChild
 {
@@ -16,19 +20,54 @@ internal static class WindowChild
     /// <summary>Relays the child's report; true when one of the attempts finished.</summary>
     public static bool Run(IReadOnlyList<string> arguments)
     {
+        if (Finished(arguments) is not { } output) return false;
+        Console.Write(output);
+        return true;
+    }
+
+    /// <summary>
+    /// Runs the window part in <paramref name="processes"/> processes one after another and relays the report of the one
+    /// whose city frame ratio is the median, after a line with every process's ratios; true when one finished.
+    /// </summary>
+    public static bool RunMedianOf(int processes, IReadOnlyList<string> arguments)
+    {
+        var reports = new List<(double City, double Shadows, string Output)>();
+        for (var i = 0; i < processes; i++)
+            if (Finished(arguments) is { } output && Ratio(output, WindowBench.CityRatio) is { } city)
+                reports.Add((city, Ratio(output, WindowBench.ShadowsRatio) ?? double.NaN, output));
+        if (reports.Count == 0) return false;
+        reports.Sort((a, b) => a.City.CompareTo(b.City));
+        static string List(IEnumerable<double> ratios) => string.Join(", ", ratios.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)));
+        Console.WriteLine($"window part in {reports.Count} processes: city frame / reference {List(reports.Select(r => r.City))}; " +
+            $"with shadows {List(reports.Select(r => r.Shadows))}; the median process's report follows");
+        Console.Write(reports[reports.Count / 2].Output);
+        return true;
+    }
+
+    /// <summary>The value of a printed figure line (see <see cref="FigureLine"/>), if the report has it.</summary>
+    private static double? Ratio(string report, string what)
+    {
+        foreach (var line in report.Split('\n'))
+        {
+            if (!line.StartsWith(what, StringComparison.Ordinal)) continue;
+            var value = line[what.Length..].TrimStart().Split(' ')[0];
+            return double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var ratio) ? ratio : null;
+        }
+        return null;
+    }
+
+    /// <summary>The child's report, started once more if the first attempt failed; null when neither finished.</summary>
+    private static string? Finished(IReadOnlyList<string> arguments)
+    {
         for (var attempt = 1; attempt <= Attempts; attempt++)
         {
             var (code, output, errors) = Start(arguments);
-            if (code == 0)
-            {
-                Console.Write(output);
-                return true;
-            }
+            if (code == 0) return output;
             var last = errors.Trim().Split('\n')[^1];
             Console.WriteLine($"window part failed (attempt {attempt} of {Attempts}, exit {code}{(last.Length > 0 ? $": {last}" : "")})" +
-                (attempt < Attempts ? "; trying once more" : "; no window figures this run"));
+                (attempt < Attempts ? "; trying once more" : "; no window figures from this process"));
         }
-        return false;
+        return null;
     }
 
     private static (int Code, string Output, string Errors) Start(IReadOnlyList<string> arguments)
