@@ -102,19 +102,24 @@ internal sealed class DrawList
         var draws = CollectionsMarshal.AsSpan(_draws);
         // The solids before the sky draw without blending, as the renderer draws them.
         Rlgl.DisableColorBlend();
+        LitShader? bound = null;
         for (var i = 0; i < draws.Length; i++)
         {
             if (i == _skyAt)
             {
                 Rlgl.EnableColorBlend();
                 SkyPainter.PaintBehind(Sky.Horizon);
+                bound = null;
             }
             var (mesh, shading, reach, first, count) = draws[i];
             var shader = shaders[shading];
+            if (!ReferenceEquals(shader, bound)) MeshDraw.Begin(shader.Shader);
+            bound = shader;
             shader.UseLightsReaching(reach.Centre, reach.Radius);
             shader.UseParts(matrices.Slice(first, count), normals.Slice(first, count));
-            Raylib.DrawMesh(mesh, shader.Material, Matrix4x4.Identity);
+            MeshDraw.Draw(mesh);
         }
+        MeshDraw.End();
         if (_skyAt >= draws.Length)
         {
             Rlgl.EnableColorBlend();

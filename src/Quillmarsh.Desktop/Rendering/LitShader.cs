@@ -43,7 +43,7 @@ internal sealed class FrameLighting
     }
 }
 
-/// <summary>One variant of our lit shader, its uniform locations and the material that carries it.</summary>
+/// <summary>One variant of our lit shader and its uniform locations.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _sunDirection, _sunColor, _skyColor, _groundColor, _fogColor, _fogDensity, _viewPosition, _night;
@@ -76,13 +76,10 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowMap = Location("shadowMap");
         _shadowTexel = Location("shadowTexel");
         _shadowBias = Location("shadowBias");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
     }
 
     public Shading Shading { get; }
     public Shader Shader { get; }
-    public Material Material;
 
     /// <summary>False when the driver refused to compile it (then Raylib's default shader stands in).</summary>
     public bool IsValid => Raylib.IsShaderValid(Shader) && (_partMatrices >= 0 || Shading != Shading.Figure);
@@ -145,7 +142,6 @@ internal sealed unsafe class LitShader : IDisposable
         fixed (Matrix4x4* n = normals) Rlgl.SetUniformMatrices(_partNormals, n, normals.Length);
     }
 
-    public void SetColor(Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 
     private void Vec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 

@@ -172,6 +172,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawLoose(in ViewVolume volume, DrawList? recording, ShadowMap? shadowMap)
     {
+        var shader = _shaders[Shading.Figure];
+        MeshDraw.Begin(shader.Shader);
         for (var i = 0; i < _order.Count; i++)
         {
             var t = _order[i];
@@ -194,15 +196,15 @@ internal sealed class SceneRenderer : IDisposable
                 _partMatrices[p] = RaylibFrame.ForDraw(partWorld);
                 _partNormals[p] = RaylibFrame.NormalForDraw(partWorld);
             }
-            var shader = _shaders[Shading.Figure];
             var reach = new LightReach(RaylibFrame.Point(world.Translation), t.Reach);
             shader.UseLightsReaching(reach.Centre, reach.Radius);
             shader.UseParts(_partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
-            Raylib.DrawMesh(rig, shader.Material, Matrix4x4.Identity);
+            MeshDraw.Draw(rig);
             recording?.Add(rig, Shading.Figure, reach, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
             shadowMap?.AddLoose(rig, _partMatrices.AsSpan(0, count));
             DrawCalls++;
         }
+        MeshDraw.End();
     }
 
     /// <summary>The model's rigged mesh, rebuilt only when its colours, size or shape changed.</summary>

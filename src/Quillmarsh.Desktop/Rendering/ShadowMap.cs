@@ -22,8 +22,6 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly Shader _depth;
     private readonly Shader _bakedDepth;
     private readonly int _partMatrices;
-    private readonly Material _material;
-    private readonly Material _bakedMaterial;
     private readonly uint _framebuffer;
     private readonly uint _texture;
     private Mesh[] _looseMeshes = new Mesh[64];
@@ -39,10 +37,6 @@ internal sealed unsafe class ShadowMap : IDisposable
         _depth = Raylib.LoadShaderFromMemory(ShadowMapSource.DepthVertex(parts: true), ShadowMapSource.DepthFragment);
         _bakedDepth = Raylib.LoadShaderFromMemory(ShadowMapSource.DepthVertex(parts: false), ShadowMapSource.DepthFragment);
         _partMatrices = Raylib.GetShaderLocation(_depth, "partMatrices");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _depth;
-        _bakedMaterial = Raylib.LoadMaterialDefault();
-        _bakedMaterial.Shader = _bakedDepth;
         _framebuffer = Rlgl.LoadFramebuffer();
         _texture = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(_framebuffer, _texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
@@ -122,22 +116,21 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.ColorMask(false, false, false, false);
 
+        MeshDraw.Begin(_bakedDepth);
         for (var c = 0; c < chunks.Count; c++)
         {
             var chunk = chunks[c];
             if (!fit.Reaches(RaylibFrame.Point(chunk.Centre), chunk.Radius)) continue;
             foreach (var solids in chunk.Solids)
-                for (var m = 0; m < solids.Count; m++) Raylib.DrawMesh(solids[m], _bakedMaterial, Matrix4x4.Identity);
+                for (var m = 0; m < solids.Count; m++) MeshDraw.Draw(solids[m]);
         }
+        MeshDraw.Begin(_depth);
         for (var i = 0; i < _looseModels; i++)
         {
-            fixed (Matrix4x4* parts = &_looseMatrices[_looseFirst[i]])
-            {
-                Rlgl.EnableShader(_depth.Id);
-                Rlgl.SetUniformMatrices(_partMatrices, parts, _looseCount[i]);
-            }
-            Raylib.DrawMesh(_looseMeshes[i], _material, Matrix4x4.Identity);
+            fixed (Matrix4x4* parts = &_looseMatrices[_looseFirst[i]]) Rlgl.SetUniformMatrices(_partMatrices, parts, _looseCount[i]);
+            MeshDraw.Draw(_looseMeshes[i]);
         }
+        MeshDraw.End();
 
         LightMatrix = projection * view;
         DepthBias = ShadowFit.SurfaceBias / (fit.Far - fit.Near);

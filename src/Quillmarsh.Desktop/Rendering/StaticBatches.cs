@@ -129,7 +129,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         foreach (var shading in Shadings.Baked)
         {
             var shader = shaders[shading];
-            shader.SetColor(Color.White);
+            MeshDraw.Begin(shader.Shader);
             for (var i = 0; i < _visibleCount; i++)
             {
                 var chunk = _chunks[_visible[i]];
@@ -141,6 +141,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
                 if (shading == Shading.Vertex && MathF.Sqrt(_distance[i]) - chunk.Radius < DetailReach) calls += DrawAll(chunk.Details, shader, reach, recording);
             }
         }
+        MeshDraw.End();
         Rlgl.EnableColorBlend();
         return calls;
     }
@@ -149,6 +150,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     public int DrawOverlays(LitShaders shaders, DrawList? recording)
     {
         var shader = shaders[Shading.Vertex];
+        MeshDraw.Begin(shader.Shader);
         var calls = 0;
         // See-through parts leave the depth buffer alone, so figures drawn after them still show through a column of light.
         Rlgl.DisableDepthMask();
@@ -161,6 +163,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
             calls += DrawAll(chunk.Overlays, shader, reach, recording);
         }
         Rlgl.EnableDepthMask();
+        MeshDraw.End();
         return calls;
     }
 
@@ -168,7 +171,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     {
         for (var m = 0; m < meshes.Count; m++)
         {
-            Raylib.DrawMesh(meshes[m], shader.Material, Matrix4x4.Identity);
+            MeshDraw.Draw(meshes[m]);
             recording?.AddBaked(meshes[m], shader.Shading, reach);
         }
         return meshes.Count;
