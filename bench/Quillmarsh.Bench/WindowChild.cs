@@ -33,8 +33,8 @@ internal static class WindowChild
     {
         var reports = new List<(double City, double Shadows, string Output)>();
         for (var i = 0; i < processes; i++)
-            if (Finished(arguments) is { } output && Ratio(output, WindowBench.CityRatio) is { } city)
-                reports.Add((city, Ratio(output, WindowBench.ShadowsRatio) ?? double.NaN, output));
+            if (Finished(arguments) is { } output && FigureLine.ValueIn(output, WindowBench.CityRatio) is { } city)
+                reports.Add((city, FigureLine.ValueIn(output, WindowBench.ShadowsRatio) ?? double.NaN, output));
         if (reports.Count == 0) return false;
         reports.Sort((a, b) => a.City.CompareTo(b.City));
         static string List(IEnumerable<double> ratios) => string.Join(", ", ratios.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)));
@@ -42,18 +42,6 @@ internal static class WindowChild
             $"with shadows {List(reports.Select(r => r.Shadows))}; the median process's report follows");
         Console.Write(reports[reports.Count / 2].Output);
         return true;
-    }
-
-    /// <summary>The value of a printed figure line (see <see cref="FigureLine"/>), if the report has it.</summary>
-    private static double? Ratio(string report, string what)
-    {
-        foreach (var line in report.Split('\n'))
-        {
-            if (!line.StartsWith(what, StringComparison.Ordinal)) continue;
-            var value = line[what.Length..].TrimStart().Split(' ')[0];
-            return double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var ratio) ? ratio : null;
-        }
-        return null;
     }
 
     /// <summary>The child's report, started once more if the first attempt failed; null when neither finished.</summary>

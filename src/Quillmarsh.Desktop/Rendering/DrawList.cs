@@ -10,7 +10,6 @@ namespace Quillmarsh.Desktop.Rendering;
 /// </summary>
 internal sealed class DrawList
 {
-    private static readonly Matrix4x4[] Identity = [Matrix4x4.Identity];
     private readonly List<(Mesh Mesh, Shading Shading, LightReach Reach, int First, int Count)> _draws = new();
     private readonly List<Matrix4x4> _matrices = new();
     private readonly List<Matrix4x4> _normals = new();
@@ -73,7 +72,8 @@ internal sealed class DrawList
         foreach (var n in normals) _normals.Add(n);
     }
 
-    public void AddBaked(Mesh mesh, Shading shading, LightReach reach) => Add(mesh, shading, reach, Identity, Identity);
+    /// <summary>A batch's draw: baked in world space, it has no part matrices.</summary>
+    public void AddBaked(Mesh mesh, Shading shading, LightReach reach) => Add(mesh, shading, reach, [], []);
 
     /// <summary>The sky is painted after the draws so far, where they left the far plane.</summary>
     public void MarkSky() => _skyAt = _draws.Count;
@@ -107,30 +107,29 @@ internal sealed class DrawList
         {
             if (i == _skyAt)
             {
-                Rlgl.EnableColorBlend();
-                SkyPainter.PaintBehind(Sky.Horizon);
+                PaintSky();
                 bound = null;
             }
             var (mesh, shading, reach, first, count) = draws[i];
             var shader = shaders[shading];
             if (!ReferenceEquals(shader, bound)) MeshDraw.Begin(shader.Shader);
             bound = shader;
-            shader.UseLightsReaching(reach.Centre, reach.Radius);
+            shader.UseLightsReaching(reach);
             shader.UseParts(matrices.Slice(first, count), normals.Slice(first, count));
             MeshDraw.Draw(mesh);
         }
         MeshDraw.End();
-        if (_skyAt >= draws.Length)
-        {
-            Rlgl.EnableColorBlend();
-            SkyPainter.PaintBehind(Sky.Horizon);
-        }
+        if (_skyAt >= draws.Length) PaintSky();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>The sky, with blending back on for what follows it, as in the renderer.</summary>
+    private void PaintSky()
+    {
+        Rlgl.EnableColorBlend();
+        SkyPainter.PaintBehind(Sky.Horizon);
     }
 }
 
 /// <summary>The horizon colour the sky was painted with.</summary>
 internal readonly record struct Color4Sky(Quillmarsh.Platform.Graphics.Color4 Horizon);
-
-/// <summary>The sphere (Raylib's frame) a draw's lights must reach to light it.</summary>
-internal readonly record struct LightReach(System.Numerics.Vector3 Centre, float Radius);

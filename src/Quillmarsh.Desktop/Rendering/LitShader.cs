@@ -43,6 +43,9 @@ internal sealed class FrameLighting
     }
 }
 
+/// <summary>The sphere (Raylib's frame) a draw's lights must reach to light it.</summary>
+internal readonly record struct LightReach(Vector3 Centre, float Radius);
+
 /// <summary>One variant of our lit shader and its uniform locations.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -105,10 +108,10 @@ internal sealed unsafe class LitShader : IDisposable
     /// Keeps to the frame's lights whose reach touches a sphere (Raylib's frame) for the draws that follow: each vertex or
     /// pixel loops over every light it is given, and most of a street lies beyond most lamps.
     /// </summary>
-    public void UseLightsReaching(Vector3 centre, float radius)
+    public void UseLightsReaching(LightReach reach)
     {
         if (_frame is null) return;
-        var (held, count) = _frame.Reaching(centre, radius, _nearPositions, _nearColors);
+        var (held, count) = _frame.Reaching(reach.Centre, reach.Radius, _nearPositions, _nearColors);
         if (held == _lightsHeld) return;
         _lightsHeld = held;
         UploadLights(_nearPositions, _nearColors, count);
@@ -141,7 +144,6 @@ internal sealed unsafe class LitShader : IDisposable
         fixed (Matrix4x4* p = parts) Rlgl.SetUniformMatrices(_partMatrices, p, parts.Length);
         fixed (Matrix4x4* n = normals) Rlgl.SetUniformMatrices(_partNormals, n, normals.Length);
     }
-
 
     private void Vec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 

@@ -12,8 +12,6 @@ namespace Quillmarsh.Desktop.Rendering;
 /// </summary>
 internal static unsafe class MeshDraw
 {
-    private static readonly Vector4 White = Vector4.One;
-
     /// <summary>Binds <paramref name="shader"/> with Raylib's current view and projection and a white colour, for the draws that follow.</summary>
     public static void Begin(Shader shader)
     {
@@ -22,7 +20,7 @@ internal static unsafe class MeshDraw
         Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
         var colour = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
         if (colour < 0) return;
-        var white = White;
+        var white = Vector4.One;
         Rlgl.SetUniform(colour, &white, (int)ShaderUniformDataType.Vec4, 1);
     }
 

@@ -197,7 +197,7 @@ internal sealed class SceneRenderer : IDisposable
                 _partNormals[p] = RaylibFrame.NormalForDraw(partWorld);
             }
             var reach = new LightReach(RaylibFrame.Point(world.Translation), t.Reach);
-            shader.UseLightsReaching(reach.Centre, reach.Radius);
+            shader.UseLightsReaching(reach);
             shader.UseParts(_partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));
             MeshDraw.Draw(rig);
             recording?.Add(rig, Shading.Figure, reach, _partMatrices.AsSpan(0, count), _partNormals.AsSpan(0, count));

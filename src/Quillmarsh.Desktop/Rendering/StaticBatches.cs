@@ -134,7 +134,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
             {
                 var chunk = _chunks[_visible[i]];
                 var reach = Reach(chunk);
-                shader.UseLightsReaching(reach.Centre, reach.Radius);
+                shader.UseLightsReaching(reach);
                 calls += DrawAll(chunk.Solids[(int)shading], shader, reach, recording);
                 // After what stands on it, so the ground's hidden pixels fail the depth test.
                 if (shading == Shading.Vertex) calls += DrawAll(chunk.Flats, shader, reach, recording);
@@ -159,7 +159,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
             var chunk = _chunks[_visible[i]];
             if (chunk.Overlays.Count == 0) continue;
             var reach = Reach(chunk);
-            shader.UseLightsReaching(reach.Centre, reach.Radius);
+            shader.UseLightsReaching(reach);
             calls += DrawAll(chunk.Overlays, shader, reach, recording);
         }
         Rlgl.EnableDepthMask();
