@@ -5,7 +5,8 @@ namespace Quillmarsh.Desktop.Rendering;
 
 /// <summary>
 /// Turns a scene's lights and camera background into the frame's lighting: the first directional light is the sun
-/// (a default sun without one), the eight enabled point lights nearest the camera, sky-tinted ambient and fog.
+/// (a default sun without one), the eight enabled point lights nearest the camera, sky-tinted ambient and fog. Every
+/// point light also goes through <see cref="Lamps"/>, which says whether it is baked into the static batches.
 /// </summary>
 internal sealed class LightGatherer
 {
@@ -14,9 +15,12 @@ internal sealed class LightGatherer
 
     public FrameLighting Lighting { get; } = new();
 
+    public SteadyLamps Lamps { get; } = new();
+
     public void Begin(Camera camera)
     {
         _sun = null;
+        Lamps.BeginFrame();
         Lighting.LightCount = 0;
         Lighting.ViewPosition = RaylibFrame.Point(camera.Placement.Position);
     }
@@ -30,6 +34,11 @@ internal sealed class LightGatherer
             return;
         }
         var position = light.Placement.Position;
+        var range = MathF.Max(0.1f, light.Range);
+        var place = new Vector4(RaylibFrame.Point(position), range);
+        // The shader takes 1 / range in the colour's w.
+        var colour = new Vector4(new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity, 1f / range);
+        var steady = Lamps.Consider(light, place, colour);
         var d = Vector3.DistanceSquared(position, cameraPosition);
         var count = Lighting.LightCount;
         if (count == LitShaderSource.MaxLights && d >= _distances[count - 1]) return;
@@ -39,18 +48,19 @@ internal sealed class LightGatherer
             _distances[slot] = _distances[slot - 1];
             Lighting.LightPositions[slot] = Lighting.LightPositions[slot - 1];
             Lighting.LightColors[slot] = Lighting.LightColors[slot - 1];
+            Lighting.LightSteady[slot] = Lighting.LightSteady[slot - 1];
             slot--;
         }
         _distances[slot] = d;
-        var range = MathF.Max(0.1f, light.Range);
-        Lighting.LightPositions[slot] = new Vector4(RaylibFrame.Point(position), range);
-        // The shader takes 1 / range in the colour's w.
-        Lighting.LightColors[slot] = new Vector4(new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity, 1f / range);
+        Lighting.LightPositions[slot] = place;
+        Lighting.LightColors[slot] = colour;
+        Lighting.LightSteady[slot] = steady;
         if (count < LitShaderSource.MaxLights) Lighting.LightCount++;
     }
 
     public void Finish(Camera camera)
     {
+        Lamps.EndFrame();
         var l = Lighting;
         var sky = camera.Background;
         var skyLuma = 0.3f * sky.R + 0.59f * sky.G + 0.11f * sky.B;

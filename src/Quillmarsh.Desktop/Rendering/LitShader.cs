@@ -21,19 +21,24 @@ internal sealed class FrameLighting
     /// <summary>Each point light's colour times its intensity, and 1 / range (w).</summary>
     public readonly Vector4[] LightColors = new Vector4[LitShaderSource.MaxLights];
 
+    /// <summary>Whether each point light is steady, its light already baked into the static batches it reaches.</summary>
+    public readonly bool[] LightSteady = new bool[LitShaderSource.MaxLights];
+
     /// <summary>
-    /// Copies the point lights whose range reaches a sphere into <paramref name="positions"/> and <paramref name="colors"/>,
-    /// in the frame's order; returns which of the frame's lights they are (one bit each) and how many.
+    /// Copies the point lights whose range reaches the sphere into <paramref name="positions"/> and <paramref name="colors"/>,
+    /// in the frame's order, leaving out the steady ones where the draw has them baked; returns which of the frame's lights
+    /// they are (one bit each) and how many.
     /// </summary>
-    public (uint Lights, int Count) Reaching(Vector3 centre, float radius, Vector4[] positions, Vector4[] colors)
+    public (uint Lights, int Count) Reaching(in LightReach draw, Vector4[] positions, Vector4[] colors)
     {
         var lights = 0u;
         var count = 0;
         for (var i = 0; i < LightCount; i++)
         {
+            if (draw.SteadyBaked && LightSteady[i]) continue;
             var light = LightPositions[i];
-            var reach = light.W + radius;
-            if (Vector3.DistanceSquared(new Vector3(light.X, light.Y, light.Z), centre) >= reach * reach) continue;
+            var reach = light.W + draw.Radius;
+            if (Vector3.DistanceSquared(new Vector3(light.X, light.Y, light.Z), draw.Centre) >= reach * reach) continue;
             lights |= 1u << i;
             positions[count] = light;
             colors[count] = LightColors[i];
@@ -43,8 +48,11 @@ internal sealed class FrameLighting
     }
 }
 
-/// <summary>The sphere (Raylib's frame) a draw's lights must reach to light it.</summary>
-internal readonly record struct LightReach(Vector3 Centre, float Radius);
+/// <summary>
+/// The sphere (Raylib's frame) a draw's lights must reach to light it; <paramref name="SteadyBaked"/> when its vertices
+/// carry the steady lamps' light already (a static batch lit at its vertices), so only the live ones are handed over.
+/// </summary>
+internal readonly record struct LightReach(Vector3 Centre, float Radius, bool SteadyBaked = false);
 
 /// <summary>One variant of our lit shader and its uniform locations.</summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -111,7 +119,7 @@ internal sealed unsafe class LitShader : IDisposable
     public void UseLightsReaching(LightReach reach)
     {
         if (_frame is null) return;
-        var (held, count) = _frame.Reaching(reach.Centre, reach.Radius, _nearPositions, _nearColors);
+        var (held, count) = _frame.Reaching(reach, _nearPositions, _nearColors);
         if (held == _lightsHeld) return;
         _lightsHeld = held;
         UploadLights(_nearPositions, _nearColors, count);

@@ -167,6 +167,12 @@ internal static class LitShaderSource
             vec3 n = normalize(vertexNormal);
         #endif
             vec4 base = vertexColor * colDiffuse;
+        #if defined(PER_VERTEX) && defined(PARTS)
+            vec3 lamps = pointLights(world.xyz, n);
+        #elif defined(PER_VERTEX)
+            // A batch carries the steady lamps' light in the tangent's rgb, baked once; only live lamps are looped over here.
+            vec3 lamps = vertexTangent.rgb + pointLights(world.xyz, n);
+        #endif
         #ifdef SHADOWS
             // Pushed out along the normal, so curved and grazing surfaces don't shadow themselves in stripes.
             fragShadowPos = lightMatrix * vec4(world.xyz + n * 0.09, 1.0);
@@ -175,10 +181,10 @@ internal static class LitShaderSource
         #endif
         #if defined(PER_VERTEX) && defined(SHADOWS)
             float e = clamp(vertexTexCoord2.x, 0.0, 1.0);
-            fragColor = vec4(mix(base.rgb * (ambient(n) + pointLights(world.xyz, n)), base.rgb * 1.1, e), base.a);
+            fragColor = vec4(mix(base.rgb * (ambient(n) + lamps), base.rgb * 1.1, e), base.a);
             fragSun = (1.0 - e) * base.rgb * sunOn(n);
         #elif defined(PER_VERTEX)
-            fragColor = vec4(lit(base.rgb, ambientAndSun(n) + pointLights(world.xyz, n), vertexTexCoord2.x), base.a);
+            fragColor = vec4(lit(base.rgb, ambientAndSun(n) + lamps, vertexTexCoord2.x), base.a);
         #else
             fragColor = base;
         #ifdef SHADOWS

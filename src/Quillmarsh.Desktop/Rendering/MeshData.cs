@@ -4,7 +4,8 @@ namespace Quillmarsh.Desktop.Rendering;
 
 /// <summary>
 /// Vertices on the CPU side, growable and reused: positions, normals, facade texture coordinates in metres,
-/// per-vertex parameters (emission, surface), colour, accent colour and 16-bit indices.
+/// per-vertex parameters (emission, surface), colour, the tangent slot (a facade's accent colour, or the steady lamps'
+/// light of a plain batch; a moving model's part index in w) and 16-bit indices.
 /// </summary>
 internal sealed class MeshData
 {

@@ -34,7 +34,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _batches = new StaticBatches(_meshes);
+        _batches = new StaticBatches(_meshes, _lights.Lamps);
     }
 
     public bool ShaderValid => _shaders.AllValid;
@@ -248,6 +248,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var t in _order) ReleaseRig(t);
         _batches.Clear();
+        _lights.Lamps.Clear();
         _shadows.Forget();
         _tracked.Clear();
         _order.Clear();

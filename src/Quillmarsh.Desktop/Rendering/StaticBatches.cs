@@ -30,9 +30,10 @@ internal sealed class StaticChunk
 
 /// <summary>
 /// Bakes models that stand still into per-area meshes so the city draws in a handful of calls; a baked model that
-/// changes leaves its chunk, which is rebuilt.
+/// changes leaves its chunk, which is rebuilt. Plain surfaces carry the light of the steady lamps reaching them, baked
+/// into their vertices; a chunk is rebuilt too when a lamp near it turns steady, turns live or goes out.
 /// </summary>
-internal sealed class StaticBatches(MeshLibrary library) : IDisposable
+internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : IDisposable
 {
     // Small enough that a view along a street culls most of the city, large enough to keep draw calls few.
     private const float CellSize = 24f;
@@ -99,6 +100,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
     /// </summary>
     public void RebuildDirty(in ViewVolume view, ShadowFit? shadow)
     {
+        TouchLampChanges();
         var spent = 0L;
         var budget = (long)(OutOfViewBakeSeconds * Stopwatch.Frequency);
         for (var i = 0; i < _chunks.Count; i++)
@@ -133,7 +135,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
             for (var i = 0; i < _visibleCount; i++)
             {
                 var chunk = _chunks[_visible[i]];
-                var reach = Reach(chunk);
+                var reach = Reach(chunk, steadyBaked: shading == Shading.Vertex);
                 shader.UseLightsReaching(reach);
                 calls += DrawAll(chunk.Solids[(int)shading], shader, reach, recording);
                 // After what stands on it, so the ground's hidden pixels fail the depth test.
@@ -158,7 +160,7 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         {
             var chunk = _chunks[_visible[i]];
             if (chunk.Overlays.Count == 0) continue;
-            var reach = Reach(chunk);
+            var reach = Reach(chunk, steadyBaked: true);
             shader.UseLightsReaching(reach);
             calls += DrawAll(chunk.Overlays, shader, reach, recording);
         }
@@ -177,7 +179,27 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         return meshes.Count;
     }
 
-    private static LightReach Reach(StaticChunk chunk) => new(RaylibFrame.Point(chunk.Centre), chunk.Radius);
+    private static LightReach Reach(StaticChunk chunk, bool steadyBaked) => new(RaylibFrame.Point(chunk.Centre), chunk.Radius, steadyBaked);
+
+    /// <summary>Marks for rebaking every chunk a lamp that turned steady, turned live or went out reaches.</summary>
+    private void TouchLampChanges()
+    {
+        var changes = lamps.Changes;
+        if (changes.Count == 0) return;
+        foreach (var chunk in _chunks)
+        {
+            if (chunk.Dirty) continue;
+            var centre = RaylibFrame.Point(chunk.Centre);
+            foreach (var sphere in changes)
+            {
+                var reach = sphere.W + chunk.Radius;
+                if (Vector3.DistanceSquared(new Vector3(sphere.X, sphere.Y, sphere.Z), centre) >= reach * reach) continue;
+                chunk.Dirty = true;
+                break;
+            }
+        }
+        changes.Clear();
+    }
 
     private void SortVisible(in ViewVolume view, Vector3 eye)
     {
@@ -221,14 +243,14 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
             {
                 var source = library.Cpu(BakedShape(part, scale), part.Aspect);
                 var (builder, target) = Target(chunk, part, tracked.Model, scale);
-                if (builder.VertexCount + source.VertexCount > MeshData.MaxVertices) Flush(builder, target);
+                if (builder.VertexCount + source.VertexCount > MeshData.MaxVertices) Flush(builder, target, chunk);
                 PartBaker.Append(builder, source, part, tracked.Model, RaylibFrame.World(part.Local * world), seed, 0);
             }
         }
-        for (var i = 0; i < _builders.Length; i++) Flush(_builders[i], chunk.Solids[i]);
-        Flush(_overlay, chunk.Overlays);
-        Flush(_details, chunk.Details);
-        Flush(_flats, chunk.Flats);
+        for (var i = 0; i < _builders.Length; i++) Flush(_builders[i], chunk.Solids[i], chunk);
+        Flush(_overlay, chunk.Overlays, chunk);
+        Flush(_details, chunk.Details, chunk);
+        Flush(_flats, chunk.Flats, chunk);
         chunk.Dirty = false;
     }
 
@@ -277,9 +299,11 @@ internal sealed class StaticBatches(MeshLibrary library) : IDisposable
         chunk.Radius = radius;
     }
 
-    private void Flush(MeshData builder, List<Mesh> target)
+    private void Flush(MeshData builder, List<Mesh> target, StaticChunk chunk)
     {
         if (builder.VertexCount == 0) return;
+        // Facades are lit per pixel by every lamp; the rest take the steady lamps' light at their vertices from here.
+        if (!ReferenceEquals(builder, _builders[(int)Shading.Facade])) lamps.Bake(builder, RaylibFrame.Point(chunk.Centre), chunk.Radius);
         target.Add(GpuMesh.Upload(builder));
         MeshCount++;
         builder.Clear();

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Quillmarsh.Platform.Graphics;
+
+namespace Quillmarsh.Desktop.Rendering;
+
+/// <summary>
+/// Which point lights stand still. A steady lamp's light is baked into the vertices of the static batches it reaches, so
+/// their vertices loop only over the live lamps (ones that move, flicker or have just changed) instead of every lamp of
+/// the frame. A lamp seen for the first time is steady; one that changes turns live at once and steady again after
+/// <see cref="FramesBeforeSteady"/> frames unchanged. Every turn, and a steady lamp going out, leaves the sphere the lamp
+/// lit in <see cref="Changes"/>, for the batches there to be baked again.
+/// </summary>
+internal sealed class SteadyLamps
+{
+    public const int FramesBeforeSteady = 30;
+
+    private sealed class Lamp(Light light, Vector4 position, Vector4 colour)
+    {
+        public readonly Light Light = light;
+        public Vector4 Position = position, Colour = colour;
+        public int StillFrames, SeenFrame;
+        public bool Steady = true;
+    }
+
+    private readonly Dictionary<Light, Lamp> _byLight = new();
+    private readonly List<Lamp> _lamps = new();
+    private readonly List<Lamp> _reaching = new();
+    private int _frame;
+
+    /// <summary>Spheres (Raylib's frame: centre, radius in w) whose baked lamp light is out of date.</summary>
+    public List<Vector4> Changes { get; } = new();
+
+    public void BeginFrame() => _frame++;
+
+    /// <summary>
+    /// Records a lit lamp this frame (Raylib's frame; position with its range in w, colour times intensity with 1 / range
+    /// in w, as the shader takes them) and says whether it is steady.
+    /// </summary>
+    public bool Consider(Light light, Vector4 position, Vector4 colour)
+    {
+        if (!_byLight.TryGetValue(light, out var lamp))
+        {
+            lamp = new Lamp(light, position, colour);
+            _byLight[light] = lamp;
+            _lamps.Add(lamp);
+            lamp.SeenFrame = _frame;
+            Changes.Add(position);
+            return true;
+        }
+        lamp.SeenFrame = _frame;
+        if (lamp.Position == position && lamp.Colour == colour)
+        {
+            if (!lamp.Steady && ++lamp.StillFrames >= FramesBeforeSteady)
+            {
+                lamp.Steady = true;
+                Changes.Add(position);
+            }
+            return lamp.Steady;
+        }
+        // Its old light leaves the batches that carry it.
+        if (lamp.Steady) Changes.Add(lamp.Position);
+        lamp.Position = position;
+        lamp.Colour = colour;
+        lamp.StillFrames = 0;
+        lamp.Steady = false;
+        return false;
+    }
+
+    /// <summary>Forgets the lamps not seen this frame (gone out, hidden or removed), the steady ones leaving their spheres changed.</summary>
+    public void EndFrame()
+    {
+        for (var i = _lamps.Count - 1; i >= 0; i--)
+        {
+            var lamp = _lamps[i];
+            if (lamp.SeenFrame == _frame) continue;
+            if (lamp.Steady) Changes.Add(lamp.Position);
+            _byLight.Remove(lamp.Light);
+            _lamps[i] = _lamps[^1];
+            _lamps.RemoveAt(_lamps.Count - 1);
+        }
+    }
+
+    /// <summary>
+    /// Writes the light of every steady lamp reaching the sphere (Raylib's frame) into the tangent's rgb of each vertex of
+    /// <paramref name="mesh"/>, where the vertex-lit shader adds it to the live lamps' light.
+    /// </summary>
+    public void Bake(MeshData mesh, Vector3 centre, float radius)
+    {
+        _reaching.Clear();
+        foreach (var lamp in _lamps)
+        {
+            var reach = lamp.Position.W + radius;
+            if (lamp.Steady && Vector3.DistanceSquared(Xyz(lamp.Position), centre) < reach * reach) _reaching.Add(lamp);
+        }
+        for (var v = 0; v < mesh.VertexCount; v++)
+        {
+            var position = mesh.Position(v);
+            var normal = mesh.Normal(v);
+            var light = Vector3.Zero;
+            foreach (var lamp in _reaching) light += LightAt(position, normal, lamp.Position, lamp.Colour);
+            mesh.Accents[v * 4] = light.X;
+            mesh.Accents[v * 4 + 1] = light.Y;
+            mesh.Accents[v * 4 + 2] = light.Z;
+        }
+    }
+
+    /// <summary>One lamp's light on a surface point, worked out as the lit shader's pointLights() does.</summary>
+    internal static Vector3 LightAt(Vector3 position, Vector3 normal, Vector4 lampPosition, Vector4 lampColour)
+    {
+        var d = Xyz(lampPosition) - position;
+        var reach = Vector3.Dot(d, d);
+        var inverse = 1f / MathF.Sqrt(MathF.Max(reach, 1e-6f));
+        var fall = MathF.Max(1f - reach * inverse * lampColour.W, 0f);
+        return Xyz(lampColour) * (fall * fall * (0.3f + 0.7f * MathF.Max(Vector3.Dot(normal, d) * inverse, 0f)));
+    }
+
+    public void Clear()
+    {
+        _byLight.Clear();
+        _lamps.Clear();
+        Changes.Clear();
+    }
+
+    private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
+}
