@@ -13,6 +13,8 @@ internal sealed class DrawList
     private readonly List<(Mesh Mesh, Shading Shading, LightReach Reach, int First, int Count)> _draws = new();
     private readonly List<Matrix4x4> _matrices = new();
     private readonly List<Matrix4x4> _normals = new();
+    // Draw counts at which the frame was handed to the rasterizer.
+    private readonly List<int> _handoffs = new();
     private int _skyAt;
 
     public Camera3D Camera;
@@ -62,6 +64,7 @@ internal sealed class DrawList
         _draws.Clear();
         _matrices.Clear();
         _normals.Clear();
+        _handoffs.Clear();
         _skyAt = 0;
     }
 
@@ -74,6 +77,9 @@ internal sealed class DrawList
 
     /// <summary>A batch's draw: baked in world space, it has no part matrices.</summary>
     public void AddBaked(Mesh mesh, Shading shading, LightReach reach) => Add(mesh, shading, reach, [], []);
+
+    /// <summary>The draws so far were handed to the rasterizer (<see cref="RasterHandoff"/>); the replay hands them over there too.</summary>
+    public void MarkHandoff() => _handoffs.Add(_draws.Count);
 
     /// <summary>The sky is painted after the draws so far, where they left the far plane.</summary>
     public void MarkSky() => _skyAt = _draws.Count;
@@ -103,8 +109,10 @@ internal sealed class DrawList
         // The solids before the sky draw without blending, as the renderer draws them.
         Rlgl.DisableColorBlend();
         LitShader? bound = null;
+        var handoff = 0;
         for (var i = 0; i < draws.Length; i++)
         {
+            handoff = HandOffAt(i, handoff);
             if (i == _skyAt)
             {
                 PaintSky();
@@ -120,7 +128,19 @@ internal sealed class DrawList
         }
         MeshDraw.End();
         if (_skyAt >= draws.Length) PaintSky();
+        HandOffAt(draws.Length, handoff);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Hands the replay's draws over wherever the recording did before draw <paramref name="draw"/>; returns the next handover to look for.</summary>
+    private int HandOffAt(int draw, int next)
+    {
+        while (next < _handoffs.Count && _handoffs[next] == draw)
+        {
+            RasterHandoff.Now(null);
+            next++;
+        }
+        return next;
     }
 
     /// <summary>The sky, with blending back on for what follows it, as in the renderer.</summary>

@@ -97,13 +97,16 @@ internal sealed class SceneRenderer : IDisposable
         _batches.RebuildDirty(volume, shadowMap is { Drawing: true } ? shadowMap.Fit : null);
         var recording = Recording;
         recording?.Begin(view, horizon, _lights.Lighting);
-        // Solids first, then the sky where they left the far plane, then what is seen through or moves.
+        // Solids first, then the sky where they left the far plane, then what is seen through or moves; each handed to the
+        // rasterizer as it is done, so a software renderer shades it while the next is submitted.
         DrawCalls += _batches.DrawSolids(_shaders, volume, eye, recording);
         SkyPainter.PaintBehind(horizon);
         SkyBodies.Paint(camera, RaylibFrame.Point(_lights.Lighting.SunDirection), _lights.Lighting.Night, width, height);
         recording?.MarkSky();
         DrawCalls += _batches.DrawOverlays(_shaders, recording);
+        RasterHandoff.Now(recording);
         DrawLoose(volume, recording, shadowMap);
+        RasterHandoff.Now(recording);
         Raylib.EndMode3D();
         shadowMap?.Render(_batches.Chunks);
         recording?.Seal();

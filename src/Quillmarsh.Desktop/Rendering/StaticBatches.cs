@@ -119,7 +119,8 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
 
     /// <summary>
     /// Draws the solids of the chunks the camera can see, nearest first and the facades before the plain surfaces (hidden
-    /// pixels then fail the depth test before they are shaded); returns the number of draw calls.
+    /// pixels then fail the depth test before they are shaded); returns the number of draw calls. The draws are handed to
+    /// the rasterizer after the facades, a third into the plain surfaces (the longest run) and at the end.
     /// </summary>
     public int DrawSolids(LitShaders shaders, in ViewVolume view, Vector3 eye, DrawList? recording)
     {
@@ -141,7 +142,9 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
                 // After what stands on it, so the ground's hidden pixels fail the depth test.
                 if (shading == Shading.Vertex) calls += DrawAll(chunk.Flats, shader, reach, recording);
                 if (shading == Shading.Vertex && MathF.Sqrt(_distance[i]) - chunk.Radius < DetailReach) calls += DrawAll(chunk.Details, shader, reach, recording);
+                if (shading == Shading.Vertex && i == _visibleCount / 3) RasterHandoff.Now(recording);
             }
+            RasterHandoff.Now(recording);
         }
         MeshDraw.End();
         Rlgl.EnableColorBlend();
