@@ -29,7 +29,7 @@ public sealed class LightReachTests
         var positions = new Vector4[LitShaderSource.MaxLights];
         var colors = new Vector4[LitShaderSource.MaxLights];
 
-        var (lights, count) = lighting.Reaching(new Vector3(x, y, z), radius, positions, colors);
+        var (lights, count) = lighting.Reaching(new LightReach(new Vector3(x, y, z), radius), positions, colors);
 
         Assert.Equal(expected, lights);
         Assert.Equal(BitOperations.PopCount(expected), count);
@@ -42,5 +42,21 @@ public sealed class LightReachTests
             Assert.Equal(lighting.LightColors[i], colors[k]);
             k++;
         }
+    }
+
+    [Fact]
+    public void A_batch_with_the_steady_lamps_baked_in_is_handed_only_the_live_ones()
+    {
+        var lighting = ThreeLamps();
+        lighting.LightSteady[0] = true;
+        lighting.LightSteady[2] = true;
+        var positions = new Vector4[LitShaderSource.MaxLights];
+        var colors = new Vector4[LitShaderSource.MaxLights];
+
+        var baked = lighting.Reaching(new LightReach(Vector3.Zero, 100f, SteadyBaked: true), positions, colors);
+        Assert.Equal((0b010u, 1), baked);
+        Assert.Equal(lighting.LightColors[1], colors[0]);
+        // A facade or a figure, lit at draw time, still takes every lamp that reaches it.
+        Assert.Equal((0b111u, 3), lighting.Reaching(new LightReach(Vector3.Zero, 100f), positions, colors));
     }
 }
