@@ -36,6 +36,17 @@ internal static unsafe class GpuMesh
         return mesh;
     }
 
+    /// <summary>A loaded mesh's vertices as Raylib keeps them: positions and normals three floats each, tangents four.</summary>
+    public static ReadOnlySpan<float> Positions(Mesh mesh) => new(mesh.Vertices, mesh.VertexCount * 3);
+
+    public static ReadOnlySpan<float> Normals(Mesh mesh) => new(mesh.Normals, mesh.VertexCount * 3);
+
+    public static Span<float> Tangents(Mesh mesh) => new(mesh.Tangents, mesh.VertexCount * 4);
+
+    /// <summary>Sends the mesh's changed tangents (<see cref="Tangents"/>) to its vertex buffer; the mesh stays the same one.</summary>
+    public static void UploadTangents(Mesh mesh) =>
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTangents, mesh.Tangents, mesh.VertexCount * 4 * sizeof(float), 0);
+
     public static void Unload(Mesh mesh)
     {
         Loaded.Remove(mesh.VaoId);

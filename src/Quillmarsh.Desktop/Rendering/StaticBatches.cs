@@ -23,6 +23,9 @@ internal sealed class StaticChunk
     public readonly List<Mesh> Overlays = new();
     public bool Dirty;
 
+    /// <summary>A lamp near it turned steady, turned live or went out: the plain meshes' baked lamp light is out of date.</summary>
+    public bool Relight;
+
     /// <summary>A sphere (our frame) around every member, for culling the chunk as a whole.</summary>
     public Vector3 Centre;
     public float Radius;
@@ -31,7 +34,7 @@ internal sealed class StaticChunk
 /// <summary>
 /// Bakes models that stand still into per-area meshes so the city draws in a handful of calls; a baked model that
 /// changes leaves its chunk, which is rebuilt. Plain surfaces carry the light of the steady lamps reaching them, baked
-/// into their vertices; a chunk is rebuilt too when a lamp near it turns steady, turns live or goes out.
+/// into their vertices; when a lamp near a chunk turns steady, turns live or goes out, that light is worked out again in place.
 /// </summary>
 internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : IDisposable
 {
@@ -115,6 +118,8 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
             Rebuild(chunk);
             if (!seen) spent += Stopwatch.GetTimestamp() - start;
         }
+        foreach (var chunk in _chunks)
+            if (chunk.Relight && !chunk.Dirty) Relight(chunk);
     }
 
     /// <summary>
@@ -184,24 +189,44 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
 
     private static LightReach Reach(StaticChunk chunk, bool steadyBaked) => new(RaylibFrame.Point(chunk.Centre), chunk.Radius, steadyBaked);
 
-    /// <summary>Marks for rebaking every chunk a lamp that turned steady, turned live or went out reaches.</summary>
+    /// <summary>Marks for lighting again every chunk that a lamp which turned steady, turned live or went out reaches.</summary>
     private void TouchLampChanges()
     {
         var changes = lamps.Changes;
         if (changes.Count == 0) return;
         foreach (var chunk in _chunks)
         {
-            if (chunk.Dirty) continue;
+            if (chunk.Dirty || chunk.Relight) continue;
             var centre = RaylibFrame.Point(chunk.Centre);
             foreach (var sphere in changes)
             {
                 var reach = sphere.W + chunk.Radius;
                 if (Vector3.DistanceSquared(new Vector3(sphere.X, sphere.Y, sphere.Z), centre) >= reach * reach) continue;
-                chunk.Dirty = true;
+                chunk.Relight = true;
                 break;
             }
         }
         changes.Clear();
+    }
+
+    /// <summary>Works out the steady lamps' light on a chunk's plain meshes again, in the meshes Raylib keeps, and resends only that.</summary>
+    private void Relight(StaticChunk chunk)
+    {
+        var centre = RaylibFrame.Point(chunk.Centre);
+        Relight(chunk.Solids[(int)Shading.Vertex], centre, chunk.Radius);
+        Relight(chunk.Flats, centre, chunk.Radius);
+        Relight(chunk.Details, centre, chunk.Radius);
+        Relight(chunk.Overlays, centre, chunk.Radius);
+        chunk.Relight = false;
+    }
+
+    private void Relight(List<Mesh> meshes, Vector3 centre, float radius)
+    {
+        foreach (var mesh in meshes)
+        {
+            lamps.Bake(GpuMesh.Positions(mesh), GpuMesh.Normals(mesh), GpuMesh.Tangents(mesh), centre, radius);
+            GpuMesh.UploadTangents(mesh);
+        }
     }
 
     private void SortVisible(in ViewVolume view, Vector3 eye)
@@ -255,6 +280,7 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
         Flush(_details, chunk.Details, chunk);
         Flush(_flats, chunk.Flats, chunk);
         chunk.Dirty = false;
+        chunk.Relight = false;
     }
 
     /// <summary>Which of the chunk's meshes a part is baked into: see-through, facade, small detail, lying flat or plain.</summary>

@@ -6,9 +6,10 @@ namespace Quillmarsh.Desktop.Rendering;
 /// <summary>
 /// Which point lights stand still. A steady lamp's light is baked into the vertices of the static batches it reaches, so
 /// their vertices loop only over the live lamps (ones that move, flicker or have just changed) instead of every lamp of
-/// the frame. A lamp seen for the first time is steady; one that changes turns live at once and steady again after
-/// <see cref="FramesBeforeSteady"/> frames unchanged. Every turn, and a steady lamp going out, leaves the sphere the lamp
-/// lit in <see cref="Changes"/>, for the batches there to be baked again.
+/// the frame. A lamp seen for the first time, or lit again after going out (street lamps switch by the officer's
+/// distance), is steady; one that changes turns live at once and steady again after <see cref="FramesBeforeSteady"/>
+/// frames unchanged. Every turn, and a steady lamp going out, leaves the sphere the lamp lit in <see cref="Changes"/>, for
+/// the batches there to be lit again. A lamp's record is kept while it is out, so switching allocates nothing.
 /// </summary>
 internal sealed class SteadyLamps
 {
@@ -19,7 +20,7 @@ internal sealed class SteadyLamps
         public readonly Light Light = light;
         public Vector4 Position = position, Colour = colour;
         public int StillFrames, SeenFrame;
-        public bool Steady = true;
+        public bool Steady = true, Out;
     }
 
     private readonly Dictionary<Light, Lamp> _byLight = new();
@@ -48,6 +49,15 @@ internal sealed class SteadyLamps
             return true;
         }
         lamp.SeenFrame = _frame;
+        if (lamp.Out)
+        {
+            lamp.Out = false;
+            lamp.Position = position;
+            lamp.Colour = colour;
+            lamp.Steady = true;
+            Changes.Add(position);
+            return true;
+        }
         if (lamp.Position == position && lamp.Colour == colour)
         {
             if (!lamp.Steady && ++lamp.StillFrames >= FramesBeforeSteady)
@@ -66,43 +76,44 @@ internal sealed class SteadyLamps
         return false;
     }
 
-    /// <summary>Forgets the lamps not seen this frame (gone out, hidden or removed), the steady ones leaving their spheres changed.</summary>
+    /// <summary>Marks the lamps not seen this frame (gone out, hidden or removed) as out, the steady ones leaving their spheres changed.</summary>
     public void EndFrame()
     {
-        for (var i = _lamps.Count - 1; i >= 0; i--)
+        foreach (var lamp in _lamps)
         {
-            var lamp = _lamps[i];
-            if (lamp.SeenFrame == _frame) continue;
+            if (lamp.SeenFrame == _frame || lamp.Out) continue;
             if (lamp.Steady) Changes.Add(lamp.Position);
-            _byLight.Remove(lamp.Light);
-            _lamps[i] = _lamps[^1];
-            _lamps.RemoveAt(_lamps.Count - 1);
+            lamp.Out = true;
         }
     }
 
     /// <summary>
-    /// Writes the light of every steady lamp reaching the sphere (Raylib's frame) into the tangent's rgb of each vertex of
-    /// <paramref name="mesh"/>, where the vertex-lit shader adds it to the live lamps' light.
+    /// Writes the light of every steady lamp reaching the sphere (Raylib's frame) into the tangent's rgb of each vertex
+    /// (positions and normals three floats a vertex, tangents four), where the vertex-lit shader adds it to the live lamps' light.
     /// </summary>
-    public void Bake(MeshData mesh, Vector3 centre, float radius)
+    public void Bake(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, Span<float> tangents, Vector3 centre, float radius)
     {
         _reaching.Clear();
         foreach (var lamp in _lamps)
         {
             var reach = lamp.Position.W + radius;
-            if (lamp.Steady && Vector3.DistanceSquared(Xyz(lamp.Position), centre) < reach * reach) _reaching.Add(lamp);
+            if (lamp.Steady && !lamp.Out && Vector3.DistanceSquared(Xyz(lamp.Position), centre) < reach * reach) _reaching.Add(lamp);
         }
-        for (var v = 0; v < mesh.VertexCount; v++)
+        var count = positions.Length / 3;
+        for (var v = 0; v < count; v++)
         {
-            var position = mesh.Position(v);
-            var normal = mesh.Normal(v);
+            var position = new Vector3(positions[v * 3], positions[v * 3 + 1], positions[v * 3 + 2]);
+            var normal = new Vector3(normals[v * 3], normals[v * 3 + 1], normals[v * 3 + 2]);
             var light = Vector3.Zero;
             foreach (var lamp in _reaching) light += LightAt(position, normal, lamp.Position, lamp.Colour);
-            mesh.Accents[v * 4] = light.X;
-            mesh.Accents[v * 4 + 1] = light.Y;
-            mesh.Accents[v * 4 + 2] = light.Z;
+            tangents[v * 4] = light.X;
+            tangents[v * 4 + 1] = light.Y;
+            tangents[v * 4 + 2] = light.Z;
         }
     }
+
+    public void Bake(MeshData mesh, Vector3 centre, float radius) =>
+        Bake(mesh.Positions.AsSpan(0, mesh.VertexCount * 3), mesh.Normals.AsSpan(0, mesh.VertexCount * 3), mesh.Accents, centre, radius);
 
     /// <summary>One lamp's light on a surface point, worked out as the lit shader's pointLights() does.</summary>
     internal static Vector3 LightAt(Vector3 position, Vector3 normal, Vector4 lampPosition, Vector4 lampColour)

@@ -71,7 +71,7 @@ public sealed class SteadyLampsTests
         Frame(lamps);
 
         Assert.Equal(new[] { Place }, lamps.Changes);
-        // Both are forgotten: seen again, each is new and steady.
+        // Lit again, each is steady at once and marks where it lights.
         lamps.Changes.Clear();
         Assert.True(Frame(lamps, (live, other, Colour)));
         Assert.Equal(new[] { other }, lamps.Changes);
