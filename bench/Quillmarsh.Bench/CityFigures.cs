@@ -16,6 +16,13 @@ internal static class CityFigures
     private const int WarmFrames = 600;
     public const int Frames = 3000;
 
+    /// <summary>
+    /// How long a throwaway copy of a measured run plays first: the runtime runs new code unoptimised at first and
+    /// recompiles what is hot in the background over the first second or so, and a frame figure is the game's steady
+    /// state, not that start (measured at once, the same frames read half again as long).
+    /// </summary>
+    private const double RuntimeWarmSeconds = 2;
+
     public static (double MedianMs, double WorstMs) Load()
     {
         var host = Start();
@@ -40,10 +47,8 @@ internal static class CityFigures
     /// </summary>
     public static (double MedianMs, double P95Ms, long WorstBytes, int AllocatingFrames) Frame()
     {
-        GameConstants.StartMission = true;
-        var host = Start();
-        host.Engine.Scenes.LoadImmediate(SceneNames.City);
-        host.Input.Axis(InputState.Vertical, 1f).Axis(InputState.Horizontal, 0.3f).Axis(InputState.Horizontal2, 0.2f);
+        WarmRuntime(MissionWalking);
+        var host = MissionWalking();
         host.Tick(WarmFrames);
         GameConstants.StartMission = false;
         return Measure(host.Host);
@@ -52,9 +57,32 @@ internal static class CityFigures
     /// <summary>The headless city block with <paramref name="walkers"/> pedestrians and 15 cars: median frame time once warm.</summary>
     public static double Crowd(int walkers)
     {
-        var host = new HeadlessHost(new SceneCatalog().Add("City Block", s => CityBlock.Build(s, walkers, 15))).Open("City Block");
+        HeadlessHost Block() => new HeadlessHost(new SceneCatalog().Add("City Block", s => CityBlock.Build(s, walkers, 15))).Open("City Block");
+        WarmRuntime(Block);
+        var host = Block();
         host.Tick(WarmFrames);
         return Measure(host.Host).MedianMs;
+    }
+
+    /// <summary>The city with its mission running and the officer walking and looking round (the mission flag stays set, for its frames to read).</summary>
+    private static HeadlessHost MissionWalking()
+    {
+        GameConstants.StartMission = true;
+        var host = Start();
+        host.Engine.Scenes.LoadImmediate(SceneNames.City);
+        host.Input.Axis(InputState.Vertical, 1f).Axis(InputState.Horizontal, 0.3f).Axis(InputState.Horizontal2, 0.2f);
+        return host;
+    }
+
+    private static void WarmRuntime(Func<HeadlessHost> open)
+    {
+        var host = open();
+        var end = Stopwatch.GetTimestamp() + (long)(RuntimeWarmSeconds * Stopwatch.Frequency);
+        while (Stopwatch.GetTimestamp() < end) host.Tick();
+        // The throwaway city goes before the measured one plays, so no collection of it runs beside the measured frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     private static (double MedianMs, double P95Ms, long WorstBytes, int AllocatingFrames) Measure(GameHost host)
