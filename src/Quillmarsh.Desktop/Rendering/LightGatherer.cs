@@ -25,9 +25,15 @@ internal sealed class LightGatherer
         Lighting.ViewPosition = RaylibFrame.Point(camera.Placement.Position);
     }
 
-    public void Consider(Light light, Vector3 cameraPosition)
+    /// <summary>A light of the scene this frame; <paramref name="active"/> when its object is in the scene and shown.</summary>
+    public void Consider(Light light, bool active, Vector3 cameraPosition)
     {
-        if (!light.Enabled || light.Intensity <= 0f) return;
+        if (!active || !light.Enabled || light.Intensity <= 0f)
+        {
+            // Known while dark, so a street lamp first switched on by the officer's approach allocates nothing.
+            if (light.Kind == LightKind.Point) Lamps.Know(light);
+            return;
+        }
         if (light.Kind == LightKind.Directional)
         {
             _sun ??= light;

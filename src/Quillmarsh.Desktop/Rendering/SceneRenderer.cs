@@ -120,7 +120,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var obj = objects[i];
             var light = obj.GetComponent<Light>();
-            if (light is not null && obj.ActiveInScene) _lights.Consider(light, eye);
+            if (light is not null) _lights.Consider(light, obj.ActiveInScene, eye);
             var model = obj.GetComponent<Model>();
             if (model is not null) Track(model, dt);
         }

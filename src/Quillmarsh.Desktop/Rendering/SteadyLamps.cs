@@ -33,6 +33,15 @@ internal sealed class SteadyLamps
 
     public void BeginFrame() => _frame++;
 
+    /// <summary>Keeps a record of a lamp that is dark for now, as out: lit later, it is steady at once.</summary>
+    public void Know(Light light)
+    {
+        if (_byLight.ContainsKey(light)) return;
+        var lamp = new Lamp(light, Vector4.Zero, Vector4.Zero) { Out = true, Steady = false };
+        _byLight[light] = lamp;
+        _lamps.Add(lamp);
+    }
+
     /// <summary>
     /// Records a lit lamp this frame (Raylib's frame; position with its range in w, colour times intensity with 1 / range
     /// in w, as the shader takes them) and says whether it is steady.

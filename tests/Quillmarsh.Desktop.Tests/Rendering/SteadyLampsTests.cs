@@ -100,4 +100,33 @@ public sealed class SteadyLampsTests
         Assert.Equal(expected.Z, mesh.Accents[2], 4);
         Assert.Equal(new[] { 0f, 0f, 0f }, mesh.Accents[4..7]);
     }
+
+    [Fact]
+    public void A_lamp_known_while_dark_is_steady_when_first_lit_and_switching_it_allocates_nothing()
+    {
+        var lamps = new SteadyLamps();
+        var lamp = new Light();
+        lamps.BeginFrame();
+        lamps.Know(lamp);
+        lamps.EndFrame();
+        Assert.Empty(lamps.Changes);
+
+        long allocated = 0;
+        for (var i = 0; i < 3; i++)
+        {
+            lamps.Changes.Clear();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            lamps.BeginFrame();
+            var steady = lamps.Consider(lamp, Place, Colour);
+            lamps.EndFrame();
+            lamps.BeginFrame();
+            lamps.Know(lamp);
+            lamps.EndFrame();
+            // The first round grows the list of changes; the rounds after it must not allocate.
+            if (i > 0) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(steady);
+            Assert.Equal(new[] { Place, Place }, lamps.Changes);
+        }
+        Assert.Equal(0, allocated);
+    }
 }
