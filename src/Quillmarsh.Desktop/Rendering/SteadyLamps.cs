@@ -37,9 +37,19 @@ internal sealed class SteadyLamps
     public void Know(Light light)
     {
         if (_byLight.ContainsKey(light)) return;
-        var lamp = new Lamp(light, Vector4.Zero, Vector4.Zero) { Out = true, Steady = false };
-        _byLight[light] = lamp;
+        Add(new Lamp(light, Vector4.Zero, Vector4.Zero) { Out = true, Steady = false });
+    }
+
+    /// <summary>A new record, with room made at once for every lamp reaching one chunk and changing in one frame, so
+    /// frames after the lamps are known allocate nothing.</summary>
+    private Lamp Add(Lamp lamp)
+    {
+        _byLight[lamp.Light] = lamp;
         _lamps.Add(lamp);
+        if (_reaching.Capacity < _lamps.Count) _reaching.Capacity = _lamps.Capacity;
+        // A lamp leaves at most two changes a frame: one as it is considered, one as it goes out.
+        if (Changes.Capacity < 2 * _lamps.Count) Changes.Capacity = 2 * _lamps.Capacity;
+        return lamp;
     }
 
     /// <summary>
@@ -50,9 +60,7 @@ internal sealed class SteadyLamps
     {
         if (!_byLight.TryGetValue(light, out var lamp))
         {
-            lamp = new Lamp(light, position, colour);
-            _byLight[light] = lamp;
-            _lamps.Add(lamp);
+            lamp = Add(new Lamp(light, position, colour));
             lamp.SeenFrame = _frame;
             Changes.Add(position);
             return true;

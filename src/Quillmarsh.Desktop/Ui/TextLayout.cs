@@ -11,7 +11,8 @@ internal readonly record struct TextLine(int Start, int Length, float Width);
 /// </summary>
 internal sealed class TextLayout
 {
-    private readonly List<TextLine> _lines = new();
+    // Room for a panel's worth of lines from the start, so a label first shown mid-game doesn't grow it.
+    private readonly List<TextLine> _lines = new(8);
     private string? _source;
     private int _length = -1;
     private float _size, _width;

@@ -57,6 +57,7 @@ internal sealed class UiRenderer : IDisposable
             _openedAt.Clear();
             _closedAt.Clear();
             _scene = scene;
+            PrepareLayouts(scene);
         }
         _time += unscaledDt;
         _width = width;
@@ -76,6 +77,15 @@ internal sealed class UiRenderer : IDisposable
             if (markers is not null && UiLayout.CanvasOf(objects[i]) is null && objects[i].ActiveInScene)
                 _markers.Draw(markers, _camera, width, height, 1f, 1f);
         }
+    }
+
+    /// <summary>A layout for every label of a new scene, shown or not yet, so one first shown mid-game (a hint, a verdict) allocates nothing that frame.</summary>
+    private void PrepareLayouts(Scene scene)
+    {
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i].GetComponent<TextLabel>() is { } label && !_layouts.ContainsKey(label))
+                _layouts[label] = new TextLayout();
     }
 
     private void CollectCanvases(Scene scene)
