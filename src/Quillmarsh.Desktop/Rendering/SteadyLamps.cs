@@ -47,8 +47,8 @@ internal sealed class SteadyLamps
         _byLight[lamp.Light] = lamp;
         _lamps.Add(lamp);
         if (_reaching.Capacity < _lamps.Count) _reaching.Capacity = _lamps.Capacity;
-        // A lamp leaves at most two changes a frame: one as it is considered, one as it goes out.
-        if (Changes.Capacity < 2 * _lamps.Count) Changes.Capacity = 2 * _lamps.Capacity;
+        // The changes are taken every frame, and a lamp leaves at most one a frame.
+        if (Changes.Capacity < _lamps.Count) Changes.Capacity = _lamps.Capacity;
         return lamp;
     }
 
