@@ -35,12 +35,9 @@ internal sealed class FrameLighting
         var count = 0;
         for (var i = 0; i < LightCount; i++)
         {
-            if (draw.SteadyBaked && LightSteady[i]) continue;
-            var light = LightPositions[i];
-            var reach = light.W + draw.Radius;
-            if (Vector3.DistanceSquared(new Vector3(light.X, light.Y, light.Z), draw.Centre) >= reach * reach) continue;
+            if ((draw.SteadyBaked && LightSteady[i]) || !draw.ReachedBy(LightPositions[i])) continue;
             lights |= 1u << i;
-            positions[count] = light;
+            positions[count] = LightPositions[i];
             colors[count] = LightColors[i];
             count++;
         }
@@ -52,7 +49,15 @@ internal sealed class FrameLighting
 /// The sphere (Raylib's frame) a draw's lights must reach to light it; <paramref name="SteadyBaked"/> when its vertices
 /// carry the steady lamps' light already (a static batch lit at its vertices), so only the live ones are handed over.
 /// </summary>
-internal readonly record struct LightReach(Vector3 Centre, float Radius, bool SteadyBaked = false);
+internal readonly record struct LightReach(Vector3 Centre, float Radius, bool SteadyBaked = false)
+{
+    /// <summary>Whether a light (or any sphere) at xyz with its range in w reaches into this sphere.</summary>
+    public bool ReachedBy(Vector4 light)
+    {
+        var reach = light.W + Radius;
+        return Vector3.DistanceSquared(new Vector3(light.X, light.Y, light.Z), Centre) < reach * reach;
+    }
+}
 
 /// <summary>One variant of our lit shader and its uniform locations.</summary>
 internal sealed unsafe class LitShader : IDisposable

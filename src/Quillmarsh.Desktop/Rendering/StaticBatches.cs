@@ -197,11 +197,10 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
         foreach (var chunk in _chunks)
         {
             if (chunk.Dirty || chunk.Relight) continue;
-            var centre = RaylibFrame.Point(chunk.Centre);
+            var reach = Reach(chunk, steadyBaked: true);
             foreach (var sphere in changes)
             {
-                var reach = sphere.W + chunk.Radius;
-                if (Vector3.DistanceSquared(new Vector3(sphere.X, sphere.Y, sphere.Z), centre) >= reach * reach) continue;
+                if (!reach.ReachedBy(sphere)) continue;
                 chunk.Relight = true;
                 break;
             }
@@ -212,19 +211,19 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
     /// <summary>Works out the steady lamps' light on a chunk's plain meshes again, in the meshes Raylib keeps, and resends only that.</summary>
     private void Relight(StaticChunk chunk)
     {
-        var centre = RaylibFrame.Point(chunk.Centre);
-        Relight(chunk.Solids[(int)Shading.Vertex], centre, chunk.Radius);
-        Relight(chunk.Flats, centre, chunk.Radius);
-        Relight(chunk.Details, centre, chunk.Radius);
-        Relight(chunk.Overlays, centre, chunk.Radius);
+        var reach = Reach(chunk, steadyBaked: true);
+        Relight(chunk.Solids[(int)Shading.Vertex], reach);
+        Relight(chunk.Flats, reach);
+        Relight(chunk.Details, reach);
+        Relight(chunk.Overlays, reach);
         chunk.Relight = false;
     }
 
-    private void Relight(List<Mesh> meshes, Vector3 centre, float radius)
+    private void Relight(List<Mesh> meshes, LightReach reach)
     {
         foreach (var mesh in meshes)
         {
-            lamps.Bake(GpuMesh.Positions(mesh), GpuMesh.Normals(mesh), GpuMesh.Tangents(mesh), centre, radius);
+            lamps.Bake(GpuMesh.Positions(mesh), GpuMesh.Normals(mesh), GpuMesh.Tangents(mesh), reach);
             GpuMesh.UploadTangents(mesh);
         }
     }
@@ -332,7 +331,7 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
     {
         if (builder.VertexCount == 0) return;
         // Facades are lit per pixel by every lamp; the rest take the steady lamps' light at their vertices from here.
-        if (!ReferenceEquals(builder, _builders[(int)Shading.Facade])) lamps.Bake(builder, RaylibFrame.Point(chunk.Centre), chunk.Radius);
+        if (!ReferenceEquals(builder, _builders[(int)Shading.Facade])) lamps.Bake(builder, Reach(chunk, steadyBaked: true));
         target.Add(GpuMesh.Upload(builder));
         MeshCount++;
         builder.Clear();

@@ -15,12 +15,13 @@ internal sealed class SteadyLamps
 {
     public const int FramesBeforeSteady = 30;
 
-    private sealed class Lamp(Light light, Vector4 position, Vector4 colour)
+    private sealed class Lamp(Light light)
     {
         public readonly Light Light = light;
-        public Vector4 Position = position, Colour = colour;
+        public Vector4 Position, Colour;
         public int StillFrames, SeenFrame;
-        public bool Steady = true, Out;
+        // A new record is out until it is first seen lit.
+        public bool Steady, Out = true;
     }
 
     private readonly Dictionary<Light, Lamp> _byLight = new();
@@ -34,17 +35,15 @@ internal sealed class SteadyLamps
     public void BeginFrame() => _frame++;
 
     /// <summary>Keeps a record of a lamp that is dark for now, as out: lit later, it is steady at once.</summary>
-    public void Know(Light light)
-    {
-        if (_byLight.ContainsKey(light)) return;
-        Add(new Lamp(light, Vector4.Zero, Vector4.Zero) { Out = true, Steady = false });
-    }
+    public void Know(Light light) => Record(light);
 
-    /// <summary>A new record, with room made at once for every lamp reaching one chunk and changing in one frame, so
-    /// frames after the lamps are known allocate nothing.</summary>
-    private Lamp Add(Lamp lamp)
+    /// <summary>The lamp's record, made (as out) the first time, with room made at once for every lamp reaching one chunk
+    /// and changing in one frame, so frames after the lamps are known allocate nothing.</summary>
+    private Lamp Record(Light light)
     {
-        _byLight[lamp.Light] = lamp;
+        if (_byLight.TryGetValue(light, out var known)) return known;
+        var lamp = new Lamp(light);
+        _byLight[light] = lamp;
         _lamps.Add(lamp);
         if (_reaching.Capacity < _lamps.Count) _reaching.Capacity = _lamps.Capacity;
         // The changes are taken every frame, and a lamp leaves at most one a frame.
@@ -58,14 +57,9 @@ internal sealed class SteadyLamps
     /// </summary>
     public bool Consider(Light light, Vector4 position, Vector4 colour)
     {
-        if (!_byLight.TryGetValue(light, out var lamp))
-        {
-            lamp = Add(new Lamp(light, position, colour));
-            lamp.SeenFrame = _frame;
-            Changes.Add(position);
-            return true;
-        }
+        var lamp = Record(light);
         lamp.SeenFrame = _frame;
+        // Seen for the first time, or lit again: steady at once.
         if (lamp.Out)
         {
             lamp.Out = false;
@@ -108,14 +102,11 @@ internal sealed class SteadyLamps
     /// Writes the light of every steady lamp reaching the sphere (Raylib's frame) into the tangent's rgb of each vertex
     /// (positions and normals three floats a vertex, tangents four), where the vertex-lit shader adds it to the live lamps' light.
     /// </summary>
-    public void Bake(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, Span<float> tangents, Vector3 centre, float radius)
+    public void Bake(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, Span<float> tangents, LightReach sphere)
     {
         _reaching.Clear();
         foreach (var lamp in _lamps)
-        {
-            var reach = lamp.Position.W + radius;
-            if (lamp.Steady && !lamp.Out && Vector3.DistanceSquared(Xyz(lamp.Position), centre) < reach * reach) _reaching.Add(lamp);
-        }
+            if (lamp.Steady && !lamp.Out && sphere.ReachedBy(lamp.Position)) _reaching.Add(lamp);
         var count = positions.Length / 3;
         for (var v = 0; v < count; v++)
         {
@@ -129,8 +120,8 @@ internal sealed class SteadyLamps
         }
     }
 
-    public void Bake(MeshData mesh, Vector3 centre, float radius) =>
-        Bake(mesh.Positions.AsSpan(0, mesh.VertexCount * 3), mesh.Normals.AsSpan(0, mesh.VertexCount * 3), mesh.Accents, centre, radius);
+    public void Bake(MeshData mesh, LightReach sphere) =>
+        Bake(mesh.Positions.AsSpan(0, mesh.VertexCount * 3), mesh.Normals.AsSpan(0, mesh.VertexCount * 3), mesh.Accents, sphere);
 
     /// <summary>One lamp's light on a surface point, worked out as the lit shader's pointLights() does.</summary>
     internal static Vector3 LightAt(Vector3 position, Vector3 normal, Vector4 lampPosition, Vector4 lampColour)

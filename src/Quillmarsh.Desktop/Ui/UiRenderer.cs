@@ -84,8 +84,7 @@ internal sealed class UiRenderer : IDisposable
     {
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
-            if (objects[i].GetComponent<TextLabel>() is { } label && !_layouts.ContainsKey(label))
-                _layouts[label] = new TextLayout();
+            if (objects[i].GetComponent<TextLabel>() is { } label) _layouts[label] = new TextLayout();
     }
 
     private void CollectCanvases(Scene scene)

@@ -91,7 +91,7 @@ public sealed class SteadyLampsTests
         mesh.AddVertex(new Vector3(0f, 0f, 0f), Vector3.UnitY, Vector2.Zero);
         mesh.AddVertex(new Vector3(20f, 0f, 0f), Vector3.UnitY, Vector2.Zero);
 
-        lamps.Bake(mesh, new Vector3(10f, 0f, 0f), 12f);
+        lamps.Bake(mesh, new LightReach(new Vector3(10f, 0f, 0f), 12f));
 
         // 4 m of a 10 m reach: the fall is 0.6, squared, all of it facing the lamp.
         var expected = new Vector3(1f, 0.8f, 0.5f) * (0.36f * 1f);
