@@ -1,17 +1,13 @@
-using Raylib_cs;
-
 namespace Quillmarsh.Desktop.Rendering;
 
-/// <summary>The primitive meshes, each built and uploaded once (capsules once per aspect step) and reused by every draw.</summary>
-internal sealed class MeshLibrary : IDisposable
+/// <summary>The primitive meshes' vertices, each built once (capsules once per aspect step) and baked into the batches.</summary>
+internal sealed class MeshLibrary
 {
     private const float AspectStep = 0.25f;
     private const int AspectSteps = 24;
 
-    private readonly Mesh[] _shapes = new Mesh[Enum.GetValues<Shape>().Length];
-    // Capsules and limbs, each kind in its aspect steps.
-    private readonly Mesh?[] _capsules = new Mesh?[2 * (AspectSteps + 1)];
     private readonly MeshData[] _cpuShapes = new MeshData[Enum.GetValues<Shape>().Length];
+    // Capsules and limbs, each kind in its aspect steps.
     private readonly MeshData?[] _cpuCapsules = new MeshData?[2 * (AspectSteps + 1)];
 
     public MeshLibrary()
@@ -21,7 +17,6 @@ internal sealed class MeshLibrary : IDisposable
             var data = new MeshData();
             Primitives.Build(data, shape);
             _cpuShapes[(int)shape] = data;
-            _shapes[(int)shape] = GpuMesh.Upload(data);
         }
     }
 
@@ -30,12 +25,6 @@ internal sealed class MeshLibrary : IDisposable
 
     /// <summary>Shapes whose mesh depends on the height-to-width aspect.</summary>
     public static bool IsStretched(Shape shape) => shape is Shape.Capsule or Shape.Limb;
-
-    public Mesh Gpu(Shape shape, float aspect)
-    {
-        if (!IsStretched(shape)) return _shapes[(int)shape];
-        return _capsules[Slot(shape, aspect)] ??= GpuMesh.Upload(Cpu(shape, aspect));
-    }
 
     /// <summary>The vertices of a shape, for baking into a batch.</summary>
     public MeshData Cpu(Shape shape, float aspect)
@@ -51,10 +40,4 @@ internal sealed class MeshLibrary : IDisposable
     private static int Index(float aspect) => Math.Clamp((int)MathF.Round((aspect - 1f) / AspectStep), 0, AspectSteps);
 
     private static int Slot(Shape shape, float aspect) => (shape == Shape.Limb ? AspectSteps + 1 : 0) + Index(aspect);
-
-    public void Dispose()
-    {
-        foreach (var mesh in _shapes) GpuMesh.Unload(mesh);
-        foreach (var mesh in _capsules) if (mesh is { } m) GpuMesh.Unload(m);
-    }
 }

@@ -262,7 +262,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var t in _order) ReleaseRig(t);
         _batches.Dispose();
-        _meshes.Dispose();
         _shaders.Dispose();
         _shadows.Dispose();
     }

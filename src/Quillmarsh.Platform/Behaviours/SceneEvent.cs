@@ -7,8 +7,6 @@ public sealed class SceneEvent
 
     /// <summary>Binds a listener; it is called after those bound before it.</summary>
     public void AddListener(Action listener) => _listeners.Add(listener);
-    /// <summary>Unbinds a listener.</summary>
-    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
     /// <summary>Calls every listener in binding order.</summary>
     public void Raise()

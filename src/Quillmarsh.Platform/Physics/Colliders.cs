@@ -7,10 +7,7 @@ namespace Quillmarsh.Platform.Physics;
 public static class Layers
 {
     public const int Default = 0;
-    public const int TransparentFX = 1;
     public const int IgnoreRaycast = 2;
-    public const int Water = 4;
-    public const int UI = 5;
 
     /// <summary>Every layer but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycast);
