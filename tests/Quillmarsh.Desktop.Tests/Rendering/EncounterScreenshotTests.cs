@@ -1,7 +1,7 @@
 using Quillmarsh.Desktop.Demo;
 using Quillmarsh.Desktop.Tests.Support;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The encounters as the window draws them at 1280×720: the street talk, the arrest, the interrogation, and the officer

@@ -5,7 +5,7 @@ using Quillmarsh.Game.Scenes;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Rendering;
 
 /// <summary>The 3D figure and the portrait, both drawn from one look.</summary>
 public sealed class CharacterFigureTests

@@ -1,6 +1,6 @@
 using Quillmarsh.Desktop.Hosting;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Hosting;
 
 public sealed class FramePacerTests
 {

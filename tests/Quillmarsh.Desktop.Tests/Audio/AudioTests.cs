@@ -4,7 +4,7 @@ using Quillmarsh.Desktop.Tests.Support;
 using Quillmarsh.Game.Audio;
 using Quillmarsh.Platform.Audio;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Audio;
 
 public sealed class AudioTests
 {

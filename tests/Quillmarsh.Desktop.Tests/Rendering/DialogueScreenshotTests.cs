@@ -6,7 +6,7 @@ using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Rendering;
 
 /// <summary>
 /// Two screenshots of the dialogue box: the officer's first line at 1280×720, the suspect's reply at 1920×1080,

@@ -3,7 +3,7 @@ using Quillmarsh.Game.Preferences;
 using Quillmarsh.Platform.Storage;
 using Quillmarsh.Platform.System;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Hosting;
 
 /// <summary>
 /// The window opens at the size it had when it was last closed, unless --size says otherwise, and fills the screen when the

@@ -5,7 +5,7 @@ using Quillmarsh.Game.Scenes;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Ui;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Ui;
 
 public sealed class FontFinderTests
 {

@@ -1,6 +1,6 @@
 using Quillmarsh.Desktop.Tests.Support;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The window bench compares our renderer with a bare replay of its recorded draws; a replay that drew meshes the renderer

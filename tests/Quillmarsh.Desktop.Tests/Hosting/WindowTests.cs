@@ -7,7 +7,7 @@ using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Ui;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Hosting;
 
 /// <summary>One screenshot of the demo street, shared by the checks on it, with the same scene laid out headless to know where things are.</summary>
 public sealed class DemoShot

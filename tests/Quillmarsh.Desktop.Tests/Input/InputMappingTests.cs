@@ -3,7 +3,7 @@ using Quillmarsh.Desktop.Input;
 using Quillmarsh.Platform.Input;
 using Raylib_cs;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Input;
 
 public sealed class InputMappingTests
 {

@@ -4,7 +4,7 @@ using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Scenes;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Rendering;
 
 public sealed class ViewVolumeTests
 {

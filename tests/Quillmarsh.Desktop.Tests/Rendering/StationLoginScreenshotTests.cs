@@ -7,7 +7,7 @@ using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Rendering;
 
 public sealed class StationLoginScreenshotTests
 {

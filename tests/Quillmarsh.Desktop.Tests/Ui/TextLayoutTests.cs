@@ -1,7 +1,7 @@
 using Quillmarsh.Desktop.Ui;
 using Quillmarsh.Platform.Ui;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Ui;
 
 public sealed class TextLayoutTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmarsh.Desktop.Ui;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Ui;
 
 public sealed class HudMarkerPlacementTests
 {

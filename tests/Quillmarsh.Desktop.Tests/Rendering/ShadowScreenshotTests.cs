@@ -1,6 +1,6 @@
 using Quillmarsh.Desktop.Tests.Support;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Rendering;
 
 /// <summary>The city's first view at both graphics qualities: the sky and the HUD alike, the ground darker where High's sun is blocked.</summary>
 public sealed class ShadowScreenshotTests

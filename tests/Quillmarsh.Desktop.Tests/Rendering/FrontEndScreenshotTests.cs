@@ -4,7 +4,7 @@ using Quillmarsh.Game.Scenes;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Ui;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Rendering;
 
 /// <summary>One screenshot of each front-end scene on a first run, with the same scene laid out headless to know where things are.</summary>
 public sealed class FrontEndShots

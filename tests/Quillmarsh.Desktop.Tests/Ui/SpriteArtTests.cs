@@ -1,6 +1,6 @@
 using Quillmarsh.Desktop.Ui;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Ui;
 
 public sealed class SpriteArtTests
 {

@@ -1,6 +1,6 @@
 using Quillmarsh.Desktop.Tests.Support;
 
-namespace Quillmarsh.Desktop.Tests;
+namespace Quillmarsh.Desktop.Tests.Rendering;
 
 public sealed class CityMissionScreenshotTests
 {
