@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.LinearMath;
 using Quillmarsh.Platform.Physics;
 
 namespace Quillmarsh.Platform.Navigation;
@@ -43,14 +42,11 @@ public static class WalkGrid
     private static bool Blocked(PhysicsWorld world, Vector3 point, float clearance)
     {
         var reach = new Vector3(clearance, 0f, clearance);
-        var box = new JBoundingBox(point - reach, point + reach + new Vector3(0f, 1.5f, 0f));
-        var candidates = world.Query(in box);
-        for (var i = 0; i < candidates.Count; i++)
+        var solids = world.SolidsIn(point - reach, point + reach + new Vector3(0f, 1.5f, 0f));
+        for (var i = 0; i < solids.Count; i++)
         {
-            if (candidates[i] is not ColliderShape shape) continue;
-            var c = shape.Collider;
-            if (c.IsTrigger || !c.IsLive || c.Owner.GetComponent<PhysicsBody>() is not null) continue;
-            if (Covers(c, point, clearance)) return true;
+            var c = solids[i];
+            if (c.Owner.GetComponent<PhysicsBody>() is null && Covers(c, point, clearance)) return true;
         }
         return false;
     }

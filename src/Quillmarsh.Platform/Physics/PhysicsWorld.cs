@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<BodyLink> _links = new();
     private readonly Dictionary<SceneObject, BodyLink> _linkByObject = new();
     private readonly List<IDynamicTreeProxy> _queryScratch = new();
+    private readonly List<Collider> _solidsScratch = new();
     private readonly ContactTracker _contacts = new();
     private readonly TriggerTracker _triggers = new();
     private readonly DynamicTree.RayCastFilterPre _rayPre;
@@ -142,6 +143,16 @@ public sealed partial class PhysicsWorld : SceneSystem
         _queryScratch.Clear();
         World.DynamicTree.Query(_queryScratch, in box);
         return _queryScratch;
+    }
+
+    /// <summary>The live solid colliders whose bounds meet the box <paramref name="min"/>..<paramref name="max"/> (a scratch list, valid until the next call).</summary>
+    public IReadOnlyList<Collider> SolidsIn(Vector3 min, Vector3 max)
+    {
+        _solidsScratch.Clear();
+        var candidates = Query(new JBoundingBox(min, max));
+        for (var i = 0; i < candidates.Count; i++)
+            if (candidates[i] is ColliderShape { Collider: { IsTrigger: false, IsLive: true } collider }) _solidsScratch.Add(collider);
+        return _solidsScratch;
     }
 
     internal void Touch(Collider a, Collider b, Vector3 point, Vector3 normalTowardA) => _contacts.Touch(a, b, point, normalTowardA);
