@@ -9,6 +9,8 @@ rids=("$@")
 for rid in "${rids[@]}"; do
   out="artifacts/publish/$rid/quillmarsh"
   rm -rf "$out"
-  dotnet publish src/Quillmarsh.Desktop -c Release -r "$rid" -o "$out" -nologo -v quiet
+  # dotnet's own progress shows each step (live in a terminal): a ReadyToRun publish takes about 20 s.
+  echo "Publishing $rid into $out (about 20 s)..."
+  dotnet publish src/Quillmarsh.Desktop -c Release -r "$rid" -o "$out" -nologo
   echo "$rid: $out"
 done
