@@ -43,7 +43,9 @@ internal sealed class DesktopInput : IInputSource
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) state.PastedText = Raylib.GetClipboardText_();
 
-        var axes = AxisMapping.Map(Snapshot());
+        FillGamepad(state);
+        // Keys and sticks reach the named axes through the game's bindings; the mouse look is the window's own.
+        var axes = AxisMapping.Map(MouseLook());
         state.SetDeviceAxis(InputState.Horizontal, axes.Horizontal);
         state.SetDeviceAxis(InputState.Vertical, axes.Vertical);
         state.SetDeviceAxis(InputState.Horizontal2, axes.Horizontal2);
@@ -67,28 +69,20 @@ internal sealed class DesktopInput : IInputSource
         }
     }
 
-    private static DeviceSnapshot Snapshot()
+    private static DeviceSnapshot MouseLook() => new()
     {
-        var s = new DeviceSnapshot
-        {
-            W = Raylib.IsKeyDown(KeyboardKey.W),
-            A = Raylib.IsKeyDown(KeyboardKey.A),
-            S = Raylib.IsKeyDown(KeyboardKey.S),
-            D = Raylib.IsKeyDown(KeyboardKey.D),
-            Left = Raylib.IsKeyDown(KeyboardKey.Left),
-            Right = Raylib.IsKeyDown(KeyboardKey.Right),
-            Up = Raylib.IsKeyDown(KeyboardKey.Up),
-            Down = Raylib.IsKeyDown(KeyboardKey.Down),
-            Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
-            RightMouse = Raylib.IsMouseButtonDown(MouseButton.Right),
-            MouseDelta = Raylib.GetMouseDelta(),
-        };
-        if (Raylib.IsGamepadAvailable(0))
-        {
-            s.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            s.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
-        }
-        return s;
+        RightMouse = Raylib.IsMouseButtonDown(MouseButton.Right),
+        MouseDelta = Raylib.GetMouseDelta(),
+    };
+
+    private static void FillGamepad(InputState state)
+    {
+        var connected = Raylib.IsGamepadAvailable(0);
+        state.GamepadConnected = connected;
+        foreach (var (device, game) in PadMap.Buttons) state.SetPadButton(game, connected && Raylib.IsGamepadButtonDown(0, device));
+        foreach (var (device, game) in PadMap.Sticks) state.SetPadAxis(game, connected ? Raylib.GetGamepadAxisMovement(0, device) : 0f);
+        foreach (var (device, game) in PadMap.Triggers)
+            state.SetPadAxis(game, connected ? PadMap.Trigger(Raylib.GetGamepadAxisMovement(0, device)) : 0f);
     }
 
     /// <summary>Touch points other than the mouse's own emulated one.</summary>

@@ -31,6 +31,7 @@ public sealed class GameHost
         clock.BeginFrame(unscaledDelta);
         Engine.Input.BeginFrame();
         _input.Fill(Engine.Input, clock.UnscaledDeltaTime);
+        Engine.Input.EndFill();
         Engine.Scenes.AdvanceBackground();
 
         if (Engine.CurrentScene is { } scene) StepScene(scene, clock);

@@ -19,6 +19,12 @@ public sealed class InputState
     /// <summary>Every named axis the devices fill.</summary>
     public static readonly string[] AxisNames = [Horizontal, Vertical, Horizontal2, Vertical2];
     private const int MouseButtonCount = 3;
+    /// <summary>How far a stick or trigger goes before it counts as a pressed button.</summary>
+    public const float PressThreshold = 0.5f;
+    /// <summary>Stick travel below this is drift, not the player.</summary>
+    public const float StickDeadZone = 0.15f;
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
+    private static readonly int PadAxisCount = Enum.GetValues<PadAxis>().Length;
 
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _wentDown = new();
@@ -29,6 +35,22 @@ public sealed class InputState
     private readonly Dictionary<string, float> _widgetAxes = new(StringComparer.Ordinal);
     private readonly List<char> _typed = new();
     private readonly List<int> _touchesOnUi = new();
+    private readonly bool[] _padHeld = new bool[PadButtonCount];
+    private readonly bool[] _padDown = new bool[PadButtonCount];
+    private readonly float[] _padAxes = new float[PadAxisCount];
+    private readonly Dictionary<string, float> _boundAxes = new(StringComparer.Ordinal);
+    private Vector2 _pointerBefore;
+    private bool _keyWentDown;
+    private bool _padWentDown;
+
+    /// <summary>Which keys and buttons do each action; the settings may rebind them.</summary>
+    public ActionBindings Bindings { get; set; } = new();
+
+    /// <summary>The device the player used last: a key press, a gamepad button or stick, or the pointer moving or pressing.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>True when the player has a gamepad in hand (one is connected), set by the input source.</summary>
+    public bool GamepadConnected { get; set; }
 
     /// <summary>Screen width in pixels.</summary>
     public int ScreenWidth { get; set; } = 1280;
@@ -72,8 +94,39 @@ public sealed class InputState
     /// <summary>True when the key went down this frame.</summary>
     public bool WentDown(Key key) => _wentDown.Contains(key);
 
-    /// <summary>The back key (Escape, and a phone's back button) went down this frame.</summary>
-    public bool BackPressed => WentDown(Key.Escape);
+    /// <summary>The back action (Escape, the pad's East, and a phone's back button) or the pause action went down this frame.</summary>
+    public bool BackPressed => WentDown(InputAction.Back) || WentDown(InputAction.Pause);
+
+    /// <summary>True while a key or button bound to <paramref name="action"/> is down.</summary>
+    public bool IsHeld(InputAction action)
+    {
+        var keys = Bindings.Keys(action);
+        for (var i = 0; i < keys.Count; i++)
+            if (IsHeld(keys[i].Key) && Matches(keys[i])) return true;
+        var buttons = Bindings.Buttons(action);
+        for (var i = 0; i < buttons.Count; i++)
+            if (IsHeld(buttons[i])) return true;
+        return false;
+    }
+
+    /// <summary>True when a key or button bound to <paramref name="action"/> went down this frame.</summary>
+    public bool WentDown(InputAction action)
+    {
+        var keys = Bindings.Keys(action);
+        for (var i = 0; i < keys.Count; i++)
+            if (WentDown(keys[i].Key) && Matches(keys[i])) return true;
+        var buttons = Bindings.Buttons(action);
+        for (var i = 0; i < buttons.Count; i++)
+            if (WentDown(buttons[i])) return true;
+        return false;
+    }
+
+    /// <summary>True while the gamepad button is down.</summary>
+    public bool IsHeld(PadButton button) => _padHeld[(int)button];
+    /// <summary>True when the gamepad button went down this frame.</summary>
+    public bool WentDown(PadButton button) => _padDown[(int)button];
+    /// <summary>A gamepad axis as the input source set it (sticks -1..1 with y down positive, triggers 0..1).</summary>
+    public float GetPadAxis(PadAxis axis) => _padAxes[(int)axis];
 
     /// <summary>True while the mouse button (0 left, 1 right, 2 middle) is down.</summary>
     public bool IsMouseHeld(int button) => (uint)button < MouseButtonCount && _mouseHeld[button];
@@ -84,8 +137,8 @@ public sealed class InputState
     public bool PrimaryPressed => MouseWentDown(0) || (_touches.Count > 0 && _touches[0].Phase == TouchPhase.Began && !IsMouseHeld(0));
 
     /// <summary>A named axis in -1..1: the device (keys, mouse, gamepad) plus the on-screen joysticks.</summary>
-    public float GetAxis(string name) =>
-        Math.Clamp(_deviceAxes.GetValueOrDefault(name) + _widgetAxes.GetValueOrDefault(name), -1f, 1f);
+    public float GetAxis(string name) => Math.Clamp(
+        _deviceAxes.GetValueOrDefault(name) + _widgetAxes.GetValueOrDefault(name) + _boundAxes.GetValueOrDefault(name), -1f, 1f);
 
     // Writers: the input source fills the device side, the joysticks the widget side.
     /// <summary>The input source sets a device axis (keys, mouse, gamepad).</summary>
@@ -102,6 +155,17 @@ public sealed class InputState
         if (!held) _held.Remove(key);
         else if (_held.Add(key)) _wentDown.Add(key);
     }
+
+    /// <summary>The input source reports a gamepad button held or released; one that was up counts as gone down this frame.</summary>
+    public void SetPadButton(PadButton button, bool held)
+    {
+        if (button == PadButton.None) return;
+        if (held && !_padHeld[(int)button]) _padDown[(int)button] = true;
+        _padHeld[(int)button] = held;
+    }
+
+    /// <summary>The input source sets a gamepad axis; it holds until set again. Not a finite number counts as 0.</summary>
+    public void SetPadAxis(PadAxis axis, float value) => _padAxes[(int)axis] = float.IsFinite(value) ? value : 0f;
 
     /// <summary>The input source reports a mouse button held or released; a button that was up counts as gone down this frame.</summary>
     public void SetMouseButton(int button, bool held)
@@ -129,12 +193,59 @@ public sealed class InputState
         _wentDown.Clear();
         Array.Clear(_mouseDown);
         _typed.Clear();
+        Array.Clear(_padDown);
+        _pointerBefore = PointerPosition;
         PastedText = null;
         PointerOverUi = false;
         PressConsumedByUi = false;
         // The joysticks publish afresh each frame; a joystick that went away leaves no stuck axis.
         _widgetAxes.Clear();
         ForgetLiftedTouches();
+    }
+
+    /// <summary>
+    /// After the input source filled the frame: the sticks' and triggers' buttons, the bound keys' and sticks' share of
+    /// the named axes, and which device the player used.
+    /// </summary>
+    internal void EndFill()
+    {
+        var leftX = GetPadAxis(PadAxis.LeftX);
+        var leftY = GetPadAxis(PadAxis.LeftY);
+        SetPadButton(PadButton.LeftStickUp, leftY < -PressThreshold);
+        SetPadButton(PadButton.LeftStickDown, leftY > PressThreshold);
+        SetPadButton(PadButton.LeftStickLeft, leftX < -PressThreshold);
+        SetPadButton(PadButton.LeftStickRight, leftX > PressThreshold);
+        SetPadButton(PadButton.LeftTrigger, GetPadAxis(PadAxis.LeftTrigger) > PressThreshold);
+        SetPadButton(PadButton.RightTrigger, GetPadAxis(PadAxis.RightTrigger) > PressThreshold);
+        _boundAxes[Horizontal] = Bound(InputAction.MoveRight, InputAction.MoveLeft) + Dead(leftX);
+        _boundAxes[Vertical] = Bound(InputAction.MoveForward, InputAction.MoveBack) - Dead(leftY);
+        _boundAxes[Horizontal2] = Bound(InputAction.TurnRight, InputAction.TurnLeft) + Dead(GetPadAxis(PadAxis.RightX));
+        _boundAxes[Vertical2] = Bound(InputAction.LookUp, InputAction.LookDown) - Dead(GetPadAxis(PadAxis.RightY));
+        NoteDevice();
+    }
+
+    private void NoteDevice()
+    {
+        _keyWentDown = _wentDown.Count > 0;
+        _padWentDown = Array.IndexOf(_padDown, true) >= 0
+            || MathF.Abs(GetPadAxis(PadAxis.RightX)) > PressThreshold || MathF.Abs(GetPadAxis(PadAxis.RightY)) > PressThreshold;
+        if (_padWentDown) LastDevice = InputDevice.Gamepad;
+        else if (_keyWentDown) LastDevice = InputDevice.Keyboard;
+        else if (PointerPosition != _pointerBefore || PrimaryPressed) LastDevice = InputDevice.Pointer;
+    }
+
+    /// <summary>True when a key or gamepad button went down this frame (the pointer's presses aside).</summary>
+    public bool AnyKeyOrButtonWentDown => _keyWentDown || _padWentDown;
+
+    private float Bound(InputAction positive, InputAction negative) => (IsHeld(positive) ? 1f : 0f) - (IsHeld(negative) ? 1f : 0f);
+
+    private static float Dead(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
+
+    /// <summary>A Shift+key binding needs Shift; a lone key gives way to a Shift+key binding while Shift is held.</summary>
+    private bool Matches(KeyBinding binding)
+    {
+        var shift = IsHeld(Key.LeftShift) || IsHeld(Key.RightShift);
+        return binding.Shift ? shift : !shift || !Bindings.HasShiftChord(binding.Key);
     }
 
     /// <summary>True while the touch with this id is on the screen and not lifting.</summary>

@@ -11,6 +11,7 @@ public sealed class ScriptedInput : IInputSource
     private const int PointerId = 0;
     private readonly Queue<Action<InputState>> _frames = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly Dictionary<PadAxis, float> _padAxes = new();
     private readonly List<Finger> _fingers = new();
     private Vector2 _pointer;
 
@@ -38,6 +39,16 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>A key pressed on one frame and released on the next.</summary>
     public ScriptedInput PressKey(Key key) => KeyDown(key).KeyUp(key);
+
+    /// <summary>A gamepad button goes down on one frame and stays held.</summary>
+    public ScriptedInput PadDown(PadButton button) => Then(s => s.SetPadButton(button, true));
+    /// <summary>A held gamepad button comes up on one frame.</summary>
+    public ScriptedInput PadUp(PadButton button) => Then(s => s.SetPadButton(button, false));
+    /// <summary>A gamepad button pressed on one frame and released on the next.</summary>
+    public ScriptedInput PressPad(PadButton button) => PadDown(button).PadUp(button);
+
+    /// <summary>Holds a gamepad stick or trigger axis at a value from the next frame until changed.</summary>
+    public ScriptedInput PadAxis(PadAxis axis, float value) => Then(_ => _padAxes[axis] = value);
 
     /// <summary>The pointer presses at a screen point (finger 0 and mouse button 0).</summary>
     public ScriptedInput PointerDown(Vector2 position) => TouchDown(PointerId, position);
@@ -117,6 +128,7 @@ public sealed class ScriptedInput : IInputSource
         state.ClearTouches();
         foreach (var finger in _fingers) state.AddTouch(new Touch(finger.Id, finger.Position, finger.Phase));
         foreach (var (name, value) in _axes) state.SetDeviceAxis(name, value);
+        foreach (var (axis, value) in _padAxes) state.SetPadAxis(axis, value);
     }
 
     private Finger? Find(int id)

@@ -71,7 +71,7 @@ public sealed class CharacterMover : Component
 
         var input = Scene.Engine.Input;
         var wish = WishDirection(input.GetAxis(InputState.Horizontal), input.GetAxis(InputState.Vertical));
-        var running = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
+        var running = input.IsHeld(InputAction.Run);
         var horizontal = wish * (running ? RunSpeed : WalkSpeed);
         VerticalVelocity = IsGrounded ? -Gravity * dt : VerticalVelocity - Gravity * dt;
         var delta = Constrain(new Vector3(horizontal.X, VerticalVelocity, horizontal.Z) * dt);
