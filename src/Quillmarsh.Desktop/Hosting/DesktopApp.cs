@@ -59,7 +59,7 @@ internal sealed class DesktopApp : IDisposable
     public static int Run(LaunchOptions options, string sceneName, IReadOnlyList<ScriptStep>? steps, IDisposable checkedDisplay)
     {
         // The settings come first: they hold the window's size and mode from the last run.
-        var files = RunFiles.Open(options.DataDirectory);
+        if (RunFiles.Open(options.DataDirectory) is not { } files) return CommandLine.UsageExitCode;
         var settings = files.Settings;
         var (width, height) = WindowPreferences.StartSize(options, settings);
         var fullscreen = WindowPreferences.StartFullscreen(options, settings);

@@ -11,7 +11,8 @@ internal static class HeadlessRun
 
     public static int Run(LaunchOptions options, string sceneName, IReadOnlyList<ScriptStep>? steps)
     {
-        using var files = RunFiles.Open(options.DataDirectory);
+        if (RunFiles.Open(options.DataDirectory) is not { } opened) return CommandLine.UsageExitCode;
+        using var files = opened;
         var log = files.Log;
         if (DesktopApp.OpenAudio(log, options.RenderAudioPath, useDevice: false) is not { } audio) return 1;
         using var rendered = audio;

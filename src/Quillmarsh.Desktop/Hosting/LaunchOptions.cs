@@ -63,6 +63,8 @@ internal readonly record struct ParseResult(LaunchOptions? Options, string? Erro
 /// </summary>
 internal static class CommandLine
 {
+    /// <summary>The exit code of a start refused before the game runs: a bad option or value, a data folder in use.</summary>
+    public const int UsageExitCode = 2;
     public const int MinWidth = 640, MinHeight = 360, MaxSide = 7680;
     private const int MaxFrames = 100_000;
     private const float MaxBenchSeconds = 3600f;

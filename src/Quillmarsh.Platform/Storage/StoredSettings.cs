@@ -8,13 +8,17 @@ namespace Quillmarsh.Platform.Storage;
 /// <summary>
 /// The persistent key-value store of 32-bit integers and texts (a missing integer reads 0, a missing text reads empty),
 /// kept in one JSON file. Every write reaches the disk atomically (temporary file, flush, rename), so a process killed at any
-/// moment leaves the last completed write readable. A file that can't be read as settings is moved aside and play starts from defaults.
+/// moment leaves the last completed write readable. A file that isn't settings (damaged, a pipe, a device, a folder, larger
+/// than <see cref="MaxFileBytes"/>) is moved aside and play starts from defaults; a value of the wrong kind costs only its key;
+/// a file that can't be read (rights, disk) is left alone and never written over, the values living in memory for the run.
 /// </summary>
 public sealed class StoredSettings
 {
     /// <summary>Name of the settings file in the data folder.</summary>
     public const string FileName = "settings.json";
     private const int FormatVersion = 1;
+    /// <summary>The largest settings file read; the game writes a few kilobytes.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
     // Made once: options hold their own caches, and every write would otherwise build them anew.
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
@@ -22,6 +26,8 @@ public sealed class StoredSettings
     private readonly string? _path;
     private readonly DevLog _log;
     private bool _writeFailureLogged;
+    // Set when the file found could be neither read nor moved aside: nothing may then replace it.
+    private bool _memoryOnly;
 
     private StoredSettings(string? path, DevLog log)
     {
@@ -80,27 +86,42 @@ public sealed class StoredSettings
     {
         if (_path is null) return;
         RemoveStaleTemporaryFiles();
-        if (!File.Exists(_path)) return;
-        string text;
-        try { text = File.ReadAllText(_path, Encoding.UTF8); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        var read = BoundedFile.Read(_path, MaxFileBytes);
+        switch (read.Finding)
         {
-            _log.Error($"Settings file {_path} cannot be read ({ex.Message}); playing with defaults.");
-            return;
+            case FileFinding.Missing:
+                return;
+            case FileFinding.Unreadable:
+                // Left where it is and never written over: the player's progress may be whole behind a rights or disk fault.
+                _memoryOnly = true;
+                _log.Error($"Settings file {_path} cannot be read ({read.Problem}); it is left as it is and progress is kept in memory only for this run.");
+                return;
+            case FileFinding.NotRegular or FileFinding.TooLarge:
+                SetAside($"not a settings file: {read.Problem}");
+                return;
         }
-        if (!TryParseGuarded(text, out var problem))
+        if (!TryParseGuarded(read.Bytes!, out var problem))
         {
             _ints.Clear();
             _texts.Clear();
-            var aside = MoveAside();
-            _log.Warning($"Settings file {_path} is unreadable ({problem}); it was kept as {aside ?? "(could not move it)"} and the game starts from defaults.");
+            SetAside(problem);
         }
     }
 
-    /// <summary>Any surprise in the file (duplicate keys surface only while reading its sections) counts as unreadable, never as a crash.</summary>
-    private bool TryParseGuarded(string text, out string problem)
+    /// <summary>Moves the file aside and starts from defaults; where it can't be moved it is never written over.</summary>
+    private void SetAside(string problem)
     {
-        try { return TryParse(text, out problem); }
+        var aside = MoveAside();
+        _memoryOnly = aside is null;
+        var kept = aside is null ? "it could not be moved aside, so it is left as it is and progress is kept in memory only for this run"
+            : $"it was kept as {aside} and the game starts from defaults";
+        _log.Warning($"Settings file {_path} is unreadable ({problem}); {kept}.");
+    }
+
+    /// <summary>Any surprise in the file (duplicate keys surface only while reading its sections) counts as unreadable, never as a crash.</summary>
+    private bool TryParseGuarded(byte[] bytes, out string problem)
+    {
+        try { return TryParse(bytes, out problem); }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or FormatException or JsonException)
         {
             problem = ex.Message;
@@ -140,11 +161,11 @@ public sealed class StoredSettings
         }
     }
 
-    private bool TryParse(string text, out string problem)
+    private bool TryParse(byte[] bytes, out string problem)
     {
         problem = "";
         JsonNode? root;
-        try { root = JsonNode.Parse(text); }
+        try { root = JsonNode.Parse(Encoding.UTF8.GetString(bytes)); }
         catch (JsonException ex)
         {
             problem = "not valid JSON: " + ex.Message;
@@ -156,22 +177,19 @@ public sealed class StoredSettings
             problem = "missing the \"ints\" or \"texts\" section";
             return false;
         }
-        return TryReadSection(ints, _ints, "a 32-bit integer", out problem) && TryReadSection(texts, _texts, "a text", out problem);
+        ReadSection(ints, _ints, "a 32-bit integer");
+        ReadSection(texts, _texts, "a text");
+        return true;
     }
 
-    private static bool TryReadSection<T>(JsonObject section, Dictionary<string, T> into, string kind, out string problem)
+    /// <summary>A value of the wrong kind costs its own key only: one warning names it, and the key reads as its default.</summary>
+    private void ReadSection<T>(JsonObject section, Dictionary<string, T> into, string kind)
     {
         foreach (var (key, node) in section)
         {
             if (node is JsonValue v && v.TryGetValue<T>(out var value)) into[key] = value;
-            else
-            {
-                problem = $"\"{key}\" is not {kind}";
-                return false;
-            }
+            else _log.Warning($"Settings file {_path}: \"{EchoedText.Cut(key)}\" holds {EchoedText.Cut(node?.ToJsonString() ?? "null")}, not {kind}; it reads as the default.");
         }
-        problem = "";
-        return true;
     }
 
     private string? MoveAside()
@@ -179,7 +197,8 @@ public sealed class StoredSettings
         var aside = $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
         try
         {
-            File.Move(_path!, aside);
+            if (Directory.Exists(_path)) Directory.Move(_path!, aside);
+            else File.Move(_path!, aside);
             return aside;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -201,7 +220,7 @@ public sealed class StoredSettings
 
     private void Save()
     {
-        if (_path is null) return;
+        if (_path is null || _memoryOnly) return;
         var temp = $"{_path}.{Environment.ProcessId}.tmp";
         try
         {

@@ -12,30 +12,21 @@ namespace Quillmarsh.Desktop.Tests.Reliability;
 [SupportedOSPlatform("linux")]
 public sealed class MissingHomeTests : IDisposable
 {
-    private const string Nobody = "65534";
-    private const UnixFileMode Everyone = (UnixFileMode)0b111_111_111;
-    private const UnixFileMode Readable = (UnixFileMode)0b111_101_101;
     private readonly string _work = Directory.CreateTempSubdirectory("quillmarsh-nohome-work-").FullName;
-    private readonly string _game = Directory.CreateTempSubdirectory("quillmarsh-nohome-game-").FullName;
+    private readonly NobodyUser _nobody = new();
 
-    public MissingHomeTests()
-    {
-        File.SetUnixFileMode(_work, Everyone);
-        // The test's output folder may sit where nobody can read (under /root): the user runs a copy anyone can read.
-        CopyReadable(AppContext.BaseDirectory, _game);
-    }
+    public MissingHomeTests() => File.SetUnixFileMode(_work, NobodyUser.Everyone);
 
     public void Dispose()
     {
         Directory.Delete(_work, recursive: true);
-        Directory.Delete(_game, recursive: true);
+        _nobody.Dispose();
     }
 
     [Fact]
     public void A_user_without_a_home_gets_one_line_naming_data_dir_keeps_the_sign_up_in_memory_and_stores_nothing_in_the_working_folder()
     {
-        Assert.True(Environment.UserName == "root", "switching to the nobody user needs root");
-        var script = Path.Combine(_game, "signup.txt");
+        var script = Path.Combine(_nobody.GameFolder, "signup.txt");
         // The sign-up is written to the settings; picking a case afterwards shows it was kept for the run.
         File.WriteAllLines(script,
         [
@@ -44,8 +35,7 @@ public sealed class MissingHomeTests : IDisposable
         ]);
 
         var (exit, errors) = GameProcess.Run(null, ["--headless", "--script", script], _work,
-            launcher: ["env", "-u", "HOME", "-u", "XDG_DATA_HOME", "setpriv", $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups"],
-            gameFolder: _game);
+            launcher: NobodyUser.Launcher("env", "-u", "HOME", "-u", "XDG_DATA_HOME"), gameFolder: _nobody.GameFolder);
 
         Assert.True(exit == 0, errors);
         var lines = errors.Split('\n');
@@ -53,13 +43,5 @@ public sealed class MissingHomeTests : IDisposable
         Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal) && !l.Contains("--data-dir", StringComparison.Ordinal));
         Assert.Contains("Scene 'Game Play 3' loaded.", errors, StringComparison.Ordinal);
         Assert.Empty(Directory.EnumerateFileSystemEntries(_work));
-    }
-
-    private static void CopyReadable(string from, string to)
-    {
-        File.SetUnixFileMode(to, Readable);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var folder in Directory.GetDirectories(from))
-            CopyReadable(folder, Directory.CreateDirectory(Path.Combine(to, Path.GetFileName(folder))).FullName);
     }
 }

@@ -60,7 +60,7 @@ public sealed class ScriptedRunTests : IDisposable
 
     [Theory]
     [InlineData("""{"version":1,"ints":{"hasSignedup":1""")]
-    [InlineData("""{"version":1,"ints":{"hasSignedup":"yes"},"texts":{}}""")]
+    [InlineData("""{"version":1,"ints":{"hasSignedup":1,"hasSignedup":1},"texts":{}}""")]
     public void The_game_started_on_a_broken_settings_file_keeps_it_aside_and_plays_from_defaults(string content)
     {
         File.WriteAllText(Path.Combine(_data, StoredSettings.FileName), content);

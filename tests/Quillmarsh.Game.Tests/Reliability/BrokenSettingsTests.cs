@@ -6,7 +6,10 @@ using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Game.Tests.Reliability;
 
-/// <summary>A settings file the game can't read is kept aside and the game starts as on a first run, with one warning.</summary>
+/// <summary>
+/// A settings file the game can't read is kept aside and the game starts as on a first run, with one warning; a value of
+/// the wrong kind costs only its own key.
+/// </summary>
 [Collection("GameConstants")]
 public sealed class BrokenSettingsTests : IDisposable
 {
@@ -26,9 +29,6 @@ public sealed class BrokenSettingsTests : IDisposable
         { "truncated", Whole[..(Whole.Length / 2)] },
         { "empty", "" },
         { "garbage", "\u0001\u00ff PK\u0003\u0004 not settings at all" },
-        { "integer as text", """{"version":1,"ints":{"hasSignedup":"1"},"texts":{}}""" },
-        { "text as number", """{"version":1,"ints":{},"texts":{"name":7}}""" },
-        { "integer too large", """{"version":1,"ints":{"Highest Played Level":4294967296},"texts":{}}""" },
         { "an array", "[1,2,3]" },
     };
 
@@ -50,5 +50,25 @@ public sealed class BrokenSettingsTests : IDisposable
         var reopened = StoredSettings.Open(_data.Path, new DevLog());
         Assert.Equal(1, reopened.GetInt(StoredKeys.HasSignedUp));
         Assert.Equal(0, reopened.GetInt(StoredKeys.HighestPlayedLevel));
+    }
+
+    [Theory]
+    [InlineData("\"3\"")]
+    [InlineData("50.5")]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("2147483648")]
+    public void A_wrong_kind_of_value_costs_its_key_alone_and_the_sign_up_is_kept(string highestLevel)
+    {
+        File.WriteAllText(Path.Combine(_data.Path, StoredSettings.FileName),
+            $$$"""{"version":1,"ints":{"hasSignedup":1,"Highest Played Level":{{{highestLevel}}}},"texts":{"name":"inspector"}}""");
+
+        var host = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: _data.Path);
+
+        var warning = Assert.Single(host.MemoryLog.Lines(LogLevel.Warning));
+        Assert.Contains($"\"{StoredKeys.HighestPlayedLevel}\"", warning, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(_data.Path, StoredSettings.FileName + ".corrupt-*"));
+        Assert.Equal((1, "inspector", 0), (host.Engine.Settings.GetInt(StoredKeys.HasSignedUp), host.Engine.Settings.GetString(StoredKeys.Name),
+            host.Engine.Settings.GetInt(StoredKeys.HighestPlayedLevel)));
     }
 }

@@ -49,10 +49,6 @@ public sealed partial class StoredSettingsTests : IDisposable
     [InlineData("[1,2,3]")]
     [InlineData("null")]
     [InlineData("{\"ints\":{}}")]
-    [InlineData("{\"ints\":{\"a\":1.5},\"texts\":{}}")]
-    [InlineData("{\"ints\":{\"a\":3000000000},\"texts\":{}}")]
-    [InlineData("{\"ints\":{\"a\":\"7\"},\"texts\":{}}")]
-    [InlineData("{\"ints\":{},\"texts\":{\"b\":5}}")]
     [InlineData("{\"ints\":{\"a\":1,\"a\":2},\"texts\":{}}")]
     public void An_unreadable_file_is_moved_aside_with_a_timestamped_name_and_play_starts_from_defaults(string content)
     {
@@ -72,6 +68,79 @@ public sealed partial class StoredSettingsTests : IDisposable
 
         settings.SetInt("a", 9);
         Assert.Equal(9, Open().GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("ints", "\"a\":1.5")]
+    [InlineData("ints", "\"a\":50.5")]
+    [InlineData("ints", "\"a\":3000000000")]
+    [InlineData("ints", "\"a\":2147483648")]
+    [InlineData("ints", "\"a\":\"7\"")]
+    [InlineData("ints", "\"a\":true")]
+    [InlineData("ints", "\"a\":null")]
+    [InlineData("ints", "\"a\":[1]")]
+    [InlineData("texts", "\"a\":5")]
+    [InlineData("texts", "\"a\":{\"x\":1}")]
+    public void A_value_of_the_wrong_kind_costs_its_own_key_and_every_other_key_is_kept(string section, string badEntry)
+    {
+        var ints = section == "ints" ? badEntry + ",\"level\":3" : "\"level\":3";
+        var texts = section == "texts" ? badEntry + ",\"name\":\"Ann\"" : "\"name\":\"Ann\"";
+        File.WriteAllText(FilePath, $"{{\"version\":1,\"ints\":{{{ints}}},\"texts\":{{{texts}}}}}");
+
+        var settings = Open();
+
+        Assert.Equal((3, "Ann"), (settings.GetInt("level"), settings.GetString("name")));
+        Assert.False(settings.HasInt("a") || settings.HasString("a"));
+        var warning = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("\"a\"", warning.Line);
+        Assert.Single(Directory.GetFiles(_dir));
+        settings.SetInt("level", 4);
+        Assert.Equal((4, "Ann"), (Open().GetInt("level"), Open().GetString("name")));
+    }
+
+    /// <summary>What can stand at the settings file's place without being one; made in the test's folder as the path to use.</summary>
+    public static TheoryData<string> NotSettingsFiles => new() { "fifo", "link to /dev/zero", "link to /dev/null", "folder", "17 MB file" };
+
+    [Theory]
+    [MemberData(nameof(NotSettingsFiles))]
+    public async Task A_pipe_a_device_a_folder_or_an_oversized_file_is_set_aside_at_once_unread(string kind)
+    {
+        switch (kind)
+        {
+            case "fifo": MakeFifo(FilePath); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
+            case "link to /dev/null": File.CreateSymbolicLink(FilePath, "/dev/null"); break;
+            case "folder": Directory.CreateDirectory(FilePath); break;
+            default:
+                // Settings that would read, padded past the limit: never read whole, so never read at all.
+                using (var big = File.Create(FilePath))
+                {
+                    big.Write("{\"version\":1,\"ints\":{\"a\":1},\"texts\":{}}"u8);
+                    big.Write(Enumerable.Repeat((byte)' ', StoredSettings.MaxFileBytes + 1024 * 1024).ToArray());
+                }
+                break;
+        }
+
+        // Waiting on the pipe's writer would hang here for ever; the bound only turns such a hang into a failure.
+        var settings = await Task.Run(() => Open(), TestContext.Current.CancellationToken)
+            .WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken);
+
+        var warning = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("unreadable", warning.Line);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_dir));
+        Assert.Matches(AsideName(), Path.GetFileName(aside));
+        Assert.False(settings.HasInt("a"));
+        settings.SetInt("a", 9);
+        Assert.Equal(9, Open().GetInt("a"));
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Fact]
