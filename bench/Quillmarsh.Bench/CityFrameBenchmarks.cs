@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Quillmarsh.Desktop.Audio;
+using Quillmarsh.Game.Audio.Synthesis;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Scenes;

@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Audio.Synthesis;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.System;
 

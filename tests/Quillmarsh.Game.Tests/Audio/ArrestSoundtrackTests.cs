@@ -1,8 +1,9 @@
-using Quillmarsh.Desktop.Audio;
+using Quillmarsh.Game.Audio.Synthesis;
 using Quillmarsh.Game.Scenes.City;
 using Quillmarsh.Game.Tests.City;
 using Quillmarsh.Game.Tests.FrontEnd;
 using Quillmarsh.Platform.Audio;
+using Quillmarsh.Platform.Audio.Analysis;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Navigation;
 
@@ -70,7 +71,7 @@ public sealed class ArrestSoundtrackTests : IDisposable
         return new Arrest(stopped, carStarts, carStops!.Value, panel!.Value, WavFile.Read(path));
     }
 
-    private static double Band(WavFile wav, double from, double to, float low, float high) => Spectrogram.BandDb(wav, from, to, low, high);
+    private static double Band(WavFile wav, double from, double to, float low, float high) => Spectrum.BandDb(wav, from, to, low, high);
 
     [Fact]
     public void The_siren_wails_from_the_cars_start_to_its_stop_the_tension_comes_with_the_stop_and_the_win_sting_after_the_panel()

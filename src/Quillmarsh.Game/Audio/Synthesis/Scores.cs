@@ -1,7 +1,9 @@
-namespace Quillmarsh.Desktop.Audio;
+using Quillmarsh.Platform.Audio.Synthesis;
+
+namespace Quillmarsh.Game.Audio.Synthesis;
 
 /// <summary>The game's music, written out note by note: the menu theme, the city loop and its tension layer, and the two stings.</summary>
-internal static class Scores
+public static class Scores
 {
     /// <summary>The tension layer's high strings sit in this band, above the city loop and the siren.</summary>
     public const float TensionLowHz = 1700f, TensionHighHz = 1950f;

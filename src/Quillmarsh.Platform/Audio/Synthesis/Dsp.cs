@@ -1,7 +1,7 @@
-namespace Quillmarsh.Desktop.Audio;
+namespace Quillmarsh.Platform.Audio.Synthesis;
 
 /// <summary>The small building blocks the synthesizer is made of: oscillators, noise, a filter, envelopes.</summary>
-internal static class Dsp
+public static class Dsp
 {
     private const int TableSize = 4096;
     private static readonly float[] SineTable = BuildSine();
@@ -50,7 +50,7 @@ internal static class Dsp
 }
 
 /// <summary>Repeatable white noise (xorshift), so every run synthesizes the same sounds.</summary>
-internal struct Noise(uint seed)
+public struct Noise(uint seed)
 {
     private uint _state = seed == 0 ? 1u : seed;
 
@@ -64,7 +64,7 @@ internal struct Noise(uint seed)
 }
 
 /// <summary>A one-pole low-pass filter; the input minus its output is the matching high-pass.</summary>
-internal struct OnePole(float cutoffHz, int sampleRate)
+public struct OnePole(float cutoffHz, int sampleRate)
 {
     private readonly float _a = 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / sampleRate);
     private float _y;
@@ -74,7 +74,7 @@ internal struct OnePole(float cutoffHz, int sampleRate)
 }
 
 /// <summary>Closes a loop: the clip is rendered a little longer than the loop, and the overhang is cross-faded into its start.</summary>
-internal static class LoopSeam
+public static class LoopSeam
 {
     public static float[] Close(float[] rendered, int length)
     {

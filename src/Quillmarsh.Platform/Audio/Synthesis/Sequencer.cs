@@ -1,10 +1,10 @@
-namespace Quillmarsh.Desktop.Audio;
+namespace Quillmarsh.Platform.Audio.Synthesis;
 
 /// <summary>One note of a score: when (in beats), how long, which pitch (MIDI number), how loud, on what.</summary>
-internal readonly record struct Note(float Beat, float Beats, int Midi, float Velocity, Instrument Instrument);
+public readonly record struct Note(float Beat, float Beats, int Midi, float Velocity, Instrument Instrument);
 
 /// <summary>A piece of music in four-four: its tempo, its length in bars, its notes, and whether it loops.</summary>
-internal sealed record Score(float Bpm, int Bars, IReadOnlyList<Note> Notes, bool Loops)
+public sealed record Score(float Bpm, int Bars, IReadOnlyList<Note> Notes, bool Loops)
 {
     public float SecondsPerBeat => 60f / Bpm;
 }
@@ -13,7 +13,7 @@ internal sealed record Score(float Bpm, int Bars, IReadOnlyList<Note> Notes, boo
 /// Plays a score into samples. A looping score is rendered round a ring: what rings on past the end sounds again at the
 /// start, so the loop joins without a seam.
 /// </summary>
-internal static class Sequencer
+public static class Sequencer
 {
     /// <summary>Room after a one-shot score's written end for its last notes to ring out.</summary>
     public const float OneShotTail = 1.6f;

@@ -1,10 +1,10 @@
-using Quillmarsh.Game.Audio;
 using Quillmarsh.Platform.Audio;
+using Quillmarsh.Platform.Audio.Synthesis;
 
-namespace Quillmarsh.Desktop.Audio;
+namespace Quillmarsh.Game.Audio.Synthesis;
 
 /// <summary>Every clip the game plays, effects and music, each synthesized once on a worker from when the bank is made.</summary>
-internal sealed class SoundBank : IClipBank
+public sealed class SoundBank : IClipBank
 {
     /// <summary>Music sits under the effects: its scores are written near full scale and played at this gain.</summary>
     private const float MusicGain = 0.3f;

@@ -1,9 +1,9 @@
-using Quillmarsh.Game.Audio;
+using Quillmarsh.Platform.Audio.Synthesis;
 
-namespace Quillmarsh.Desktop.Audio;
+namespace Quillmarsh.Game.Audio.Synthesis;
 
 /// <summary>The game's sound effects, synthesized at start-up as mono samples: no sound files to ship. Loops close without a seam.</summary>
-internal static class SoundSynth
+public static class SoundSynth
 {
     public const int SampleRate = 32000;
 

@@ -1,7 +1,7 @@
-namespace Quillmarsh.Desktop.Audio;
+namespace Quillmarsh.Platform.Audio.Synthesis;
 
 /// <summary>The music's instruments, each a function of the time since its note began.</summary>
-internal enum Instrument
+public enum Instrument
 {
     /// <summary>Soft sustained chords: two slightly detuned saws, slow in and out.</summary>
     Pad,
@@ -19,7 +19,7 @@ internal enum Instrument
     Strings,
 }
 
-internal static class Instruments
+public static class Instruments
 {
     /// <summary>Seconds a note may sound past its written end (its release or ring).</summary>
     public static float Release(Instrument instrument) => instrument switch
