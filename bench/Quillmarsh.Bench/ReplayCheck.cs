@@ -32,7 +32,7 @@ internal static class ReplayCheck
         var host = new HeadlessHost(GameScenes.Catalog()).Open(SceneNames.City);
         GameConstants.StartMission = false;
         var renderer = new SceneRenderer();
-        var recording = new DrawList();
+        var recording = new FramePacket();
         var building = host.Scene.FindComponents<Model>(includeHidden: false).First(m => m.Kind == Quillmarsh.Platform.Graphics.ModelKind.Building);
         int recordings = 0, replayedDraws = 0, stale = 0;
         var noticed = false;
@@ -45,15 +45,15 @@ internal static class ReplayCheck
             else if (recordings == 0 || !recording.IsCurrent)
             {
                 noticed |= recordings > 0 && recording.StaleDraws() > 0;
-                renderer.Recording = recording;
                 renderer.Draw(host.Scene, 640, 360, HeadlessHost.DefaultDelta);
+                renderer.LastPacket.CopyTo(recording);
                 recordings++;
             }
             else
             {
                 stale += recording.StaleDraws();
                 replayedDraws += recording.Count;
-                recording.Replay(renderer.Shaders);
+                PacketSubmitter.Submit(recording, renderer.Shaders);
             }
             Raylib.EndDrawing();
         }

@@ -71,12 +71,12 @@ internal static class WindowBench
         // The first frame uploads the scene's meshes and bakes its static batches: the part of a load the loading bar hides in the window.
         var firstFrame = Time(() => Ours(true));
         for (var i = 0; i < Warmup; i++) Ours(true);
-        var recording = new DrawList();
+        var recording = new FramePacket();
         var recordings = 0;
         void Record()
         {
-            renderer.Recording = recording;
             Ours(false);
+            renderer.LastPacket.CopyTo(recording);
             recordings++;
         }
         Record();
@@ -85,7 +85,7 @@ internal static class WindowBench
             host.Tick();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            recording.Replay(renderer.Shaders);
+            PacketSubmitter.Submit(recording, renderer.Shaders);
             Raylib.EndDrawing();
         }
 

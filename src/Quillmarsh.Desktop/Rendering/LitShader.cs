@@ -24,6 +24,22 @@ internal sealed class FrameLighting
     /// <summary>Whether each point light is steady, its light already baked into the static batches it reaches.</summary>
     public readonly bool[] LightSteady = new bool[LitShaderSource.MaxLights];
 
+    public void CopyTo(FrameLighting target)
+    {
+        target.SunDirection = SunDirection;
+        target.SunColor = SunColor;
+        target.SkyColor = SkyColor;
+        target.GroundColor = GroundColor;
+        target.FogColor = FogColor;
+        target.FogDensity = FogDensity;
+        target.Night = Night;
+        target.ViewPosition = ViewPosition;
+        target.LightCount = LightCount;
+        LightPositions.CopyTo(target.LightPositions, 0);
+        LightColors.CopyTo(target.LightColors, 0);
+        LightSteady.CopyTo(target.LightSteady, 0);
+    }
+
     /// <summary>
     /// Copies the point lights whose range reaches the sphere into <paramref name="positions"/> and <paramref name="colors"/>,
     /// in the frame's order, leaving out the steady ones where the draw has them baked; returns which of the frame's lights

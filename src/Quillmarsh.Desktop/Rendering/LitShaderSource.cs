@@ -32,6 +32,9 @@ internal static class LitShaderSource
     /// <summary>Most parts one model may have; a moving model is one draw with a matrix per part.</summary>
     public const int MaxParts = 24;
 
+    /// <summary>The array sizes above, for the GLSL of every program that declares those arrays.</summary>
+    public static readonly string Limits = $"#define MAX_LIGHTS {MaxLights}\n#define MAX_PARTS {MaxParts}\n";
+
     public static string Vertex(Shading shading, bool shadows = false) => Header(shading, shadows) + Inputs + Fog + Knee + Lighting + VertexMain;
 
     public static string Fragment(Shading shading, bool shadows = false) =>
@@ -40,7 +43,7 @@ internal static class LitShaderSource
 
     /// <summary>With <paramref name="shadows"/> the sun's share is kept apart and looked up in the shadow map per pixel (the High quality's variants).</summary>
     private static string Header(Shading shading, bool shadows) =>
-        "#version 330\n" + (shading.LitPerVertex() ? "#define PER_VERTEX\n" : "") + (shading == Shading.Figure ? "#define PARTS\n" : "")
+        "#version 330\n" + Limits + LitVertex.GlslNames + (shading.LitPerVertex() ? "#define PER_VERTEX\n" : "") + (shading == Shading.Figure ? "#define PARTS\n" : "")
         + (shadows ? "#define SHADOWS\n" : "") + FaceQualifier;
 
     /// <summary>
@@ -67,8 +70,8 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         #ifdef PARTS
         // Each vertex names its part in the tangent's w: a moving model's parts sit at their own origins and get one matrix each.
-        uniform mat4 partMatrices[24];
-        uniform mat4 partNormals[24];
+        uniform mat4 partMatrices[MAX_PARTS];
+        uniform mat4 partNormals[MAX_PARTS];
         #endif
         uniform vec4 colDiffuse;
         out vec4 fragColor;
@@ -121,8 +124,8 @@ internal static class LitShaderSource
         uniform vec3 skyColor;
         uniform vec3 groundColor;
         uniform int lightCount;
-        uniform vec4 lightPosition[8];
-        uniform vec4 lightColor[8];
+        uniform vec4 lightPosition[MAX_LIGHTS];
+        uniform vec4 lightColor[MAX_LIGHTS];
 
         // Sky and ground ambient and the sun: constant across a flat face, so the vertices carry them even for facades.
         vec3 ambient(vec3 n) { return mix(groundColor, skyColor, n.y * 0.5 + 0.5); }
@@ -158,7 +161,7 @@ internal static class LitShaderSource
         void main()
         {
         #ifdef PARTS
-            int part = int(vertexTangent.w + 0.5);
+            int part = int(PART_INDEX + 0.5);
             vec4 world = partMatrices[part] * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(partNormals[part]) * vertexNormal);
         #else
@@ -171,20 +174,20 @@ internal static class LitShaderSource
             vec3 lamps = pointLights(world.xyz, n);
         #elif defined(PER_VERTEX)
             // A batch carries the steady lamps' light in the tangent's rgb, baked once; only live lamps are looped over here.
-            vec3 lamps = vertexTangent.rgb + pointLights(world.xyz, n);
+            vec3 lamps = ACCENT + pointLights(world.xyz, n);
         #endif
         #ifdef SHADOWS
             // Pushed out along the normal, so curved and grazing surfaces don't shadow themselves in stripes.
             fragShadowPos = lightMatrix * vec4(world.xyz + n * 0.09, 1.0);
             // Soft ground blobs stand in for shadows only where there is no shadow map.
-            if (vertexTexCoord2.y < -0.5) base.a = 0.0;
+            if (SURFACE < GROUND_BLOB_BELOW) base.a = 0.0;
         #endif
         #if defined(PER_VERTEX) && defined(SHADOWS)
-            float e = clamp(vertexTexCoord2.x, 0.0, 1.0);
+            float e = clamp(EMISSION, 0.0, 1.0);
             fragColor = vec4(mix(base.rgb * (ambient(n) + lamps), base.rgb * 1.1, e), base.a);
             fragSun = (1.0 - e) * base.rgb * sunOn(n);
         #elif defined(PER_VERTEX)
-            fragColor = vec4(lit(base.rgb, ambientAndSun(n) + lamps, vertexTexCoord2.x), base.a);
+            fragColor = vec4(lit(base.rgb, ambientAndSun(n) + lamps, EMISSION), base.a);
         #else
             fragColor = base;
         #ifdef SHADOWS
@@ -195,8 +198,8 @@ internal static class LitShaderSource
         #endif
             fragNormal = n;
             fragFacade = vertexTexCoord;
-            fragParams = vertexTexCoord2;
-            fragAccent = vertexTangent.rgb;
+            fragParams = vec2(EMISSION, SURFACE);
+            fragAccent = ACCENT;
         #endif
             fragPosition = world.xyz;
             gl_Position = mvp * world;

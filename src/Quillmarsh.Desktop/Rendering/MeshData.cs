@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Quillmarsh.Desktop.Rendering;
 
 /// <summary>
-/// Vertices on the CPU side, growable and reused: positions, normals, facade texture coordinates in metres,
-/// per-vertex parameters (emission, surface), colour, the tangent slot (a facade's accent colour, or the steady lamps'
-/// light of a plain batch; a moving model's part index in w) and 16-bit indices.
+/// Vertices on the CPU side, growable and reused, and 16-bit indices: the channels of <see cref="LitVertex"/> each in
+/// an array of its own, as Raylib uploads them (the second texture coordinate carries emission and surface, the tangent
+/// the accent and part).
 /// </summary>
 internal sealed class MeshData
 {
@@ -38,6 +38,17 @@ internal sealed class MeshData
         Params[i * 2] = 0f; Params[i * 2 + 1] = 0f;
         Accents[i * 4] = 0f; Accents[i * 4 + 1] = 0f; Accents[i * 4 + 2] = 0f; Accents[i * 4 + 3] = 1f;
         Colors[i * 4] = 255; Colors[i * 4 + 1] = 255; Colors[i * 4 + 2] = 255; Colors[i * 4 + 3] = 255;
+        return i;
+    }
+
+    public int Add(in LitVertex v)
+    {
+        var i = AddVertex(v.Position, v.Normal, v.Facade);
+        Params[i * 2] = v.Emission;
+        Params[i * 2 + 1] = v.Surface;
+        Accents[i * 4] = v.Accent.X; Accents[i * 4 + 1] = v.Accent.Y; Accents[i * 4 + 2] = v.Accent.Z;
+        Accents[i * 4 + 3] = v.Part;
+        Colors[i * 4] = v.R; Colors[i * 4 + 1] = v.G; Colors[i * 4 + 2] = v.B; Colors[i * 4 + 3] = v.A;
         return i;
     }
 

@@ -17,21 +17,24 @@ internal static class PartBaker
         var accent = model.Accent;
         var emission = part.EmissionFor(model);
         // Facades carry their window seed; ground blobs a negative mark, so the shadow-mapped shader can leave them out.
-        var surface = part.Surface switch { Surface.Windows => 1f + seed, Surface.Shadow => -1f, _ => 0f };
+        var surface = part.Surface switch { Surface.Windows => LitVertex.Windows + seed, Surface.Shadow => LitVertex.GroundBlob, _ => LitVertex.Plain };
         var first = target.VertexCount;
         for (var v = 0; v < source.VertexCount; v++)
         {
             var local = source.Position(v);
             var localNormal = source.Normal(v);
-            var i = target.AddVertex(Vector3.Transform(local, transform), Vector3.Normalize(Vector3.TransformNormal(localNormal, normalMatrix)),
-                Facade(local, localNormal, part.Size));
-            target.Params[i * 2] = emission;
-            target.Params[i * 2 + 1] = surface;
-            target.Accents[i * 4] = accent.R; target.Accents[i * 4 + 1] = accent.G; target.Accents[i * 4 + 2] = accent.B;
-            target.Accents[i * 4 + 3] = partIndex;
             var lit = part.Occlusion == 0f ? 1f : 1f - part.Occlusion * Math.Clamp(0.5f - local.Y, 0f, 1f);
-            target.Colors[i * 4] = ToByte(colour.R * lit); target.Colors[i * 4 + 1] = ToByte(colour.G * lit);
-            target.Colors[i * 4 + 2] = ToByte(colour.B * lit); target.Colors[i * 4 + 3] = ToByte(colour.A);
+            target.Add(new LitVertex
+            {
+                Position = Vector3.Transform(local, transform),
+                Normal = Vector3.Normalize(Vector3.TransformNormal(localNormal, normalMatrix)),
+                Facade = Facade(local, localNormal, part.Size),
+                Emission = emission,
+                Surface = surface,
+                Accent = new Vector3(accent.R, accent.G, accent.B),
+                Part = partIndex,
+                R = ToByte(colour.R * lit), G = ToByte(colour.G * lit), B = ToByte(colour.B * lit), A = ToByte(colour.A),
+            });
         }
         for (var t = 0; t < source.IndexCount; t += 3)
             target.AddTriangle(first + source.Indices[t], first + source.Indices[t + 1], first + source.Indices[t + 2]);

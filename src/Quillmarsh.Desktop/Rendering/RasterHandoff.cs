@@ -8,15 +8,14 @@ namespace Quillmarsh.Desktop.Rendering;
 /// is flushed, so a frame flushed only at the swap is drawn twice over in time: all the submitting, then all the
 /// shading. Handed over at a few points, the workers shade the first draws while this thread still submits the rest.
 /// A handful per frame: every handover starts a new tile pass, and one per draw costs more than it saves. On a graphics
-/// card a flush only sends queued work early.
+/// card a flush only sends queued work early. Where a frame is handed over is <see cref="HandoffPolicy"/>'s choice.
 /// </summary>
 internal static unsafe class RasterHandoff
 {
     private static readonly delegate* unmanaged<void> Flush = Resolve();
 
-    public static void Now(DrawList? recording)
+    public static void Now()
     {
-        recording?.MarkHandoff();
         if (Flush != null) Flush();
     }
 

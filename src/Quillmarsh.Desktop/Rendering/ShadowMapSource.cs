@@ -4,7 +4,7 @@ namespace Quillmarsh.Desktop.Rendering;
 internal static class ShadowMapSource
 {
     /// <summary>The depth pass's vertices: a moving model's (<paramref name="parts"/>) by their part's matrix, a batch's as baked in world space.</summary>
-    public static string DepthVertex(bool parts) => "#version 330\n" + (parts ? "#define PARTS\n" : "") + DepthVertexMain;
+    public static string DepthVertex(bool parts) => "#version 330\n" + LitShaderSource.Limits + LitVertex.GlslNames + (parts ? "#define PARTS\n" : "") + DepthVertexMain;
 
     private const string DepthVertexMain = """
         in vec3 vertexPosition;
@@ -12,14 +12,14 @@ internal static class ShadowMapSource
         in vec4 vertexTangent;
         uniform mat4 mvp;
         #ifdef PARTS
-        uniform mat4 partMatrices[24];
+        uniform mat4 partMatrices[MAX_PARTS];
         #endif
         flat out float surface;
         void main()
         {
-            surface = vertexTexCoord2.y;
+            surface = SURFACE;
         #ifdef PARTS
-            int part = int(vertexTangent.w + 0.5);
+            int part = int(PART_INDEX + 0.5);
             gl_Position = mvp * (partMatrices[part] * vec4(vertexPosition, 1.0));
         #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -28,13 +28,12 @@ internal static class ShadowMapSource
         """;
 
     /// <summary>Ground blobs (marked below −0.5) cast nothing.</summary>
-    public const string DepthFragment = """
-        #version 330
+    public static readonly string DepthFragment = "#version 330\n" + LitVertex.GlslNames + """
         flat in float surface;
         out vec4 finalColor;
         void main()
         {
-            if (surface < -0.5) discard;
+            if (surface < GROUND_BLOB_BELOW) discard;
             finalColor = vec4(1.0);
         }
         """;

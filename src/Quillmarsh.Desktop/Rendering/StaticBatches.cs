@@ -123,68 +123,38 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
     }
 
     /// <summary>
-    /// Draws the solids of the chunks the camera can see, nearest first and the facades before the plain surfaces (hidden
-    /// pixels then fail the depth test before they are shaded); returns the number of draw calls. The draws are handed to
-    /// the rasterizer after the facades, a third into the plain surfaces (the longest run) and at the end.
+    /// Collects the solids of the chunks the camera can see, nearest first and the facades before the plain surfaces
+    /// (hidden pixels then fail the depth test before they are shaded).
     /// </summary>
-    public int DrawSolids(LitShaders shaders, in ViewVolume view, Vector3 eye, DrawList? recording)
+    public void CollectSolids(FramePacket packet, in ViewVolume view, Vector3 eye)
     {
         SortVisible(view, eye);
-        // Solids are opaque: blending would only cost each shaded pixel a read of what lies under it.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var calls = 0;
         foreach (var shading in Shadings.Baked)
-        {
-            var shader = shaders[shading];
-            MeshDraw.Begin(shader.Shader);
             for (var i = 0; i < _visibleCount; i++)
             {
                 var chunk = _chunks[_visible[i]];
                 var reach = Reach(chunk, steadyBaked: shading == Shading.Vertex);
-                shader.UseLightsReaching(reach);
-                calls += DrawAll(chunk.Solids[(int)shading], shader, reach, recording);
+                AddAll(packet, chunk.Solids[(int)shading], shading, DrawPass.Solid, reach);
+                if (shading != Shading.Vertex) continue;
                 // After what stands on it, so the ground's hidden pixels fail the depth test.
-                if (shading == Shading.Vertex) calls += DrawAll(chunk.Flats, shader, reach, recording);
-                if (shading == Shading.Vertex && MathF.Sqrt(_distance[i]) - chunk.Radius < DetailReach) calls += DrawAll(chunk.Details, shader, reach, recording);
-                if (shading == Shading.Vertex && i == _visibleCount / 3) RasterHandoff.Now(recording);
+                AddAll(packet, chunk.Flats, shading, DrawPass.Solid, reach);
+                if (MathF.Sqrt(_distance[i]) - chunk.Radius < DetailReach) AddAll(packet, chunk.Details, shading, DrawPass.Solid, reach);
             }
-            RasterHandoff.Now(recording);
-        }
-        MeshDraw.End();
-        Rlgl.EnableColorBlend();
-        return calls;
     }
 
     /// <summary>See-through parts of the chunks last sorted, farthest first, over what lies behind them.</summary>
-    public int DrawOverlays(LitShaders shaders, DrawList? recording)
+    public void CollectOverlays(FramePacket packet)
     {
-        var shader = shaders[Shading.Vertex];
-        MeshDraw.Begin(shader.Shader);
-        var calls = 0;
-        // See-through parts leave the depth buffer alone, so figures drawn after them still show through a column of light.
-        Rlgl.DisableDepthMask();
         for (var i = _visibleCount - 1; i >= 0; i--)
         {
             var chunk = _chunks[_visible[i]];
-            if (chunk.Overlays.Count == 0) continue;
-            var reach = Reach(chunk, steadyBaked: true);
-            shader.UseLightsReaching(reach);
-            calls += DrawAll(chunk.Overlays, shader, reach, recording);
+            AddAll(packet, chunk.Overlays, Shading.Vertex, DrawPass.Overlay, Reach(chunk, steadyBaked: true));
         }
-        Rlgl.EnableDepthMask();
-        MeshDraw.End();
-        return calls;
     }
 
-    private static int DrawAll(List<Mesh> meshes, LitShader shader, LightReach reach, DrawList? recording)
+    private static void AddAll(FramePacket packet, List<Mesh> meshes, Shading shading, DrawPass pass, LightReach reach)
     {
-        for (var m = 0; m < meshes.Count; m++)
-        {
-            MeshDraw.Draw(meshes[m]);
-            recording?.AddBaked(meshes[m], shader.Shading, reach);
-        }
-        return meshes.Count;
+        for (var m = 0; m < meshes.Count; m++) packet.Add(meshes[m], shading, pass, reach);
     }
 
     private static LightReach Reach(StaticChunk chunk, bool steadyBaked) => new(RaylibFrame.Point(chunk.Centre), chunk.Radius, steadyBaked);

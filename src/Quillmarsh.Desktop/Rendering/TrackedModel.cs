@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 
 namespace Quillmarsh.Desktop.Rendering;
@@ -19,7 +20,7 @@ internal readonly record struct ModelLook(
 }
 
 /// <summary>The renderer's memory of one model: its last look, whether it is baked into a static batch, and its walk.</summary>
-internal sealed class TrackedModel(Model model)
+internal sealed class TrackedModel(Model model, Animator? animator = null)
 {
     /// <summary>Frames a model that moved must stand still before it is baked again, doubling each time it leaves its batch
     /// (up to 16×), so a car that keeps stopping at lights stops costing batch rebuilds.</summary>
@@ -29,14 +30,15 @@ internal sealed class TrackedModel(Model model)
     public int StillFramesNeeded => FramesBeforeRebake << Math.Clamp(Departures - 1, 0, 4);
 
     public Model Model { get; } = model;
+
+    /// <summary>What poses the figure; without one a humanoid walks by <see cref="Walk"/>.</summary>
+    public Animator? Animator = animator;
+    public readonly WalkCycle Walk = new();
     public ModelLook Look;
     public bool IsNew = true;
     public int SeenFrame;
     public int StillFrames;
     public StaticChunk? Chunk;
-    public Vector3 LastPosition;
-    public float WalkPhase;
-    public float Speed;
     public bool Baked => Chunk is not null;
 
     /// <summary>Radius of a sphere around the model's centre that holds all of it.</summary>
@@ -57,4 +59,11 @@ internal sealed class TrackedModel(Model model)
 
     /// <summary>Drawn as its far figure (see <see cref="FarFigures"/>).</summary>
     public bool Far;
+
+    public void ReleaseRig()
+    {
+        if (Rig is not { } mesh) return;
+        GpuMesh.Unload(mesh);
+        Rig = null;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Graphics;
 
 namespace Quillmarsh.Platform.Animation;
 
@@ -105,6 +106,8 @@ public sealed class Animator : Component
     protected override void OnAttached()
     {
         Scene.GetSystem<AnimationSystem>().Add(this);
+        // A figure drawn before its animator came is posed by it from now on.
+        Scene.GetSystem<RenderRegistry>().Changed();
         var h = 17u;
         foreach (var c in Owner.Name) h = h * 31u + c;
         Clock = h % 1000u * 0.01f;

@@ -56,14 +56,16 @@ public sealed class Camera : Component
     public static Camera? Active(Scene scene)
     {
         Camera? best = null;
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var cameras = scene.GetSystem<RenderRegistry>().Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            var o = objects[i];
-            if (!o.ActiveInScene) continue;
-            var cam = o.GetComponent<Camera>();
-            if (cam is not null && (best is null || cam.Depth >= best.Depth)) best = cam;
+            var cam = cameras[i];
+            if (cam.Owner.ActiveInScene && (best is null || cam.Depth >= best.Depth)) best = cam;
         }
         return best;
     }
+
+    protected override void OnAttached() => Scene.GetSystem<RenderRegistry>().Join(this);
+
+    protected internal override void OnDetached() => Scene.GetSystem<RenderRegistry>().Leave(this);
 }

@@ -18,4 +18,8 @@ public sealed class Light : Component
     public float Range { get; set; } = 10f;
     /// <summary>A switched-off light gives no light.</summary>
     public bool Enabled { get; set; } = true;
+
+    protected override void OnAttached() => Scene.GetSystem<RenderRegistry>().Join(this);
+
+    protected internal override void OnDetached() => Scene.GetSystem<RenderRegistry>().Leave(this);
 }

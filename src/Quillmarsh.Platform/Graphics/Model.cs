@@ -87,4 +87,8 @@ public sealed class Model : Component
 
     /// <summary>A model that is not visible is not drawn; its object carries on as usual.</summary>
     public bool Visible { get; set; } = true;
+
+    protected override void OnAttached() => Scene.GetSystem<RenderRegistry>().Join(this);
+
+    protected internal override void OnDetached() => Scene.GetSystem<RenderRegistry>().Leave(this);
 }

@@ -38,6 +38,10 @@ public sealed class Scene
         for (var i = 0; i < _systems.Count; i++) _systems[i].Prepare();
     }
 
+    /// <summary>How many component look-ups the scene's objects have answered: per-frame code that should keep its own
+    /// references (the renderer) is checked against it.</summary>
+    public long ComponentLookups { get; internal set; }
+
     /// <summary>True once the scene has been switched in and its lifecycle runs.</summary>
     public bool IsLive { get; internal set; }
     /// <summary>True once the scene has been replaced and its objects let go.</summary>

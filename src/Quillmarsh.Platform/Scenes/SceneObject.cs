@@ -83,6 +83,7 @@ public sealed class SceneObject
     /// <summary>The first attached component of this type, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
+        Scene.ComponentLookups++;
         for (var i = 0; i < _components.Count; i++)
             if (_components[i] is T match) return match;
         return null;
