@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Game.City;
@@ -12,5 +13,6 @@ public sealed class HideMurderPlace : RevealArea
     {
         beretta?.Show();
         triigerForPistol?.Show();
+        Engine.Kept<CaseNotebook>().Notes.Found(EvidenceNotes.MurderPlace);
     }
 }

@@ -9,10 +9,13 @@ public abstract class RevealArea : Behaviour
 {
     protected sealed override void VolumeEntered(SceneObject other)
     {
-        if (!other.HasTag(Tags.Player)) return;
+        if (!other.HasTag(Tags.Player) || !Wanted) return;
         Reveal();
         Owner.Hide();
     }
+
+    /// <summary>Whether the area acts now; an area that doesn't stays for a later visit.</summary>
+    protected virtual bool Wanted => true;
 
     protected abstract void Reveal();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Physics;
@@ -52,5 +53,6 @@ public sealed class TouchToHold : Behaviour
         pistol?.Show();
         actualPoint?.Hide();
         policeStationPoint?.Show();
+        Engine.Kept<CaseNotebook>().Notes.Found(EvidenceNotes.Pistol);
     }
 }

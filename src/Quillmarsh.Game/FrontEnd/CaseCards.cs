@@ -1,11 +1,13 @@
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Game.FrontEnd;
 
 /// <summary>
-/// The level selection's marks on its case cards: a tick on every solved case (below the highest level reached) and an
+/// The level selection's marks on its case cards: a tick on every solved case (below the highest level reached, or won on
+/// its record: the last case stays the highest when won) and an
 /// outline round the case chosen in this visit (the one the next button would play).
 /// </summary>
 public sealed class CaseCards : Behaviour
@@ -16,8 +18,7 @@ public sealed class CaseCards : Behaviour
 
     protected override void Started()
     {
-        var highest = Settings.GetInt(StoredKeys.HighestPlayedLevel);
-        for (var level = 0; level < ticks.Length; level++) ticks[level].SetActive(level < highest);
+        for (var level = 0; level < ticks.Length; level++) ticks[level].SetActive(CaseRecords.IsSolved(Settings, level, Log));
         Frame();
     }
 

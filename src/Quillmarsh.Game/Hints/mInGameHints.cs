@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Scenes;
@@ -97,5 +98,6 @@ public sealed class mInGameHints : Behaviour
         if (characterImagePanel is not null) characterImagePanel.Sprite = portrait;
         panel?.GetComponent<PositionTween>()?.PlayForward();
         aud?.Play();
+        if (panel is not null) Engine.Kept<CaseNotebook>().Notes.HintShown(text, portrait);
     }
 }

@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Analytics;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Behaviours;
@@ -75,6 +76,7 @@ public sealed class GamePlayController : Behaviour
         Report?.StopClock(tempTime);
         Analytics.Progression(ProgressionStatus.Complete, AnalyticsTexts.ProgressionName(level));
         LevelProgress.RaiseHighestLevel(Settings, level, LastLevel);
+        CaseEnd.Record(Engine, level, won: true, Report);
         GameConstants.consectiveLeveComplete++;
         if (GameConstants.consectiveLeveComplete == RatingAfterWins) RatingPanel?.Show();
         levelCompletePanel?.Show();
@@ -87,6 +89,7 @@ public sealed class GamePlayController : Behaviour
     {
         Report?.StopClock(tempTime);
         Analytics.Progression(ProgressionStatus.Fail, AnalyticsTexts.ProgressionName(level));
+        CaseEnd.Record(Engine, level, won: false, Report);
         GameConstants.consectiveLeveComplete = 0;
         levelFailedPanel?.Show();
         GameConstants.IsLevelFailed = false;

@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Scenes;
@@ -29,6 +30,7 @@ public sealed class PoliceStationGamePlayController : Behaviour
     public void LevelComplete()
     {
         LevelProgress.RaiseHighestLevel(Settings, level);
+        CaseEnd.Record(Engine, level, won: true, Owner.GetComponent<CaseReport>());
         GameConstants.consectiveLeveComplete++;
         if (GameConstants.consectiveLeveComplete == RatingAfterWins) RatingPanel?.Show();
         levelCompletePanel?.Show();
@@ -37,6 +39,7 @@ public sealed class PoliceStationGamePlayController : Behaviour
 
     public void LevelFailed()
     {
+        CaseEnd.Record(Engine, level, won: false, Owner.GetComponent<CaseReport>());
         levelFailedPanel?.Show();
         GameConstants.StartMission = false;
         GameConstants.consectiveLeveComplete = 0;

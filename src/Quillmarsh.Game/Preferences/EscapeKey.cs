@@ -1,10 +1,11 @@
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Preferences;
 
 /// <summary>
-/// Escape in a gameplay scene, as desktop players expect: closes the settings or the help if open, else resumes from
+/// Escape in a gameplay scene, as desktop players expect: closes the notebook, the settings or the help if open, else resumes from
 /// the pause panel or pauses, through the very buttons a tap would press.
 /// </summary>
 public sealed class EscapeKey : Behaviour
@@ -13,11 +14,13 @@ public sealed class EscapeKey : Behaviour
     public ControlsHelp? help;
     public Button? pauseButton;
     public Button? resumeButton;
+    public NotebookPanel? notebook;
 
     protected override void Frame()
     {
         if (!Input.BackPressed) return;
-        if (settings is { IsOpen: true }) settings.Close();
+        if (notebook is { IsOpen: true }) notebook.Close();
+        else if (settings is { IsOpen: true }) settings.Close();
         else if (help is { IsShown: true }) help.Hide();
         else if (resumeButton is { CanClick: true }) resumeButton.Press();
         // A pause while the next scene loads would carry a stopped clock into it, with no pause panel there.

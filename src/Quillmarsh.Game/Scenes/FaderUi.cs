@@ -25,6 +25,9 @@ public static class FaderUi
         fader.loadingPanel = LoadingPanel(scene);
         fader.controlls = screen.Controls;
         fader.levelCompletePanel = screen.LevelCompletePanel;
+        // The notebook stays shut while the fader darkens the screen for a scene change or loads the next one.
+        screen.Notebook.fade = fadeImage.Require<ImageWidget>();
+        screen.Notebook.blockedBy = [.. screen.Notebook.blockedBy, fader.loadingPanel];
         return fader;
     }
 

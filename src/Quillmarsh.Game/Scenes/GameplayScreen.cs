@@ -2,6 +2,7 @@ using Quillmarsh.Game.Audio;
 using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.LevelFlow;
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Game.Preferences;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Graphics;
@@ -34,7 +35,8 @@ public sealed record GameplayScreenObjects(
     Joystick CameraJoystick,
     SceneObject Controller,
     AudioSource SceneSound,
-    SceneObject ButtonClick);
+    SceneObject ButtonClick,
+    NotebookPanel Notebook);
 
 /// <summary>
 /// The screen layer both gameplay scenes share: HUD, pause, result, rating and loading panels, the on-screen joysticks,
@@ -71,6 +73,8 @@ public static class GameplayScreen
     public static GameplayScreenObjects Build(Scene scene, bool cityHud, Func<SceneObject, LevelButtons> addController)
     {
         var controller = scene.Create(ObjectNames.Controller);
+        // First of the scene's scripts: whatever the others show this case is written into the right notebook.
+        controller.Add(new CaseAttempt { city = cityHud });
         // The verdict's scripts write how the case ended here; the result panels read it.
         var report = controller.Add(new CaseReport());
         var sceneSound = controller.Add(new AudioSource { Clip = AmbienceClip, Loop = true, PlayOnStart = true });
@@ -91,6 +95,9 @@ public static class GameplayScreen
         var markers = hud.Add(new HudMarkers()).WithMarkers(MarkerCount);
         var pause = UiKit.Button(hud, "Pause Button", "II", Spot.At(1f, 0f, 72, 72, -24, 24), buttons.Pause);
         UiKit.Button(hud, "Help Button", "?", Spot.At(1f, 0f, 72, 72, -108, 24), help.Toggle);
+        var notebook = NotebookUi.Build(scene, ScreenLayers.Notebook, inPlay: true);
+        notebook.coversBelow = ScreenLayers.Fader;
+        UiKit.Button(hud, NotebookUi.ButtonName, "Notebook", Spot.At(1f, 0f, 150, 72, -192, 24), notebook.Open);
 
         var timer = cityHud ? TimerBadge(canvas) : null;
 
@@ -138,10 +145,12 @@ public static class GameplayScreen
             help = help,
             pauseButton = pause,
             resumeButton = pausePanel.Scene.FindIncludingHidden("Resume Button")!.Require<Button>(),
+            notebook = notebook,
         });
 
         foreach (var panel in (ReadOnlySpan<SceneObject>)[pausePanel, completePanel, failedPanel, ratingPanel, loading]) panel.Hide();
-        SceneObject[] centred = [pausePanel, completePanel, failedPanel, ratingPanel];
+        notebook.blockedBy = [pausePanel, completePanel, failedPanel, ratingPanel, loading, settings.panel!];
+        SceneObject[] centred = [pausePanel, completePanel, failedPanel, ratingPanel, notebook.Owner];
         panels.Add(new PanelShade { shade = shade, panels = centred, hud = hud.Add(new CanvasGroup()) });
         help.stepAsideFor = centred;
         shade.Hide();
@@ -151,7 +160,7 @@ public static class GameplayScreen
         soundtrack.controller = controller.GetComponent<GamePlayController>();
 
         return new GameplayScreenObjects(canvas, hud, markers, timer, pause, pausePanel, completePanel, failedPanel, ratingPanel,
-            loading, controls, move, look, controller, sceneSound, buttonClick);
+            loading, controls, move, look, controller, sceneSound, buttonClick, notebook);
     }
 
     private static TextLabel TimerBadge(SceneObject canvas)

@@ -1,8 +1,10 @@
 using Quillmarsh.Game.Audio;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.FrontEnd;
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Scenes;
 
@@ -10,6 +12,9 @@ namespace Quillmarsh.Game.Scenes;
 public static class LevelSelectionScene
 {
     public const string Heading = "Select a Case";
+    public const string EndingButtonName = "Ending Button";
+    public const string EndingPanelName = "Ending Panel";
+    public const string EndingContinueName = "Ending Continue Button";
 
     /// <summary>A short title per level, by level number.</summary>
     public static readonly string[] CaseTitles = CaseFiles.Titles;
@@ -18,6 +23,8 @@ public static class LevelSelectionScene
     private const float CaseHeight = 220f;
     private const float CaseGap = 24f;
     private const float OutlineWidth = 5f;
+    // The record lines and the case file's button hang under each card.
+    private const float RecordRoom = 124f;
 
     public static void Build(Scene scene)
     {
@@ -34,24 +41,66 @@ public static class LevelSelectionScene
         UiKit.Label(canvas, "Hint", "Choose an open case, then press Next. Solving a case opens the next one.", Spot.At(0.5f, 0.22f, 1000, 96),
             UiKit.BodySize, color: UiKit.DimInk);
 
-        var cases = UiKit.Group(canvas, "Cases", Spot.At(0.5f, 0.45f, CaseTitles.Length * (CaseWidth + CaseGap), CaseHeight + 2 * OutlineWidth));
+        var cases = UiKit.Group(canvas, "Cases", Spot.At(0.5f, 0.5f, CaseTitles.Length * (CaseWidth + CaseGap), CaseHeight + 2 * OutlineWidth + RecordRoom,
+            0, -20));
         selection.locks = new SceneObject[CaseTitles.Length];
         var cards = scene.Create("Case Cards").Add(new CaseCards
         {
             outlines = new SceneObject[CaseTitles.Length],
             ticks = new SceneObject[CaseTitles.Length],
         });
+        var records = scene.Create("Case Records").Add(new CaseRecordCards
+        {
+            best = new TextLabel?[CaseTitles.Length],
+            solves = new TextLabel?[CaseTitles.Length],
+            caseFiles = new SceneObject?[CaseTitles.Length],
+        });
         for (var level = 0; level < CaseTitles.Length; level++)
+        {
             (selection.locks[level], cards.outlines[level], cards.ticks[level]) = BuildCase(cases, selection, level);
+            BuildRecord(cases, records, level);
+        }
 
         var next = UiKit.Button(canvas, "Next Button", "Next", Spot.At(0.9f, 0.88f, 220, 64), selection.LoadLevel, UiKit.ConfirmColor);
         next.Owner.Hide();
         selection.nextbtn = next.Owner;
         cards.nextbtn = next.Owner;
         UiKit.Button(canvas, "Back Button", "Back", Spot.At(0.1f, 0.88f, 220, 64), selection.backToMainMenu);
+        records.endingButton = UiKit.Button(canvas, EndingButtonName, "The Ending", Spot.At(0.5f, 0.88f, 260, 64), records.OpenEnding,
+            UiKit.PanelEdge).Owner;
 
         selection.loadingPanel = UiKit.LoadingPanel(canvas, "Loading Panel");
+        records.caseFile = NotebookUi.Build(scene, sortOrder: 10, inPlay: false);
+        records.ending = BuildEnding(scene, clickButton);
     }
+
+    /// <summary>Under a card: the best time (or "Solved"), the count of solves and the case file's button, all empty until solved.</summary>
+    private static void BuildRecord(SceneObject cases, CaseRecordCards records, int level)
+    {
+        var x = CaseX(level);
+        var top = (CaseHeight + 2 * OutlineWidth) / 2f - RecordRoom / 2f;
+        records.best[level] = UiKit.Label(cases, "Best " + level, "", Spot.At(0.5f, 0.5f, CaseWidth, 30, x, top + 20), 22f, color: UiKit.BadgeGold, bold: true);
+        records.solves[level] = UiKit.Label(cases, "Solves " + level, "", Spot.At(0.5f, 0.5f, CaseWidth, 26, x, top + 48), 18f, color: UiKit.DimInk);
+        records.caseFiles[level] = UiKit.Button(cases, "Case File " + level, "Case file", Spot.At(0.5f, 0.5f, 160, 44, x, top + 92),
+            () => records.OpenCaseFile(level), UiKit.PanelEdge).Owner;
+    }
+
+    /// <summary>The ending: one full-screen page for the cases and their epilogues, then the credits, over everything.</summary>
+    private static Ending BuildEnding(Scene scene, SceneObject clickButton)
+    {
+        var canvas = UiKit.Canvas(scene, "Ending Canvas", sortOrder: 20);
+        var root = UiKit.Backdrop(canvas, EndingPanelName, Color4.FromHex(0x0B1118));
+        var page = UiKit.GrowsWithText(UiKit.Group(root, "Ending Page", Spot.At(0.5f, 0.5f, 1040, 660)));
+        var ending = root.Add(new Ending { clickButton = clickButton });
+        ending.heading = UiKit.Label(page, "Ending Heading", "", Spot.At(0.5f, 0f, 1000, 64, 0, 10), UiKit.HeadingSize, color: UiKit.BadgeGold, bold: true);
+        ending.text = UiKit.Label(page, "Ending Text", "", Spot.At(0.5f, 0f, 1000, 470, 0, 88), 22f, TextAlign.Top);
+        var button = UiKit.Button(page, EndingContinueName, "", Spot.At(0.5f, 1f, 260, 64, 0, -14), ending.Continue, UiKit.ConfirmColor);
+        ending.buttonCaption = button.Owner.FirstChild!.Require<TextLabel>();
+        root.Hide();
+        return ending;
+    }
+
+    private static float CaseX(int level) => (CaseWidth + CaseGap) * (level - (CaseTitles.Length - 1) / 2f);
 
     /// <summary>
     /// A level's card: its button, bound to its own number, with the case's number and title; the outline drawn round it while
@@ -59,11 +108,12 @@ public static class LevelSelectionScene
     /// </summary>
     private static (SceneObject Lock, SceneObject Outline, SceneObject Tick) BuildCase(SceneObject cases, LevelSelection selection, int level)
     {
-        var x = (CaseWidth + CaseGap) * (level - (CaseTitles.Length - 1) / 2f);
+        var x = CaseX(level);
+        var top = -RecordRoom / 2f;
         var outline = UiKit.Image(cases, "Selected Outline " + level,
-            Spot.At(0.5f, 0.5f, CaseWidth + 2 * OutlineWidth, CaseHeight + 2 * OutlineWidth, x), UiKit.BadgeGold, cornerRadius: 18f).Owner;
+            Spot.At(0.5f, 0.5f, CaseWidth + 2 * OutlineWidth, CaseHeight + 2 * OutlineWidth, x, top), UiKit.BadgeGold, cornerRadius: 18f).Owner;
         outline.Hide();
-        var button = UiKit.Button(cases, "Level " + level, "Case " + (level + 1), Spot.At(0.5f, 0.5f, CaseWidth, CaseHeight, x),
+        var button = UiKit.Button(cases, "Level " + level, "Case " + (level + 1), Spot.At(0.5f, 0.5f, CaseWidth, CaseHeight, x, top),
             () => selection.selectLevel(level));
         // One line at a size every title fits in; with the player's larger text a long one takes a second.
         UiKit.Label(button.Owner, "Case Title", CaseTitles[level], Spot.At(0.5f, 0.82f, CaseWidth - 12, 70), 18f);

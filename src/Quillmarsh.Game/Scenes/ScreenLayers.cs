@@ -19,6 +19,9 @@ public static class ScreenLayers
     /// <summary>The level controller's panels: pause, level complete, level failed, rating and the restart's loading panel.</summary>
     public const int Results = 40;
 
+    /// <summary>The notebook, over the dialogue and the panels it may open during; the result panels keep it shut.</summary>
+    public const int Notebook = 45;
+
     /// <summary>The settings panel and the controls help, opened over any of the panels.</summary>
     public const int Aids = 50;
 }

@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
@@ -78,6 +79,7 @@ public sealed class ConversationScript : Behaviour
             ShowSpeaker(i);
             var label = i % 2 == 1 ? Player2_Text_Panel : Player1_Text_Panel;
             if (label is not null) label.Text = lines[i];
+            WriteDown(Current!.People, lines[i]);
             return;
         }
         ConversationUI?.Hide();
@@ -93,6 +95,13 @@ public sealed class ConversationScript : Behaviour
         Portrait1?.Hide();
         Player2_Text_Image?.Hide();
         Portrait2?.Hide();
+    }
+
+    /// <summary>The line shown goes into the notebook, under the one questioned (the second portrait; the officer is the first).</summary>
+    private void WriteDown(string[] people, string line)
+    {
+        var questioned = people[1];
+        Engine.Kept<CaseNotebook>().Notes.Heard(questioned, SpeakerNames.FromPortrait(questioned), SpeakerNames.FromPortrait(people[i % 2]), line);
     }
 
     private ConversationText? Current =>

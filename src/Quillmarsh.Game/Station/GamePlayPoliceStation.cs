@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
@@ -53,6 +54,7 @@ public sealed class GamePlayPoliceStation : Behaviour
         if (Objective is not null) Objective.Text = (uint)level < (uint)objectivesTexts.Length ? objectivesTexts[level] : "";
         suspects?.Show();
         objectives?.Show();
+        if (Objective is not null) Engine.Kept<CaseNotebook>().Notes.ObjectiveShown(Objective.Text);
         GameConstants.StartMission = true;
         if (IsInterrogationLevel) investigationRoomPathParticle?.Show();
         else exitPoint?.Show();

@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Ui;
 
@@ -37,6 +38,7 @@ public sealed class InterrogationVerdict : Behaviour
         Asked = null;
         GivenAnswer = (uint)answer < (uint)verdict.Answers.Length ? verdict.Answers[answer] : "";
         Owner.Hide();
+        Engine.Kept<CaseNotebook>().Notes.Answered(verdict.Question, GivenAnswer);
         (verdict.IsRight(answer) ? RightCall : WrongCall).Raise();
     }
 }

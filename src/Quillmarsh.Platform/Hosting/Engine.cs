@@ -45,6 +45,20 @@ public sealed class Engine
     /// <summary>Loads scenes by name.</summary>
     public SceneLoader Scenes { get; }
 
+    private readonly Dictionary<Type, object> _kept = new();
+
+    /// <summary>
+    /// The game's own process-wide object of type <typeparamref name="T"/>, made on first use: it outlives every scene load
+    /// (what one scene's scripts leave for the next, beyond the shared flags), and each engine has its own.
+    /// </summary>
+    public T Kept<T>() where T : class, new()
+    {
+        if (_kept.TryGetValue(typeof(T), out var kept)) return (T)kept;
+        var made = new T();
+        _kept[typeof(T)] = made;
+        return made;
+    }
+
     /// <summary>The scene now running; null before the first scene opens.</summary>
     public Scene? CurrentScene { get; internal set; }
 

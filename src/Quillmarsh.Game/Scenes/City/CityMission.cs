@@ -106,6 +106,7 @@ public static class CityMission
         talk.director = director;
         talk.shot = arrest.TalkShot;
         talk.lines = Lines(scene, suspects);
+        foreach (var (suspect, look) in suspects.Suspects) talk.portraits[suspect] = "portrait:" + look.Id;
         talk.culpritArrested.AddListener(ui.Hints.KilledAssignedTarget);
         tap.Hand1.Require<Button>().Click.AddListener(talk.Begin);
         tap.Hand2.Require<Button>().Click.AddListener(talk.Begin);

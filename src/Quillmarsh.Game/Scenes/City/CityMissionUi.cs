@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarsh.Game.City;
 using Quillmarsh.Game.Hints;
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
@@ -159,6 +160,7 @@ public static class CityMissionUi
         var card = UiKit.GrowsWithText(UiKit.Group(root, "Objective Card", Spot.At(1f, 0f, ObjectiveWidth, 46f + 4f + 66f, -24, ObjectiveTop)));
         var hint1 = ObjectiveLine(card, "Objective Hint 1", texts.First, 0f, 46f, heading: true);
         var hint2 = ObjectiveLine(card, "Objective Hint 2", texts.Second, 46f + 4f, 66f, heading: false);
+        card.Add(new ShownObjective { text = texts.Second.Length == 0 ? texts.First : texts.First + "\n" + texts.Second });
         var hide = root.Add(new HideObjectivePanel { hint1 = hint1, hint2 = hint2 });
         var information = UiKit.Button(root, InformationButtonName, "Objective", Spot.At(1f, 0f, 170, 50, -24, ObjectiveTop), null, UiKit.PanelColor).Owner;
         information.Require<Button>().Click.AddListener(() =>

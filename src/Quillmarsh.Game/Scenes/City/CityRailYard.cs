@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Graphics;
+using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Game.Scenes.City;
@@ -9,6 +11,7 @@ public static class CityRailYard
 {
     public static readonly Vector3 Centre = new(-84.5f, 0f, -84.5f);
     private const float Side = 19f;
+    private const int VosLevel = 4;
     private static readonly Color4 Gravel = Color4.FromHex(0x7A7368);
     private static readonly Color4 Sleeper = Color4.FromHex(0x4E3B2C);
     private static readonly Color4 Rail = Color4.FromHex(0x9AA1A8);
@@ -29,6 +32,11 @@ public static class CityRailYard
         var lamp = scene.Create("Signal Lamp", signal);
         lamp.Placement.LocalPosition = new Vector3(0f, 3.8f, 0.15f);
         lamp.Add(new Model { Kind = ModelKind.Sphere, Size = new Vector3(0.3f), Color = Color4.FromHex(0xE74C3C), Emission = 1f });
+        // Reaching the yard on the last case, where Vos is said to wait, puts it in the notebook.
+        var area = SceneryKit.TriggerVolume(scene, "Rail Yard Area", SceneObject.Untagged, Centre, new Vector3(Side, 2.5f, Side));
+        area.Placement.SetParent(yard.Placement);
+        area.Require<BoxCollider>().Layer = Layers.IgnoreRaycast;
+        area.Add(new EvidenceArea { note = EvidenceNotes.RailYard, level = VosLevel });
         return yard;
     }
 

@@ -1,5 +1,6 @@
 using Quillmarsh.Game.City;
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
@@ -28,11 +29,15 @@ public sealed class SuspectTalk : Behaviour
     /// <summary>Each suspect's lines; a suspect missing here gets the generic exchange.</summary>
     public Dictionary<SceneObject, string[]> lines = new();
 
+    /// <summary>Each suspect's portrait id, for the notebook's page of the people talked to.</summary>
+    public Dictionary<SceneObject, string> portraits = new();
+
     /// <summary>Raised when the culprit is arrested (the hints count the target as dealt with).</summary>
     public readonly SceneEvent culpritArrested = new();
 
     private string[] _lines = SuspectTalkContent.GenericExchange;
     private string _suspectName = "";
+    private string _suspectPortrait = "";
     private int _index;
 
     /// <summary>Bound to the tap hints: the conversation begins with the suspect now held.</summary>
@@ -42,6 +47,7 @@ public sealed class SuspectTalk : Behaviour
         director.StartConversation();
         var suspect = director.SuspeciousPerson;
         _suspectName = suspect?.Name ?? "";
+        _suspectPortrait = suspect is not null && portraits.TryGetValue(suspect, out var portrait) ? portrait : "portrait:unknown";
         _lines = suspect is not null && lines.TryGetValue(suspect, out var own) ? own : SuspectTalkContent.GenericExchange;
         _index = 0;
         if (shot is not null && suspect is not null)
@@ -83,8 +89,10 @@ public sealed class SuspectTalk : Behaviour
 
     private void ShowLine()
     {
-        if (speaker is not null) speaker.Text = _index % 2 == 0 ? OfficerName : _suspectName;
+        var speakerName = _index % 2 == 0 ? OfficerName : _suspectName;
+        if (speaker is not null) speaker.Text = speakerName;
         if (line is not null) line.Text = _lines[_index];
+        Engine.Kept<CaseNotebook>().Notes.Heard(_suspectPortrait, _suspectName, speakerName, _lines[_index]);
         var last = _index == _lines.Length - 1;
         next?.SetActive(!last);
         arrest?.SetActive(last);
