@@ -34,7 +34,8 @@ public sealed class CaseRecordCards : Behaviour
         }
         var allSolved = CaseRecords.AllSolved(Settings, Log);
         endingButton?.SetActive(allSolved);
-        if (allSolved && Settings.GetInt(CaseRecords.EndingSeenKey) == 0) OpenEnding();
+        // Once, after the last case's first win; a save that reached the end before the records were kept has the button only.
+        if (allSolved && _records[^1].Solved > 0 && Settings.GetInt(CaseRecords.EndingSeenKey) == 0) OpenEnding();
     }
 
     public void OpenCaseFile(int level)

@@ -97,7 +97,7 @@ public static class GameplayScreen
         UiKit.Button(hud, "Help Button", "?", Spot.At(1f, 0f, 72, 72, -108, 24), help.Toggle);
         var notebook = NotebookUi.Build(scene, ScreenLayers.Notebook, inPlay: true);
         notebook.coversBelow = ScreenLayers.Fader;
-        UiKit.Button(hud, NotebookUi.ButtonName, "Notebook", Spot.At(1f, 0f, 150, 72, -192, 24), notebook.Open);
+        UiKit.Button(hud, NotebookUi.ButtonName, "Notes", Spot.At(1f, 0f, 130, 72, -192, 24), notebook.Open);
 
         var timer = cityHud ? TimerBadge(canvas) : null;
 

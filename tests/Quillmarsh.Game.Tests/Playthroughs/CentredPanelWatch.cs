@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Game.Scenes.City;
 using Quillmarsh.Game.Scenes.Station;
@@ -21,7 +22,7 @@ internal sealed class CentredPanelWatch : Behaviour
         "Pause Panel", "Level Complete Panel", "Level Failed Panel", "Rating Panel", "Loading Panel",
         "Confirming Target", "Pistol Message", CityMissionUi.TalkPanelName,
         StationPanels.LoginPanelName, StationPanels.ObjectivesPanelName, VerdictPanelUi.RootName, DialogueBoxUi.RootName,
-        ControlsHelpUi.OverlayName, "Settings Box",
+        ControlsHelpUi.OverlayName, "Settings Box", NotebookPanel.PanelName,
     ];
 
     private static readonly ConditionalWeakTable<Engine, List<string>> Faults = new();

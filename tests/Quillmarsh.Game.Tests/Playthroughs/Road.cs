@@ -156,7 +156,17 @@ internal static class Road
     /// <summary>Level 1: the murder place, the pistol area, a tap on the pistol through the camera, and the evidence drop.</summary>
     public static void RecoverTheWeapon(HeadlessHost host)
     {
+        ReachTheMurderPlace(host);
+        PickUpThePistol(host);
+        host.WalkInto(host.Object(CityEvidence.EvidenceDropVolumeName), CityLayout.EvidenceDrop + new Vector3(-3f, 0.05f, 0f));
+    }
+
+    public static void ReachTheMurderPlace(HeadlessHost host) =>
         host.WalkInto(host.Object("Murder Place Area"), CityLayout.MurderPlace + new Vector3(-4f, 0.05f, 0f));
+
+    /// <summary>The pistol area by the murder place, then a tap on the pistol through the city camera.</summary>
+    public static void PickUpThePistol(HeadlessHost host)
+    {
         host.WalkInto(host.Object(CityEvidence.PistolAreaName), CityLayout.PistolSpot + new Vector3(-5f, 0.05f, 0f));
         var pistol = host.Object(CityEvidence.PistolName);
         Assert.True(host.TickUntil(() => pistol.ActiveInScene, 5 * 60, Delta), "the pistol never showed");
@@ -169,7 +179,13 @@ internal static class Road
         host.Input.Tap(point);
         host.Tick(host.Input.QueuedFrames, Delta);
         Assert.False(pistol.ActiveSelf, "the tap did not bag the pistol");
-        host.WalkInto(host.Object(CityEvidence.EvidenceDropVolumeName), CityLayout.EvidenceDrop + new Vector3(-3f, 0.05f, 0f));
+    }
+
+    /// <summary>A key pressed and let go, as the keyboard does it.</summary>
+    public static void PressKey(HeadlessHost host, Key key)
+    {
+        host.Input.PressKey(key);
+        host.Tick(host.Input.QueuedFrames, Delta);
     }
 
     /// <summary>Waits for a result panel of the scene; false when it did not open within <paramref name="seconds"/>.</summary>
