@@ -4,19 +4,17 @@ using Quillmarsh.Platform.Input;
 namespace Quillmarsh.Game.Notebook;
 
 /// <summary>
-/// The notebook's keys, on an object that stays shown: N opens and closes it in play; in the case file, where no pause
-/// panel claims Escape, Escape closes it too (in play the scene's Escape handling closes it first).
+/// The notebook's keys, on an object that stays shown: the notebook action (N, the gamepad's Back) opens and closes it in
+/// play; in the case file, where no pause panel claims Back, Back closes it too (in play the scene's Escape handling does).
 /// </summary>
 public sealed class NotebookKeys : Behaviour
 {
-    public const Key NotebookKey = Key.N;
-
     public NotebookPanel? notebook;
 
     protected override void Frame()
     {
         if (notebook is null) return;
-        if (notebook.inPlay && Input.WentDown(NotebookKey)) notebook.Toggle();
-        else if (!notebook.inPlay && Input.BackPressed) notebook.Close();
+        if (notebook.inPlay && Input.WentDown(InputAction.Notebook)) notebook.Toggle();
+        else if (!notebook.inPlay && (Input.BackPressed || Input.WentDown(InputAction.Notebook))) notebook.Close();
     }
 }

@@ -10,7 +10,8 @@ namespace Quillmarsh.Game.Notebook;
 /// <summary>
 /// The notebook's panel, on its root. In play it shows the running attempt's notes and pauses the game as the pause panel
 /// does while it is open; as a case file (level selection) it shows a record's notes, read-only, and pauses nothing.
-/// It opens on the page that changed last; N toggles it, Escape closes it, the tabs pick a page and the arrows turn its leaves.
+/// It opens on the page that changed last; the notebook action toggles it, Back closes it, the tabs (or Next and Previous) pick
+/// a page and the menu's left and right turn its leaves.
 /// </summary>
 public sealed class NotebookPanel : Behaviour
 {
@@ -105,9 +106,10 @@ public sealed class NotebookPanel : Behaviour
 
     protected override void Frame()
     {
-        if (Input.WentDown(Key.Right)) Turn(1);
-        else if (Input.WentDown(Key.Left)) Turn(-1);
-        else if (Input.WentDown(Key.Tab)) ShowPage((NotebookPage)(((int)Page + 1) % TabNames.Length));
+        if (Input.WentDown(InputAction.MenuRight)) Turn(1);
+        else if (Input.WentDown(InputAction.MenuLeft)) Turn(-1);
+        else if (Input.WentDown(InputAction.Next)) TurnPage(1);
+        else if (Input.WentDown(InputAction.Previous)) TurnPage(-1);
         // Something noted while the notebook is open (a hint that was already sliding in) shows at once.
         if (_notes is not null && _notes.Changes != _laidOutAt)
         {
@@ -116,6 +118,8 @@ public sealed class NotebookPanel : Behaviour
             Draw();
         }
     }
+
+    private void TurnPage(int by) => ShowPage((NotebookPage)(((int)Page + by + TabNames.Length) % TabNames.Length));
 
     private void Show(CaseNotes notes, string caption)
     {

@@ -121,7 +121,7 @@ public sealed class NotebookRoadTests : IDisposable
         var shown = host.Talk();
 
         // In the middle of the talk, from the keyboard: the HUD with its button is away while a suspect is held.
-        Road.PressKey(host, NotebookKeys.NotebookKey);
+        Road.PressKey(host, Key.N);
         var notebook = host.Script<NotebookPanel>();
         Assert.True(notebook.IsOpen);
         Assert.Equal(NotebookPage.People, notebook.Page);
@@ -130,7 +130,8 @@ public sealed class NotebookRoadTests : IDisposable
         Assert.Equal(shown, LinesOf(host, notebook, "Lenny Crane"));
         Assert.Equal(0f, host.Engine.Clock.TimeScale);
 
-        Road.PressKey(host, Key.Escape);
+        host.Input.PressPad(PadButton.East);
+        host.Tick(host.Input.QueuedFrames, Road.Delta);
         Assert.False(notebook.IsOpen);
         Assert.Equal(1f, host.Engine.Clock.TimeScale);
         Assert.True(host.Object(Quillmarsh.Game.Scenes.City.CityMissionUi.TalkPanelName).ActiveInScene, "the talk did not wait for the notebook");
@@ -193,7 +194,9 @@ public sealed class NotebookRoadTests : IDisposable
         host.TickSeconds(10f);
         Assert.Equal(stoppedAt, clock.tempTime);
 
-        Road.PressKey(host, NotebookKeys.NotebookKey);
+        // The gamepad's Back (Select) is the notebook's button too.
+        host.Input.PressPad(PadButton.Back);
+        host.Tick(host.Input.QueuedFrames, Road.Delta);
         Assert.False(host.Script<NotebookPanel>().IsOpen);
         Assert.InRange(clock.tempTime, stoppedAt - 2 * Road.Delta, stoppedAt);
         host.TickSeconds(1f);

@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Storage;
@@ -41,9 +42,10 @@ public sealed class RandomInputTests : IDisposable
         for (var frames = 0; frames < Frames;)
         {
             var run = monkey.Act(Delta);
-            // Time stands still only behind the pause panel.
+            // Time stands still only behind the pause panel or the notebook, which pauses the same way.
             if (host.Engine.Clock.TimeScale == 0f)
-                Assert.True(host.Scene.Find("Pause Panel") is not null, $"time stands still in '{host.Scene.Name}' without the pause panel");
+                Assert.True(host.Scene.Find("Pause Panel") is not null || host.Scene.Find(NotebookPanel.PanelName) is not null,
+                    $"time stands still in '{host.Scene.Name}' without the pause panel or the notebook");
             if (host.Scene.Name == scene) frames += run;
             else if ((away += run) > AwayFrames)
             {
@@ -70,7 +72,7 @@ public sealed class RandomInputTests : IDisposable
         host.Tick(host.Input.QueuedFrames + 1, Delta);
         for (var step = 0; step < 2 && host.Engine.Clock.TimeScale != 1f; step++)
         {
-            if (Tappable(host, "Settings Close Button") is { } close)
+            if ((Tappable(host, "Settings Close Button") ?? Tappable(host, NotebookUi.CloseButtonName)) is { } close)
             {
                 host.Press(close);
                 continue;
