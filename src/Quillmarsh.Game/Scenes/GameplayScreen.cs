@@ -93,7 +93,8 @@ public static class GameplayScreen
 
         var hud = UiKit.FullScreen(canvas, ObjectNames.HudSystem);
         var markers = hud.Add(new HudMarkers()).WithMarkers(MarkerCount);
-        var pause = UiKit.Button(hud, "Pause Button", "II", Spot.At(1f, 0f, 72, 72, -24, 24), buttons.Pause);
+        // On the canvas rather than in the HUD: a street talk puts the HUD away, and the game must still pause then.
+        var pause = UiKit.Button(canvas, "Pause Button", "II", Spot.At(1f, 0f, 72, 72, -24, 24), buttons.Pause);
         UiKit.Button(hud, "Help Button", "?", Spot.At(1f, 0f, 72, 72, -108, 24), help.Toggle);
         var notebook = NotebookUi.Build(scene, ScreenLayers.Notebook, inPlay: true);
         notebook.coversBelow = ScreenLayers.Fader;
@@ -152,6 +153,7 @@ public static class GameplayScreen
         notebook.blockedBy = [pausePanel, completePanel, failedPanel, ratingPanel, loading, settings.panel!];
         SceneObject[] centred = [pausePanel, completePanel, failedPanel, ratingPanel, notebook.Owner];
         panels.Add(new PanelShade { shade = shade, panels = centred, hud = hud.Add(new CanvasGroup()) });
+        canvas.Add(new PauseAvailability { pause = pause.Owner, hud = hud, panels = centred });
         help.stepAsideFor = centred;
         shade.Hide();
         var soundtrack = Soundtrack.Attach(scene, SoundClips.CityTheme);

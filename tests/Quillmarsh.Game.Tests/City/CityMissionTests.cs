@@ -204,15 +204,54 @@ public sealed class CityMissionTests
     [InlineData(1280, 720)]
     [InlineData(1280, 800)]
     [InlineData(1024, 768)]
-    public void The_first_contact_instructions_sit_clear_above_the_talk_panel(int width, int height)
+    public void The_tap_instruction_sits_above_the_talk_panel_and_the_choice_beside_its_buttons(int width, int height)
     {
         var host = CityStage.Open(0);
         var panel = UiLayout.Resolve(host.Object(CityMissionUi.TalkPanelName), width, height);
-        foreach (var text in new[] { "Click Text", "Click Text 1" })
+        var tap = UiLayout.Resolve(host.Object("Click Text"), width, height);
+        Assert.True(tap.Y + tap.Height <= panel.Y, $"'Click Text' ends at {tap.Y + tap.Height:0} px, over the talk panel's top at {panel.Y:0} px");
+
+        var choice = UiLayout.Resolve(host.Object("Click Text 1"), width, height);
+        Assert.True(choice.X >= panel.X && choice.Y >= panel.Y && choice.X + choice.Width <= panel.X + panel.Width
+            && choice.Y + choice.Height <= panel.Y + panel.Height, $"'Click Text 1' at {choice} lies outside the talk panel {panel}");
+        foreach (var other in new[] { CityMissionUi.ArrestButtonName, CityMissionUi.LetGoButtonName, CityMissionUi.NextButtonName, "Line" })
         {
-            var box = UiLayout.Resolve(host.Object(text), width, height);
-            Assert.True(box.Y + box.Height <= panel.Y, $"'{text}' ends at {box.Y + box.Height:0} px, over the talk panel's top at {panel.Y:0} px");
+            var box = UiLayout.Resolve(host.Object(other), width, height);
+            var apart = choice.X + choice.Width <= box.X || box.X + box.Width <= choice.X || choice.Y + choice.Height <= box.Y || box.Y + box.Height <= choice.Y;
+            Assert.True(apart, $"'Click Text 1' {choice} overlaps {other} {box}");
         }
+    }
+
+    [Fact]
+    public void Once_the_talk_begins_the_hands_stay_out_of_sight_and_Escape_pauses_through_the_pause_button_still_on_screen()
+    {
+        var host = CityStage.Open(0);
+        host.Bump(host.Suspect(0, 0));
+        var hints = host.Object("Tap Hints").Require<CanvasGroup>();
+        Assert.True(host.TickUntil(() => host.Object(CityMissionUi.Hand1Name).ActiveInScene, 180, Delta));
+        Assert.Equal(1f, hints.Alpha);
+        host.TapWidget(host.Object(CityMissionUi.Hand1Name));
+        var pause = host.Object("Pause Button");
+        // Through the swing to the faces, the lines and the blink still due after the tap.
+        for (var frame = 0; frame < 150; frame++)
+        {
+            host.Tick(1, Delta);
+            Assert.Equal(0f, hints.Alpha);
+            Assert.False(hints.Interactable);
+            Assert.False(host.Object(ObjectNames.HudSystem).ActiveSelf);
+            Assert.True(pause.ActiveInScene && pause.Require<Button>().CanClick, $"frame {frame}: no pause button during the talk");
+        }
+        Assert.True(host.Object(CityMissionUi.TalkPanelName).ActiveInScene);
+
+        host.Input.PressKey(Key.Escape);
+        host.Tick(host.Input.QueuedFrames);
+        Assert.Equal(0f, host.Engine.Clock.TimeScale);
+        Assert.True(host.Object("Pause Panel").ActiveSelf);
+        Assert.False(pause.ActiveSelf);
+        host.Input.PressKey(Key.Escape);
+        host.Tick(host.Input.QueuedFrames);
+        Assert.Equal(1f, host.Engine.Clock.TimeScale);
+        Assert.True(pause.ActiveSelf);
     }
 
     // level, suspect index in the level's group (0 the culprit), whether the arrest wins

@@ -47,7 +47,8 @@ public static class CityMission
         var mission = GameConstants.StartMission ? scene.Engine.Settings.GetInt(StoredKeys.CurrentLevel) : (int?)null;
 
         CityRailYard.Build(scene);
-        var tap = CityMissionUi.BuildTapHints(screen.Canvas);
+        var talk = CityMissionUi.BuildTalkPanel(scene);
+        var tap = CityMissionUi.BuildTapHints(screen.Canvas, talk);
         var suspects = CitySuspects.Build(scene, new CitySuspects.Wiring(screen.Controls, tap.Hand1, tap.Hand2, tap.ClickText, tap.ClickText1,
             parts.Crowd.Pedestrians));
         var evidence = CityEvidence.Build(scene);
@@ -102,12 +103,13 @@ public static class CityMission
         arrest.TalkShot.follow = parts.Rig.Camera.Placement;
         player.Add(new EncounterBerths { director = director });
 
-        var talk = CityMissionUi.BuildTalkPanel(scene);
         talk.director = director;
         talk.shot = arrest.TalkShot;
         talk.lines = Lines(scene, suspects);
         foreach (var (suspect, look) in suspects.Suspects) talk.portraits[suspect] = "portrait:" + look.Id;
         talk.culpritArrested.AddListener(ui.Hints.KilledAssignedTarget);
+        // The talk puts the HUD away; the pause button stays through it and the arrest.
+        screen.Canvas.Require<PauseAvailability>().during = [talk.Owner, arrest.TalkShot.Owner, arrest.Camera];
         tap.Hand1.Require<Button>().Click.AddListener(talk.Begin);
         tap.Hand2.Require<Button>().Click.AddListener(talk.Begin);
 

@@ -50,15 +50,19 @@ public static class CityMissionUi
         HideObjectivePanel Objective);
 
     /// <summary>
-    /// The two hands that blink in turn, each with its instruction; both start hidden. They sit where the conversation
-    /// panel opens, so the blink still due after the tap stays under the panel.
+    /// The two hands that blink in turn, the first with its instruction, both hidden at first, in a layer that keeps them
+    /// out of sight once the conversation has begun (the blink still due after the tap would show through the talk panel).
+    /// The second instruction belongs to the choice at the end of the talk: it sits in the talk panel beside its buttons.
     /// </summary>
-    public static TapHints BuildTapHints(SceneObject canvas)
+    public static TapHints BuildTapHints(SceneObject canvas, SuspectTalk talk)
     {
-        var hand1 = Hand(canvas, Hand1Name, 0f, UiKit.BadgeGold);
-        var hand2 = Hand(canvas, Hand2Name, 10f, UiKit.BadgeGold.Scaled(0.8f));
-        var text1 = Instruction(hand1, "Click Text", "Tap the hand to talk");
-        var text2 = Instruction(hand2, "Click Text 1", "Then choose: arrest or let go");
+        var layer = UiKit.FullScreen(canvas, "Tap Hints");
+        layer.Add(new TapHintsRest { group = layer.Add(new CanvasGroup()) });
+        var hand1 = Hand(layer, Hand1Name, 0f, UiKit.BadgeGold);
+        var hand2 = Hand(layer, Hand2Name, 10f, UiKit.BadgeGold.Scaled(0.8f));
+        var text1 = Instruction(hand1, "Click Text", "Tap the hand to talk", Spot.At(0.5f, 0f, 520, 44, 0, -80), TextAlign.Center, UiKit.Ink);
+        // Left of the choice buttons, on their row.
+        var text2 = Instruction(talk.Owner, "Click Text 1", "Then choose: arrest or let go", Spot.At(0f, 1f, 290, 64, 28, -10), TextAlign.Left, UiKit.DimInk);
         return new TapHints(hand1, hand2, text1, text2);
     }
 
@@ -102,10 +106,9 @@ public static class CityMissionUi
         return hand;
     }
 
-    private static SceneObject Instruction(SceneObject hand, string name, string text)
+    private static SceneObject Instruction(SceneObject parent, string name, string text, Spot spot, TextAlign align, Color4 colour)
     {
-        // High enough over the hand that the pressed hand's text still clears the talk panel's top edge.
-        var label = UiKit.Label(hand, name, text, Spot.At(0.5f, 0f, 520, 44, 0, -80), UiKit.BodySize, bold: true);
+        var label = UiKit.Label(parent, name, text, spot, UiKit.BodySize, align, colour, bold: true);
         label.Owner.Hide();
         return label.Owner;
     }
