@@ -13,4 +13,7 @@ public enum HumanPose
     /// <summary>Hands behind the back.</summary>
     Arrested,
     Sit,
+
+    /// <summary>Seated at a table, leaning in, the forearms on its top.</summary>
+    SitAtTable,
 }

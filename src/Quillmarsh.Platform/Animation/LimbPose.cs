@@ -12,6 +12,9 @@ public struct LimbPose
     /// <summary>Walk cycles per second of pose time (the animator's pose clock runs at 1 per second at a normal walk).</summary>
     private const float CyclesPerPoseSecond = Animator.StrideCyclesPerPoseSecond;
 
+    /// <summary>How far a figure seated at a table leans in (degrees).</summary>
+    public const float TableLean = 15f;
+
     public float LeftShoulder, RightShoulder, LeftElbow, RightElbow, LeftArmYaw, RightArmYaw;
     public float LeftHip, RightHip, LeftKnee, RightKnee;
     public float Lean, Sway, Twist, Nod, Look, Drop, Back;
@@ -122,6 +125,15 @@ public struct LimbPose
                     Sway = idle.Sway * 0.5f,
                     Nod = idle.Nod,
                 };
+            case HumanPose.SitAtTable:
+                // The legs of the plain seat; the upper body leans in and the forearms lie flat, elbows at the table's edge.
+                var seat = For(HumanPose.Sit, poseTime, time, height);
+                seat.Lean = TableLean;
+                seat.LeftShoulder = seat.RightShoulder = 84f + idle.LeftShoulder * 0.5f;
+                seat.LeftElbow = seat.RightElbow = 21f;
+                seat.LeftArmYaw = seat.RightArmYaw = 22f;
+                seat.Nod = idle.Nod - 10f;
+                return seat;
             default: return idle;
         }
     }

@@ -172,10 +172,7 @@ public static class StationWorld
 
     private static void InterrogationRoom(Scene scene, SceneObject root, List<SceneObject> doors, List<SceneObject> lights)
     {
-        // A small low table, so the two faces across it stay clear of it.
-        CityWorld.Solid(scene, root, "Interrogation Table", ModelKind.Box, InterrogationTable, new Vector3(1.5f, 0.74f, 0.85f), Steel);
-        foreach (var dz in new[] { -1.3f, 1.3f })
-            CityWorld.Solid(scene, root, "Interrogation Chair", ModelKind.Box, InterrogationTable + new Vector3(0, 0, dz), new Vector3(0.5f, 0.45f, 0.5f), Wood);
+        InterrogationFurniture(scene, root);
         var mirror = scene.Create("One-way Mirror", root);
         mirror.Placement.Position = new Vector3(-HalfWidth + 0.25f, 1.2f, 21.5f);
         mirror.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(0.05f, 1.4f, 4f), Color = Color4.FromHex(0x2E3A44), Emission = 0.15f });
@@ -198,7 +195,29 @@ public static class StationWorld
         doors.Add(DoorHinge(scene, root, new Vector3(-2f, 0, 17f)));
     }
 
-    private const float InterrogationTableTop = 0.74f;
+    /// <summary>
+    /// A small low table on four legs (one solid box for its whole size), so the knees of the two seated at it go under
+    /// its top and their forearms lie on it; their chairs pushed in, <see cref="InterrogationSeat"/> from its middle.
+    /// </summary>
+    private static void InterrogationFurniture(Scene scene, SceneObject root)
+    {
+        var size = new Vector3(1.5f, InterrogationTableTop, InterrogationTableDepth);
+        var table = scene.Create("Interrogation Table", root);
+        table.Placement.Position = InterrogationTable;
+        table.Add(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2f, 0) });
+        const float top = 0.05f, leg = 0.06f;
+        SceneryKit.Prop(scene, "Table Top", ModelKind.Box, new Vector3(0, size.Y - top, 0), size with { Y = top }, Steel, parent: table);
+        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+            SceneryKit.Prop(scene, "Table Leg", ModelKind.Box, new Vector3(x * (size.X / 2f - leg), 0, z * (size.Z / 2f - leg)),
+                new Vector3(leg, size.Y - top, leg), Steel.Scaled(0.8f), parent: table);
+        foreach (var dz in new[] { -InterrogationSeat, InterrogationSeat })
+            CityWorld.Solid(scene, root, "Interrogation Chair", ModelKind.Box, InterrogationTable + new Vector3(0, 0, dz), new Vector3(0.5f, 0.45f, 0.5f), Wood);
+    }
+
+    public const float InterrogationTableTop = 0.74f;
+    public const float InterrogationTableDepth = 0.85f;
+    /// <summary>From the table's middle to each chair's: the hips 0.38 m off its edge, the elbows on it.</summary>
+    public const float InterrogationSeat = 0.805f;
     /// <summary>The bulb's height: under the shade hanging on its cord from the ceiling.</summary>
     private const float LampHeight = 3.36f;
 
