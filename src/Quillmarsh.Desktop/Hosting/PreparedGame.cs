@@ -26,7 +26,8 @@ internal sealed record PreparedGame(GameAudio Audio, Engine Engine, GameHost Hos
         var engine = GameEngine.Create(files, audio.Backend, DesktopApp.LoadingSeconds);
         ScriptPlayer? script = null;
         IInputSource input;
-        if (steps is null) input = new DesktopInput();
+        // A timed or photographed run is watched by no one: windows opening beside it on a shared display must not pause it.
+        if (steps is null) input = new DesktopInput(reportsFocus: options.ScreenshotPath is null && options.BenchSeconds is null);
         else
         {
             var scripted = new ScriptedInput();

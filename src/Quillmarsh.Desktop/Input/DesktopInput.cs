@@ -5,8 +5,11 @@ using Raylib_cs;
 
 namespace Quillmarsh.Desktop.Input;
 
-/// <summary>Reads the window's mouse, keyboard, touch points and first gamepad into the game's input state each frame.</summary>
-internal sealed class DesktopInput : IInputSource
+/// <summary>
+/// Reads the window's mouse, keyboard, touch points and first gamepad into the game's input state each frame, and whether
+/// the window has the focus (unless told not to, when it always reports the focus held).
+/// </summary>
+internal sealed class DesktopInput(bool reportsFocus = true) : IInputSource
 {
     private const int MaxTouches = 10;
     private readonly PointerTracker _pointers = new();
@@ -48,8 +51,9 @@ internal sealed class DesktopInput : IInputSource
         var axes = AxisMapping.Map(MouseLook());
         state.SetDeviceAxis(InputState.Horizontal, axes.Horizontal);
         state.SetDeviceAxis(InputState.Vertical, axes.Vertical);
-        state.SetDeviceAxis(InputState.Horizontal2, axes.Horizontal2);
-        state.SetDeviceAxis(InputState.Vertical2, axes.Vertical2);
+        state.SetDeviceAxis(InputState.MouseX, axes.Horizontal2);
+        state.SetDeviceAxis(InputState.MouseY, axes.Vertical2);
+        state.WindowFocused = !reportsFocus || Raylib.IsWindowFocused();
 
         var touches = RealTouches(mouse);
         // Keyboard, mouse and gamepad players get a clean screen until they touch it.

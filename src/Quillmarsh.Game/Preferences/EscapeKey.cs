@@ -23,7 +23,6 @@ public sealed class EscapeKey : Behaviour
         else if (settings is { IsOpen: true }) settings.Close();
         else if (help is { IsShown: true }) help.Hide();
         else if (resumeButton is { CanClick: true }) resumeButton.Press();
-        // A pause while the next scene loads would carry a stopped clock into it, with no pause panel there.
-        else if (pauseButton is { CanClick: true } && SceneLoader.PendingBackgroundLoad is null) pauseButton.Press();
+        else LevelPause.TryPause(pauseButton, SceneLoader);
     }
 }

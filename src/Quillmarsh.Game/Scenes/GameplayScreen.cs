@@ -140,6 +140,7 @@ public static class GameplayScreen
         var loading = UiKit.LoadingPanel(panels, "Loading Panel", followLoad: true);
 
         hud.Add(new CarriedPause { pauseButton = pause });
+        hud.Add(new FocusLossPause { pauseButton = pause });
         aids.Add(new EscapeKey
         {
             settings = settings,

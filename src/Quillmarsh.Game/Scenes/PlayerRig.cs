@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Preferences;
 using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
@@ -26,6 +27,7 @@ public static class PlayerRig
         player.Add(new PhysicsBody { Constraints = MotionConstraints.FreezeRotation });
         player.Add(new Animator { Controller = CharacterControllers.Player() });
         var mover = player.Add(new CharacterMover());
+        player.Add(new RunSwitch());
 
         var camera = scene.Create(ObjectNames.MainCamera);
         camera.Add(new Camera { FieldOfView = 60f, Near = 0.1f, Far = 400f });

@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Preferences;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Ui;
@@ -7,7 +8,8 @@ namespace Quillmarsh.Game.Station;
 
 /// <summary>
 /// Typewriter effect for the label on its object: one character per repeating call, each with the typing sound at a
-/// slightly varied volume. The login screen's "user name" and "password" labels type the stored name and the mask.
+/// slightly varied volume. The login screen's "user name" and "password" labels type the stored name and the mask. The
+/// player's choice of pace (normal, fast, instant) is taken each time typing starts.
 /// </summary>
 public sealed class TextTyper : Behaviour
 {
@@ -56,7 +58,18 @@ public sealed class TextTyper : Behaviour
         }
         // Nothing left to type (an empty text, or all of it typed already): no call is scheduled.
         if (counter >= textToType.Length) return;
-        InvokeRepeating(nameof(Type), startDelay, typeSpeed);
+        switch (ControlPreferences.Pace(Settings))
+        {
+            case TextPace.Instant:
+                TypeTheRest();
+                break;
+            case TextPace.Fast:
+                InvokeRepeating(nameof(Type), startDelay / ControlPreferences.FastPaceFactor, typeSpeed / ControlPreferences.FastPaceFactor);
+                break;
+            default:
+                InvokeRepeating(nameof(Type), startDelay, typeSpeed);
+                break;
+        }
     }
 
     public void StopTyping()
@@ -97,6 +110,14 @@ public sealed class TextTyper : Behaviour
         if (audioComp is null) return;
         var low = 1f - volumeVariation;
         audioComp.Volume = low + (float)VolumeRandom.NextDouble() * 2f * volumeVariation;
+    }
+
+    /// <summary>The player reads at their own pace: everything not yet typed appears at once, with one typing sound.</summary>
+    private void TypeTheRest()
+    {
+        if (textComp is not null) textComp.Text += textToType[counter..];
+        counter = textToType.Length;
+        audioComp?.Play();
     }
 
     private void Finish()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Game.Preferences;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Input;
@@ -79,9 +80,11 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
 
     protected override void Frame()
     {
-        // Turning is per frame on purpose: it keeps working while the game is paused.
-        angleH += ClampUnit(Input.GetAxis(InputState.Horizontal2)) * horizontalAimingSpeed;
-        angleV += ClampUnit(Input.GetAxis(InputState.Vertical2)) * verticalAimingSpeed;
+        // Turning is per frame on purpose: it keeps working while the game is paused. The player's speeds and inversion
+        // apply to the sticks (and camera keys) and to the mouse apart.
+        var look = ControlPreferences.Look(Settings);
+        angleH += look.Horizontal(Input.GetAxis(InputState.Horizontal2), Input.GetAxis(InputState.MouseX)) * horizontalAimingSpeed;
+        angleV += look.Vertical(Input.GetAxis(InputState.Vertical2), Input.GetAxis(InputState.MouseY)) * verticalAimingSpeed;
         angleV = Clamp(angleV, minVerticalAngle, targetMaxVerticalAngle);
 
         var headingRotation = Angles.FromEuler(0f, angleH, 0f);
@@ -220,8 +223,6 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         cam.Position = player.Position
             + Vector3.Transform(smoothPivotOffset, headingRotation)
             + Vector3.Transform(smoothCamOffset, aimRotation);
-
-    private static float ClampUnit(float value) => Math.Clamp(value, -1f, 1f);
 
     private static float Lerp(float from, float to, float fraction) => from + (to - from) * Math.Clamp(fraction, 0f, 1f);
 

@@ -16,8 +16,12 @@ public sealed class InputState
     public const string Horizontal2 = "Horizontal2";
     /// <summary>Camera axis: looking up and down.</summary>
     public const string Vertical2 = "Vertical2";
+    /// <summary>Mouse look, right positive, in the camera axes' units: kept apart so the mouse can have a speed of its own.</summary>
+    public const string MouseX = "Mouse X";
+    /// <summary>Mouse look, up positive.</summary>
+    public const string MouseY = "Mouse Y";
     /// <summary>Every named axis the devices fill.</summary>
-    public static readonly string[] AxisNames = [Horizontal, Vertical, Horizontal2, Vertical2];
+    public static readonly string[] AxisNames = [Horizontal, Vertical, Horizontal2, Vertical2, MouseX, MouseY];
     private const int MouseButtonCount = 3;
     /// <summary>How far a stick or trigger goes before it counts as a pressed button.</summary>
     public const float PressThreshold = 0.5f;
@@ -51,6 +55,9 @@ public sealed class InputState
 
     /// <summary>True when the player has a gamepad in hand (one is connected), set by the input source.</summary>
     public bool GamepadConnected { get; set; }
+
+    /// <summary>True while the game's window has the keyboard focus (a source without a window leaves it true).</summary>
+    public bool WindowFocused { get; set; } = true;
 
     /// <summary>Screen width in pixels.</summary>
     public int ScreenWidth { get; set; } = 1280;

@@ -110,6 +110,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>A mouse button held or released on one frame.</summary>
     public ScriptedInput MouseButton(int button, bool held) => Then(s => s.SetMouseButton(button, held));
 
+    /// <summary>The window gains or loses the focus on one frame.</summary>
+    public ScriptedInput WindowFocus(bool focused) => Then(s => s.WindowFocused = focused);
+
     /// <summary>The screen changes size on one frame.</summary>
     public ScriptedInput ScreenSize(int width, int height) => Then(s =>
     {

@@ -11,7 +11,7 @@ namespace Quillmarsh.Platform.Physics;
 /// <summary>
 /// The player's character controller, stepped by the physics world on each fixed step. It walks the object's
 /// <see cref="CapsuleCollider"/> by the "Horizontal"/"Vertical" axes relative to the heading of
-/// <see cref="CameraPlacement"/>, turns to face its movement, runs while Shift is held, falls with gravity, climbs steps up
+/// <see cref="CameraPlacement"/>, turns to face its movement, runs while the run action is held (or while <see cref="RunLatched"/>), falls with gravity, climbs steps up
 /// to <see cref="StepHeight"/> and slides along static and kinematic solids without passing through them (moves are split
 /// into pieces shorter than half the radius, each followed by a push out of whatever it touches). Touching a solid raises
 /// <c>ContactBegan</c> on both objects. It drives the animator's "Speed". A <see cref="PhysicsBody"/> switched to kinematic
@@ -35,6 +35,9 @@ public sealed class CharacterMover : Component
 
     /// <summary>Whose heading "forward" follows (usually the camera); world axes when unset.</summary>
     public Placement? CameraPlacement { get; set; }
+
+    /// <summary>Runs without the run action held (a run switched on by a toggle).</summary>
+    public bool RunLatched { get; set; }
 
     public float WalkSpeed { get; set; } = 2f;
     public float RunSpeed { get; set; } = 5.5f;
@@ -71,7 +74,7 @@ public sealed class CharacterMover : Component
 
         var input = Scene.Engine.Input;
         var wish = WishDirection(input.GetAxis(InputState.Horizontal), input.GetAxis(InputState.Vertical));
-        var running = input.IsHeld(InputAction.Run);
+        var running = RunLatched || input.IsHeld(InputAction.Run);
         var horizontal = wish * (running ? RunSpeed : WalkSpeed);
         VerticalVelocity = IsGrounded ? -Gravity * dt : VerticalVelocity - Gravity * dt;
         var delta = Constrain(new Vector3(horizontal.X, VerticalVelocity, horizontal.Z) * dt);

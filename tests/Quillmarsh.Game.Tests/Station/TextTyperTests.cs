@@ -1,8 +1,10 @@
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Preferences;
 using Quillmarsh.Game.Station;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Scenes;
+using Quillmarsh.Platform.Storage;
 using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Tests.Station;
@@ -15,7 +17,7 @@ public sealed class TextTyperTests
     private sealed record Typer(HeadlessHost Host, TextTyper Script, TextLabel Label, AudioSource Sound);
 
     private static Typer Open(string objectName, string labelText, Action<TextTyper> configure,
-        string storedName = "", string storedPassword = "")
+        string storedName = "", string storedPassword = "", Action<StoredSettings>? configureSettings = null)
     {
         TextTyper? typer = null;
         var catalog = new SceneCatalog().Add("Typing", scene =>
@@ -30,6 +32,7 @@ public sealed class TextTyperTests
         var host = new HeadlessHost(catalog);
         host.Engine.Settings.SetString(StoredKeys.Name, storedName);
         host.Engine.Settings.SetString(StoredKeys.Password, storedPassword);
+        configureSettings?.Invoke(host.Engine.Settings);
         host.Open("Typing");
         return new Typer(host, typer!, typer!.textComp!, typer.audioComp!);
     }
@@ -172,5 +175,17 @@ public sealed class TextTyperTests
         Assert.Equal(expected.Length, t.Sound.PlayCount);
         Assert.Equal(0, t.Host.Scene.Scheduler.PendingCalls);
         Assert.Empty(t.Host.MemoryLog.Lines(Quillmarsh.Platform.System.LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(TextPace.Normal, 12, "Brin", 4)]
+    [InlineData(TextPace.Fast, 12, "Bring the", 9)]
+    [InlineData(TextPace.Instant, 1, "Bring the snitch in.", 1)]
+    public void The_players_pace_types_at_the_designed_speed_three_times_as_fast_or_all_at_once(TextPace pace, int frames, string shown, int sounds)
+    {
+        var t = Open("Objective Text", "Bring the snitch in.", x => x.typeSpeed = 0.0625f, configureSettings: s => s.SetInt(PreferenceKeys.DialogueText, (int)pace));
+        t.Script.StartTyping();
+        Ticks(t, frames);
+        Assert.Equal((shown, sounds), (t.Label.Text, t.Sound.PlayCount));
     }
 }
