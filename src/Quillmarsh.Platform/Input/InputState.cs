@@ -20,8 +20,8 @@ public sealed class InputState
     public const string MouseX = "Mouse X";
     /// <summary>Mouse look, up positive.</summary>
     public const string MouseY = "Mouse Y";
-    /// <summary>Every named axis the devices fill.</summary>
-    public static readonly string[] AxisNames = [Horizontal, Vertical, Horizontal2, Vertical2, MouseX, MouseY];
+    /// <summary>The movement and camera axes, which keys, sticks, joysticks and scripts fill (the mouse look aside).</summary>
+    public static readonly string[] AxisNames = [Horizontal, Vertical, Horizontal2, Vertical2];
     private const int MouseButtonCount = 3;
     /// <summary>How far a stick or trigger goes before it counts as a pressed button.</summary>
     public const float PressThreshold = 0.5f;
