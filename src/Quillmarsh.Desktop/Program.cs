@@ -11,12 +11,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         var parsed = CommandLine.Parse(args);
-        if (parsed.Options is not { } options)
-        {
-            Console.Error.WriteLine($"Quillmarsh: {parsed.Error}.");
-            Console.Error.WriteLine(CommandLine.Usage(DesktopScenes.Catalog().Names));
-            return 2;
-        }
+        if (parsed.Options is not { } options) return Refuse(parsed.Error ?? "the command line cannot be read");
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage(DesktopScenes.Catalog().Names));
@@ -25,11 +20,7 @@ internal static class Program
         if (options.IconPath is { } icon) return GameIcon.Write(icon) ? 0 : 1;
         var scene = options.Scene ?? (options.Mission is null ? GameScenes.First : SceneNames.City);
         if (!DesktopScenes.Catalog().Contains(scene))
-        {
-            Console.Error.WriteLine($"Quillmarsh: unknown scene '{scene}'; known scenes: {string.Join(", ", DesktopScenes.Catalog().Names)}.");
-            Console.Error.WriteLine(CommandLine.Usage(DesktopScenes.Catalog().Names));
-            return 2;
-        }
+            return Refuse($"unknown scene '{scene}'; known scenes: {string.Join(", ", DesktopScenes.Catalog().Names)}");
         IReadOnlyList<ScriptStep>? steps = null;
         if (options.ScriptPath is { } scriptPath)
         {
@@ -58,5 +49,16 @@ internal static class Program
             return 1;
         }
         return DesktopApp.Run(options, scene, steps, display);
+    }
+
+    /// <summary>
+    /// A command line that can't be run: its one line and where the options are, short enough to stay on a small
+    /// terminal (the whole help would push the line off it).
+    /// </summary>
+    private static int Refuse(string error)
+    {
+        Console.Error.WriteLine($"Quillmarsh: {error}{(error.EndsWith('?') ? "" : ".")}");
+        Console.Error.WriteLine("Run with --help for the options.");
+        return 2;
     }
 }

@@ -22,6 +22,7 @@ internal static class ScriptParser
     public static (IReadOnlyList<ScriptStep>? Steps, string? Error) Parse(string text)
     {
         var steps = new List<ScriptStep>();
+        var openBlocks = new Stack<int>();
         var limit = Frames(DefaultTimeoutSeconds);
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
@@ -34,9 +35,15 @@ internal static class ScriptParser
             var (step, problem) = Read(i + 1, verb, rest, limit);
             if (step is not { } read) return (null, $"line {i + 1}: {problem ?? $"cannot read '{line}'"}");
             if (read.Verb == ScriptVerb.Timeout) limit = read.Limit;
+            if (read.Verb == ScriptVerb.If) openBlocks.Push(steps.Count);
+            if (read.Verb == ScriptVerb.End)
+            {
+                if (!openBlocks.TryPop(out var opening)) return (null, $"line {i + 1}: an end without an if");
+                steps[opening] = steps[opening] with { BlockEnd = steps.Count + 1 };
+            }
             steps.Add(read);
         }
-        return (steps, null);
+        return openBlocks.TryPeek(out var open) ? (null, $"line {steps[open].Line}: an if without an end") : (steps, null);
     }
 
     /// <summary>Game frames in <paramref name="seconds"/> at the scripted frame rate.</summary>
@@ -58,7 +65,9 @@ internal static class ScriptParser
     {
         "tap" => Tap(line, rest, limit),
         "tapobject" => Named(line, ScriptVerb.TapObject, rest, limit),
-        "await" => Named(line, ScriptVerb.Await, rest, limit),
+        "await" => Await(line, rest, limit),
+        "if" => If(line, rest),
+        "end" => rest.Length == 0 ? (new ScriptStep(line, ScriptVerb.End), null) : (null, null),
         "walk" => Walk(line, rest, limit),
         "timeout" => Seconds(rest) is { } s and > 0f ? (new ScriptStep(line, ScriptVerb.Timeout, Limit: Frames(s)), null) : (null, null),
         "type" => Quoted(rest) is { } typed ? (new ScriptStep(line, ScriptVerb.Type, typed), null) : (null, null),
@@ -84,6 +93,31 @@ internal static class ScriptParser
         if (Quoted(rest[..(split + 1)]) is not { Length: > 0 } name || Quoted(rest[(split + until.Length + 1)..]) is not { Length: > 0 } other)
             return (null, null);
         return (new ScriptStep(line, ScriptVerb.Tap, name, Limit: limit, Until: other), null);
+    }
+
+    /// <summary><c>await "Name"</c>, or <c>await "Name" or "Other" ...</c>: waits until any one of them shows.</summary>
+    private static (ScriptStep?, string?) Await(int line, string rest, int limit)
+    {
+        const string or = "\" or \"";
+        var names = rest.Split(or);
+        if (names.Length == 1) return Named(line, ScriptVerb.Await, rest, limit);
+        if (Quoted(names[0] + "\"") is not { Length: > 0 } first || Quoted("\"" + names[^1]) is not { Length: > 0 } last
+            || names[1..^1].Any(n => n.Length == 0 || n.Contains('"')))
+            return (null, null);
+        return (new ScriptStep(line, ScriptVerb.Await, first, Limit: limit, Or: [.. names[1..^1], last]), null);
+    }
+
+    /// <summary>
+    /// <c>if "Name"</c>, looked at once, or <c>if "Name" within SECONDS</c>, waited for up to that long: the block runs
+    /// when it shows, and is skipped when it does not.
+    /// </summary>
+    private static (ScriptStep?, string?) If(int line, string rest)
+    {
+        const string within = "\" within ";
+        var split = rest.LastIndexOf(within, StringComparison.Ordinal);
+        var name = Quoted(split < 0 ? rest : rest[..(split + 1)]);
+        var seconds = split < 0 ? 0f : Seconds(rest[(split + within.Length)..]);
+        return name is { Length: > 0 } && seconds is { } s ? (new ScriptStep(line, ScriptVerb.If, name, Limit: Frames(s)), null) : (null, null);
     }
 
     /// <summary><c>walk "Object Name"</c> or <c>walk X Z</c>, a point on the ground of the current scene.</summary>

@@ -40,6 +40,7 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
         while (Failure is null && !QuitRequested && input.QueuedFrames == 0 && _next < steps.Count)
         {
             var step = steps[_next];
+            var frame = engine.Clock.FrameCount;
             if (Run(step))
             {
                 _next++;
@@ -47,8 +48,15 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
                 if (step.Verb == ScriptVerb.Screenshot) return;
                 continue;
             }
-            var frame = engine.Clock.FrameCount;
             _waitingSince ??= frame;
+            if (frame - _waitingSince < step.Limit) return;
+            if (step.Verb == ScriptVerb.If)
+            {
+                // Its object never showed in the time given: the block is skipped, the run goes on.
+                _next = step.BlockEnd;
+                _waitingSince = null;
+                continue;
+            }
             if (Failure is null && frame - _waitingSince > step.Limit) Failure = $"line {step.Line}: {Missing(step)}";
             return;
         }
@@ -60,7 +68,7 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
         switch (step.Verb)
         {
             case ScriptVerb.Tap when step.Until.Length > 0:
-                if (engine.CurrentScene?.Find(step.Until) is not null) return true;
+                if (Shown(step.Until)) return true;
                 TapButton(step.Text);
                 return false;
             case ScriptVerb.Tap:
@@ -70,10 +78,12 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
                 input.Tap(point);
                 return true;
             case ScriptVerb.Await:
-                return engine.CurrentScene?.Find(step.Text) is not null;
+                return AnyShown(step);
             case ScriptVerb.Walk:
                 return Walk(step);
-            case ScriptVerb.Timeout:
+            case ScriptVerb.If:
+                return Shown(step.Text);
+            case ScriptVerb.End or ScriptVerb.Timeout:
                 return true;
             case ScriptVerb.Frames:
                 for (var i = 0; i < (int)step.Number; i++) input.Then(static _ => { });
@@ -127,9 +137,21 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
         ScriptVerb.Tap when step.Until.Length > 0 => $"'{step.Until}' never showed in '{engine.CurrentScene?.Name}' while tapping '{step.Text}'",
         ScriptVerb.Tap => $"no shown button or field '{step.Text}' in '{engine.CurrentScene?.Name}'",
         ScriptVerb.TapObject => $"no shown object '{step.Text}' in view in '{engine.CurrentScene?.Name}'",
-        ScriptVerb.Await => $"'{step.Text}' never showed in '{engine.CurrentScene?.Name}'",
+        ScriptVerb.Await => $"{string.Join(" or ", step.Names.Select(n => $"'{n}'"))} never showed in '{engine.CurrentScene?.Name}'",
         _ => $"the officer did not reach {Goal(step)} (stands at {Describe(_walk.Position)} in '{engine.CurrentScene?.Name}')",
     } + $" within {step.Limit / ScriptParser.FramesPerSecond:0.#} s of game time";
+
+    private bool Shown(string name) => engine.CurrentScene?.Find(name) is not null;
+
+    // A loop, not a query: a script waits on this every frame, and frames allocate nothing.
+    private bool AnyShown(ScriptStep step)
+    {
+        if (Shown(step.Text)) return true;
+        if (step.Or is not { } others) return false;
+        for (var i = 0; i < others.Count; i++)
+            if (Shown(others[i])) return true;
+        return false;
+    }
 
     private static string Goal(ScriptStep step) => step.Point is { } p ? Describe(p) : $"'{step.Text}'";
 

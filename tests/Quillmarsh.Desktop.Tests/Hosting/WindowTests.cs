@@ -99,15 +99,19 @@ public sealed class WindowSizeTests
 public sealed class ExecutableTests
 {
     [Theory]
-    [InlineData("--no-such-option")]
-    [InlineData("--size", "12x")]
-    [InlineData("--frames", "-3")]
-    [InlineData("--scene", "Nowhere")]
-    public void Bad_command_line_prints_usage_and_exits_2(params string[] args)
+    [InlineData("Quillmarsh: unknown option '--no-such-option'.", "--no-such-option")]
+    [InlineData("Quillmarsh: unknown option '--screnshot'; did you mean --screenshot?", "--screnshot", "x.png")]
+    [InlineData("Quillmarsh: --size needs WIDTHxHEIGHT between 640x360 and 7680x7680.", "--size", "12x")]
+    [InlineData(null, "--frames", "-3")]
+    [InlineData(null, "--scene", "Nowhere")]
+    public void Bad_command_line_prints_its_line_and_where_the_options_are_and_exits_2(string? line, params string[] args)
     {
         var run = ScreenshotRunner.Run(args);
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("Usage: quillmarsh", run.Errors);
+        var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(2, lines.Length);
+        if (line is not null) Assert.Equal(line, lines[0]);
+        Assert.Equal("Run with --help for the options.", lines[1]);
     }
 
     [Fact]

@@ -72,10 +72,46 @@ public sealed class ScriptParserTests
     [InlineData("screenshot", "cannot read")]
     [InlineData("quit now", "cannot read")]
     [InlineData("jump 3", "unknown step 'jump'")]
+    [InlineData("await \"A\" or", "cannot read")]
+    [InlineData("await \"A\" or \"\"", "cannot read")]
+    [InlineData("await \"A\" \"B\"", "cannot read")]
+    [InlineData("if Form", "cannot read")]
+    [InlineData("if \"Form\" within", "cannot read")]
+    [InlineData("if \"Form\" within -1", "cannot read")]
+    [InlineData("end now", "cannot read")]
+    [InlineData("end", "an end without an if")]
+    [InlineData("if \"Form\"\ntap \"A\"", "an if without an end")]
+    [InlineData("if \"A\"\nif \"B\"\nend", "an if without an end")]
     public void A_line_it_cannot_read_is_refused_with_its_number(string line, string reason)
     {
         var (steps, error) = ScriptParser.Parse("wait 1 # first\n" + line);
         Assert.Null(steps);
         Assert.StartsWith("line 2: " + reason, error);
+    }
+
+    [Fact]
+    public void An_await_may_name_several_objects_of_which_any_one_ends_it()
+    {
+        var (steps, error) = ScriptParser.Parse("await \"Sign Up Form\" or \"Level 0\" or \"Level 1\"  # whichever screen opens");
+        Assert.Null(error);
+        Assert.Equal(["Sign Up Form", "Level 0", "Level 1"], Assert.Single(steps!).Names);
+    }
+
+    [Fact]
+    public void An_if_knows_the_step_after_its_own_end_through_nested_blocks()
+    {
+        var (steps, error) = ScriptParser.Parse("if \"A\"\n  tap \"B\"\n  if \"C\"\n    wait 1\n  end\n  quit\nend\nwait 2");
+        Assert.Null(error);
+        Assert.Equal([ScriptVerb.If, ScriptVerb.Tap, ScriptVerb.If, ScriptVerb.Frames, ScriptVerb.End, ScriptVerb.Quit, ScriptVerb.End, ScriptVerb.Frames],
+            steps!.Select(s => s.Verb));
+        Assert.Equal((7, 5), (steps![0].BlockEnd, steps[2].BlockEnd));
+    }
+
+    [Fact]
+    public void An_if_looks_at_once_unless_told_how_long_to_wait()
+    {
+        var (steps, error) = ScriptParser.Parse("if \"Help\"\nend\nif \"Got It Button\" within 2.5\nend");
+        Assert.Null(error);
+        Assert.Equal([("Help", 0), ("Got It Button", 150)], steps!.Where(s => s.Verb == ScriptVerb.If).Select(s => (s.Text, s.Limit)));
     }
 }

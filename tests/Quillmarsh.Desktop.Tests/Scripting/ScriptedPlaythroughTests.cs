@@ -9,7 +9,8 @@ namespace Quillmarsh.Desktop.Tests.Scripting;
 
 /// <summary>
 /// The scripts under tests/scripts and the README's example, run through the built game's command line as a user runs
-/// them: each level from the main menu of a fresh installation (only the cases closed before on disk) to its win.
+/// them: each level from the main menu to its win, alone (only the cases closed before on disk, nobody signed up) and
+/// chained on one data folder as play leaves it.
 /// </summary>
 public sealed class ScriptedPlaythroughTests : IDisposable
 {
@@ -27,7 +28,7 @@ public sealed class ScriptedPlaythroughTests : IDisposable
     {
         if (level > 0) StoredSettings.Open(_data, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, level);
 
-        var (exit, errors) = GameProcess.Run(_data, ["--headless", "--script", Path.Combine(AppContext.BaseDirectory, "scripts", $"level-{level}.txt")]);
+        var (exit, errors) = GameProcess.Run(_data, ["--headless", "--script", LevelScript(level)]);
 
         Assert.True(exit == 0, errors);
         var analytics = File.ReadAllText(Path.Combine(_data, GameEngine.AnalyticsFileName));
@@ -36,24 +37,47 @@ public sealed class ScriptedPlaythroughTests : IDisposable
     }
 
     [Fact]
-    public void The_readme_script_pasted_as_it_is_saves_its_screenshot_in_the_window()
+    public void The_five_level_scripts_chain_on_one_fresh_folder_each_from_where_the_one_before_left_the_game()
     {
-        var folder = ReadmeScriptFolder();
+        for (var level = 0; level <= 4; level++)
+        {
+            var (exit, errors) = GameProcess.Run(_data, ["--headless", "--script", LevelScript(level)]);
 
-        var (exit, _, errors, _) = ScreenshotRunner.Run(["--script", "first-case.txt", "--size", "960x540"], workingDirectory: folder);
+            Assert.True(exit == 0, $"level-{level}.txt: {errors}");
+            Assert.Contains($"\"status\":\"complete\",\"name\":\"Level{level}\"", File.ReadAllText(Path.Combine(_data, GameEngine.AnalyticsFileName)), StringComparison.Ordinal);
+        }
+        var settings = StoredSettings.Open(_data, new DevLog());
+        Assert.Equal((1, "inspector", 4), (settings.GetInt(StoredKeys.HasSignedUp), settings.GetString(StoredKeys.Name), settings.GetInt(StoredKeys.HighestPlayedLevel)));
+    }
 
-        Assert.True(exit == 0, errors);
-        var shot = PngImage.Load(Path.Combine(folder, "city.png"));
-        Assert.Equal((960, 540), (shot.Width, shot.Height));
-        Assert.Contains("Scene 'Game Play 3' loaded.", errors, StringComparison.Ordinal);
+    [Fact]
+    public void The_readme_first_case_pasted_as_it_is_shows_the_city_in_its_screenshot_run_after_run()
+    {
+        var (folder, arguments) = ReadmeFirstCase();
+
+        for (var run = 1; run <= 2; run++)
+        {
+            var (exit, _, errors, _) = ScreenshotRunner.Run([.. arguments, "--size", "960x540"], workingDirectory: folder);
+
+            Assert.True(exit == 0, $"run {run}: {errors}");
+            Assert.Contains("Scene 'Game Play 3' loaded.", errors, StringComparison.Ordinal);
+            Assert.DoesNotContain("Scene 'Police Station' loaded.", errors, StringComparison.Ordinal);
+            var shot = PngImage.Load(Path.Combine(folder, "city.png"));
+            Assert.Equal((960, 540), (shot.Width, shot.Height));
+            // The city's sky fills the top of the frame; no room of the station has one.
+            var (r, g, b) = shot.Mean(0, 0, shot.Width, shot.Height / 10);
+            Assert.True(b > r + 40 && b > g, $"run {run}: the top of city.png ({r:F0},{g:F0},{b:F0}) is no sky");
+            File.Delete(Path.Combine(folder, "city.png"));
+        }
+        Assert.Equal(1, StoredSettings.Open(Path.Combine(folder, "first-case-data"), new DevLog()).GetInt(StoredKeys.HasSignedUp));
     }
 
     [Fact]
     public void The_readme_script_headless_plays_to_its_end_and_says_once_that_the_screenshot_is_skipped()
     {
-        var folder = ReadmeScriptFolder();
+        var (folder, arguments) = ReadmeFirstCase();
 
-        var (exit, errors) = GameProcess.Run(_data, ["--headless", "--script", "first-case.txt"], folder);
+        var (exit, errors) = GameProcess.Run(null, ["--headless", .. arguments], folder);
 
         Assert.True(exit == 0, errors);
         Assert.Single(errors.Split('\n'), l => l.Contains("the screenshot city.png is skipped", StringComparison.Ordinal));
@@ -72,15 +96,24 @@ public sealed class ScriptedPlaythroughTests : IDisposable
         Assert.Equal(1, StoredSettings.Open(_data, new DevLog()).GetInt(PreferenceKeys.Fullscreen));
     }
 
-    /// <summary>The first indented block under the README's "Scripted runs" heading, written to a folder of its own as first-case.txt.</summary>
-    private string ReadmeScriptFolder()
+    private static string LevelScript(int level) => Path.Combine(AppContext.BaseDirectory, "scripts", $"level-{level}.txt");
+
+    /// <summary>
+    /// The README's first case as a reader pastes it: the first indented block under "Scripted runs" written to
+    /// first-case.txt in a folder of its own, and the game's options from the command in the block after it.
+    /// </summary>
+    private (string Folder, string[] Arguments) ReadmeFirstCase()
     {
-        var lines = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "README.md"));
-        var block = lines.SkipWhile(l => l != "## Scripted runs").SkipWhile(l => !l.StartsWith("    ", StringComparison.Ordinal))
-            .TakeWhile(l => l.StartsWith("    ", StringComparison.Ordinal)).Select(l => l[4..]).ToList();
-        Assert.Contains(block, l => l.StartsWith("screenshot ", StringComparison.Ordinal));
+        var lines = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "README.md")).SkipWhile(l => l != "## Scripted runs").ToList();
+        var script = IndentedBlock(lines);
+        var command = Assert.Single(IndentedBlock(lines.SkipWhile(l => l != "    " + script[^1]).Skip(1).ToList()));
+        Assert.Contains(script, l => l.StartsWith("screenshot city.png", StringComparison.Ordinal));
         var folder = Directory.CreateDirectory(Path.Combine(_data, "readme")).FullName;
-        File.WriteAllLines(Path.Combine(folder, "first-case.txt"), block);
-        return folder;
+        File.WriteAllLines(Path.Combine(folder, "first-case.txt"), script);
+        Assert.StartsWith("dotnet run --project src/Quillmarsh.Desktop -c Release -- ", command, StringComparison.Ordinal);
+        return (folder, command[(command.IndexOf(" -- ", StringComparison.Ordinal) + 4)..].Split(' '));
     }
+
+    private static List<string> IndentedBlock(List<string> lines) =>
+        [.. lines.SkipWhile(l => !l.StartsWith("    ", StringComparison.Ordinal)).TakeWhile(l => l.StartsWith("    ", StringComparison.Ordinal)).Select(l => l[4..])];
 }

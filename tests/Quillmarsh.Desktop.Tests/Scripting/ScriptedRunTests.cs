@@ -27,6 +27,19 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     [Fact]
+    public void An_if_runs_its_block_only_for_an_object_shown_when_it_is_reached()
+    {
+        var (exit, errors) = Play(
+            "tap \"Play Button\"", "await \"User Name Field\" or \"Level 0\"",
+            "if \"Level 0\"", "tap \"No Such Button\"", "end", "if \"No Such Panel\" within 0.5", "tap \"No Such Button\"", "end",
+            "if \"User Name Field\"", "tap \"User Name Field\"", "type \"inspector\"", "tap \"Password Field\"", "type \"magnifier\"", "tap \"Sign Up Button\"", "end",
+            "await \"Level 0\"", "quit");
+
+        Assert.True(exit == 0, errors);
+        Assert.Equal(1, StoredSettings.Open(_data, new DevLog()).GetInt(StoredKeys.HasSignedUp));
+    }
+
+    [Fact]
     public void A_tap_on_a_button_that_never_shows_stops_the_run_with_its_line()
     {
         var (exit, errors) = Play("wait 0.5", "tap \"No Such Button\"");
@@ -38,6 +51,7 @@ public sealed class ScriptedRunTests : IDisposable
     [InlineData("timeout 0.5", "tap \"No Such Button\"", "line 2: no shown button or field 'No Such Button' in 'Main Menu' within 0.5 s of game time")]
     [InlineData("await \"Play Button\"", "tapobject \"Nothing\"", "line 2: no shown object 'Nothing' in view in 'Main Menu' within 10 s of game time")]
     [InlineData("tap \"Play Button\"", "await \"Level Complete Panel\"", "line 2: 'Level Complete Panel' never showed in 'Main Menu' within 10 s of game time")]
+    [InlineData("timeout 1", "await \"Level Complete Panel\" or \"Failed Panel\"", "line 2: 'Level Complete Panel' or 'Failed Panel' never showed in 'Main Menu' within 1 s of game time")]
     [InlineData("timeout 2", "tap \"Settings Button\" until \"Level Complete Panel\"", "line 2: 'Level Complete Panel' never showed in 'Main Menu' while tapping 'Settings Button' within 2 s of game time")]
     public void A_waiting_step_that_never_comes_true_stops_the_run_with_its_line_after_its_limit(string first, string second, string error)
     {
