@@ -10,6 +10,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // First of all: a quit signal from here on ends the game as closing its window does.
+        using var signals = QuitSignals.Listen();
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options) return Refuse(parsed.Error ?? "the command line cannot be read");
         if (options.Help)

@@ -13,6 +13,7 @@ internal sealed class GameAudio : IDisposable
     private readonly DevLog _log;
     private readonly RaylibAudioDevice? _device;
     private readonly WavRecorder? _recorder;
+    private bool _finished;
 
     private GameAudio(DevLog log, RaylibAudioDevice? device, WavRecorder? recorder)
     {
@@ -54,15 +55,38 @@ internal sealed class GameAudio : IDisposable
     /// <summary>Once a frame, after the step: the card takes what it needs.</summary>
     public void Pump() => _device?.Pump();
 
-    public void Dispose()
+    /// <summary>The one line to end the run with when the render stopped reaching its file (a full disk), else null.</summary>
+    public string? RenderFailure => _recorder?.Failure is { } failure ? RenderFailed(_recorder.Path, failure) : null;
+
+    /// <summary>
+    /// Closes the card and the render, and draws the render's spectrogram; the one line to end the run with when the render
+    /// or its picture could not be written, else null. Called again (as by Dispose) it does nothing.
+    /// </summary>
+    public string? Finish()
     {
+        if (_finished) return null;
+        _finished = true;
         _device?.Dispose();
-        if (_recorder is null) return;
+        if (_recorder is null) return null;
         _recorder.Dispose();
+        if (RenderFailure is { } failed) return failed;
         var png = SpectrogramPath(_recorder.Path);
-        // Read back a stretch at a time: a long session's recording needn't fit in memory.
-        using var recording = WavStream.Open(_recorder.Path);
-        if (Spectrogram.Write(recording, png)) _log.Info($"Audio rendered to {_recorder.Path}, its spectrogram to {png}.");
-        else _log.Warning($"The spectrogram {png} could not be written.");
+        try
+        {
+            // Read back a stretch at a time: a long session's recording needn't fit in memory.
+            using var recording = WavStream.Open(_recorder.Path);
+            if (!Spectrogram.Write(recording, png)) return $"Quillmarsh: the spectrogram {png} could not be written.";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return $"Quillmarsh: the spectrogram {png} could not be drawn from the render ({ex.Message}).";
+        }
+        _log.Info($"Audio rendered to {_recorder.Path}, its spectrogram to {png}.");
+        return null;
     }
+
+    private static string RenderFailed(string path, string reason) =>
+        $"Quillmarsh: the audio render {path} could not be written ({reason}); what reached the disk was kept as a shorter recording.";
+
+    public void Dispose() => Finish();
 }

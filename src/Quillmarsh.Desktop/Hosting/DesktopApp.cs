@@ -19,6 +19,7 @@ internal sealed class DesktopApp : IDisposable
     public const float LoadingSeconds = 0.15f;
     private const float FixedDelta = 1f / 60f;
     private const int BenchWarmupFrames = 30;
+    private const int MinBenchFrames = 10;
 
     private readonly LaunchOptions _options;
     private readonly DevLog _log;
@@ -110,7 +111,7 @@ internal sealed class DesktopApp : IDisposable
         var frame = 0;
         var loads = new LoadTimer();
         var idle = new IdleWatch();
-        while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested && QuitSignals.Received == 0)
         {
             var start = Stopwatch.GetTimestamp();
             loads.FrameStarted();
@@ -128,6 +129,7 @@ internal sealed class DesktopApp : IDisposable
                 if (_script.QuitRequested || _script.Finished) break;
             }
             _host.Step(dt);
+            if (_audio.RenderFailure is not null) break;
             // F11 is read from the game's input, so a script's key press switches the window as the keyboard's does.
             _window.Frame(_engine.Input.WentDown(Key.F11));
             var stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -136,8 +138,16 @@ internal sealed class DesktopApp : IDisposable
             var last = frame >= frameLimit;
             Raylib.BeginDrawing();
             Draw();
-            if (last && _options.ScreenshotPath is { } path && !SaveScreen(path)) return 1;
-            if (_script?.ScreenshotRequest is { } shot && !SaveScreen(shot)) return 1;
+            if (last && _options.ScreenshotPath is { } path && SaveScreen(path) is { } unsaved)
+            {
+                Console.Error.WriteLine($"Quillmarsh: {unsaved}.");
+                return 1;
+            }
+            if (_script?.ScreenshotRequest is { } shot && SaveScreen(shot.Text) is { } shotUnsaved)
+            {
+                Console.Error.WriteLine($"Quillmarsh: the script stopped at line {shot.Line}: {shotUnsaved}.");
+                return 1;
+            }
             Raylib.EndDrawing();
             _quality.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (loads.FrameEnded(_engine) is { } loaded) _log.Info(loaded);
@@ -154,8 +164,8 @@ internal sealed class DesktopApp : IDisposable
                 if (Stopwatch.GetTimestamp() >= benchEnd) break;
             }
         }
-        if (bench is not null) Report(bench, steps!);
-        return 0;
+        if (bench is not null && !Report(bench, steps!)) return CommandLine.UsageExitCode;
+        return RunEnd.ExitCode(_audio);
     }
 
     /// <summary>The menus, whose backdrop needs no full rate while nobody touches them.</summary>
@@ -177,23 +187,40 @@ internal sealed class DesktopApp : IDisposable
         _ui.Draw(scene, width, height, _engine.Clock.UnscaledDeltaTime);
     }
 
-    /// <summary>Reads the finished frame back (TakeScreenshot would only write into the working folder) and saves it as PNG.</summary>
-    private bool SaveScreen(string path)
+    /// <summary>
+    /// Reads the finished frame back (TakeScreenshot would only write into the working folder) and saves it as PNG; null
+    /// when saved, else what went wrong.
+    /// </summary>
+    private string? SaveScreen(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        try { Directory.CreateDirectory(Path.GetDirectoryName(full)!); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"the screenshot {full} could not be written: its folder can't be made ({ex.Message})";
+        }
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (!saved) Console.Error.WriteLine($"The screenshot could not be written to {full}.");
-        else _log.Info($"Screenshot saved to {full}.");
-        return saved;
+        if (!saved) return $"the screenshot {full} could not be written";
+        _log.Info($"Screenshot saved to {full}.");
+        return null;
     }
 
-    private void Report(FrameStatistics bench, FrameStatistics steps) =>
+    /// <summary>Prints the bench's figures; false, with the reason, when it ran too short to measure anything.</summary>
+    private bool Report(FrameStatistics bench, FrameStatistics steps)
+    {
+        if (bench.Count < MinBenchFrames)
+        {
+            Console.Error.WriteLine($"Quillmarsh: the bench measured {bench.Count} frames in {_options.BenchSeconds} s after its {BenchWarmupFrames} warm-up frames, " +
+                $"too few to measure (it needs {MinBenchFrames}); give --bench more seconds.");
+            return false;
+        }
         Console.WriteLine($"frames {bench.Count}, median {bench.Median:F2} ms, p95 {bench.P95:F2} ms (game step median {steps.Median:F2} ms), " +
             $"draw calls {_scene.DrawCalls}, baked models {_scene.BakedModels}");
+        return true;
+    }
 
     /// <summary>What is opened before the window: the log and the settings, and the window mode chosen from them.</summary>
     private sealed record StartUp(RunFiles Files, bool Fullscreen, PreparedGame Game, PreparedFonts Fonts, string? FontWarning);

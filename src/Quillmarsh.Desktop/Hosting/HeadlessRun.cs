@@ -22,7 +22,7 @@ internal static class HeadlessRun
         var script = steps is null ? null : new ScriptPlayer(steps, engine, input);
         host.Open(sceneName);
         var limit = options.Frames ?? int.MaxValue;
-        for (var frame = 0; frame < limit && !engine.App.QuitRequested; frame++)
+        for (var frame = 0; frame < limit && !engine.App.QuitRequested && QuitSignals.Received == 0; frame++)
         {
             if (script is not null)
             {
@@ -32,11 +32,12 @@ internal static class HeadlessRun
                     Console.Error.WriteLine($"Quillmarsh: the script stopped at {failure}.");
                     return 1;
                 }
-                if (script.ScreenshotRequest is { } shot) log.Warning($"A headless run draws nothing; the screenshot {shot} is skipped.");
+                if (script.ScreenshotRequest is { } shot) log.Warning($"A headless run draws nothing; the screenshot {shot.Text} is skipped.");
                 if (script.QuitRequested || script.Finished) break;
             }
             host.Step(FixedDelta);
+            if (audio.RenderFailure is not null) break;
         }
-        return 0;
+        return RunEnd.ExitCode(audio);
     }
 }

@@ -23,8 +23,8 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
     private long? _waitingSince;
     private bool _walking;
 
-    /// <summary>Set for one frame when a screenshot step wants the frame saved.</summary>
-    public string? ScreenshotRequest { get; private set; }
+    /// <summary>Set for one frame when a screenshot step wants the frame saved: the step, with its file and line.</summary>
+    public ScriptStep? ScreenshotRequest { get; private set; }
 
     /// <summary>Every step played, and a screenshot asked for by the last one already saved.</summary>
     public bool Finished => _next >= steps.Count && input.QueuedFrames == 0 && ScreenshotRequest is null;
@@ -98,7 +98,7 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
                 input.TypeText(step.Text);
                 return true;
             case ScriptVerb.Screenshot:
-                ScreenshotRequest = step.Text;
+                ScreenshotRequest = step;
                 return true;
             case ScriptVerb.Quit:
                 QuitRequested = true;

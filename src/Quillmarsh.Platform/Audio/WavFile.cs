@@ -6,39 +6,69 @@ namespace Quillmarsh.Platform.Audio;
 /// <summary>Writes the mix to a 16-bit stereo PCM WAV file as it is rendered; the sizes are filled in when it closes.</summary>
 public sealed class WavRecorder : IMixSink, IDisposable
 {
+    private const int FrameBytes = 4;
     private readonly FileStream _file;
     private readonly byte[] _buffer = new byte[8192];
     private readonly int _sampleRate;
-    private long _dataBytes;
+    private bool _closed;
 
     public WavRecorder(string path, int sampleRate)
     {
         _sampleRate = sampleRate;
-        _file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
+        // Unbuffered: each frame's samples go to the file as they come, so a write the disk refuses fails in that frame's call.
+        _file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
         _file.Write(new byte[WavFile.HeaderBytes]);
     }
 
     public string Path => _file.Name;
 
+    /// <summary>Why the recording stopped reaching the file (a full disk, a lost drive), or null while every write went through.</summary>
+    public string? Failure { get; private set; }
+
     public void Write(ReadOnlySpan<float> stereo)
     {
-        var i = 0;
-        while (i < stereo.Length)
+        if (Failure is not null || _closed) return;
+        try
         {
-            var n = Math.Min(stereo.Length - i, _buffer.Length / 2);
-            for (var k = 0; k < n; k++)
-                BinaryPrimitives.WriteInt16LittleEndian(_buffer.AsSpan(k * 2), (short)(Math.Clamp(stereo[i + k], -1f, 1f) * short.MaxValue));
-            _file.Write(_buffer, 0, n * 2);
-            _dataBytes += n * 2;
-            i += n;
+            var i = 0;
+            while (i < stereo.Length)
+            {
+                var n = Math.Min(stereo.Length - i, _buffer.Length / 2);
+                for (var k = 0; k < n; k++)
+                    BinaryPrimitives.WriteInt16LittleEndian(_buffer.AsSpan(k * 2), (short)(Math.Clamp(stereo[i + k], -1f, 1f) * short.MaxValue));
+                _file.Write(_buffer, 0, n * 2);
+                i += n;
+            }
+        }
+        catch (IOException ex)
+        {
+            Failure = ex.Message;
         }
     }
 
+    /// <summary>
+    /// Ends the file with its header. What reached the disk is kept as whole frames (cutting the file never needs more room),
+    /// so even a recording a full disk stopped short reads back.
+    /// </summary>
     public void Dispose()
     {
-        _file.Position = 0;
-        _file.Write(WavFile.Header(_sampleRate, 2, _dataBytes));
-        _file.Dispose();
+        if (_closed) return;
+        _closed = true;
+        try
+        {
+            var dataBytes = Math.Max(0, _file.Length - WavFile.HeaderBytes) / FrameBytes * FrameBytes;
+            _file.SetLength(WavFile.HeaderBytes + dataBytes);
+            _file.Position = 0;
+            _file.Write(WavFile.Header(_sampleRate, 2, dataBytes));
+        }
+        catch (IOException ex)
+        {
+            Failure ??= ex.Message;
+        }
+        finally
+        {
+            _file.Dispose();
+        }
     }
 }
 

@@ -74,7 +74,7 @@ public sealed class DamagedSettingsTests : IDisposable
     {
         using var first = GameProcess.Start(_data, ["--headless", "--frames", "100000"]);
         _ = first.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        WaitForLine(first, "Scene 'Main Menu' loaded.");
+        Signals.WaitForLine(first, "Scene 'Main Menu' loaded.");
 
         var (secondExit, secondErrors) = GameProcess.Run(_data, ["--headless", "--frames", "3"]);
         first.Kill(); // SIGKILL: the system lets go of the lock, nothing of the game's does.
@@ -85,16 +85,6 @@ public sealed class DamagedSettingsTests : IDisposable
         var line = Assert.Single(secondErrors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("in use", line, StringComparison.Ordinal);
         Assert.True(thirdExit == 0, thirdErrors);
-    }
-
-    private static void WaitForLine(Process process, string wanted)
-    {
-        var deadline = DateTime.UtcNow + GameProcess.Limit;
-        string? line;
-        while ((line = process.StandardError.ReadLine()) is not null && !line.Contains(wanted, StringComparison.Ordinal))
-            Assert.True(DateTime.UtcNow < deadline, "the game never logged " + wanted);
-        Assert.NotNull(line);
-        _ = process.StandardError.ReadToEndAsync();
     }
 
     private static void MakeFifo(string path)
