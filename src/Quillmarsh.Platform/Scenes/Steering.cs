@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quillmarsh.Platform.Scenes;
 
 /// <summary>Movement helpers shared by characters, agents, walkers and cars.</summary>
-internal static class Steering
+public static class Steering
 {
     /// <summary>Turns a placement about world up towards a ground direction, at most <paramref name="degrees"/>.</summary>
     public static void TurnTowards(Placement placement, Vector3 direction, float degrees)

@@ -1,3 +1,5 @@
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Scenes.City;
 using System.Numerics;
 using Quillmarsh.Game.City;
 using Quillmarsh.Platform.Animation;

@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Core;
 using System.Numerics;
 using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Animation;

@@ -1,16 +1,16 @@
 using System.Numerics;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Animation;
+using Quillmarsh.Platform.Crowd;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 
-namespace Quillmarsh.Platform.Crowd;
+namespace Quillmarsh.Game.Scenes.City;
 
 /// <summary>Spawns the city's pedestrians: walkers tagged "Padestrain" spread along sidewalk loops, each dressed and sized differently.</summary>
 public static class PedestrianPopulation
 {
-    public const string Tag = "Padestrain";
-
     private static readonly uint[] Shirts = [0xC0392B, 0x2E86C1, 0x27AE60, 0xF1C40F, 0x8E44AD, 0xE67E22, 0xECF0F1, 0x34495E, 0x16A085, 0xD35400];
     private static readonly uint[] Trousers = [0x2C3E50, 0x1B2631, 0x5D4037, 0x424949, 0x283593, 0x616161];
     private static readonly uint[] Skins = [0xF1C27D, 0xE0AC69, 0xC68642, 0x8D5524, 0xFFDBAC];
@@ -54,7 +54,7 @@ public static class PedestrianPopulation
     private static SceneObject Create(Scene scene, string name, Random random, AnimatorController controller)
     {
         var obj = scene.Create(name);
-        obj.Tag = Tag;
+        obj.Tag = Tags.Pedestrian;
         var height = 0.92f + 0.16f * (float)random.NextDouble();
         obj.Placement.LocalScale = new Vector3(1f, height, 1f);
         obj.Add(new Model { Kind = ModelKind.Humanoid, Size = new Vector3(0.55f, 1.8f, 0.35f), Offset = new Vector3(0f, 0.9f, 0f) })

@@ -1,4 +1,6 @@
-namespace Quillmarsh.Platform.Animation;
+using Quillmarsh.Platform.Animation;
+
+namespace Quillmarsh.Game.Core;
 
 /// <summary>Ready controllers for the city's characters (each call builds a new definition; share one per kind).</summary>
 public static class CharacterControllers

@@ -1,3 +1,6 @@
+using Quillmarsh.Platform.Tests.Physics;
+using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Scenes.City;
 using System.Numerics;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Crowd;
@@ -5,7 +8,7 @@ using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 
-namespace Quillmarsh.Platform.Tests.Physics;
+namespace Quillmarsh.Game.Tests.City;
 
 public sealed class DeterminismTests
 {

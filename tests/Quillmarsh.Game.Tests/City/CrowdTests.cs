@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Scenes.City;
 using System.Numerics;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Behaviours;
@@ -7,7 +8,7 @@ using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Tests.Physics;
 
-namespace Quillmarsh.Platform.Tests.Crowd;
+namespace Quillmarsh.Game.Tests.City;
 
 public sealed class CrowdTests
 {
@@ -19,7 +20,7 @@ public sealed class CrowdTests
         public Vector3 StoodAt;
         private int _frames;
 
-        protected internal override void Frame()
+        protected override void Frame()
         {
             if (++_frames != AtFrame) return;
             Target!.Enabled = false;

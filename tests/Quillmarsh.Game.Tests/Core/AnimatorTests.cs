@@ -1,9 +1,10 @@
+using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.System;
 
-namespace Quillmarsh.Platform.Tests.Animation;
+namespace Quillmarsh.Game.Tests.Core;
 
 public sealed class AnimatorTests
 {

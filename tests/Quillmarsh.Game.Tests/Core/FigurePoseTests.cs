@@ -1,10 +1,11 @@
+using Quillmarsh.Game.Core;
 using System.Numerics;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Scenes;
 
-namespace Quillmarsh.Platform.Tests.Animation;
+namespace Quillmarsh.Game.Tests.Core;
 
 public sealed class FigurePoseTests
 {
