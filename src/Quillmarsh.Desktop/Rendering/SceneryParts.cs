@@ -12,7 +12,7 @@ internal static class SceneryParts
     private static readonly Color4 Iron = Color4.FromHex(0x2F3338);
     private static readonly Color4 Glass = new(0.72f, 0.84f, 0.9f, 0.35f);
     private static readonly Color4 BusBlue = Color4.FromHex(0x1F5FAF);
-    private static readonly Color4 White = Color4.FromHex(0xF4F1EA);
+    private static readonly Color4 White = Palette.Ink;
     private static readonly Quaternion FacingFront = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
     /// <summary>A board with its label in softly lit letters on the front face (brighter with the model's emission), centred and shrunk to fit.</summary>

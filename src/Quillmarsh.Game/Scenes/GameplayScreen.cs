@@ -217,8 +217,8 @@ public static class GameplayScreen
     {
         var offsetX = anchorX < 0.5f ? EdgeMargin : -EdgeMargin;
         var stick = UiKit.Image(parent, name, Spot.At(anchorX, 1f, JoystickSize, JoystickSize, offsetX, -EdgeMargin),
-            Color4.FromHex(0x14202E, 0.45f), cornerRadius: JoystickSize / 2f).Owner;
-        UiKit.Image(stick, "Knob", Spot.At(0.5f, 0.5f, KnobSize, KnobSize), Color4.FromHex(0xF4F1EA, 0.7f), cornerRadius: KnobSize / 2f);
+            Palette.Panel.WithAlpha(0.45f), cornerRadius: JoystickSize / 2f).Owner;
+        UiKit.Image(stick, "Knob", Spot.At(0.5f, 0.5f, KnobSize, KnobSize), Palette.Ink.WithAlpha(0.7f), cornerRadius: KnobSize / 2f);
         return stick.Add(new Joystick { HorizontalAxis = horizontal, VerticalAxis = vertical, Radius = (JoystickSize - KnobSize) / 2f });
     }
 }

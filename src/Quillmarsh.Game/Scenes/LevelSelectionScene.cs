@@ -36,7 +36,7 @@ public static class LevelSelectionScene
         var selection = scene.Create("Level Selection").Add(new LevelSelection { clickButton = clickButton });
 
         var canvas = UiKit.Canvas(scene, "Level Canvas");
-        UiKit.FullScreen(canvas, "Background", Color4.FromHex(0x14202E));
+        UiKit.FullScreen(canvas, "Background", Palette.Panel);
         UiKit.Label(canvas, "Heading", Heading, Spot.At(0.5f, 0.12f, 900, 80), UiKit.HeadingSize, bold: true);
         UiKit.Label(canvas, "Hint", "Choose an open case, then press Next. Solving a case opens the next one.", Spot.At(0.5f, 0.22f, 1000, 96),
             UiKit.BodySize, color: UiKit.DimInk);

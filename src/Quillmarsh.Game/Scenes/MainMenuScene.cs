@@ -87,7 +87,7 @@ public static class MainMenuScene
 
         Prop(scene, "Police Station", ModelKind.Building, new Vector3(0, 0, 13), new Vector3(20, 9, 10), Stone, 180f, Window, PoliceBlue, 1);
         // The sign reads from the street: its lettered face towards the camera.
-        var sign = Prop(scene, "Police Sign", ModelKind.Sign, new Vector3(0, 6.6f, 7.8f), new Vector3(8, 1.2f, 0.3f), PoliceBlue, 180f, Color4.FromHex(0xF4F1EA));
+        var sign = Prop(scene, "Police Sign", ModelKind.Sign, new Vector3(0, 6.6f, 7.8f), new Vector3(8, 1.2f, 0.3f), PoliceBlue, 180f, Palette.Ink);
         sign.Label = "POLICE";
         sign.Emission = 0.8f;
         Prop(scene, "Station Steps", ModelKind.Box, new Vector3(0, 0, 7), new Vector3(8, 0.45f, 2), Stone);

@@ -20,9 +20,9 @@ public readonly record struct Spot(Vector2 Anchor, Vector2 Size, Vector2 Offset 
 /// <summary>The game's look for screen widgets and one way to build them, shared by every scene builder.</summary>
 public static class UiKit
 {
-    public static readonly Color4 Ink = Color4.FromHex(0xF4F1EA);
+    public static readonly Color4 Ink = Palette.Ink;
     public static readonly Color4 DimInk = Color4.FromHex(0xB9C2CF);
-    public static readonly Color4 PanelColor = Color4.FromHex(0x14202E, 0.92f);
+    public static readonly Color4 PanelColor = Palette.Panel.WithAlpha(0.92f);
     public static readonly Color4 PanelEdge = Color4.FromHex(0x2B3E55);
     public static readonly Color4 ButtonColor = Color4.FromHex(0x2F6FB5);
     public static readonly Color4 ConfirmColor = Color4.FromHex(0x2E8B57);
@@ -131,10 +131,10 @@ public static class UiKit
     public static InputField Input(SceneObject parent, string name, string placeholder, Spot spot, bool masked = false, int characterLimit = 64)
     {
         var obj = Group(parent, name, spot);
-        obj.Add(new ImageWidget { Color = Color4.FromHex(0xF4F1EA), CornerRadius = 10f });
+        obj.Add(new ImageWidget { Color = Palette.Ink, CornerRadius = 10f });
         var inner = new Spot(new Vector2(0.5f, 0.5f), spot.Size - new Vector2(24, 8));
         var hint = Label(obj, "Placeholder", placeholder, inner, BodySize, TextAlign.Left, Color4.FromHex(0x7A8594));
-        var text = Label(obj, "Text", "", inner, BodySize, TextAlign.Left, Color4.FromHex(0x14202E));
+        var text = Label(obj, "Text", "", inner, BodySize, TextAlign.Left, Palette.Panel);
         return obj.Add(new InputField { Placeholder = hint, TextComponent = text, Masked = masked, CharacterLimit = characterLimit });
     }
 

@@ -33,7 +33,7 @@ public sealed record CharacterLook(
     // The colours every look shares, in the figure and the portrait alike.
     public static readonly Color4 Shoes = Color4.FromHex(0x23201E);
     public static readonly Color4 Eyes = Color4.FromHex(0x2A211C);
-    public static readonly Color4 Glint = Color4.FromHex(0xF4F1EA);
+    public static readonly Color4 Glint = Palette.Ink;
     public static readonly Color4 Lips = Color4.FromHex(0x8A4A40);
     public static readonly Color4 Frames = Color4.FromHex(0x1E1E22);
     public static readonly Color4 Badge = Color4.FromHex(0xD9B441);

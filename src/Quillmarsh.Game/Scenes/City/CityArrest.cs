@@ -73,7 +73,7 @@ public static class CityArrest
             Size = new Vector3(1.9f, 1.5f, 4.4f),
             Offset = new Vector3(0f, 0.75f, 0f),
             Color = Color4.FromHex(0xF4F6F7),
-            Accent = Color4.FromHex(0x1B2F52),
+            Accent = Palette.Navy,
         });
         foreach (var (x, colour) in new[] { (-0.35f, 0xE74C3C), (0.35f, 0x2E86C1) })
         {

@@ -77,12 +77,12 @@ public sealed class CityFronts(int seed)
             new Vector3(block.X, CityLayout.CurbHeight, block.Y + 3f), new Vector3(24f, 12f, 20f), StationBlue, Color4.FromHex(0xDDEBFF));
         station.Placement.Rotation = Angles.FromEuler(0f, 180f, 0f);
         var sign = SceneryKit.Prop(scene, "Police Sign", ModelKind.Sign, new Vector3(0, 8.6f, 10.2f), new Vector3(9f, 1.6f, 0.3f),
-            Color4.FromHex(0x16305C), accent: Color4.FromHex(0xF4F1EA), parent: station);
+            Color4.FromHex(0x16305C), accent: Palette.Ink, parent: station);
         sign.Label = "POLICE";
         sign.Emission = 0.85f;
         var awning = scene.Create("Entrance Awning", station);
         awning.Placement.LocalPosition = new Vector3(0, 3.4f, 11.2f);
-        awning.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(6f, 0.3f, 2.6f), Color = Color4.FromHex(0x1B2F52) });
+        awning.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(6f, 0.3f, 2.6f), Color = Palette.Navy });
         // The blue lamp over the door that marks a police station from down the street.
         var blueLamp = scene.Create("Blue Lamp", station);
         blueLamp.Placement.LocalPosition = new Vector3(0, 4.1f, 11.6f);

@@ -18,10 +18,10 @@ public static class StationFurniture
     private static readonly Color4 ChairBlue = Color4.FromHex(0x2F3F5C);
     private static readonly Color4 Cork = Color4.FromHex(0xB08A5A);
     private static readonly Color4 LockerBlue = Color4.FromHex(0x5E7A96);
-    private static readonly Color4 SignBoard = Color4.FromHex(0x1B2F52);
-    private static readonly Color4 SignLetters = Color4.FromHex(0xF4F1EA);
+    private static readonly Color4 SignBoard = Palette.Navy;
+    private static readonly Color4 SignLetters = Palette.Ink;
     private static readonly Color4 Daylight = Color4.FromHex(0xCFE3F5);
-    private static readonly Color4[] Papers = [Color4.FromHex(0xF4F1EA), Color4.FromHex(0xF6E27A), Color4.FromHex(0xBFD9F2), Color4.FromHex(0xF2C1B6)];
+    private static readonly Color4[] Papers = [Palette.Ink, Color4.FromHex(0xF6E27A), Color4.FromHex(0xBFD9F2), Color4.FromHex(0xF2C1B6)];
 
     private static readonly Vector3[] Desks = [new(7.5f, 0f, 4.4f), new(11.5f, 0f, 4.4f)];
     private const int Lockers = 8;
