@@ -24,7 +24,7 @@ public static class NotebookLeaves
 
     public static List<NotebookLeaf> Of(CaseNotes notes, NotebookPage page) => page switch
     {
-        NotebookPage.Case => [TheCase(notes)],
+        NotebookPage.Case => TheCase(notes),
         NotebookPage.People => People(notes),
         NotebookPage.Evidence => Listed(notes.Evidence.ConvertAll(e => $"{e.Name}: {e.Line}"), "Evidence"),
         _ => Listed(notes.Hints.ConvertAll(h => h.Text), "Hints"),
@@ -38,7 +38,7 @@ public static class NotebookLeaves
         return Math.Max(0, leaves.FindIndex(l => l.Heading == name));
     }
 
-    private static NotebookLeaf TheCase(CaseNotes notes)
+    private static List<NotebookLeaf> TheCase(CaseNotes notes)
     {
         var heading = $"Case {notes.Level + 1}: {CaseFiles.Title(notes.Level)}";
         var parts = new List<string>();
@@ -48,8 +48,8 @@ public static class NotebookLeaves
         foreach (var hint in notes.Hints)
             if (hint.Portrait == target) parts.Add(hint.Text);
         if (notes.Result.Length > 0) parts.Add(notes.Result);
-        var body = parts.Count == 0 ? Empty : string.Join("\n", parts);
-        return new NotebookLeaf(target, heading, body);
+        if (parts.Count == 0) parts.Add(Empty);
+        return Split(parts, target is null ? WideBody : NarrowBody).ConvertAll(body => new NotebookLeaf(target, heading, body));
     }
 
     private static List<NotebookLeaf> People(CaseNotes notes)

@@ -42,7 +42,7 @@ public static class LevelSelectionScene
             UiKit.BodySize, color: UiKit.DimInk);
 
         var cases = UiKit.Group(canvas, "Cases", Spot.At(0.5f, 0.5f, CaseTitles.Length * (CaseWidth + CaseGap), CaseHeight + 2 * OutlineWidth + RecordRoom,
-            0, -20));
+            0, 30));
         selection.locks = new SceneObject[CaseTitles.Length];
         var cards = scene.Create("Case Cards").Add(new CaseCards
         {
@@ -79,10 +79,13 @@ public static class LevelSelectionScene
     {
         var x = CaseX(level);
         var top = (CaseHeight + 2 * OutlineWidth) / 2f - RecordRoom / 2f;
-        records.best[level] = UiKit.Label(cases, "Best " + level, "", Spot.At(0.5f, 0.5f, CaseWidth, 30, x, top + 20), 22f, color: UiKit.BadgeGold, bold: true);
-        records.solves[level] = UiKit.Label(cases, "Solves " + level, "", Spot.At(0.5f, 0.5f, CaseWidth, 26, x, top + 48), 18f, color: UiKit.DimInk);
-        records.caseFiles[level] = UiKit.Button(cases, "Case File " + level, "Case file", Spot.At(0.5f, 0.5f, 160, 44, x, top + 92),
+        records.best[level] = UiKit.Label(cases, "Best " + level, "", Spot.At(0.5f, 0.5f, CaseWidth, 40, x, top + 24), 22f, color: UiKit.BadgeGold, bold: true);
+        records.solves[level] = UiKit.Label(cases, "Solves " + level, "", Spot.At(0.5f, 0.5f, CaseWidth, 36, x, top + 62), 18f, color: UiKit.DimInk);
+        var caseFile = UiKit.Button(cases, "Case File " + level, "Case file", Spot.At(0.5f, 0.5f, CaseWidth, 44, x, top + 102),
             () => records.OpenCaseFile(level), UiKit.PanelEdge).Owner;
+        // A small button under the card: its caption a size smaller than the big buttons', so it keeps to the card's width.
+        caseFile.FirstChild!.Require<TextLabel>().FontSize = 22f;
+        records.caseFiles[level] = caseFile;
     }
 
     /// <summary>The ending: one full-screen page for the cases and their epilogues, then the credits, over everything.</summary>

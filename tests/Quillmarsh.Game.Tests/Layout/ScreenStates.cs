@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Notebook;
 using Quillmarsh.Game.Preferences;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Game.Scenes.Station;
@@ -37,6 +38,18 @@ internal static class ScreenStates
             h.Tick();
             h.Script<Quillmarsh.Game.LevelFlow.RatingStep>().Continue(static () => { });
         }),
+        ["city, notebook"] = s => Shows(Then(Mission(s, 0), h => h.Press(NotebookUi.ButtonName)), NotebookPanel.PanelName),
+        ["city, notebook people"] = s => Shows(Then(Mission(s, 0), h =>
+        {
+            var notes = h.Engine.Kept<CaseNotebook>().Notes;
+            notes.Heard("portrait:lenny-crane", "Lenny Crane", "Officer", "Police. You've been calling our tip line, haven't you?");
+            notes.Heard("portrait:lenny-crane", "Lenny Crane", "Lenny Crane", "Me? Sure, I help you people out. Good tips, every one of them.");
+            h.Press(NotebookUi.ButtonName);
+        }), NotebookPanel.PanelName),
+        ["level selection, records"] = s => Then(FrontEndKit.Open(SceneNames.LevelSelection, WithRecords(s)), h => h.Press("Level 1")),
+        ["level selection, case file"] = s => Shows(Then(FrontEndKit.Open(SceneNames.LevelSelection, WithRecords(s)), h => h.Press("Case File 0")),
+            NotebookPanel.PanelName),
+        ["level selection, ending"] = s => Shows(FrontEndKit.Open(SceneNames.LevelSelection, WithRecords(s, 5)), "Ending Panel"),
         ["station arrival"] = s => FrontEndKit.Open(SceneNames.PoliceStation, With(s, StoredKeys.CurrentLevel, 0)),
         ["station, after the login"] = s => Then(FrontEndKit.Open(SceneNames.PoliceStation, With(s, StoredKeys.CurrentLevel, 3)),
             LogIn),
@@ -57,6 +70,15 @@ internal static class ScreenStates
     {
         GameConstants.StartMission = true;
         return FrontEndKit.Open(SceneNames.City, With(settings, StoredKeys.CurrentLevel, level));
+    }
+
+    /// <summary>The first <paramref name="solved"/> cases won once each, the first against the clock.</summary>
+    private static StoredSettings WithRecords(StoredSettings settings, int solved = 2)
+    {
+        for (var level = 0; level < solved; level++)
+            CaseRecords.Add(settings, level, new Platform.System.DevLog(), won: true, secondsLeft: level == 0 ? 472 : null,
+                reason: "Case closed. Well done, officer.", notes: new CaseNotes { Level = level, Objective = "Find the fake snitch near the marker." });
+        return With(settings, StoredKeys.HighestPlayedLevel, Math.Min(solved, 4));
     }
 
     private static StoredSettings With(StoredSettings settings, string key, int value)

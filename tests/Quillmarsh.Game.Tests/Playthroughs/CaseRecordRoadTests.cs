@@ -66,7 +66,7 @@ public sealed class CaseRecordRoadTests : IDisposable
         again.Press("Case File 0");
         var file = again.Script<NotebookPanel>();
         Assert.Equal(NotebookPage.Case, file.Page);
-        Assert.Contains(record.LastReason, again.Object("Notebook Text").Require<TextLabel>().Text);
+        Assert.Contains(file.Leaves, leaf => leaf.Body.Contains(record.LastReason, StringComparison.Ordinal));
         again.Press("People Tab");
         Assert.Equal(["Marta Gill"], file.Leaves.Select(l => l.Heading).Distinct());
         Road.PressKey(again, Quillmarsh.Platform.Input.Key.Escape);
