@@ -1,3 +1,5 @@
+using Quillmarsh.Desktop.Rendering.Geometry;
+
 namespace Quillmarsh.Desktop.Rendering;
 
 internal enum BakeStep { Stay, Join, Leave }

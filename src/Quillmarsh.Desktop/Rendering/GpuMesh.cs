@@ -1,3 +1,4 @@
+using Quillmarsh.Desktop.Rendering.Geometry;
 using Raylib_cs;
 
 namespace Quillmarsh.Desktop.Rendering;

@@ -1,3 +1,4 @@
+using Quillmarsh.Desktop.Rendering.Geometry;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
 using Raylib_cs;

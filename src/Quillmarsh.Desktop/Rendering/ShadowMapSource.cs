@@ -1,3 +1,5 @@
+using Quillmarsh.Desktop.Rendering.Geometry;
+
 namespace Quillmarsh.Desktop.Rendering;
 
 /// <summary>GLSL 330 of the shadow pass (depth only) and of the lookup the lit shaders make in its map.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quillmarsh.Desktop.Rendering.Geometry;
 using Raylib_cs;
 
 namespace Quillmarsh.Desktop.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Desktop.Rendering.Geometry;
 using Quillmarsh.Desktop.Rendering;
 using Quillmarsh.Platform.Graphics;
 

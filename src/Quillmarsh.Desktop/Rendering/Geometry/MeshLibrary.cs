@@ -1,4 +1,4 @@
-namespace Quillmarsh.Desktop.Rendering;
+namespace Quillmarsh.Desktop.Rendering.Geometry;
 
 /// <summary>The primitive meshes' vertices, each built once (capsules once per aspect step) and baked into the batches.</summary>
 internal sealed class MeshLibrary

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 
-namespace Quillmarsh.Desktop.Rendering;
+namespace Quillmarsh.Desktop.Rendering.Geometry;
 
 /// <summary>
 /// A person built from rounded pieces hung on the skeleton's bones: a torso with shoulders wider than the waist, capsule

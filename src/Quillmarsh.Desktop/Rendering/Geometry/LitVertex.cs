@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmarsh.Desktop.Rendering;
+namespace Quillmarsh.Desktop.Rendering.Geometry;
 
 /// <summary>
 /// One vertex as our lit shaders read it, every channel by name. Raylib uploads a mesh as separate arrays under its own

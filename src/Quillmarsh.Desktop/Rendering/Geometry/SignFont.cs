@@ -1,4 +1,4 @@
-namespace Quillmarsh.Desktop.Rendering;
+namespace Quillmarsh.Desktop.Rendering.Geometry;
 
 /// <summary>
 /// A 5×7 block font for lettering on signs, each glyph as the rectangles (in cells, row 0 at the top) that cover it:

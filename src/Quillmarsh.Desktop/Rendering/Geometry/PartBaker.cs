@@ -1,7 +1,7 @@
 using System.Numerics;
 using Model = Quillmarsh.Platform.Graphics.Model;
 
-namespace Quillmarsh.Desktop.Rendering;
+namespace Quillmarsh.Desktop.Rendering.Geometry;
 
 /// <summary>
 /// Copies a part's primitive into a mesh under construction with everything the shader reads per vertex: colour,

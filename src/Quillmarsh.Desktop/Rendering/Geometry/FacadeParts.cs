@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmarsh.Platform.Graphics;
 
-namespace Quillmarsh.Desktop.Rendering;
+namespace Quillmarsh.Desktop.Rendering.Geometry;
 
 /// <summary>
 /// Buildings: walls with the shader's windows, a dark plinth, a sill under each row of windows, a framed door and a

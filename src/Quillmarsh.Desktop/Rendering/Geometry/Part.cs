@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmarsh.Platform.Graphics;
 
-namespace Quillmarsh.Desktop.Rendering;
+namespace Quillmarsh.Desktop.Rendering.Geometry;
 
 /// <summary>Which of the model's colours a part wears.</summary>
 internal enum Paint { Color, Accent, Detail, Fixed }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmarsh.Platform.Graphics;
 
-namespace Quillmarsh.Desktop.Rendering;
+namespace Quillmarsh.Desktop.Rendering.Geometry;
 
 /// <summary>
 /// Signs, beacons and street furniture, laid out from the model's size like every composite kind. Colour slots:

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 
-namespace Quillmarsh.Desktop.Rendering;
+namespace Quillmarsh.Desktop.Rendering.Geometry;
 
 /// <summary>
 /// The parts each model kind is made of, laid out from the model's size (its box is centred on the model's centre,

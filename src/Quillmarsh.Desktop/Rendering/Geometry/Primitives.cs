@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmarsh.Desktop.Rendering;
+namespace Quillmarsh.Desktop.Rendering.Geometry;
 
 /// <summary>
 /// Mesh shapes every model is built from. A ball is a coarse sphere, a bead a coarser one for the smallest parts (hands,

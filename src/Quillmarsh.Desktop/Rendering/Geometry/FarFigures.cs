@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 
-namespace Quillmarsh.Desktop.Rendering;
+namespace Quillmarsh.Desktop.Rendering.Geometry;
 
 /// <summary>
 /// The simple stand-ins drawn for people and cars too far away to show their detail (a few dozen pixels tall): boxes

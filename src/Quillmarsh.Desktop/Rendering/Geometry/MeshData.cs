@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmarsh.Desktop.Rendering;
+namespace Quillmarsh.Desktop.Rendering.Geometry;
 
 /// <summary>
 /// Vertices on the CPU side, growable and reused, and 16-bit indices: the channels of <see cref="LitVertex"/> each in
