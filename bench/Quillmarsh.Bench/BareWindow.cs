@@ -13,7 +13,7 @@ internal static partial class BareWindow
     public static int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(WindowBench.Width, WindowBench.Height, "bare window");
+        Raylib.InitWindow(WindowBench.DefaultWidth, WindowBench.DefaultHeight, "bare window");
         if (!Raylib.IsWindowReady()) return 1;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);

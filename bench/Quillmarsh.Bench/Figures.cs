@@ -34,6 +34,7 @@ internal static class Figures
         if (peak is { } mb) FigureLine.Print("peak memory of a scripted session (VmHWM)", mb, "MB", 250, "");
         else Console.WriteLine("peak memory: the game logged none");
         WindowChild.RunMedianOf(WindowProcesses, [WindowSeconds(args)]);
+        WindowChild.RunAt("1920x1080", WindowSeconds(args));
         return 0;
     }
 

@@ -23,23 +23,26 @@ namespace Quillmarsh.Bench;
 /// </summary>
 internal static class WindowBench
 {
-    public const int Width = 1280, Height = 720;
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
     private const int Round = 30, Warmup = 90;
-    public const double CityGoal = 1.0, HudGoal = 1.05, ShadowsGoal = 1.35;
+    public const double CityGoal = 1.0, HudGoal = 1.05, ShadowsGoal = 1.2;
     public const string CityRatio = "city frame in the window / reference loop (medians)";
     public const string ShadowsRatio = "city frame with shadows (High) / reference loop (medians)";
+    public const string HudRatio = "the HUD's cost: 3D and HUD / 3D only (medians)";
 
+    /// <param name="args">seconds, then optionally "street" (the demo street) and a window size such as 1920x1080.</param>
     public static int Run(IReadOnlyList<string> args)
     {
         var seconds = args.Count > 0 && float.TryParse(args[0], CultureInfo.InvariantCulture, out var s) ? s : 8f;
-        var street = args.Count > 1 && args[1] == "street";
+        var street = args.Skip(1).Contains("street");
+        var (width, height) = args.Skip(1).Select(Size).FirstOrDefault(size => size is not null) ?? (DefaultWidth, DefaultHeight);
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(Width, Height, "Quillmarsh window bench");
+        Raylib.InitWindow(width, height, "Quillmarsh window bench");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.WindowFailed());
@@ -63,8 +66,8 @@ internal static class WindowBench
             host.Tick();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            renderer.Draw(scene, Width, Height, HeadlessHost.DefaultDelta);
-            if (withUi) ui.Draw(scene, Width, Height, HeadlessHost.DefaultDelta);
+            renderer.Draw(scene, width, height, HeadlessHost.DefaultDelta);
+            if (withUi) ui.Draw(scene, width, height, HeadlessHost.DefaultDelta);
             Raylib.EndDrawing();
         }
 
@@ -119,8 +122,8 @@ internal static class WindowBench
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                renderer.Draw(scene, Width, Height, HeadlessHost.DefaultDelta);
-                ui.Draw(scene, Width, Height, HeadlessHost.DefaultDelta);
+                renderer.Draw(scene, width, height, HeadlessHost.DefaultDelta);
+                ui.Draw(scene, width, height, HeadlessHost.DefaultDelta);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 measured++;
                 Raylib.EndDrawing();
@@ -139,7 +142,7 @@ internal static class WindowBench
         Raylib.CloseWindow();
 
         Console.WriteLine($"window bench of {scene.Name}: {models} models, {lights} point lights (8 lit per frame), {draws} draws and " +
-            $"{triangles.All} triangles per frame ({triangles.Facades} in facades, {triangles.Moving} in {triangles.MovingDraws} moving models), {Width}x{Height}, {FigureLine.Load()}; replay recorded {recordings} times");
+            $"{triangles.All} triangles per frame ({triangles.Facades} in facades, {triangles.Moving} in {triangles.MovingDraws} moving models), {width}x{height}, {FigureLine.Load()}; replay recorded {recordings} times");
         Line("reference loop, 523 lit boxes, one draw each", referenceTimes, referenceTimes);
         Line("bare replay of our draws", bare, referenceTimes);
         Line("our renderer, 3D only", ours3D, referenceTimes);
@@ -149,12 +152,19 @@ internal static class WindowBench
             $"{oursFull.Median:F2} ms against {referenceTimes.Median:F2} ms; p95 {oursFull.P95:F2} against {referenceTimes.P95:F2} ms");
         FigureLine.Print(ShadowsRatio, shadowsFull.Median / referenceTimes.Median, "x", ShadowsGoal,
             $"{shadowsFull.Median:F2} ms against {referenceTimes.Median:F2} ms; p95 {shadowsFull.P95:F2} against {referenceTimes.P95:F2} ms");
-        FigureLine.Print("the HUD's cost: 3D and HUD / 3D only (medians)", oursFull.Median / ours3D.Median, "x", HudGoal,
+        FigureLine.Print(HudRatio, oursFull.Median / ours3D.Median, "x", HudGoal,
             $"{oursFull.Median:F2} ms against {ours3D.Median:F2} ms");
         Console.WriteLine($"  our renderer / bare replay of its draws: {ours3D.Median / bare.Median:F2} (the cost of our per-frame work outside the draws)");
         Console.WriteLine($"  first frame (upload and bake)  {firstFrame,6:F2} ms");
         FigureLine.Print("allocated in our render path per frame (mean)", (double)allocated / Math.Max(1, measured), "B", 0, "");
         return 0;
+    }
+
+    private static (int, int)? Size(string token)
+    {
+        var parts = token.Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h)
+            && w >= 320 && h >= 240 ? (w, h) : null;
     }
 
     private static void Line(string what, FrameStatistics times, FrameStatistics reference) =>
