@@ -48,6 +48,7 @@ internal sealed class DesktopApp : IDisposable
         _scene = new SceneRenderer();
         var timedRun = options.ScreenshotPath is not null || options.Frames is not null || options.BenchSeconds is not null || _script is not null;
         _quality = new QualityChoice(options.Quality, _files.Settings, timedRun);
+        PlayerPreferences.UnchosenQuality = _quality.Unchosen;
         if (start.FontWarning is { } missing) _log.Warning(missing);
         _ui = new UiRenderer(start.Fonts);
         if (!_scene.ShaderValid) _log.Warning("The lit shader did not compile; models are drawn unlit.");

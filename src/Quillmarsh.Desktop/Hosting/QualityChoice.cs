@@ -26,8 +26,11 @@ internal sealed class QualityChoice(GraphicsQuality? forced, StoredSettings sett
         if (!shadowsAvailable) return GraphicsQuality.Low;
         if (forced is { } run) return run;
         if (PlayerPreferences.StoredQuality(settings) is { } stored) return stored;
-        return timedRun ? GraphicsQuality.Low : GraphicsQuality.High;
+        return Unchosen;
     }
+
+    /// <summary>What the run draws while no quality is stored (the settings panel shows the same).</summary>
+    public GraphicsQuality Unchosen => forced ?? (timedRun ? GraphicsQuality.Low : GraphicsQuality.High);
 
     /// <summary>Times one whole frame while no quality is chosen; the last timed frame stores the measured choice.</summary>
     public void Record(double frameMilliseconds)

@@ -30,14 +30,17 @@ internal sealed class HudMarkerPainter(TextPainter text)
             if (target is null || target.IsDestroyed || !target.ActiveInScene || a <= 0.002f) continue;
             var world = target.Placement.Position + AboveHead;
             var (screen, inFront) = camera.WorldToScreenPoint(world, width, height);
-            var (point, onEdge) = Place(screen, inFront, width, height, Margin * scale);
+            var (point, onEdge) = Place(screen, inFront, width, height, Margin * scale, markers.BottomBand * scale);
             DrawOne(marker, point, Vector3.Distance(origin, target.Placement.Position), scale, a, width);
             if (onEdge) Arrow(point, new Vector2(width / 2f, height / 2f), marker, scale, a);
         }
     }
 
-    /// <summary>On-screen points stay; others are pushed onto the edge along the direction from the centre.</summary>
-    internal static (Vector2 Point, bool OnEdge) Place(Vector2 screen, bool inFront, int width, int height, float margin)
+    /// <summary>
+    /// On-screen points stay; others are pushed onto the edge along the direction from the centre, the bottom edge raised
+    /// above <paramref name="bottomBand"/> (the sticks' corners), so a target behind the officer never pins itself on a stick.
+    /// </summary>
+    internal static (Vector2 Point, bool OnEdge) Place(Vector2 screen, bool inFront, int width, int height, float margin, float bottomBand = 0f)
     {
         var inside = inFront && screen.X >= margin && screen.X <= width - margin && screen.Y >= margin && screen.Y <= height - margin;
         if (inside) return (screen, false);
@@ -45,7 +48,7 @@ internal sealed class HudMarkerPainter(TextPainter text)
         var d = screen - centre;
         if (d.LengthSquared() < 1e-6f) d = new Vector2(0, 1);
         var halfW = MathF.Max(1f, width / 2f - margin);
-        var halfH = MathF.Max(1f, height / 2f - margin);
+        var halfH = MathF.Max(1f, height / 2f - (d.Y > 0f ? MathF.Max(margin, bottomBand) : margin));
         var t = MathF.Min(halfW / MathF.Max(MathF.Abs(d.X), 1e-6f), halfH / MathF.Max(MathF.Abs(d.Y), 1e-6f));
         return (centre + d * t, true);
     }

@@ -1,5 +1,6 @@
 using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Behaviours;
+using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.FrontEnd;
@@ -24,6 +25,9 @@ public sealed class LoginSystem : Behaviour
     /// <summary>The user-name field; its placeholder carries the rejection message.</summary>
     public InputField userName = null!;
 
+    /// <summary>The rejection message is drawn in this colour, so it reads as a message rather than as the grey prompt.</summary>
+    public Color4? rejectionColor;
+
     protected override void Started()
     {
         pass = "";
@@ -44,7 +48,11 @@ public sealed class LoginSystem : Behaviour
             loadLevelSelection();
             return;
         }
-        if (userName.Placeholder is { } placeholder) placeholder.Text = RejectionText;
+        if (userName.Placeholder is { } placeholder)
+        {
+            placeholder.Text = RejectionText;
+            if (rejectionColor is { } colour) placeholder.Color = colour;
+        }
         pass = "";
         name = "";
         userName.Text = "";

@@ -74,10 +74,19 @@ public static class PlayerPreferences
 
     public static void SetQuality(StoredSettings settings, GraphicsQuality quality) => settings.SetInt(PreferenceKeys.GraphicsQuality, (int)quality);
 
-    /// <summary>The other quality, stored (a quality not yet chosen counts as High, the one tried first).</summary>
+    /// <summary>
+    /// What this run draws while no quality is stored: High, the one tried first; the desktop sets Low for timed and
+    /// scripted runs, which draw Low so their pictures don't depend on the machine's load.
+    /// </summary>
+    public static GraphicsQuality UnchosenQuality = GraphicsQuality.High;
+
+    /// <summary>The quality the game draws: the stored one, else <see cref="UnchosenQuality"/>.</summary>
+    public static GraphicsQuality QualityInUse(StoredSettings settings) => StoredQuality(settings) ?? UnchosenQuality;
+
+    /// <summary>The other quality than the one in use, stored.</summary>
     public static GraphicsQuality ToggleQuality(StoredSettings settings)
     {
-        var next = StoredQuality(settings) == GraphicsQuality.Low ? GraphicsQuality.High : GraphicsQuality.Low;
+        var next = QualityInUse(settings) == GraphicsQuality.Low ? GraphicsQuality.High : GraphicsQuality.Low;
         SetQuality(settings, next);
         return next;
     }

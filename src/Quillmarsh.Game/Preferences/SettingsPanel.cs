@@ -81,7 +81,7 @@ public sealed class SettingsPanel : Behaviour
             if (busVolumeTexts[i] is { } label) label.Text = Percent(PlayerPreferences.BusVolumePercent(Settings, PlayerPreferences.BusVolumes[i].Bus));
         if (fullscreenText is not null) fullscreenText.Text = PlayerPreferences.Fullscreen(Settings) ? "On" : "Off";
         if (textSizeText is not null) textSizeText.Text = Percent(PlayerPreferences.TextSizePercent(Settings));
-        if (shadowsText is not null) shadowsText.Text = PlayerPreferences.StoredQuality(Settings) == GraphicsQuality.Low ? "Low" : "High";
+        if (shadowsText is not null) shadowsText.Text = PlayerPreferences.QualityInUse(Settings) == GraphicsQuality.Low ? "Low" : "High";
     }
 
     private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";

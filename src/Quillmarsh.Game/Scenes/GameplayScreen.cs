@@ -1,6 +1,7 @@
 using Quillmarsh.Game.Audio;
 using System.Numerics;
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.FrontEnd;
 using Quillmarsh.Game.LevelFlow;
 using Quillmarsh.Game.Notebook;
 using Quillmarsh.Game.Preferences;
@@ -90,9 +91,10 @@ public static class GameplayScreen
         var aids = UiKit.Canvas(scene, "Player Aids Canvas", ScreenLayers.Aids);
         var settings = SettingsPanelUi.Build(aids);
         var help = ControlsHelpUi.Build(aids, showOnFirstMission: cityHud);
+        LinkNoticeUi.Build(aids);
 
         var hud = UiKit.FullScreen(canvas, ObjectNames.HudSystem);
-        var markers = hud.Add(new HudMarkers()).WithMarkers(MarkerCount);
+        var markers = hud.Add(new HudMarkers { BottomBand = JoystickSize + EdgeMargin }).WithMarkers(MarkerCount);
         // On the canvas rather than in the HUD: a street talk puts the HUD away, and the game must still pause then.
         var pause = UiKit.Button(canvas, "Pause Button", "II", Spot.At(1f, 0f, 72, 72, -24, 24), buttons.Pause);
         UiKit.Button(hud, "Help Button", "?", Spot.At(1f, 0f, 72, 72, -108, 24), help.Toggle);
@@ -127,7 +129,12 @@ public static class GameplayScreen
         failedPanel.Add(new ResultLine { report = report, line = reason, won = false });
         var (ratingPanel, _) = ChoicePanel(panels, "Rating Panel", RatingQuestion, "Rate us, or tell us what to improve.", LineHeight,
             [
-                new("Rate Button", "Rate It", buttons.Rating, UiKit.ConfirmColor),
+                // Rating it is done on the store page, as More Games opens it.
+                new("Rate Button", "Rate It", () =>
+                {
+                    buttons.Rating();
+                    scene.Engine.Links.Open(FrontEndLinks.StorePage);
+                }, UiKit.ConfirmColor),
                 new("Later Button", "Maybe Later", buttons.RatingNo, UiKit.ButtonColor),
                 new("No Feedback Button", "No, Thanks", buttons.FeedbackNo, UiKit.ButtonColor),
             ]);

@@ -20,6 +20,7 @@ public static class MainMenuScene
     private const float FormWidth = 680f;
     private const float FieldWidth = 600f;
     private const float PlaceholderSize = 20f;
+    private static readonly Color4 RejectionColor = Color4.FromHex(0xC0392B);
 
     private static readonly Color4 Stone = Color4.FromHex(0xC9C1B1);
     private static readonly Color4 Brick = Color4.FromHex(0x8E4B3A);
@@ -68,7 +69,9 @@ public static class MainMenuScene
         controller.canvas = menu;
         controller.signupPanel = BuildSignup(menu, controller);
         controller.exitPanel = BuildExitConfirmation(scene, controller);
-        var settings = SettingsPanelUi.Build(UiKit.Canvas(scene, "Settings Canvas", sortOrder: 20));
+        var settingsCanvas = UiKit.Canvas(scene, "Settings Canvas", sortOrder: 20);
+        var settings = SettingsPanelUi.Build(settingsCanvas);
+        LinkNoticeUi.Build(settingsCanvas);
         var settingsButton = UiKit.Button(menu, "Settings Button", "Settings", Spot.At(1f, 0f, 200, 60, -24, 24), settings.Open).Owner;
         menu.Add(new FormAlone { form = controller.signupPanel, behind = [side, settingsButton] });
 
@@ -137,7 +140,7 @@ public static class MainMenuScene
         // The rejection shows in the user name's placeholder: at this size it stays on one line in the field.
         userName.Placeholder!.FontSize = PlaceholderSize;
         password.Placeholder!.FontSize = PlaceholderSize;
-        var login = panel.Add(new LoginSystem { userName = userName, password = password });
+        var login = panel.Add(new LoginSystem { userName = userName, password = password, rejectionColor = RejectionColor });
         UiKit.Button(form, "Sign Up Button", "Sign Up", Spot.At(0.5f, 0.88f, 220, 60, 130), login.signup, UiKit.ConfirmColor);
         var back = UiKit.Button(form, "Signup Back Button", "Back", Spot.At(0.5f, 0.88f, 220, 60, -130), controller.Click);
         back.Click.AddListener(panel.Hide);

@@ -8,6 +8,12 @@ public interface ILinkOpener
 {
     /// <summary>True when the link was handed over; false when refused.</summary>
     bool Open(string url);
+
+    /// <summary>How many links so far found nothing to open them (no handler on the machine), so the game can say so.</summary>
+    int Unopened => 0;
+
+    /// <summary>The last link that found nothing to open it.</summary>
+    string? LastUnopened => null;
 }
 
 /// <summary>The machine's model and operating-system texts.</summary>
@@ -64,6 +70,9 @@ public static class LinkPolicy
 /// <summary>Starts <c>xdg-open</c> with the link as its one argument, never through a shell.</summary>
 public sealed class XdgLinkOpener(DevLog log, string program = "xdg-open") : ILinkOpener
 {
+    public int Unopened { get; private set; }
+    public string? LastUnopened { get; private set; }
+
     public bool Open(string url)
     {
         if (!LinkPolicy.IsAllowed(url))
@@ -78,13 +87,15 @@ public sealed class XdgLinkOpener(DevLog log, string program = "xdg-open") : ILi
             var start = new ProcessStartInfo(program) { UseShellExecute = false };
             start.ArgumentList.Add(url);
             using var process = Process.Start(start);
-            return process is not null;
+            if (process is not null) return true;
         }
         catch (Exception ex) when (ex is global::System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             log.Warning($"No link handler could open the link: {ex.Message}");
-            return false;
         }
+        Unopened++;
+        LastUnopened = url;
+        return false;
     }
 }
 
@@ -96,6 +107,12 @@ public sealed class RecordingLinkOpener : ILinkOpener
     /// <summary>Links the refusal rule turned away, oldest first.</summary>
     public List<string> Refused { get; } = new();
 
+    /// <summary>As on a machine without a browser or mail program: allowed links are kept but nothing opens them.</summary>
+    public bool NoHandler { get; set; }
+
+    public int Unopened { get; private set; }
+    public string? LastUnopened { get; private set; }
+
     public bool Open(string url)
     {
         if (!LinkPolicy.IsAllowed(url))
@@ -104,7 +121,10 @@ public sealed class RecordingLinkOpener : ILinkOpener
             return false;
         }
         Opened.Add(url);
-        return true;
+        if (!NoHandler) return true;
+        Unopened++;
+        LastUnopened = url;
+        return false;
     }
 }
 

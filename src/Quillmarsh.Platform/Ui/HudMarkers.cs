@@ -49,6 +49,9 @@ public sealed class HudMarkers : Component
     /// <summary>The object distances are measured from (the player).</summary>
     public SceneObject? Origin { get; set; }
 
+    /// <summary>Reference units at the bottom of the screen that a marker held on the edge keeps clear of (the on-screen sticks).</summary>
+    public float BottomBand { get; set; }
+
     /// <summary>The marker at <paramref name="index"/>.</summary>
     public HudMarker this[int index] => Markers[index];
     /// <summary>Number of markers.</summary>

@@ -20,6 +20,18 @@ public sealed class HudMarkerPlacementTests
     }
 
     [Theory]
+    [InlineData(-300, 1000, true)]  // below left: would sit on the movement stick
+    [InlineData(640, 360, false)]   // straight behind the camera
+    [InlineData(1500, 900, false)]  // behind, to the right
+    public void A_marker_held_on_the_edge_stays_above_the_sticks_band(float x, float y, bool inFront)
+    {
+        var (p, onEdge) = HudMarkerPainter.Place(new Vector2(x, y), inFront, 1280, 720, 20f, bottomBand: 260f);
+        Assert.True(onEdge);
+        Assert.True(p.Y <= 720 - 260 + 0.1f, $"the marker sits at {p} in the sticks' band");
+        Assert.True(p.X is >= 20f and <= 1260f);
+    }
+
+    [Theory]
     [InlineData(0f, "0 m")]
     [InlineData(9.6f, "10 m")]
     [InlineData(1234.2f, "1234 m")]

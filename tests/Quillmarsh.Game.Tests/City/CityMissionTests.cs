@@ -12,6 +12,7 @@ using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Navigation;
+using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.System;
 using Quillmarsh.Platform.Ui;
 
@@ -69,12 +70,15 @@ public sealed class CityMissionTests
         Assert.Equal(murderPlace, director.murderThings!.ActiveSelf);
         Assert.True(director.timer!.ActiveSelf);
         Assert.False(director.policeStationParticles!.ActiveSelf);
-        // The level's culprit is the marked one, and it walks.
+        // The marker leads to the group's spot, not to the culprit in it, and the culprit walks.
         if (target >= 0)
         {
             var culprit = host.Suspect(target, 0);
             Assert.True(GamePlayCity.IsCulprit(culprit));
-            Assert.Same(culprit, host.Markers()[marker].Target);
+            var pin = host.Markers()[marker].Target!;
+            Assert.NotSame(culprit, pin);
+            Assert.False(Quillmarsh.Game.Utilities.People.IsPerson(pin), "the marker stands on a person");
+            Assert.True(Vector3.Distance(CitySuspects.Groups[target].Spot, pin.Placement.Position) < 0.01f, "the marker is off the group's spot");
             var start = culprit.Placement.Position;
             host.TickSeconds(2f);
             Assert.True(Vector3.Distance(start, culprit.Placement.Position) > 1f, "the suspects should walk their loop");
@@ -93,6 +97,10 @@ public sealed class CityMissionTests
 
         host.WalkInto(host.Object("Murder Place Area"), CityLayout.MurderPlace + new Vector3(-4f, 0.05f, 0f));
         Assert.True(area.ActiveInScene, "the murder place should reveal the pistol area");
+        // What glints from afar is a pistol lying in the verge's grass (resting on it, not hovering), with its glint.
+        var glinting = host.Object("Beretta In The Grass");
+        Assert.True(glinting.ActiveInScene);
+        AssertRestsOnTheGrass(glinting);
 
         // Into the pistol area: the message for 3 s, marker 5 while inside.
         host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-5f, 0.05f, 0f);
@@ -108,6 +116,9 @@ public sealed class CityMissionTests
         Assert.Equal(1f, markers[CityMission.PistolMarker].Alpha);
         var pistol = host.Object(CityEvidence.PistolName);
         Assert.True(pistol.ActiveInScene, "walking onto the verge should reveal the pistol");
+        Assert.False(glinting.ActiveInScene, "the tappable pistol takes the glinting one's place");
+        host.TickSeconds(1f);
+        AssertRestsOnTheGrass(pistol);
 
         // Out of the area the marker goes at once; back in, it returns.
         host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-8f, 0.05f, 0f);
@@ -131,6 +142,11 @@ public sealed class CityMissionTests
         Assert.Contains(mInGameHints.DeadTargetLine, host.MemoryLog.Lines(LogLevel.Information));
         var drop = host.Object(CityEvidence.EvidenceDropName);
         Assert.True(drop.ActiveSelf);
+        // Nothing of the pistol stays in the grass, and the way on is plain: a marker on the drop and the objective back.
+        Assert.False(pistol.ActiveInScene || glinting.ActiveInScene);
+        Assert.Equal(1f, markers[CityMission.EvidenceDropMarker].Alpha);
+        Assert.Same(drop, markers[CityMission.EvidenceDropMarker].Target);
+        Assert.True(host.Object("Objective Hint 2").ActiveInScene, "the objective should say where the pistol goes");
 
         host.WalkInto(host.Object(CityEvidence.EvidenceDropVolumeName), CityLayout.EvidenceDrop + new Vector3(-3f, 0.05f, 0f));
         Assert.True(host.TickUntil(() => host.Object("Level Complete Panel").ActiveInScene, 10, Delta));
@@ -371,5 +387,23 @@ public sealed class CityMissionTests
 
         director.ActivateScene();
         Assert.True(host.TickUntil(() => host.Scene.Name == SceneNames.PoliceStation, 120, Delta));
+    }
+
+    /// <summary>The lowest corner of the pistol's boxes (frame and grip) lies on the 6 mm verge within a centimetre: neither sunk nor floating.</summary>
+    private static void AssertRestsOnTheGrass(SceneObject pistol)
+    {
+        var lowest = float.MaxValue;
+        var placement = pistol.Placement;
+        for (var c = -1; c < placement.ChildCount; c++)
+        {
+            var part = c < 0 ? placement : placement.GetChild(c);
+            if (part.Owner.GetComponent<Model>() is not { Kind: ModelKind.Box } model) continue;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f) * model.Size;
+                lowest = MathF.Min(lowest, part.TransformPoint(model.Offset + corner).Y);
+            }
+        }
+        Assert.InRange(lowest - CityLayout.PistolSpot.Y, 0.0f, 0.016f);
     }
 }

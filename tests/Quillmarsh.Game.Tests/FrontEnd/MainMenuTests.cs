@@ -100,6 +100,24 @@ public sealed class MainMenuTests
         Assert.Equal(1, host.ClickCount());
     }
 
+    [Theory]
+    [InlineData("Feedback Button", LinkNotice.NoMailText)]
+    [InlineData("More Games Button", LinkNotice.NoBrowserText)]
+    public void A_link_that_nothing_opens_is_said_on_screen_for_a_few_seconds(string button, string notice)
+    {
+        var host = FrontEndKit.Open(SceneNames.MainMenu);
+        var card = host.Object(LinkNoticeUi.PanelName);
+        host.Press(button).Tick();
+        Assert.False(card.ActiveInScene, "a link that opened needs no notice");
+
+        host.Links.NoHandler = true;
+        host.Press(button).Tick();
+        Assert.True(card.ActiveInScene, "nothing on screen says the link did not open");
+        Assert.Equal(notice, card.FirstChild!.Require<Quillmarsh.Platform.Ui.TextLabel>().Text);
+        host.TickSeconds(LinkNotice.ShownFor + 0.5f);
+        Assert.False(card.ActiveInScene);
+    }
+
     [Fact]
     public void The_main_menu_undoes_a_pause()
     {

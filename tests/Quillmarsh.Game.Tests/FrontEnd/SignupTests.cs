@@ -47,6 +47,9 @@ public sealed class SignupTests
             Assert.Equal(0, settings.GetInt(StoredKeys.HasSignedUp));
             Assert.Equal(SceneNames.MainMenu, host.Scene.Name);
             Assert.Equal(LoginSystem.RejectionText, login.userName.Placeholder!.Text);
+            // A message, not the grey prompt: in the form's warning colour.
+            Assert.Equal(login.rejectionColor, login.userName.Placeholder.Color);
+            Assert.NotEqual(login.password.Placeholder!.Color, login.userName.Placeholder.Color);
             Assert.Equal(("", ""), (login.userName.Text, login.password.Text));
             Assert.Equal(("", ""), (login.name, login.pass));
             return;

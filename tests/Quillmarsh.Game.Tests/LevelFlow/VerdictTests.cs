@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.FrontEnd;
 using Quillmarsh.Platform.Analytics;
 using Quillmarsh.Platform.Storage;
 using Quillmarsh.Platform.System;
@@ -167,6 +168,8 @@ public sealed class VerdictTests
         Assert.False(level.Panel("rating").ActiveSelf);
         Assert.Equal(2, GameConstants.consectiveLeveComplete);
         Assert.Equal(clicks + 1, level.ClickSound.PlayCount);
+        // Rating it is done where More Games leads: the store page.
+        Assert.Equal(FrontEndLinks.StorePage, Assert.Single(level.Host.Links.Opened));
 
         level.Load(thirdWinIn);
         level.Win();

@@ -106,6 +106,27 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(GraphicsQuality.Low, "Low", GraphicsQuality.High)]
+    [InlineData(GraphicsQuality.High, "High", GraphicsQuality.Low)]
+    public void With_no_stored_choice_the_shadows_row_shows_what_the_run_draws_and_switches_away_from_it(GraphicsQuality drawn, string shown, GraphicsQuality next)
+    {
+        var unchosen = PlayerPreferences.UnchosenQuality;
+        try
+        {
+            PlayerPreferences.UnchosenQuality = drawn;
+            var host = FrontEndKit.Open(SceneNames.MainMenu, FrontEndKit.Settings());
+            host.Press("Settings Button");
+            Assert.Equal(shown, Text(host, "Shadows Button Text"));
+            host.Press("Shadows Button");
+            Assert.Equal((int)next, host.Engine.Settings.GetInt(PreferenceKeys.GraphicsQuality));
+        }
+        finally
+        {
+            PlayerPreferences.UnchosenQuality = unchosen;
+        }
+    }
+
+    [Theory]
     [InlineData(250, 100, 133, 100)]
     [InlineData(-5, 0, 150, 150)]
     [InlineData(40, 40, 0, 100)]

@@ -10,6 +10,9 @@ public static class CityCrowd
     public const int PedestrianCount = 48;
     public const int CarCount = 12;
 
+    // Nobody stands in the camera's face as the city opens: the officer and the orbit camera behind him have this much room.
+    private const float SpawnRoom = 8f;
+
     public sealed record Result(List<SceneObject> Pedestrians, List<SceneObject> Cars, WalkGraph Roads);
 
     public static Result Build(Scene scene)
@@ -24,7 +27,7 @@ public static class CityCrowd
             var lane = CityLayout.LaneLoop(block);
             lanes.Add(new WaypointLoop(lane));
         }
-        var pedestrians = PedestrianPopulation.Spawn(scene, sidewalks, PedestrianCount);
+        var pedestrians = PedestrianPopulation.Spawn(scene, sidewalks, PedestrianCount, keepClear: CityLayout.PlayerSpawn, clearRadius: SpawnRoom);
         var cars = Traffic.SpawnCars(scene, lanes, CarCount);
         return new Result(pedestrians, cars, roads);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarsh.Game.City;
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
@@ -23,7 +24,10 @@ public static class CityEvidence
 
     private static readonly Color4 Tape = Color4.FromHex(0xF4D03F);
     private static readonly Color4 Chalk = Color4.FromHex(0xF2F2F2);
-    private static readonly Color4 Gunmetal = Color4.FromHex(0x2E3236);
+    // Mid grey with a little sheen, so the pistol reads as steel in daylight rather than a black hole in the grass.
+    private static readonly Color4 Gunmetal = Color4.FromHex(0x5E666F);
+    private static readonly Color4 GlintColor = Color4.FromHex(0xFFF4C2);
+    private const float LyingScale = 0.35f;
 
     public sealed record Result(SceneObject MurderThings, SceneObject MurderPoint, SceneObject PistolArea, SceneObject Pistol,
         SceneObject EvidenceDrop);
@@ -37,10 +41,10 @@ public static class CityEvidence
         var point = CityLandmarks.Beacon(scene, MurderPointName, CityLayout.MurderPlace + new Vector3(0f, 0.02f, 0f), Color4.FromHex(0xE74C3C));
         point.Placement.SetParent(place.Placement);
 
-        var (area, pistol) = PistolArea(scene, place);
-        // A pistol floating over the verge shows where to search once the player has seen the murder place.
-        var beretta = Pistol(scene, place, "Beretta Sign", CityLayout.PistolSpot + new Vector3(0f, 2.4f, 0f), 1.6f);
+        // Once the player has seen the murder place, a pistol glints in the verge's grass; up close the tappable one takes its place.
+        var beretta = LyingPistol(scene, place, "Beretta In The Grass");
         beretta.Hide();
+        var (area, pistol) = PistolArea(scene, place, beretta);
         var reveal = SceneryKit.TriggerVolume(scene, "Murder Place Area", SceneObject.Untagged, CityLayout.MurderPlace, new Vector3(5f, 2.5f, 3.6f));
         reveal.Placement.SetParent(place.Placement);
         reveal.Require<BoxCollider>().Layer = Layers.IgnoreRaycast;
@@ -96,7 +100,7 @@ public static class CityEvidence
     }
 
     /// <summary>The verge where the pistol lies: the pistol area (tagged for the director), its glint, and the reveal area.</summary>
-    private static (SceneObject Area, SceneObject Pistol) PistolArea(Scene scene, SceneObject place)
+    private static (SceneObject Area, SceneObject Pistol) PistolArea(Scene scene, SceneObject place, SceneObject glinting)
     {
         var spot = CityLayout.PistolSpot;
         var area = SceneryKit.TriggerVolume(scene, PistolAreaName, Tags.TriggerForPistol, spot, new Vector3(6f, 2.5f, 3.4f));
@@ -104,26 +108,35 @@ public static class CityEvidence
         area.Require<BoxCollider>().Layer = Layers.IgnoreRaycast;
         CityWorld.Flat(scene, area, "Verge", spot, new Vector2(4.5f, 1.8f), Color4.FromHex(0x4F7F3B));
 
-        var glint = scene.Create("Pistol Glint", area);
-        glint.Placement.Position = spot + new Vector3(0.4f, 0.25f, 0.2f);
-        glint.Add(new Model { Kind = ModelKind.Cylinder, Size = new Vector3(0.35f, 0.02f, 0.35f), Color = Color4.FromHex(0xFFF4C2), Emission = 1f });
-        glint.Add(new rotateCircles { rotate = 6f });
-
-        var pistol = Pistol(scene, area, PistolName, spot + new Vector3(0.4f, 0.06f, 0.2f), 0.35f);
+        var pistol = LyingPistol(scene, area, PistolName);
         pistol.Tag = Tags.Pistol;
-        pistol.Placement.Rotation = Angles.FromEuler(0f, 0f, 90f);
         // A generous shape, so a tap on the small pistol finds it.
         pistol.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(2.2f, 1.4f, 2.2f) });
-        // Revealed, it grows in from nothing.
-        pistol.Add(new ScaleTween { From = Vector3.Zero, To = pistol.Placement.LocalScale, Duration = 0.6f });
+        // Revealed, it swells up from the glinting one it replaces, so the player's eye is drawn to it.
+        pistol.Add(new ScaleTween { From = pistol.Placement.LocalScale * 0.5f, To = pistol.Placement.LocalScale, Duration = 0.6f });
         pistol.Hide();
 
         var reveal = SceneryKit.TriggerVolume(scene, "Pistol Reveal", SceneObject.Untagged, spot, new Vector3(3.4f, 2.5f, 3f));
         reveal.Placement.SetParent(area.Placement);
         reveal.Require<BoxCollider>().Layer = Layers.IgnoreRaycast;
-        reveal.Add(new HIDEIT { pistol = pistol, particle = glint });
+        reveal.Add(new HIDEIT { pistol = pistol, particle = glinting });
         area.Hide();
         return (area, pistol);
+    }
+
+    /// <summary>A pistol lying on its side on the verge's grass, with a soft twinkling glint that lights it and the grass round it.</summary>
+    private static SceneObject LyingPistol(Scene scene, SceneObject parent, string name)
+    {
+        // On its side the frame is 0.16 × scale tall about its middle: resting on the 6 mm verge.
+        var pistol = Pistol(scene, parent, name, CityLayout.PistolSpot + new Vector3(0.4f, 0.006f + 0.08f * LyingScale, 0.2f), LyingScale);
+        pistol.Placement.Rotation = Angles.FromEuler(0f, 0f, 90f);
+        var glint = scene.Create(name + " Glint", pistol);
+        glint.Placement.Position = pistol.Placement.Position + new Vector3(0f, 0.07f, 0f);
+        // The pistol's scale shrinks its children too: a 10 cm spark.
+        glint.Add(new Model { Kind = ModelKind.Sphere, Size = new Vector3(0.1f / LyingScale), Color = GlintColor, Emission = 1f });
+        glint.Add(new Light { Kind = LightKind.Point, Color = GlintColor, Intensity = 0.9f, Range = 2.5f });
+        glint.Add(new LightFlicker { MinLightIntensity = 0.4f, MaxLightIntensity = 1.1f, AccelerateTime = 0.35f });
+        return pistol;
     }
 
     /// <summary>Where the pistol is handed in: a beacon by the police station, shown once the pistol is picked up.</summary>

@@ -18,7 +18,7 @@ namespace Quillmarsh.Game.Scenes.City;
 /// </summary>
 public static class CityMission
 {
-    public const int StationMarker = 0, SnitchMarker = 3, MurderPlaceMarker = 4, PistolMarker = 5, MorrowMarker = 6, VosMarker = 7;
+    public const int StationMarker = 0, EvidenceDropMarker = 1, SnitchMarker = 3, MurderPlaceMarker = 4, PistolMarker = 5, MorrowMarker = 6, VosMarker = 7;
 
     /// <summary>The parts of the city the mission builds on.</summary>
     public sealed record Parts(PlayerRig.Result Rig, CityCrowd.Result Crowd, CityLandmarks.Result Landmarks, GameplayScreenObjects Screen,
@@ -94,8 +94,11 @@ public static class CityMission
             policeStationPoint = evidence.EvidenceDrop,
             actualPoint = evidence.MurderPoint,
         });
-        // The pistol in the officer's hand is the level's target dealt with.
-        arrest.EvidencePistol.Add(new OnEvent()).onEnable.AddListener(ui.Hints.KilledAssignedTarget);
+        // The pistol in the officer's hand is the level's target dealt with; the marker and the objective lead on to the drop.
+        var bagged = arrest.EvidencePistol.Add(new OnEvent()).onEnable;
+        bagged.AddListener(ui.Hints.KilledAssignedTarget);
+        bagged.AddListener(screen.Markers[EvidenceDropMarker].TurnOn);
+        bagged.AddListener(() => CityMissionUi.ShowObjective(ui.Objective));
 
         // The verdict's panel replaces the "confirming" message rather than opening over it.
         ui.Confirming.Add(new GivesWay { panels = [screen.LevelCompletePanel, screen.LevelFailedPanel] });
@@ -133,11 +136,12 @@ public static class CityMission
     private static void Markers(HudMarkers markers, SceneObject player, CitySuspects.Result suspects, CityEvidence.Result evidence)
     {
         markers.Origin = player;
-        int[] culpritMarkers = [SnitchMarker, MorrowMarker, VosMarker];
-        for (var i = 0; i < culpritMarkers.Length; i++)
-            markers[culpritMarkers[i]].PointAt(suspects.Culprits[i], CitySuspects.Groups[i].MarkerLabel);
+        int[] groupMarkers = [SnitchMarker, MorrowMarker, VosMarker];
+        for (var i = 0; i < groupMarkers.Length; i++)
+            markers[groupMarkers[i]].PointAt(suspects.Spots[i], CitySuspects.Groups[i].MarkerLabel);
         markers[MurderPlaceMarker].PointAt(evidence.MurderPoint, "Murder place");
         markers[PistolMarker].PointAt(evidence.PistolArea, "Evidence");
+        markers[EvidenceDropMarker].PointAt(evidence.EvidenceDrop, "Evidence drop");
     }
 
 }

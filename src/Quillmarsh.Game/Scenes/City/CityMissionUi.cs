@@ -166,16 +166,19 @@ public static class CityMissionUi
         card.Add(new ShownObjective { text = texts.Second.Length == 0 ? texts.First : texts.First + "\n" + texts.Second });
         var hide = root.Add(new HideObjectivePanel { hint1 = hint1, hint2 = hint2 });
         var information = UiKit.Button(root, InformationButtonName, "Objective", Spot.At(1f, 0f, 170, 50, -24, ObjectiveTop), null, UiKit.PanelColor).Owner;
-        information.Require<Button>().Click.AddListener(() =>
-        {
-            hint1.Show();
-            hint2.Show();
-            information.Hide();
-            hide.StartHide();
-        });
         information.Hide();
         hide.information = information;
+        information.Require<Button>().Click.AddListener(() => ShowObjective(hide));
         return hide;
+    }
+
+    /// <summary>The objective card comes back in place of its button, for another 5 s.</summary>
+    public static void ShowObjective(HideObjectivePanel objective)
+    {
+        objective.hint1?.Show();
+        objective.hint2?.Show();
+        objective.information?.Hide();
+        objective.StartHide();
     }
 
     private static SceneObject ObjectiveLine(SceneObject root, string name, string text, float top, float height, bool heading)

@@ -53,7 +53,9 @@ public static class CitySuspects
     public sealed record Wiring(SceneObject Controls, SceneObject Hand1, SceneObject Hand2, SceneObject ClickText, SceneObject ClickText1,
         List<SceneObject> Pedestrians);
 
-    public sealed record Result(List<SceneObject> Targets, List<SceneObject> Culprits, List<(SceneObject Suspect, SuspectLook Look)> Suspects);
+    /// <summary><see cref="Spots"/>: each group's spot, where its marker points: the crowd, not the culprit in it.</summary>
+    public sealed record Result(List<SceneObject> Targets, List<SceneObject> Culprits, List<SceneObject> Spots,
+        List<(SceneObject Suspect, SuspectLook Look)> Suspects);
 
     public static Result Build(Scene scene, Wiring wiring)
     {
@@ -62,10 +64,14 @@ public static class CitySuspects
         var walkOn = new WalkOnHook();
         var targets = new List<SceneObject>();
         var culprits = new List<SceneObject>();
+        var spots = new List<SceneObject>();
         var suspects = new List<(SceneObject, SuspectLook)>();
         foreach (var group in Groups)
         {
             var root = scene.Create(group.Name);
+            var spot = scene.Create(group.Name + " Spot", root);
+            spot.Placement.Position = group.Spot;
+            spots.Add(spot);
             for (var i = 0; i < group.People.Length; i++)
             {
                 var look = group.People[i];
@@ -79,7 +85,7 @@ public static class CitySuspects
             root.Hide();
             targets.Add(root);
         }
-        return new Result(targets, culprits, suspects);
+        return new Result(targets, culprits, spots, suspects);
     }
 
     private static SceneObject Suspect(Scene scene, SceneObject root, SuspectGroup group, int index, SuspectLook look,

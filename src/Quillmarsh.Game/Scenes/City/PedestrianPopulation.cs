@@ -23,9 +23,12 @@ public static class PedestrianPopulation
 
     /// <summary>
     /// Creates <paramref name="count"/> pedestrians (model, kinematic body with a box shape, animator, walker) spread evenly
-    /// over <paramref name="loops"/>, a third of them walking the other way; the same seed gives the same crowd.
+    /// over <paramref name="loops"/>, a third of them walking the other way; the same seed gives the same crowd. Nobody
+    /// starts within <paramref name="clearRadius"/> of <paramref name="keepClear"/> (where the player starts): a start there
+    /// moves on along its loop.
     /// </summary>
-    public static List<SceneObject> Spawn(Scene scene, IReadOnlyList<WaypointLoop> loops, int count, int seed = 7, AnimatorController? controller = null)
+    public static List<SceneObject> Spawn(Scene scene, IReadOnlyList<WaypointLoop> loops, int count, int seed = 7, AnimatorController? controller = null,
+        Vector3? keepClear = null, float clearRadius = 0f)
     {
         if (loops.Count == 0) throw new ArgumentException("Pedestrians need at least one sidewalk loop.", nameof(loops));
         controller ??= CharacterControllers.Pedestrian();
@@ -36,7 +39,10 @@ public static class PedestrianPopulation
         {
             var loop = loops[i % loops.Count];
             var slot = i / loops.Count;
-            var (point, next) = loop.At(loop.Length * (slot + 0.5f * (float)random.NextDouble()) / perLoop);
+            var distance = loop.Length * (slot + 0.5f * (float)random.NextDouble()) / perLoop;
+            var (point, next) = loop.At(distance);
+            for (var step = 1; keepClear is { } clear && Steering.Flat(point - clear).Length() < clearRadius && step * clearRadius < loop.Length; step++)
+                (point, next) = loop.At(distance + step * clearRadius);
             var side = ((float)random.NextDouble() - 0.5f) * 1.2f;
             var pedestrian = Create(scene, $"Pedestrian {i + 1:00}", random, controller);
             var walker = pedestrian.GetComponent<Walker>()!;
