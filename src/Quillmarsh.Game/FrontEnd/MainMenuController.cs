@@ -20,6 +20,9 @@ public sealed class MainMenuController : Behaviour
     /// <summary>The menu's own buttons, hidden while the exit panel is up.</summary>
     public SceneObject canvas = null!;
 
+    /// <summary>The settings panel, which takes the back key first while it is open.</summary>
+    public SettingsPanel? settings;
+
     // A level's pause-menu button brings us here with the game still paused.
     protected override void Started() => Clock.TimeScale = 1f;
 
@@ -28,9 +31,9 @@ public sealed class MainMenuController : Behaviour
         // While the sign-up form is open the back key does nothing.
         if (!Input.BackPressed || signupPanel.ActiveInScene) return;
         // An open settings panel takes the back key first.
-        if (Scene.Find(SettingsPanel.PanelName) is { } settings)
+        if (settings is { IsOpen: true })
         {
-            settings.Hide();
+            settings.Back();
             return;
         }
         exitPanel.Show();

@@ -20,7 +20,7 @@ public sealed class EscapeKey : Behaviour
     {
         if (!Input.BackPressed) return;
         if (notebook is { IsOpen: true }) notebook.Close();
-        else if (settings is { IsOpen: true }) settings.Close();
+        else if (settings is { IsOpen: true }) settings.Back();
         else if (help is { IsShown: true }) help.Hide();
         else if (resumeButton is { CanClick: true }) resumeButton.Press();
         else LevelPause.TryPause(pauseButton, SceneLoader);

@@ -72,6 +72,7 @@ public static class MainMenuScene
         var settingsCanvas = UiKit.Canvas(scene, "Settings Canvas", sortOrder: 20);
         var settings = SettingsPanelUi.Build(settingsCanvas);
         LinkNoticeUi.Build(settingsCanvas);
+        controller.settings = settings;
         var settingsButton = UiKit.Button(menu, "Settings Button", "Settings", Spot.At(1f, 0f, 200, 60, -24, 24), settings.Open).Owner;
         menu.Add(new FormAlone { form = controller.signupPanel, behind = [side, settingsButton] });
 

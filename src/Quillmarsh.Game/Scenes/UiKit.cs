@@ -117,13 +117,14 @@ public static class UiKit
     }
 
     /// <summary>A button with a centred caption; <paramref name="onClick"/> is bound to its click event.</summary>
-    public static Button Button(SceneObject parent, string name, string caption, Spot spot, Action? onClick = null, Color4? color = null)
+    public static Button Button(SceneObject parent, string name, string caption, Spot spot, Action? onClick = null, Color4? color = null,
+        float textSize = ButtonTextSize)
     {
         var obj = Group(parent, name, spot);
         obj.Add(new ImageWidget { Color = color ?? ButtonColor, CornerRadius = 14f });
         var button = obj.Add(new Button());
         if (onClick is not null) button.Click.AddListener(onClick);
-        Label(obj, name + " Text", caption, new Spot(new Vector2(0.5f, 0.5f), spot.Size), ButtonTextSize, bold: true);
+        Label(obj, name + " Text", caption, new Spot(new Vector2(0.5f, 0.5f), spot.Size), textSize, bold: true);
         return button;
     }
 

@@ -18,6 +18,16 @@ internal static class ScreenStates
     {
         ["main menu"] = s => FrontEndKit.Open(SceneNames.MainMenu, s),
         ["main menu, settings"] = s => Shows(Then(FrontEndKit.Open(SceneNames.MainMenu, s), h => h.Press("Settings Button")), SettingsPanel.PanelName),
+        ["main menu, settings: controls"] = s => SettingsPage(FrontEndKit.Open(SceneNames.MainMenu, s), "Controls"),
+        ["main menu, settings: menu keys"] = s => SettingsPage(FrontEndKit.Open(SceneNames.MainMenu, s), "Menu Keys"),
+        ["city, settings: keys after a swap"] = s => Then(SettingsPage(Then(Mission(s, 0), h => h.Press("Pause Button")), "Keys"), h =>
+        {
+            h.Press("Walk Forward Key Button").Tick();
+            h.Input.KeyDown(Platform.Input.Key.LeftShift).PressKey(Platform.Input.Key.Right).KeyUp(Platform.Input.Key.LeftShift);
+            h.Tick(h.Input.QueuedFrames);
+        }),
+        ["city, settings: gamepad, waiting"] = s => Then(SettingsPage(Then(Mission(s, 0), h => h.Press("Pause Button")), "Gamepad"),
+            h => h.Press("Fullscreen Pad Button")),
         ["sign-up"] = s => Then(FrontEndKit.Open(SceneNames.MainMenu, s), h => h.Press("Play Button")),
         ["level selection"] = s => Then(FrontEndKit.Open(SceneNames.LevelSelection, With(s, StoredKeys.HighestPlayedLevel, 2)), h => h.Press("Level 1")),
         ["level loading"] = s => Then(FrontEndKit.Open(SceneNames.LevelSelection, s), h => h.Press("Level 0").Press("Next Button")),
@@ -93,6 +103,10 @@ internal static class ScreenStates
         Assert.True(host.Object(panel).ActiveInScene, $"{panel} did not open");
         return host;
     }
+
+    /// <summary>The settings open on the page of <paramref name="tab"/>.</summary>
+    private static HeadlessHost SettingsPage(HeadlessHost host, string tab) =>
+        Shows(Then(host, h => h.Press("Settings Button").Press(tab + " Tab")), tab + " Page");
 
     private static HeadlessHost Then(HeadlessHost host, Action<HeadlessHost> step)
     {
