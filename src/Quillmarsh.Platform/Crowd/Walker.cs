@@ -12,6 +12,7 @@ namespace Quillmarsh.Platform.Crowd;
 public sealed class Walker : Component
 {
     private const float ArriveRadius = 0.4f;
+    private const float NearSolid = 1.2f;
     private bool _enabled = true;
     private Animator? _animator;
     private bool _looked;
@@ -38,6 +39,9 @@ public sealed class Walker : Component
 
     public float Speed { get; set; } = 1.3f;
     public float PersonalSpace { get; set; } = 0.7f;
+
+    /// <summary>How far the body reaches from its middle: what keeps it off solid things.</summary>
+    public float BodyRadius { get; set; } = 0.3f;
     public float TurnSpeed { get; set; } = 300f;
 
     /// <summary>Speed of the last frame in metres per second.</summary>
@@ -71,8 +75,9 @@ public sealed class Walker : Component
         var position = placement.Position;
         var target = Route[NextWaypoint];
         var to = Steering.Flat(target - position);
-        // A route point inside a berth cannot be reached: it counts as passed, so the walker goes round and on.
-        if (to.Length() < ArriveRadius || crowd.InBerth(target, this))
+        // A route point inside a berth cannot be reached: it counts as passed, so the walker goes round and on. One that
+        // something solid stands on counts once the walker is as near as it gets.
+        if (to.Length() < ArriveRadius || crowd.InBerth(target, this) || (to.Length() < ArriveRadius + NearSolid && crowd.InObstacle(target, BodyRadius)))
         {
             NextWaypoint = (NextWaypoint + (Reverse ? Route.Count - 1 : 1)) % Route.Count;
             to = Steering.Flat(Route[NextWaypoint] - position);

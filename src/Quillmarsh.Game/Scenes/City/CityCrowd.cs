@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmarsh.Platform.Crowd;
 using Quillmarsh.Platform.Navigation;
 using Quillmarsh.Platform.Scenes;
@@ -23,13 +24,43 @@ public static class CityCrowd
         scene.GetSystem<NavigationSystem>().WalkGraph = roads;
         foreach (var block in CityLayout.BlockCentres())
         {
-            sidewalks.Add(new WaypointLoop(CityLayout.SidewalkLoop(block)));
+            sidewalks.Add(new WaypointLoop(RoundTheTape(CityLayout.SidewalkLoop(block))));
             var lane = CityLayout.LaneLoop(block);
             lanes.Add(new WaypointLoop(lane));
         }
         var pedestrians = PedestrianPopulation.Spawn(scene, sidewalks, PedestrianCount, keepClear: CityLayout.PlayerSpawn, clearRadius: SpawnRoom);
         var cars = Traffic.SpawnCars(scene, lanes, CarCount);
         return new Result(pedestrians, cars, roads);
+    }
+
+    /// <summary>
+    /// The murder place's tape spans the whole pavement: the loop that runs through it steps off the kerb and round its
+    /// road side instead, a metre clear of the tape, whether or not the tape is up.
+    /// </summary>
+    public static Vector3[] RoundTheTape(Vector3[] loop)
+    {
+        const float clear = 1f;
+        var place = CityLayout.MurderPlace;
+        for (var i = 0; i < loop.Length; i++)
+        {
+            var a = loop[i];
+            var b = loop[(i + 1) % loop.Length];
+            var along = Vector3.Normalize(b - a);
+            var offset = place - a;
+            var at = Vector3.Dot(offset, along);
+            var across = offset - along * at;
+            if (at <= 0f || at >= (b - a).Length() || across.Length() > 0.5f) continue;
+            // Out towards the road: away from the loop's middle.
+            var middle = loop.Aggregate(Vector3.Zero, (sum, p) => sum + p) / loop.Length;
+            var outward = new Vector3(along.Z, 0f, -along.X);
+            if (Vector3.Dot(outward, a - middle) < 0f) outward = -outward;
+            var alongHalf = MathF.Abs(along.X) > 0.5f ? CityEvidence.TapeHalf.X : CityEvidence.TapeHalf.Y;
+            var acrossHalf = MathF.Abs(along.X) > 0.5f ? CityEvidence.TapeHalf.Y : CityEvidence.TapeHalf.X;
+            var round = place with { Y = a.Y } + outward * (acrossHalf + clear);
+            var detour = new[] { round - along * (alongHalf + clear), round + along * (alongHalf + clear) };
+            return [.. loop[..(i + 1)], .. detour, .. loop[(i + 1)..]];
+        }
+        return loop;
     }
 
     /// <summary>
@@ -45,7 +76,7 @@ public static class CityCrowd
         for (var i = -reach; i <= reach; i++)
             for (var j = -reach; j <= reach; j++)
                 if (IsRoadLine(i, step) || IsRoadLine(j, step))
-                    nodes[(i, j)] = roads.AddNode(new System.Numerics.Vector3(i * step, 0f, j * step));
+                    nodes[(i, j)] = roads.AddNode(new Vector3(i * step, 0f, j * step));
         foreach (var ((i, j), node) in nodes)
         {
             if (IsRoadLine(i, step) && nodes.TryGetValue((i, j + 1), out var north)) roads.Connect(node, north);

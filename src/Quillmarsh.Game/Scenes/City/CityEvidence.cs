@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarsh.Game.City;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Utilities;
+using Quillmarsh.Platform.Crowd;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
@@ -23,6 +24,9 @@ public static class CityEvidence
     public const string EvidenceDropVolumeName = "Evidence Drop Volume";
 
     private static readonly Color4 Tape = Color4.FromHex(0xF4D03F);
+
+    /// <summary>Half the taped-off rectangle round the murder place, along x and z.</summary>
+    public static readonly Vector2 TapeHalf = new(2.3f, 1.3f);
     private static readonly Color4 Chalk = Color4.FromHex(0xF2F2F2);
     // Mid grey with a little sheen, so the pistol reads as steel in daylight rather than a black hole in the grass.
     private static readonly Color4 Gunmetal = Color4.FromHex(0x5E666F);
@@ -69,7 +73,10 @@ public static class CityEvidence
 
     private static void PoliceTape(Scene scene, SceneObject place)
     {
-        const float halfX = 2.3f, halfZ = 1.3f, height = 0.9f;
+        float halfX = TapeHalf.X, halfZ = TapeHalf.Y;
+        const float height = 0.9f;
+        // Inside the tape is the police's: walkers go round the whole of it, posts included.
+        place.Add(new CrowdObstacle { Size = new Vector2(halfX * 2f + 0.1f, halfZ * 2f + 0.1f) });
         foreach (var (x, z) in new[] { (-halfX, -halfZ), (halfX, -halfZ), (halfX, halfZ), (-halfX, halfZ) })
         {
             var post = scene.Create("Tape Post", place);

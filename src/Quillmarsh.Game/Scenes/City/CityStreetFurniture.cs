@@ -32,6 +32,8 @@ public static class CityStreetFurniture
     private static readonly Vector3[] KeptClear =
     [
         CityLayout.MurderPlace, CityLayout.PistolSpot, CityLayout.EvidenceDrop, CityLayout.PlayerSpawn, CityLayout.PoliceStationDoor,
+        // The suspects walk three abreast there, the nearest along the kerb.
+        .. CitySuspects.Groups.Select(group => group.Spot),
     ];
 
     private const float ClearRadius = 4.5f;
@@ -74,6 +76,6 @@ public static class CityStreetFurniture
         float heading, Vector3 solid, Vector3 solidCentre)
     {
         var model = SceneryKit.Prop(scene, name, kind, foot, size, color, heading, accent: accent, parent: root);
-        model.Owner.Add(new BoxCollider { Size = solid, Center = solidCentre + new Vector3(0, solid.Y / 2f, 0) });
+        CityWorld.StandsSolid(model.Owner, solid, solidCentre);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Platform.Crowd;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
@@ -60,8 +61,15 @@ public static class CityWorld
         Color4 color, Color4? accent = null, int variant = 0)
     {
         var model = SceneryKit.Prop(scene, name, kind, position, size, color, accent: accent ?? Color4.FromHex(0x9CC3E0), variant: variant, parent: parent);
-        model.Owner.Add(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2f, 0) });
+        StandsSolid(model.Owner, size, Vector3.Zero);
         return model.Owner;
+    }
+
+    /// <summary>A solid box of <paramref name="size"/> standing on <paramref name="foot"/> (in the object's frame): nobody walks through it, walkers go round.</summary>
+    public static void StandsSolid(SceneObject obj, Vector3 size, Vector3 foot)
+    {
+        obj.Add(new BoxCollider { Size = size, Center = foot + new Vector3(0, size.Y / 2f, 0) });
+        obj.Add(new CrowdObstacle { Size = new Vector2(size.X, size.Z), Center = new Vector2(foot.X, foot.Z) });
     }
 
     /// <summary>
@@ -198,7 +206,7 @@ public static class CityWorld
         var light = SceneryKit.StreetLamp(scene, "Street Lamp", foot, 5.3f, 11f);
         var lamp = light.Owner.Parent!;
         lamp.Placement.SetParent(root.Placement);
-        lamp.Add(new BoxCollider { Size = new Vector3(0.3f, 5.3f, 0.3f), Center = new Vector3(0, 2.65f, 0) });
+        StandsSolid(lamp, new Vector3(0.3f, 5.3f, 0.3f), Vector3.Zero);
         light.Intensity = 0.9f;
         return lamp;
     }
@@ -213,7 +221,7 @@ public static class CityWorld
             Kind = ModelKind.Tree, Size = new Vector3(2.6f, height, 2.6f),
             Color = Color4.FromHex(0x6B4F35), Accent = Color4.FromHex(0x3F7D3A).Scaled(0.85f + (float)random.NextDouble() * 0.3f),
         });
-        tree.Add(new BoxCollider { Size = new Vector3(0.5f, height, 0.5f), Center = new Vector3(0, height / 2f, 0) });
+        StandsSolid(tree, new Vector3(0.5f, height, 0.5f), Vector3.Zero);
     }
 
     private static void ParkedCars(Scene scene, SceneObject root, Random random)
