@@ -152,7 +152,9 @@ internal sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
             _quality.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (loads.FrameEnded(_engine) is { } loaded) _log.Info(loaded);
-            pacer.EndFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized(), idle.Quiet(_engine.Input) && IsMenu(_engine.CurrentScene));
+            // A script is someone playing: its waits take the time they say, wherever the window is and whatever it shows.
+            var unwatched = _script is null && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+            pacer.EndFrame(unwatched, _script is null && idle.Quiet(_engine.Input) && IsMenu(_engine.CurrentScene));
             if (frame == 1 && _engine.CurrentScene is { } first) _log.Info(ProcessFigures.FirstFrameLine(first.Name, ProcessFigures.MillisecondsSinceStart()));
             if (last) break;
             if (bench is not null)

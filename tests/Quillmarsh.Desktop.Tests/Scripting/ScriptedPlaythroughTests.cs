@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quillmarsh.Desktop.Hosting;
 using Quillmarsh.Desktop.Tests.Support;
 using Quillmarsh.Game.Core;
@@ -82,6 +83,20 @@ public sealed class ScriptedPlaythroughTests : IDisposable
         Assert.True(exit == 0, errors);
         Assert.Single(errors.Split('\n'), l => l.Contains("the screenshot city.png is skipped", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(folder, "city.png")));
+    }
+
+    [Fact]
+    public void A_scripted_wait_on_an_untouched_menu_takes_its_own_time_in_the_window()
+    {
+        var script = Path.Combine(_data, "menu-wait.txt");
+        File.WriteAllLines(script, ["tap \"Play Button\"", "wait 10   # the sign-up form, untouched: a menu a player would have left"]);
+        var clock = Stopwatch.StartNew();
+
+        var (exit, _, errors, _) = ScreenshotRunner.Run(["--script", script, "--data-dir", _data]);
+
+        Assert.True(exit == 0, errors);
+        // Ten seconds of frames at the full rate and the start-up; the untouched menu's 20 frames a second would take 30.
+        Assert.InRange(clock.Elapsed.TotalSeconds, 10, 14);
     }
 
     [Fact]
