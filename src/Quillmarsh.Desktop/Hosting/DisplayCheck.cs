@@ -1,46 +1,51 @@
 using System.Runtime.InteropServices;
+using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Desktop.Hosting;
 
 /// <summary>
-/// Says why no window can open before Raylib is asked to: Raylib carries on after a failed display connection and
-/// crashes, so the display is tried first (the window system here is X11, directly or through XWayland).
+/// Says why no window can open before Raylib is asked to, where the window system is X11 (directly or through XWayland:
+/// Linux and the BSDs): Raylib carries on after a failed display connection there and crashes, so the display is tried
+/// first. Windows and macOS always have their window system; there the window is opened directly.
 /// </summary>
 internal static partial class DisplayCheck
 {
+    /// <summary>Where Xvfb's xvfb-run comes from, for a machine that lacks it.</summary>
+    private const string VirtualDisplayPackage = " (xvfb-run is in the xvfb package: sudo apt-get install xvfb)";
+
     public static string NoDisplay(string rerun) =>
-        $"Quillmarsh needs a graphical display, but DISPLAY is not set; run it in a desktop session or under a virtual display, for example: {rerun}";
+        $"Quillmarsh needs a graphical display, but DISPLAY is not set; run it in a desktop session or under a virtual display, for example: {rerun}{VirtualDisplayPackage}";
 
     public static string WaylandOnly(string rerun) =>
-        $"Quillmarsh draws through X11, but only WAYLAND_DISPLAY is set; start XWayland (so DISPLAY is set) or run it under a virtual display, for example: {rerun}";
-
-    public static string WindowFailed() =>
-        $"Quillmarsh could not open a window with OpenGL 3.3 on this display; check the display's GL support or run it under a virtual display, for example: {Rerun()}";
+        $"Quillmarsh draws through X11, but only WAYLAND_DISPLAY is set; start XWayland (so DISPLAY is set) or run it under a virtual display, for example: {rerun}{VirtualDisplayPackage}";
 
     public static string Unreachable(string display, string rerun) =>
-        $"Quillmarsh could not connect to the display DISPLAY={display}; check that its server runs, or run it under a virtual display, for example: {rerun}";
+        $"Quillmarsh could not connect to the display DISPLAY={display}; check that its server runs, or run it under a virtual display, for example: {rerun}{VirtualDisplayPackage}";
 
-    /// <summary>
-    /// This very process's command under a virtual display: its absolute path and arguments, so the line pasted back works
-    /// from wherever the user stands (the built game, the game under `dotnet run`, or the bench alike).
-    /// </summary>
-    public static string Rerun(string? processPath = null, IReadOnlyList<string>? commandLine = null)
-    {
-        processPath ??= Environment.ProcessPath ?? "dotnet";
-        commandLine ??= Environment.GetCommandLineArgs();
-        // Under the dotnet host the first argument is the program's assembly; an app host is the program itself.
-        IEnumerable<string> words = Path.GetFileNameWithoutExtension(processPath) == "dotnet"
-            ? [processPath, .. commandLine]
-            : [processPath, .. commandLine.Skip(1)];
-        return "xvfb-run -a " + string.Join(' ', words.Select(ShellWord));
-    }
+    /// <summary>The line for a window Raylib could not make; a virtual display is a way out only under X11.</summary>
+    public static string WindowFailed(HostSystem system) => system == HostSystem.Unix
+        ? $"Quillmarsh could not open a window with OpenGL 3.3 on this display; check the display's GL support or run it under a virtual display, for example: {Rerun()}{VirtualDisplayPackage}"
+        : "Quillmarsh could not open a window with OpenGL 3.3; install or update the graphics driver (OpenGL 3.3 or later) and start it again.";
+
+    public static string WindowFailed() => WindowFailed(HostSystems.Current);
+
+    /// <summary>Whether the display is checked before the window opens on <paramref name="system"/>: only under X11.</summary>
+    public static bool Applies(HostSystem system) => system == HostSystem.Unix;
+
+    /// <summary>The player's own command under a virtual display, to paste back from wherever they stand.</summary>
+    public static string Rerun(IReadOnlyList<string>? command = null) =>
+        "xvfb-run -a " + string.Join(' ', (command ?? LaunchCommand.Current()).Select(ShellWord));
 
     /// <summary>A word as a POSIX shell reads it back: bare when it is plain, else in single quotes.</summary>
     private static string ShellWord(string word) =>
         word.Length > 0 && word.All(c => char.IsAsciiLetterOrDigit(c) || "_-./:=@%+,".Contains(c)) ? word : "'" + word.Replace("'", "'\\''") + "'";
 
-    /// <summary>Null when a window can be tried; otherwise the one line to show.</summary>
-    public static string? Problem(Func<string, string?> environment, Func<string, bool>? opens = null, string? rerun = null)
+    /// <summary>Null when a window can be tried on this system; otherwise the one line to show.</summary>
+    public static string? Problem(Func<string, string?> environment, Func<string, bool>? opens = null, string? rerun = null) =>
+        Applies(HostSystems.Current) ? X11Problem(environment, opens, rerun) : null;
+
+    /// <summary>Null when the X display answers; otherwise the one line to show.</summary>
+    public static string? X11Problem(Func<string, string?> environment, Func<string, bool>? opens = null, string? rerun = null)
     {
         var x11 = environment("DISPLAY");
         if (string.IsNullOrWhiteSpace(x11))

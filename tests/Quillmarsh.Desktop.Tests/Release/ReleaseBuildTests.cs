@@ -49,17 +49,19 @@ public sealed class ReleaseBuildTests(PublishedGame game) : IClassFixture<Publis
     }
 
     [Fact]
-    public void The_install_script_puts_launcher_entry_and_icon_in_the_XDG_folders_and_takes_them_away_again()
+    public void The_install_script_puts_launcher_entry_icon_and_metainfo_in_the_XDG_folders_and_takes_all_it_made_away_again()
     {
         var home = Path.Combine(game.Root, "home");
         var data = Path.Combine(home, "data");
         var bin = Path.Combine(home, "bin");
         var save = Directory.CreateDirectory(Path.Combine(data, "quillmarsh")).FullName;
         File.WriteAllText(Path.Combine(save, "settings.json"), "{}");
+        var before = Tree(home);
         var environment = new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = data, ["XDG_BIN_HOME"] = bin };
         var launcher = Path.Combine(bin, "quillmarsh");
         var entry = Path.Combine(data, "applications", "quillmarsh.desktop");
         var icon = Path.Combine(data, "icons", "hicolor", "256x256", "apps", "quillmarsh.png");
+        var metainfo = Path.Combine(data, "metainfo", "org.quillmarsh.Quillmarsh.metainfo.xml");
 
         var install = Shell.Run(Path.Combine(game.Folder, "install.sh"), [], "/", environment);
 
@@ -69,16 +71,30 @@ public sealed class ReleaseBuildTests(PublishedGame game) : IClassFixture<Publis
         Assert.Contains($"Exec=\"{launcher}\"", lines);
         Assert.Contains($"Icon={icon}", lines);
         Assert.Equal((256, 256), (PngImage.Load(icon).Width, PngImage.Load(icon).Height));
+        var validate = Shell.Run("appstreamcli", ["validate", "--no-net", metainfo], "/");
+        Assert.True(validate.ExitCode == 0, validate.Output + validate.Errors);
         var help = Shell.Run(launcher, ["--help"], "/", environment);
         Assert.True(help.ExitCode == 0, help.Errors);
         Assert.StartsWith("Usage: quillmarsh", help.Output, StringComparison.Ordinal);
+        // Started by its name from the PATH without a display, the game hands back that very command to rerun.
+        var onPath = new Dictionary<string, string>(environment) { ["PATH"] = $"{bin}:{Environment.GetEnvironmentVariable("PATH")}", ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" };
+        var headless = Shell.Run("sh", ["-c", "quillmarsh --windowed"], "/", onPath);
+        Assert.Equal(1, headless.ExitCode);
+        Assert.Contains("for example: xvfb-run -a quillmarsh --windowed (xvfb-run is in the xvfb package", headless.Errors, StringComparison.Ordinal);
+        // A second install over the first, from the installed folder itself, as an update would.
+        var again = Shell.Run(Path.Combine(data, "quillmarsh-game", "install.sh"), [], "/", environment);
+        Assert.True(again.ExitCode == 0, again.Errors);
 
         var uninstall = Shell.Run(Path.Combine(data, "quillmarsh-game", "install.sh"), ["--uninstall"], "/", environment);
 
         Assert.True(uninstall.ExitCode == 0, uninstall.Errors);
-        Assert.False(File.Exists(launcher) || File.Exists(entry) || File.Exists(icon) || Directory.Exists(Path.Combine(data, "quillmarsh-game")));
+        Assert.Equal(before, Tree(home));
         Assert.Equal("{}", File.ReadAllText(Path.Combine(save, "settings.json")));
     }
+
+    /// <summary>Every folder and file under <paramref name="root"/>, by its path from there.</summary>
+    private static string[] Tree(string root) =>
+        [.. Directory.EnumerateFileSystemEntries(root, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(root, p)).Order(StringComparer.Ordinal)];
 }
 
 /// <summary>The Windows and macOS releases come from the same command; they are built here, not run.</summary>
