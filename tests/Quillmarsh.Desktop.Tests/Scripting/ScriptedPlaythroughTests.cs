@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Quillmarsh.Desktop.Hosting;
 using Quillmarsh.Desktop.Tests.Support;
 using Quillmarsh.Game.Core;
@@ -90,13 +91,25 @@ public sealed class ScriptedPlaythroughTests : IDisposable
     {
         var script = Path.Combine(_data, "menu-wait.txt");
         File.WriteAllLines(script, ["tap \"Play Button\"", "wait 10   # the sign-up form, untouched: a menu a player would have left"]);
-        var clock = Stopwatch.StartNew();
+        using var game = GameProcess.Start(_data, ["--script", script]);
+        _ = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var errors = new StringBuilder();
+        // Timed from the first drawn frame, so a slow start on a busy machine is not counted.
+        long firstFrame = 0;
+        game.ErrorDataReceived += (_, line) =>
+        {
+            lock (errors) errors.AppendLine(line.Data);
+            if (line.Data?.Contains(ProcessFigures.FirstFramePrefix, StringComparison.Ordinal) == true) Interlocked.CompareExchange(ref firstFrame, Stopwatch.GetTimestamp(), 0);
+        };
+        game.BeginErrorReadLine();
 
-        var (exit, _, errors, _) = ScreenshotRunner.Run(["--script", script, "--data-dir", _data]);
-
-        Assert.True(exit == 0, errors);
-        // Ten seconds of frames at the full rate and the start-up; the untouched menu's 20 frames a second would take 30.
-        Assert.InRange(clock.Elapsed.TotalSeconds, 10, 14);
+        Assert.True(game.WaitForExit(GameProcess.Limit), "the game did not exit in time");
+        game.WaitForExit();
+        var ended = Stopwatch.GetTimestamp();
+        Assert.True(game.ExitCode == 0, errors.ToString());
+        Assert.True(firstFrame != 0, errors.ToString());
+        // Ten seconds of frames at the full rate; the untouched menu's 20 frames a second would take 30.
+        Assert.InRange(Stopwatch.GetElapsedTime(firstFrame, ended).TotalSeconds, 9.5, 14);
     }
 
     [Fact]
