@@ -132,7 +132,7 @@ internal sealed class DesktopApp : IDisposable
             _host.Step(dt);
             if (_audio.RenderFailure is not null) break;
             // F11 is read from the game's input, so a script's key press switches the window as the keyboard's does.
-            _window.Frame(_engine.Input.WentDown(Key.F11));
+            _window.Frame(_engine.Input.WentDown(InputAction.Fullscreen));
             var stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _audio.Pump();
             frame++;

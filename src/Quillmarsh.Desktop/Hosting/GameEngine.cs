@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Preferences;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.System;
@@ -26,6 +27,8 @@ internal static class GameEngine
             MinimumLoadSeconds = minimumLoadSeconds,
         });
         DeveloperOptions.ApplyMission(engine.Settings);
+        // The player's keys and buttons hold from the first scene on, whichever it is.
+        StoredBindings.Load(engine.Settings, engine.Input.Bindings, engine.Log);
         return engine;
     }
 }

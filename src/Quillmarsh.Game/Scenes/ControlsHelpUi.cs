@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Preferences;
+using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
@@ -11,16 +12,6 @@ namespace Quillmarsh.Game.Scenes;
 public static class ControlsHelpUi
 {
     public const string OverlayName = "Controls Help";
-
-    private static readonly (string Device, string Use)[] Lines =
-    [
-        ("Keyboard", "WASD or the arrows walk; Shift+WASD runs"),
-        ("Mouse", "drag with the right button to look round"),
-        ("Click or tap", "buttons, people and evidence"),
-        ("Escape", "back, pause and resume; F1 this help"),
-        ("Gamepad", "left stick walks, right stick looks"),
-        ("Touch", "on-screen sticks: left walks, right looks"),
-    ];
 
     private const float Width = 640f;
     private const float TextSize = 20f;
@@ -37,17 +28,21 @@ public static class ControlsHelpUi
     public static ControlsHelp Build(SceneObject canvas, bool showOnFirstMission)
     {
         var help = canvas.Scene.Create("Controls Help Switch").Add(new ControlsHelp { showOnFirstMission = showOnFirstMission });
-        var height = LineTop + Lines.Length * LinePitch + ButtonHeight + 28;
+        var height = LineTop + ControlsHelpLines.Count * LinePitch + ButtonHeight + 28;
         // Below the HUD's top panels and between the two sticks.
         var overlay = UiKit.GrowsWithText(UiKit.Group(canvas, OverlayName, Spot.At(0.5f, 0f, Width, height, 0, Top)));
         var box = UiKit.Panel(overlay, "Controls Box", Spot.At(0.5f, 0.5f, Width, height));
         UiKit.Label(box, "Controls Title", "Controls", Spot.At(0.5f, 0f, Width - 40, 52, 0, 14), UiKit.HeadingSize, bold: true);
-        for (var i = 0; i < Lines.Length; i++)
+        // The rows are written by the help when it shows: the device in use and the bindings in force.
+        help.deviceTexts = new TextLabel?[ControlsHelpLines.Count];
+        help.useTexts = new TextLabel?[ControlsHelpLines.Count];
+        var rows = ControlsHelpLines.For(InputDevice.Keyboard, new ActionBindings(), RunMode.Hold);
+        for (var i = 0; i < ControlsHelpLines.Count; i++)
         {
             var top = LineTop + i * LinePitch;
-            UiKit.Label(box, "Device " + i, Lines[i].Device, Spot.At(0f, 0f, DeviceWidth, LinePitch, DeviceLeft, top), TextSize, TextAlign.Left,
-                UiKit.BadgeGold, bold: true);
-            UiKit.Label(box, "Use " + i, Lines[i].Use, Spot.At(0f, 0f, Width - UseLeft - DeviceLeft, LinePitch, UseLeft, top), TextSize,
+            help.deviceTexts[i] = UiKit.Label(box, "Device " + i, rows[i].Device, Spot.At(0f, 0f, DeviceWidth, LinePitch, DeviceLeft, top), TextSize,
+                TextAlign.Left, UiKit.BadgeGold, bold: true);
+            help.useTexts[i] = UiKit.Label(box, "Use " + i, rows[i].Use, Spot.At(0f, 0f, Width - UseLeft - DeviceLeft, LinePitch, UseLeft, top), TextSize,
                 TextAlign.Left);
         }
         UiKit.Button(box, "Got It Button", "Got It", Spot.At(0.5f, 1f, 220, ButtonHeight, 0, -16), help.Hide, UiKit.ConfirmColor);

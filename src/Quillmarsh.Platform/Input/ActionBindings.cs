@@ -24,6 +24,9 @@ public sealed class ActionBindings
     /// <summary>Every action, in the order a binding list shows them.</summary>
     public static IReadOnlyList<InputAction> Actions => AllActions;
 
+    /// <summary>Counts the changes, so a reader can tell without a subscription that its texts are out of date.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Raised after any binding changed (a rebind, a load, a reset).</summary>
     public event Action? Changed;
 
@@ -181,6 +184,7 @@ public sealed class ActionBindings
 
     private void OnChanged()
     {
+        Version++;
         _shiftChords.Clear();
         foreach (var keys in _keys)
             foreach (var key in keys)

@@ -36,6 +36,32 @@ public sealed class ControlsHelpTests : IDisposable
     }
 
     [Fact]
+    public void The_card_shows_the_bindings_in_force_of_the_device_in_use_with_the_cameras_keys()
+    {
+        var city = FrontEndKit.Open(SceneNames.City, FrontEndKit.Settings((PreferenceKeys.ControlsHelpSeen, 1)));
+        city.Input.PressKey(Key.F1);
+        city.Tick(3);
+        Assert.True(Help(city).ActiveInScene);
+        Assert.Equal(("Walk", "W A S D or arrows; Left Shift runs"), Row(city, 0));
+        Assert.Equal(("Turn", "Shift+Left/Right/Up/Down turn the camera"), Row(city, 1));
+        Assert.Equal("E talks, picks up, uses; N notebook", Row(city, 3).Use);
+
+        city.Engine.Input.Bindings.RebindKey(InputAction.Interact, 0, Key.F);
+        city.Engine.Settings.SetInt(PreferenceKeys.RunMode, (int)RunMode.Toggle);
+        city.Tick();
+        Assert.Equal("F talks, picks up, uses; N notebook", Row(city, 3).Use);
+        Assert.Equal("W A S D or arrows; Left Shift runs or walks", Row(city, 0).Use);
+
+        city.Input.PressPad(PadButton.LeftShoulder);
+        city.Tick(3);
+        Assert.Equal(("Walk", "left stick; L Stick Press runs or walks"), Row(city, 0));
+        Assert.Equal("D-pad Up/Down/Left/Right move; South picks", Row(city, 4).Use);
+    }
+
+    private static (string Device, string Use) Row(HeadlessHost host, int row) =>
+        (host.Object("Device " + row).Require<TextLabel>().Text, host.Object("Use " + row).Require<TextLabel>().Text);
+
+    [Fact]
     public void The_first_missions_card_holds_the_mission_clock_until_it_is_closed()
     {
         GameConstants.StartMission = true;
