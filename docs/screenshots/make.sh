@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Renders the README's screenshots from the built game with --screenshot (one fresh data folder each), shadows High.
+# Renders the README's screenshots from the built game with --screenshot, or a --script that saves its own frame (one
+# fresh data folder each), shadows High.
 # Usage: docs/screenshots/make.sh [SIZE]   (run from anywhere; needs a display, else it runs itself under xvfb-run)
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
@@ -27,4 +28,13 @@ for shot in "${shots[@]}"; do
   dotnet "$game" --data-dir "$data" --size "$size" --shadows high --frames "$frames" --screenshot "$here/$name.png" "${rest[@]}" >/dev/null 2>"$data/err" || { cat "$data/err" >&2; exit 1; }
   rm -rf "$data"
   echo "$here/$name.png"
+done
+
+# Scripted shots: the script plays up to the moment and saves it (relative to this folder) itself.
+for script in notebook; do
+  data="$(mktemp -d)"
+  printf '{"version": 1, "ints": {"Controls Help Seen": 1}, "texts": {}}' >"$data/settings.json"
+  (cd "$here" && dotnet "$game" --data-dir "$data" --size "$size" --shadows high --script "$here/$script.txt") >/dev/null 2>"$data/err" || { cat "$data/err" >&2; exit 1; }
+  rm -rf "$data"
+  echo "$here/$script.png"
 done

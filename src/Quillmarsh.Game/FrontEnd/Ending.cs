@@ -34,7 +34,11 @@ public sealed class Ending : Behaviour
     ];
 
     public TextLabel? heading;
-    public TextLabel? text;
+    /// <summary>Per case: its title with the record, and the line on what became of it.</summary>
+    public TextLabel?[] caseLines = [];
+    public TextLabel?[] epilogueLines = [];
+    public SceneObject? cases;
+    public TextLabel? credits;
     public TextLabel? buttonCaption;
     public SceneObject? clickButton;
 
@@ -42,11 +46,12 @@ public sealed class Ending : Behaviour
 
     public void Open(CaseRecord[] records)
     {
-        var lines = new string[records.Length];
-        for (var level = 0; level < records.Length; level++)
-            lines[level] = $"Case {level + 1}: {CaseFiles.Title(level)} ({RecordTexts.Summary(records[level])})\n{Epilogues[level]}";
-        ShowsCredits = false;
-        Fill(Heading, string.Join("\n", lines), "Credits");
+        for (var level = 0; level < caseLines.Length && level < records.Length; level++)
+        {
+            if (caseLines[level] is { } line) line.Text = $"Case {level + 1}: {CaseFiles.Title(level)} \u2014 {RecordTexts.Summary(records[level])}";
+            if (epilogueLines[level] is { } epilogue) epilogue.Text = Epilogues[level];
+        }
+        Turn(toCredits: false);
         Owner.Show();
     }
 
@@ -54,19 +59,20 @@ public sealed class Ending : Behaviour
     public void Continue()
     {
         if (clickButton is not null) ClickSound.PlayOn(clickButton);
-        if (ShowsCredits)
-        {
-            SceneLoader.LoadImmediate(SceneNames.MainMenu);
-            return;
-        }
-        ShowsCredits = true;
-        Fill(CreditsHeading, string.Join("\n", Credits), "Main Menu");
+        if (ShowsCredits) SceneLoader.LoadImmediate(SceneNames.MainMenu);
+        else Turn(toCredits: true);
     }
 
-    private void Fill(string title, string body, string caption)
+    private void Turn(bool toCredits)
     {
-        if (heading is not null) heading.Text = title;
-        if (text is not null) text.Text = body;
-        if (buttonCaption is not null) buttonCaption.Text = caption;
+        ShowsCredits = toCredits;
+        if (heading is not null) heading.Text = toCredits ? CreditsHeading : Heading;
+        cases?.SetActive(!toCredits);
+        if (credits is not null)
+        {
+            credits.Text = string.Join("\n\n", Credits);
+            credits.Owner.SetActive(toCredits);
+        }
+        if (buttonCaption is not null) buttonCaption.Text = toCredits ? "Main Menu" : "Credits";
     }
 }

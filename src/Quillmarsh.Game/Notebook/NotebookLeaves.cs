@@ -58,7 +58,7 @@ public static class NotebookLeaves
         foreach (var person in notes.People)
         {
             var lines = person.Lines.ConvertAll(l => $"{l.Speaker}: {l.Text}");
-            foreach (var body in Split(lines, NarrowBody)) leaves.Add(new NotebookLeaf(person.Portrait, person.Name, body));
+            foreach (var body in Split(lines, NarrowBody, spaced: false)) leaves.Add(new NotebookLeaf(person.Portrait, person.Name, body));
         }
         return leaves.Count > 0 ? leaves : [new NotebookLeaf(null, "People", Empty)];
     }
@@ -70,25 +70,30 @@ public static class NotebookLeaves
         return leaves.Count > 0 ? leaves : [new NotebookLeaf(null, heading, Empty)];
     }
 
-    /// <summary>Paragraphs gathered into leaves of at most <see cref="LinesPerLeaf"/> lines at <paramref name="width"/>.</summary>
-    private static List<string> Split(List<string> paragraphs, float width)
+    /// <summary>
+    /// Paragraphs gathered into leaves of at most <see cref="LinesPerLeaf"/> lines at <paramref name="width"/>; entries of a
+    /// list stand apart by an empty line, the lines of a talk follow one another.
+    /// </summary>
+    private static List<string> Split(List<string> paragraphs, float width, bool spaced = true)
     {
+        var separator = spaced ? "\n\n" : "\n";
+        var gap = spaced ? 1 : 0;
         var leaves = new List<string>();
         var current = new List<string>();
         var used = 0;
         foreach (var paragraph in paragraphs)
         {
             var lines = PanelFit.Lines(paragraph, width, BodyFontSize * LetterWidth);
-            if (current.Count > 0 && used + lines > LinesPerLeaf)
+            if (current.Count > 0 && used + gap + lines > LinesPerLeaf)
             {
-                leaves.Add(string.Join("\n", current));
+                leaves.Add(string.Join(separator, current));
                 current.Clear();
                 used = 0;
             }
+            used += (current.Count > 0 ? gap : 0) + lines;
             current.Add(paragraph);
-            used += lines;
         }
-        if (current.Count > 0) leaves.Add(string.Join("\n", current));
+        if (current.Count > 0) leaves.Add(string.Join(separator, current));
         return leaves;
     }
 }

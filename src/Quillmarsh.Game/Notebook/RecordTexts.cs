@@ -18,8 +18,8 @@ public static class RecordTexts
     public static string Solves(CaseRecord record) => record.Solved switch
     {
         0 => "",
-        1 => "Solved once",
-        var n => $"Solved {n} times",
+        1 => "1 solve",
+        var n => $"{n} solves",
     };
 
     /// <summary>The record in one line: how often solved and failed, and the best time left.</summary>

@@ -25,6 +25,7 @@ public static class LevelSelectionScene
     private const float OutlineWidth = 5f;
     // The record lines and the case file's button hang under each card.
     private const float RecordRoom = 124f;
+    private const float EndingRow = 94f;
 
     public static void Build(Scene scene)
     {
@@ -96,7 +97,17 @@ public static class LevelSelectionScene
         var page = UiKit.GrowsWithText(UiKit.Group(root, "Ending Page", Spot.At(0.5f, 0.5f, 1040, 660)));
         var ending = root.Add(new Ending { clickButton = clickButton });
         ending.heading = UiKit.Label(page, "Ending Heading", "", Spot.At(0.5f, 0f, 1000, 64, 0, 10), UiKit.HeadingSize, color: UiKit.BadgeGold, bold: true);
-        ending.text = UiKit.Label(page, "Ending Text", "", Spot.At(0.5f, 0f, 1000, 470, 0, 88), 22f, TextAlign.Top);
+        var cases = UiKit.Group(page, "Ending Cases", Spot.At(0.5f, 0f, 1000, CaseTitles.Length * EndingRow, 0, 92));
+        ending.cases = cases;
+        ending.caseLines = new TextLabel?[CaseTitles.Length];
+        ending.epilogueLines = new TextLabel?[CaseTitles.Length];
+        for (var level = 0; level < CaseTitles.Length; level++)
+        {
+            var top = level * EndingRow;
+            ending.caseLines[level] = UiKit.Label(cases, "Ending Case " + level, "", Spot.At(0.5f, 0f, 1000, 36, 0, top), 24f, color: UiKit.BadgeGold, bold: true);
+            ending.epilogueLines[level] = UiKit.Label(cases, "Ending Epilogue " + level, "", Spot.At(0.5f, 0f, 1000, 34, 0, top + 38), 22f);
+        }
+        ending.credits = UiKit.Label(page, "Ending Credits", "", Spot.At(0.5f, 0f, 1000, 420, 0, 110), UiKit.BodySize);
         var button = UiKit.Button(page, EndingContinueName, "", Spot.At(0.5f, 1f, 260, 64, 0, -14), ending.Continue, UiKit.ConfirmColor);
         ending.buttonCaption = button.Owner.FirstChild!.Require<TextLabel>();
         root.Hide();

@@ -41,7 +41,7 @@ public sealed class CaseRecordRoadTests : IDisposable
 
         Road.PressIn(host, "Level Complete Panel", "Next Button");
         Road.ArriveAt(host, SceneNames.LevelSelection);
-        Assert.Equal((best, "Solved once"), Card(host, 0));
+        Assert.Equal((best, "1 solve"), Card(host, 0));
         Road.ChooseLevel(host, 0);
         Road.EnterPoliceStation(host);
         Road.LogIn(host);
@@ -59,7 +59,7 @@ public sealed class CaseRecordRoadTests : IDisposable
         var again = Road.Launch(_data.Path);
         again.Press("Play Button");
         Road.ArriveAt(again, SceneNames.LevelSelection);
-        Assert.Equal((best, "Solved once"), Card(again, 0));
+        Assert.Equal((best, "1 solve"), Card(again, 0));
         Assert.True(again.Object("Case File 0").ActiveInScene);
         Assert.False(again.Object("Case File 1").ActiveInScene);
         // The case file shows the last attempt: the loss, and the innocent talked to, never the culprit left alone.
@@ -91,14 +91,19 @@ public sealed class CaseRecordRoadTests : IDisposable
         Road.ArriveAt(host, SceneNames.LevelSelection);
         var ending = host.Script<Ending>();
         Assert.True(ending.Owner.ActiveInScene, "no ending after the fifth win");
-        var cases = host.Object("Ending Text").Require<TextLabel>().Text;
-        for (var level = 0; level < 5; level++) Assert.Contains($"Case {level + 1}: {CaseFiles.Title(level)} (solved 1, failed 0", cases);
-        Assert.Contains("(solved 1, failed 0, best 05:00)", cases);
-        foreach (var line in Ending.Epilogues) Assert.Contains(line, cases);
+        var cases = ending.caseLines.Select(l => l!.Text).ToArray();
+        Assert.Equal(Enumerable.Range(0, 4).Select(level =>
+            $"Case {level + 1}: {CaseFiles.Title(level)} \u2014 solved 1, failed 0{(level == 1 ? ", best 05:00" : "")}"), cases[..4]);
+        // The win just played was against the clock: most of it was left.
+        Assert.Matches(@"^Case 5: The Target \u2014 solved 1, failed 0, best 0[78]:\d\d$", cases[4]);
+        Assert.Equal(Ending.Epilogues, ending.epilogueLines.Select(l => l!.Text));
+        Assert.True(ending.caseLines[0]!.Owner.ActiveInScene);
 
         host.Press(LevelSelectionScene.EndingContinueName);
         Assert.True(ending.ShowsCredits);
-        Assert.Contains(Ending.Credits[^1], host.Object("Ending Text").Require<TextLabel>().Text);
+        Assert.Contains(Ending.Credits[^1], ending.credits!.Text);
+        Assert.True(ending.credits.Owner.ActiveInScene);
+        Assert.False(ending.caseLines[0]!.Owner.ActiveInScene);
         host.Press(LevelSelectionScene.EndingContinueName);
         Road.ArriveAt(host, SceneNames.MainMenu);
 

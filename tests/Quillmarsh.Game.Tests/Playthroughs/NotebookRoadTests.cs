@@ -173,7 +173,7 @@ public sealed class NotebookRoadTests : IDisposable
         var notebook = host.Script<NotebookPanel>();
         Assert.True(notebook.IsOpen);
         Assert.Equal(NotebookPage.Evidence, notebook.Page);
-        var evidence = Label(host, "Notebook Text").Split('\n');
+        var evidence = Label(host, "Notebook Text").Split("\n\n");
         Assert.Equal([$"{EvidenceNotes.MurderPlace.Name}: {EvidenceNotes.MurderPlace.Line}", $"{EvidenceNotes.Pistol.Name}: {EvidenceNotes.Pistol.Line}"],
             evidence);
         host.Press(NotebookUi.CloseButtonName);
