@@ -42,7 +42,7 @@ public sealed class NotebookRoadTests : IDisposable
             new("the second hint", h => h.TickSeconds(2.5f), "Our real informants know agent \"Wiskey The Dog\""),
             new("the talk", h => Road.EngageSuspect(h, 0, culprit: true), "Lenny Crane", "Wiskey is a man, not a dog",
                 "the warehouse on Tanner Row was a mistake"),
-            new("the arrest", h => { Road.Arrest(h); Assert.True(Road.AwaitPanel(h, "Level Complete Panel", 10f)); }, "Culprit: Lenny Crane"),
+            new("the arrest", ArrestAndWin, "Culprit: Lenny Crane"),
         ],
         [1] =
         [
@@ -52,8 +52,7 @@ public sealed class NotebookRoadTests : IDisposable
             new("the pick-up", Road.PickUpThePistol, "The pistol: Picked up"),
             new("the drop", h =>
             {
-                h.WalkInto(h.Object(Quillmarsh.Game.Scenes.City.CityEvidence.EvidenceDropVolumeName),
-                    Quillmarsh.Game.Scenes.City.CityLayout.EvidenceDrop + new System.Numerics.Vector3(-3f, 0.05f, 0f));
+                Road.HandInThePistol(h);
                 Assert.True(Road.AwaitPanel(h, "Level Complete Panel", 1f));
             }, "Evidence: the murder weapon"),
         ],
@@ -68,9 +67,15 @@ public sealed class NotebookRoadTests : IDisposable
             new("the rail yard", h => h.WalkInto(h.Object("Rail Yard Area"),
                 Quillmarsh.Game.Scenes.City.CityRailYard.Centre + new System.Numerics.Vector3(12f, 0.05f, 0f)), "The old rail yard: Two tracks"),
             new("the talk", h => Road.EngageSuspect(h, 4, culprit: true), "Then do what you came to do."),
-            new("the arrest", h => { Road.Arrest(h); Assert.True(Road.AwaitPanel(h, "Level Complete Panel", 10f)); }, "Culprit: Vos"),
+            new("the arrest", ArrestAndWin, "Culprit: Vos"),
         ],
     };
+
+    private static void ArrestAndWin(HeadlessHost host)
+    {
+        Road.Arrest(host);
+        Assert.True(Road.AwaitPanel(host, "Level Complete Panel", 10f));
+    }
 
     private static Step[] Interrogation(int level, string objective, string lastLine, string call, string culprit) =>
     [

@@ -158,8 +158,11 @@ internal static class Road
     {
         ReachTheMurderPlace(host);
         PickUpThePistol(host);
-        host.WalkInto(host.Object(CityEvidence.EvidenceDropVolumeName), CityLayout.EvidenceDrop + new Vector3(-3f, 0.05f, 0f));
+        HandInThePistol(host);
     }
+
+    public static void HandInThePistol(HeadlessHost host) =>
+        host.WalkInto(host.Object(CityEvidence.EvidenceDropVolumeName), CityLayout.EvidenceDrop + new Vector3(-3f, 0.05f, 0f));
 
     public static void ReachTheMurderPlace(HeadlessHost host) =>
         host.WalkInto(host.Object("Murder Place Area"), CityLayout.MurderPlace + new Vector3(-4f, 0.05f, 0f));
