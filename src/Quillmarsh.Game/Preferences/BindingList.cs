@@ -9,7 +9,7 @@ namespace Quillmarsh.Game.Preferences;
 /// Pressing one waits, once every key and button is up, for the next key or button and makes it that action's main one,
 /// at once and stored. A key or button another action of a clashing kind has is swapped: that action gets the one it
 /// replaced. Shift held with a key binds the pair ("Shift+Left"); Shift pressed and let go alone binds Shift. The back
-/// key or button is never taken: it ends the wait through <see cref="SettingsPanel.Back"/>.
+/// key or button (the back and the pause actions') is never taken: it ends the wait through <see cref="SettingsPanel.Back"/>.
 /// </summary>
 public sealed class BindingList : Behaviour
 {
@@ -108,7 +108,7 @@ public sealed class BindingList : Behaviour
     private void TakeButton()
     {
         foreach (var button in Buttons)
-            if (Input.WentDown(button) && !Has(Bindings.Buttons(InputAction.Back), button))
+            if (Input.WentDown(button) && !Has(Bindings.Buttons(InputAction.Back), button) && !Has(Bindings.Buttons(InputAction.Pause), button))
             {
                 var action = actions[_waiting];
                 var other = Bindings.RebindButton(action, 0, button);
@@ -135,7 +135,11 @@ public sealed class BindingList : Behaviour
         WaitingChanged?.Invoke(false);
     }
 
-    private bool IsBack(Key key) => Has(Bindings.Keys(InputAction.Back), new KeyBinding(key)) || Has(Bindings.Keys(InputAction.Back), new KeyBinding(key, Shift: true));
+    /// <summary>A key that reads as the back key (<see cref="InputState.BackPressed"/>: the back or the pause action's), alone or with Shift.</summary>
+    private bool IsBack(Key key) => IsKeyOf(InputAction.Back, key) || IsKeyOf(InputAction.Pause, key);
+
+    private bool IsKeyOf(InputAction action, Key key) =>
+        Has(Bindings.Keys(action), new KeyBinding(key)) || Has(Bindings.Keys(action), new KeyBinding(key, Shift: true));
 
     private static bool Has<T>(IReadOnlyList<T> list, T item) where T : struct
     {
