@@ -61,6 +61,19 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     [Fact]
+    public void A_script_opens_the_notebook_with_its_key_turns_its_pages_and_closes_it_again()
+    {
+        var script = Path.Combine(_data, "run.txt");
+        // The pause button rests while the notebook is up: it can be pressed only once the notebook has closed.
+        File.WriteAllLines(script, ["wait 5", "key N", "await \"Notebook Panel\"", "tap \"Hints Tab\"", "key N", "tap \"Pause Button\"",
+            "await \"Pause Panel\"", "quit"]);
+
+        var (exit, errors) = GameProcess.Run(_data, ["--headless", "--mission", "0", "--script", script]);
+
+        Assert.True(exit == 0, errors);
+    }
+
+    [Fact]
     public void A_walk_into_a_wall_stops_the_run_and_says_where_the_officer_stands()
     {
         var script = Path.Combine(_data, "run.txt");
