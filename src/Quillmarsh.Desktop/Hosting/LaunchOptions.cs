@@ -76,7 +76,7 @@ internal static class CommandLine
 
     private static readonly Option[] Options =
     [
-        new("--data-dir", "DIR", "where settings, progress, log and analytics are kept", "$XDG_DATA_HOME/quillmarsh, else ~/.local/share/quillmarsh",
+        new("--data-dir", "DIR", "where settings, progress, log and analytics are kept", "$XDG_DATA_HOME/quillmarsh, else ~/.local/share/quillmarsh; %APPDATA%\\Quillmarsh on Windows, ~/Library/Application Support/Quillmarsh on macOS",
             "a folder", (o, v) => v.Length > 0 ? o with { DataDirectory = v } : null),
         new("--scene", "NAME", "open this scene instead of the main menu; the scenes are listed below", "\"Main Menu\"",
             "a scene name", (o, v) => v.Length > 0 ? o with { Scene = v } : null),
@@ -110,7 +110,7 @@ internal static class CommandLine
         new("--shadows", "high|low", "graphics quality for this run: high, the sun casts shadows; low, soft blobs under figures and cars",
             "the stored choice, else measured at the first start (low for timed runs)", "high or low",
             (o, v) => v switch { "high" => o with { Quality = GraphicsQuality.High }, "low" => o with { Quality = GraphicsQuality.Low }, _ => null }),
-        new("--font", "FILE", "draw the texts with this TrueType or OpenType font", "DejaVu Sans, else the system's sans-serif font (fc-match), else Raylib's own",
+        new("--font", "FILE", "draw the texts with this TrueType or OpenType font", "the system's sans-serif font: DejaVu Sans on Linux (else fontconfig's), Segoe UI on Windows (else Arial), Arial on macOS; else Raylib's own",
             "a font file", (o, v) => v.Length > 0 ? o with { FontPath = v } : null),
         new("--write-icon", "FILE", "write the game's icon as PNG and exit (the install script uses it)", "none",
             "a file name", (o, v) => v.Length > 0 ? o with { IconPath = v } : null),

@@ -1,15 +1,21 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Desktop.Ui;
 
 /// <summary>The font files the UI draws with, and the one warning line to show when the first choice was missing.</summary>
 internal sealed record FontFiles(string? Regular, string? Bold, string? Warning);
 
+/// <summary>A font family's regular and bold files.</summary>
+internal sealed record FontFace(string Name, string Regular, string Bold);
+
 /// <summary>
-/// Chooses the UI's fonts once at start, whatever the machine has: the asked-for font or DejaVu Sans where it is, else the
-/// sans-serif font the system's font configuration names (fc-match; where there is none, as on Windows and macOS, the
-/// system's own sans-serif font file), else none, and Raylib's built-in font is drawn.
+/// Chooses the UI's fonts once at start, whatever the machine has: the asked-for font, else the system's own sans-serif
+/// font where the game expects it (DejaVu Sans on Linux and the BSDs, Segoe UI in the Windows fonts folder, Arial on
+/// macOS, whose own San Francisco and Helvetica come in files Raylib can't read), without a word when it is there. Where
+/// it is not: the system's other sans-serif font (fontconfig's choice on Linux and the BSDs, Arial on Windows, the older
+/// place of Arial on macOS), else none, and Raylib's built-in font is drawn; one warning line says which.
 /// </summary>
 internal static class FontFinder
 {
@@ -17,22 +23,58 @@ internal static class FontFinder
     public const string DejaVuBold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private const int FcMatchMilliseconds = 3000;
 
-    public static FontFiles Find(string? requested = null) => Find(requested, IsFontFile, SystemFont);
+    public static FontFiles Find(string? requested = null) =>
+        Find(requested, HostSystems.Current, IsFontFile, FcMatch, Environment.GetFolderPath(Environment.SpecialFolder.Fonts));
 
-    /// <param name="requested">A font file that stands in for DejaVu Sans (regular and bold alike), or null.</param>
-    /// <param name="exists">Whether a file is there and reads as a font.</param>
-    /// <param name="systemFont">The file the font configuration gives for a pattern such as "sans-serif:bold", or null.</param>
-    public static FontFiles Find(string? requested, Func<string, bool> exists, Func<string, string?> systemFont)
+    /// <summary>The system's sans-serif fonts, the one looked for first, then those that stand in for it.</summary>
+    public static IReadOnlyList<FontFace> SystemFaces(HostSystem system, string windowsFonts) => system switch
     {
-        var first = requested ?? DejaVuRegular;
-        if (exists(first)) return new FontFiles(first, requested is null && exists(DejaVuBold) ? DejaVuBold : first, null);
-        var missing = requested is null ? $"DejaVu Sans is not installed ({DejaVuRegular})" : $"The font {requested} is not found";
-        if (Usable(systemFont("sans-serif"), exists) is { } regular)
+        HostSystem.Windows =>
+        [
+            new("Segoe UI", Path.Combine(windowsFonts, "segoeui.ttf"), Path.Combine(windowsFonts, "segoeuib.ttf")),
+            new("Arial", Path.Combine(windowsFonts, "arial.ttf"), Path.Combine(windowsFonts, "arialbd.ttf")),
+        ],
+        HostSystem.MacOS =>
+        [
+            new("Arial", "/System/Library/Fonts/Supplemental/Arial.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf"),
+            new("Arial", "/Library/Fonts/Arial.ttf", "/Library/Fonts/Arial Bold.ttf"),
+        ],
+        _ => [new("DejaVu Sans", DejaVuRegular, DejaVuBold)],
+    };
+
+    /// <param name="requested">A font file that stands in for the system's first font (regular and bold alike), or null.</param>
+    /// <param name="system">Whose fonts are looked for.</param>
+    /// <param name="exists">Whether a file is there and reads as a font.</param>
+    /// <param name="fontConfiguration">
+    /// The file fontconfig gives for a pattern such as "sans-serif:bold", or null; asked on Linux and the BSDs only.
+    /// </param>
+    /// <param name="windowsFonts">The Windows fonts folder (read on Windows only).</param>
+    public static FontFiles Find(string? requested, HostSystem system, Func<string, bool> exists, Func<string, string?> fontConfiguration,
+        string windowsFonts)
+    {
+        var faces = SystemFaces(system, windowsFonts);
+        var first = faces[0];
+        if (requested is not null && exists(requested)) return new FontFiles(requested, requested, null);
+        if (requested is null && exists(first.Regular)) return new FontFiles(first.Regular, exists(first.Bold) ? first.Bold : first.Regular, null);
+        var missing = requested is null ? $"{first.Name} is not installed ({first.Regular})" : $"The font {requested} is not found";
+        // An asked-for font takes the first one's place, so where it is missing the same stand-ins follow.
+        var standIns = faces.Skip(1);
+        if (system == HostSystem.Unix) standIns = standIns.Concat(Configured(fontConfiguration));
+        foreach (var face in standIns)
         {
-            var bold = Usable(systemFont("sans-serif:bold"), exists) ?? regular;
+            if (Usable(face.Regular, exists) is not { } regular) continue;
+            var bold = Usable(face.Bold, exists) ?? regular;
             return new FontFiles(regular, bold, $"{missing}; texts use {regular}, the system's sans-serif font.");
         }
-        return new FontFiles(null, null, $"{missing} and the system's font configuration offers no TrueType font; texts use Raylib's built-in font.");
+        var none = system == HostSystem.Unix ? "the system's font configuration offers no TrueType font" : "the system has none of its sans-serif fonts";
+        return new FontFiles(null, null, $"{missing} and {none}; texts use Raylib's built-in font.");
+    }
+
+    /// <summary>Fontconfig's sans-serif choice, asked only when it is needed (it starts a process).</summary>
+    private static IEnumerable<FontFace> Configured(Func<string, string?> fontConfiguration)
+    {
+        if (fontConfiguration("sans-serif") is { Length: > 0 } regular)
+            yield return new FontFace("sans-serif", regular, fontConfiguration("sans-serif:bold") ?? regular);
     }
 
     /// <summary>A readable file that starts as a TrueType or OpenType font does (so a wrong file falls back, not to garbage).</summary>
@@ -55,17 +97,6 @@ internal static class FontFinder
     private static string? Usable(string? file, Func<string, bool> exists) =>
         file is { Length: > 0 } && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
             && exists(file) ? file : null;
-
-    /// <summary>Fontconfig's answer, else the platform's own sans-serif font of that weight.</summary>
-    private static string? SystemFont(string pattern)
-    {
-        if (FcMatch(pattern) is { Length: > 0 } matched) return matched;
-        var bold = pattern.EndsWith(":bold", StringComparison.Ordinal);
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), bold ? "segoeuib.ttf" : "segoeui.ttf");
-        if (OperatingSystem.IsMacOS()) return bold ? "/System/Library/Fonts/Supplemental/Arial Bold.ttf" : "/System/Library/Fonts/Supplemental/Arial.ttf";
-        return null;
-    }
 
     /// <summary>Asks fontconfig for the file of its best match; null where fc-match is missing, fails or finds nothing.</summary>
     private static string? FcMatch(string pattern)

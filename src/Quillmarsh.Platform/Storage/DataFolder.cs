@@ -1,9 +1,13 @@
+using Quillmarsh.Platform.System;
+
 namespace Quillmarsh.Platform.Storage;
 
 /// <summary>
-/// Where the game keeps its files: <c>--data-dir</c>, else <c>$XDG_DATA_HOME/quillmarsh</c>, else
-/// <c>~/.local/share/quillmarsh</c>, the home being <c>$HOME</c> or, when that is unset, the user database's. Never a folder
-/// relative to the working directory: with no usable home there is no data folder at all.
+/// Where the game keeps its files: <c>--data-dir</c>, else the system's own place for an application's data: on Linux and
+/// the BSDs <c>$XDG_DATA_HOME/quillmarsh</c>, else <c>~/.local/share/quillmarsh</c>; on Windows <c>%APPDATA%\Quillmarsh</c>;
+/// on macOS <c>~/Library/Application Support/Quillmarsh</c>. The home is <c>$HOME</c> (<c>%USERPROFILE%</c> on Windows) or,
+/// when that is unset, the user database's. Never a folder relative to the working directory: with no usable home there
+/// is no data folder at all.
 /// </summary>
 public static class DataFolder
 {
@@ -14,20 +18,31 @@ public static class DataFolder
 
     /// <summary>
     /// The data folder for a <c>--data-dir</c> value (null when not given), or null when there is none to be had. The
-    /// environment is read through <paramref name="environment"/>, the user database's home through <paramref name="userHome"/>.
+    /// environment is read through <paramref name="environment"/>, the user database's home through <paramref name="userHome"/>,
+    /// for the conventions of <paramref name="system"/> (this one's when null).
     /// </summary>
-    public static string? Resolve(string? commandLine, Func<string, string?>? environment = null, Func<string?>? userHome = null)
+    public static string? Resolve(string? commandLine, Func<string, string?>? environment = null, Func<string?>? userHome = null,
+        HostSystem? system = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         userHome ??= UserDatabaseHome;
         if (!string.IsNullOrWhiteSpace(commandLine)) return Path.GetFullPath(commandLine);
-        var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "quillmarsh");
-        var home = environment("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = userHome();
-        if (!IsUsableHome(home)) return null;
-        return Path.Combine(home!, ".local", "share", "quillmarsh");
+        string? Home(string variable) => string.IsNullOrWhiteSpace(environment(variable)) ? userHome() : environment(variable);
+        switch (system ?? HostSystems.Current)
+        {
+            case HostSystem.Windows:
+                return Rooted(environment("APPDATA")) is { } appData ? Path.Combine(appData, "Quillmarsh")
+                    : Under(Home("USERPROFILE"), "AppData", "Roaming", "Quillmarsh");
+            case HostSystem.MacOS:
+                return Under(Home("HOME"), "Library", "Application Support", "Quillmarsh");
+            default:
+                return Rooted(environment("XDG_DATA_HOME")) is { } xdg ? Path.Combine(xdg, "quillmarsh") : Under(Home("HOME"), ".local", "share", "quillmarsh");
+        }
     }
+
+    private static string? Rooted(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathRooted(path) ? path : null;
+
+    private static string? Under(string? home, params string[] folders) => IsUsableHome(home) ? Path.Combine([home!, .. folders]) : null;
 
     /// <summary>A home the data folder can sit under: an absolute path to a folder that exists.</summary>
     private static bool IsUsableHome(string? home) => !string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home) && Directory.Exists(home);

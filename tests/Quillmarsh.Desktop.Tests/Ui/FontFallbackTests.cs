@@ -1,3 +1,4 @@
+using Quillmarsh.Platform.System;
 using Quillmarsh.Desktop.Tests.Support;
 using Quillmarsh.Desktop.Ui;
 using Quillmarsh.Game.Core;
@@ -22,14 +23,49 @@ public sealed class FontFinderTests
         var files = new HashSet<string> { System, SystemBold, "/fonts/Sys.ttc" };
         if (dejaVu) files.UnionWith([FontFinder.DejaVuRegular, FontFinder.DejaVuBold]);
 
-        var found = FontFinder.Find(null, files.Contains, pattern => pattern.EndsWith(":bold", StringComparison.Ordinal) ? SystemBold : systemRegular);
+        var found = FontFinder.Find(null, HostSystem.Unix, files.Contains,
+            pattern => pattern.EndsWith(":bold", StringComparison.Ordinal) ? SystemBold : systemRegular, WindowsFonts);
 
         Assert.Equal(new FontFiles(regular, bold, warning), found);
     }
 
+    private const string WindowsFonts = "/win/Fonts";
+
+    [Theory]
+    [InlineData(HostSystem.Windows, "segoeui.ttf segoeuib.ttf arial.ttf", "/win/Fonts/segoeui.ttf", "/win/Fonts/segoeuib.ttf", null)]
+    [InlineData(HostSystem.Windows, "arial.ttf arialbd.ttf", "/win/Fonts/arial.ttf", "/win/Fonts/arialbd.ttf",
+        "Segoe UI is not installed (/win/Fonts/segoeui.ttf); texts use /win/Fonts/arial.ttf, the system's sans-serif font.")]
+    [InlineData(HostSystem.Windows, "", null, null,
+        "Segoe UI is not installed (/win/Fonts/segoeui.ttf) and the system has none of its sans-serif fonts; texts use Raylib's built-in font.")]
+    [InlineData(HostSystem.MacOS, "", "/System/Library/Fonts/Supplemental/Arial.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf", null)]
+    [InlineData(HostSystem.Unix, "segoeui.ttf", FontFinder.DejaVuRegular, FontFinder.DejaVuBold, null)]
+    public void Each_system_looks_for_its_own_sans_serif_font_first_and_says_nothing_when_it_is_there(
+        HostSystem system, string windowsFiles, string? regular, string? bold, string? warning)
+    {
+        var files = new HashSet<string>(windowsFiles.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(f => Path.Combine(WindowsFonts, f)))
+        {
+            FontFinder.DejaVuRegular, FontFinder.DejaVuBold, "/System/Library/Fonts/Supplemental/Arial.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        };
+        if (system == HostSystem.Windows) files.ExceptWith([FontFinder.DejaVuRegular, FontFinder.DejaVuBold]);
+
+        // Fontconfig is Linux's and the BSDs': Windows and macOS never start it.
+        var found = FontFinder.Find(null, system, files.Contains,
+            pattern => system == HostSystem.Unix ? null : throw new InvalidOperationException("fontconfig asked on " + system), WindowsFonts);
+
+        Assert.Equal(new FontFiles(regular, bold, warning), found);
+    }
+
+    [Theory]
+    [InlineData(HostSystem.Unix)]
+    [InlineData(HostSystem.Windows)]
+    [InlineData(HostSystem.MacOS)]
+    public void An_asked_for_font_stands_in_for_the_systems_in_both_weights(HostSystem system) =>
+        Assert.Equal(new FontFiles("/mine.otf", "/mine.otf", null), FontFinder.Find("/mine.otf", system, f => f == "/mine.otf", _ => null, WindowsFonts));
+
     [Fact]
-    public void An_asked_for_font_stands_in_for_DejaVu_in_both_weights() =>
-        Assert.Equal(new FontFiles("/mine.otf", "/mine.otf", null), FontFinder.Find("/mine.otf", f => f == "/mine.otf", _ => null));
+    public void A_missing_asked_for_font_takes_the_first_choices_place_and_its_stand_in_follows_with_one_warning() =>
+        Assert.Equal(new FontFiles("/win/Fonts/arial.ttf", "/win/Fonts/arial.ttf", "The font /mine.otf is not found; texts use /win/Fonts/arial.ttf, the system's sans-serif font."),
+            FontFinder.Find("/mine.otf", HostSystem.Windows, f => f is "/win/Fonts/segoeui.ttf" or "/win/Fonts/arial.ttf", _ => null, WindowsFonts));
 }
 
 /// <summary>The game started on a machine where DejaVu Sans is not where it is looked for.</summary>

@@ -231,9 +231,26 @@ public sealed partial class StoredSettingsTests : IDisposable
         string? Real(string? path) => path?.Replace("{home}", _dir, StringComparison.Ordinal).Replace("/missing", _dir + "/missing", StringComparison.Ordinal);
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = Real(home) };
 
-        var folder = DataFolder.Resolve(commandLine, name => env.GetValueOrDefault(name), () => Real(userDatabaseHome));
+        var folder = DataFolder.Resolve(commandLine, name => env.GetValueOrDefault(name), () => Real(userDatabaseHome), HostSystem.Unix);
 
         Assert.Equal(Real(expected), folder);
         if (folder is not null) Assert.True(Path.IsPathRooted(folder));
+    }
+
+    // Paths in this machine's own form stand for the other system's: the choice between the variables is what is tested.
+    [Theory]
+    [InlineData(HostSystem.Windows, "/roaming", "{home}", "/roaming/Quillmarsh")]
+    [InlineData(HostSystem.Windows, "", "{home}", "{home}/AppData/Roaming/Quillmarsh")]
+    [InlineData(HostSystem.Windows, null, "/missing", null)]
+    [InlineData(HostSystem.MacOS, "/roaming", "{home}", "{home}/Library/Application Support/Quillmarsh")]
+    [InlineData(HostSystem.MacOS, null, "/missing", null)]
+    [InlineData(HostSystem.Unix, "/roaming", "{home}", "{home}/.local/share/quillmarsh")]
+    public void Windows_and_macOS_keep_the_data_folder_where_their_applications_keep_theirs(HostSystem system, string? appData, string home, string? expected)
+    {
+        string? Real(string? path) => path?.Replace("{home}", _dir, StringComparison.Ordinal).Replace("/missing", _dir + "/missing", StringComparison.Ordinal);
+        var env = new Dictionary<string, string?> { ["APPDATA"] = appData, ["HOME"] = Real(home), ["USERPROFILE"] = Real(home), ["XDG_DATA_HOME"] = "" };
+
+        Assert.Equal(Real(expected), DataFolder.Resolve(null, name => env.GetValueOrDefault(name), () => null, system));
+        Assert.Equal("/given", DataFolder.Resolve("/given", name => env.GetValueOrDefault(name), () => null, system));
     }
 }
