@@ -53,11 +53,11 @@ public sealed class GamePlayCity : Behaviour
     /// <summary>Per level: the entry of <see cref="targets"/> shown, the HUD marker turned on, whether the murder place shows.</summary>
     private static readonly (int Target, int Marker, bool MurderPlace)[] LevelSetUp =
     [
-        (0, 3, false),
-        (-1, 4, true),
-        (1, 6, true),
-        (-1, -1, false),
-        (2, 7, false),
+        (0, CityMarkers.Snitch, false),
+        (-1, CityMarkers.MurderPlace, true),
+        (1, CityMarkers.Morrow, true),
+        (-1, CityMarkers.None, false),
+        (2, CityMarkers.Vos, false),
     ];
 
     protected override void Started()
@@ -104,13 +104,13 @@ public sealed class GamePlayCity : Behaviour
         {
             dialog?.Show();
             Invoke(nameof(HideDialog), 3f);
-            Marker(5)?.TurnOn();
+            Marker(CityMarkers.PistolArea)?.TurnOn();
         }
     }
 
     protected override void VolumeLeft(SceneObject other)
     {
-        if (other.HasTag(Tags.TriggerForPistol)) Marker(5)?.TurnOff();
+        if (other.HasTag(Tags.TriggerForPistol)) Marker(CityMarkers.PistolArea)?.TurnOff();
     }
 
     public void HideDialog() => dialog?.Hide();

@@ -16,8 +16,6 @@ namespace Quillmarsh.Game.City;
 /// </summary>
 public sealed class TouchToHold : Behaviour
 {
-    private const int PistolMarker = 4;
-    private const int PistolAreaMarker = 5;
     private static readonly Vector3 HeldScale = new(0.25f);
 
     public Camera? myCamera;
@@ -40,12 +38,12 @@ public sealed class TouchToHold : Behaviour
     {
         // Looked up shown or hidden: a HUD hidden at this moment still gets its pistol markers turned off.
         var markers = Scene.FindIncludingHidden(ObjectNames.HudSystem)?.GetComponent<HudMarkers>();
-        if (markers is not null && markers.Count > PistolAreaMarker)
+        if (markers is not null && markers.Count > CityMarkers.PistolArea)
         {
-            markers[PistolMarker].ShowDistance = false;
-            markers[PistolAreaMarker].ShowDistance = false;
-            markers[PistolMarker].Alpha = 0f;
-            markers[PistolAreaMarker].Alpha = 0f;
+            markers[CityMarkers.MurderPlace].ShowDistance = false;
+            markers[CityMarkers.PistolArea].ShowDistance = false;
+            markers[CityMarkers.MurderPlace].Alpha = 0f;
+            markers[CityMarkers.PistolArea].Alpha = 0f;
         }
         Scene.Find(ObjectNames.Controller)?.GetComponent<GamePlayController>()?.BtnClickSound();
         if (pistol is not null) pistol.Placement.LocalScale = HeldScale;

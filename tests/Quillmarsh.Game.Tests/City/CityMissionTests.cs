@@ -110,10 +110,10 @@ public sealed class CityMissionTests
         OfficerWalk.Straight(host, CityLayout.PistolSpot, () => true, Delta);
         host.Input.Axis(InputState.Horizontal, 0f).Axis(InputState.Vertical, 0f);
         Assert.True(director.dialog!.ActiveSelf);
-        Assert.Equal(1f, markers[CityMission.PistolMarker].Alpha);
+        Assert.Equal(1f, markers[CityMarkers.PistolArea].Alpha);
         host.TickUntil(() => !director.dialog.ActiveSelf, 300, Delta);
         Assert.InRange(host.Engine.Clock.Time - entered, 2.9, 3.1);
-        Assert.Equal(1f, markers[CityMission.PistolMarker].Alpha);
+        Assert.Equal(1f, markers[CityMarkers.PistolArea].Alpha);
         var pistol = host.Object(CityEvidence.PistolName);
         Assert.True(pistol.ActiveInScene, "walking onto the verge should reveal the pistol");
         Assert.False(glinting.ActiveInScene, "the tappable pistol takes the glinting one's place");
@@ -123,11 +123,11 @@ public sealed class CityMissionTests
         // Out of the area the marker goes at once; back in, it returns.
         host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-8f, 0.05f, 0f);
         host.Tick(3, Delta);
-        Assert.Equal(0f, markers[CityMission.PistolMarker].Alpha);
+        Assert.Equal(0f, markers[CityMarkers.PistolArea].Alpha);
         // Back in, a step off the pistol so it is in view, then tap it through the city camera.
         host.Player().Placement.Position = CityLayout.PistolSpot + new Vector3(-1.8f, 0.05f, 0.6f);
         host.TickSeconds(1f);
-        Assert.Equal(1f, markers[CityMission.PistolMarker].Alpha);
+        Assert.Equal(1f, markers[CityMarkers.PistolArea].Alpha);
         var camera = host.Object(ObjectNames.MainCamera).Require<Camera>();
         var (point, inFront) = camera.WorldToScreenPoint(pistol.Placement.Position, host.Engine.Input.ScreenWidth, host.Engine.Input.ScreenHeight);
         Assert.True(inFront);
@@ -137,15 +137,15 @@ public sealed class CityMissionTests
         Assert.False(pistol.ActiveSelf);
         Assert.True(director.gun2!.ActiveSelf);
         Assert.True(host.Object("Evidence Pistol").ActiveSelf);
-        Assert.Equal(0f, markers[CityMission.MurderPlaceMarker].Alpha);
-        Assert.Equal(0f, markers[CityMission.PistolMarker].Alpha);
+        Assert.Equal(0f, markers[CityMarkers.MurderPlace].Alpha);
+        Assert.Equal(0f, markers[CityMarkers.PistolArea].Alpha);
         Assert.Contains(mInGameHints.DeadTargetLine, host.MemoryLog.Lines(LogLevel.Information));
         var drop = host.Object(CityEvidence.EvidenceDropName);
         Assert.True(drop.ActiveSelf);
         // Nothing of the pistol stays in the grass, and the way on is plain: a marker on the drop and the objective back.
         Assert.False(pistol.ActiveInScene || glinting.ActiveInScene);
-        Assert.Equal(1f, markers[CityMission.EvidenceDropMarker].Alpha);
-        Assert.Same(drop, markers[CityMission.EvidenceDropMarker].Target);
+        Assert.Equal(1f, markers[CityMarkers.EvidenceDrop].Alpha);
+        Assert.Same(drop, markers[CityMarkers.EvidenceDrop].Target);
         Assert.True(host.Object("Objective Hint 2").ActiveInScene, "the objective should say where the pistol goes");
 
         host.WalkInto(host.Object(CityEvidence.EvidenceDropVolumeName), CityLayout.EvidenceDrop + new Vector3(-3f, 0.05f, 0f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Game.City;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Game.Scenes.City;
@@ -32,11 +33,11 @@ public sealed class GuidanceRoadTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "Find the fake snitch near the marker.", CityMission.SnitchMarker)]
-    [InlineData(1, "Go to the murder place by the marker.", CityMission.MurderPlaceMarker)]
+    [InlineData(0, "Find the fake snitch near the marker.", CityMarkers.Snitch)]
+    [InlineData(1, "Go to the murder place by the marker.", CityMarkers.MurderPlace)]
     [InlineData(2, null, -1)]
     [InlineData(3, null, -1)]
-    [InlineData(4, "Find Vos at the old rail yard.", CityMission.VosMarker)]
+    [InlineData(4, "Find Vos at the old rail yard.", CityMarkers.Vos)]
     public void Every_step_of_the_road_says_what_to_do_next_and_marks_where(int level, string? cityObjective, int cityMarker)
     {
         if (level > 0) StoredSettings.Open(_data.Path, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, level);
@@ -45,7 +46,7 @@ public sealed class GuidanceRoadTests : IDisposable
         Road.ChooseLevel(host, level);
 
         var entrance = host.Scene.FindWithTag(Tags.PoliceStation)!;
-        AssertCityStep(host, "Report to the police station.", CityMission.StationMarker, entrance);
+        AssertCityStep(host, "Report to the police station.", CityMarkers.Station, entrance);
 
         Road.EnterPoliceStation(host);
         AssertStationStep(host, StationGuide.LogInPrompt, StationGuide.LoginMarker);

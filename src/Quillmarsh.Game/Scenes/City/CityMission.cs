@@ -18,7 +18,6 @@ namespace Quillmarsh.Game.Scenes.City;
 /// </summary>
 public static class CityMission
 {
-    public const int StationMarker = 0, EvidenceDropMarker = 1, SnitchMarker = 3, MurderPlaceMarker = 4, PistolMarker = 5, MorrowMarker = 6, VosMarker = 7;
 
     /// <summary>The parts of the city the mission builds on.</summary>
     public sealed record Parts(PlayerRig.Result Rig, CityCrowd.Result Crowd, CityLandmarks.Result Landmarks, GameplayScreenObjects Screen,
@@ -97,7 +96,7 @@ public static class CityMission
         // The pistol in the officer's hand is the level's target dealt with; the marker and the objective lead on to the drop.
         var bagged = arrest.EvidencePistol.Add(new OnEvent()).onEnable;
         bagged.AddListener(ui.Hints.KilledAssignedTarget);
-        bagged.AddListener(screen.Markers[EvidenceDropMarker].TurnOn);
+        bagged.AddListener(screen.Markers[CityMarkers.EvidenceDrop].TurnOn);
         bagged.AddListener(() => CityMissionUi.ShowObjective(ui.Objective));
 
         // The verdict's panel replaces the "confirming" message rather than opening over it.
@@ -118,8 +117,8 @@ public static class CityMission
 
         Markers(screen.Markers, player, suspects, evidence);
         // Without a mission the way is to the station's entrance (the director sets up nothing then).
-        screen.Markers[StationMarker].PointAt(parts.Landmarks.PoliceStationEntrance, "Police station");
-        if (mission is null) screen.Markers[StationMarker].TurnOn();
+        screen.Markers[CityMarkers.Station].PointAt(parts.Landmarks.PoliceStationEntrance, "Police station");
+        if (mission is null) screen.Markers[CityMarkers.Station].TurnOn();
         return new Result(director, suspects, evidence, arrest, talk);
     }
 
@@ -136,12 +135,12 @@ public static class CityMission
     private static void Markers(HudMarkers markers, SceneObject player, CitySuspects.Result suspects, CityEvidence.Result evidence)
     {
         markers.Origin = player;
-        int[] groupMarkers = [SnitchMarker, MorrowMarker, VosMarker];
+        int[] groupMarkers = [CityMarkers.Snitch, CityMarkers.Morrow, CityMarkers.Vos];
         for (var i = 0; i < groupMarkers.Length; i++)
             markers[groupMarkers[i]].PointAt(suspects.Spots[i], CitySuspects.Groups[i].MarkerLabel);
-        markers[MurderPlaceMarker].PointAt(evidence.MurderPoint, "Murder place");
-        markers[PistolMarker].PointAt(evidence.PistolArea, "Evidence");
-        markers[EvidenceDropMarker].PointAt(evidence.EvidenceDrop, "Evidence drop");
+        markers[CityMarkers.MurderPlace].PointAt(evidence.MurderPoint, "Murder place");
+        markers[CityMarkers.PistolArea].PointAt(evidence.PistolArea, "Evidence");
+        markers[CityMarkers.EvidenceDrop].PointAt(evidence.EvidenceDrop, "Evidence drop");
     }
 
 }
