@@ -32,6 +32,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly Dictionary<SceneObject, float> _closedAt = new();
     private Scene? _scene;
     private Camera? _camera;
+    private UiFocus? _focus;
     private float _time;
     private int _width, _height;
 
@@ -63,6 +64,7 @@ internal sealed class UiRenderer : IDisposable
         _width = width;
         _height = height;
         _camera = Camera.Active(scene);
+        _focus = scene.FindSystem<UiSystem>()?.Focus;
         CollectCanvases(scene);
         for (var i = 0; i < _canvases.Count; i++)
         {
@@ -192,8 +194,9 @@ internal sealed class UiRenderer : IDisposable
         }
         if (a <= 0.002f || rect.Width <= 0f || rect.Height <= 0f) return;
         var tint = Colors.From(colour with { A = 1f }, a);
-        // The field that takes the typing wears a ring, so the player sees where the keys go.
-        if (obj.GetComponent<InputField>() is { IsFocused: true })
+        // The field that takes the typing wears a ring, so the player sees where the keys go; so does the widget with the
+        // keyboard or gamepad focus.
+        if (obj.GetComponent<InputField>() is { IsFocused: true } || (_focus is { RingShown: true, Current: { } focused } && focused.Owner == obj))
         {
             var ring = FocusRingWidth * scale;
             Rounded(new ScreenRect(rect.X - ring, rect.Y - ring, rect.Width + 2 * ring, rect.Height + 2 * ring), (image.CornerRadius + FocusRingWidth) * scale,

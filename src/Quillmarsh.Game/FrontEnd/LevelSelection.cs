@@ -30,6 +30,9 @@ public sealed class LevelSelection : Behaviour
         Clock.TimeScale = 1f;
         var highestLevel = LevelProgress.HighestLevelToOpen(Settings, Log);
         unlockLevels(highestLevel);
+        // Keys and pads start on the case to play next: the first open one not solved yet.
+        var next = Math.Clamp(Math.Min(Settings.GetInt(StoredKeys.HighestPlayedLevel), highestLevel), 0, locks.Length - 1);
+        if (locks.Length > 0 && locks[next].Parent?.GetComponent<Button>() is { } card) card.OpensFocus = true;
     }
 
     protected override void Frame()

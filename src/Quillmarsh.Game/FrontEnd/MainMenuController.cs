@@ -28,12 +28,23 @@ public sealed class MainMenuController : Behaviour
 
     protected override void Frame()
     {
-        // While the sign-up form is open the back key does nothing.
-        if (!Input.BackPressed || signupPanel.ActiveInScene) return;
+        if (!Input.BackPressed) return;
         // An open settings panel takes the back key first.
         if (settings is { IsOpen: true })
         {
             settings.Back();
+            return;
+        }
+        // The back key closes the sign-up form and the exit question, as their Back and No do (quietly: no second click).
+        if (signupPanel.ActiveInScene)
+        {
+            signupPanel.Hide();
+            return;
+        }
+        if (exitPanel.ActiveInScene)
+        {
+            ExitNo();
+            exitPanel.Hide();
             return;
         }
         exitPanel.Show();

@@ -45,7 +45,7 @@ public static class ControlsHelpUi
             help.useTexts[i] = UiKit.Label(box, "Use " + i, rows[i].Use, Spot.At(0f, 0f, Width - UseLeft - DeviceLeft, LinePitch, UseLeft, top), TextSize,
                 TextAlign.Left);
         }
-        UiKit.Button(box, "Got It Button", "Got It", Spot.At(0.5f, 1f, 220, ButtonHeight, 0, -16), help.Hide, UiKit.ConfirmColor);
+        UiKit.Button(box, "Got It Button", "Got It", Spot.At(0.5f, 1f, 220, ButtonHeight, 0, -16), help.Hide, UiKit.ConfirmColor).OpensFocus = true;
         help.overlay = overlay;
         overlay.Hide();
         return help;

@@ -44,6 +44,7 @@ public static class DialogueBoxUi
         box.Player2_Text_Image = Bubble(panel, "Player 2 Text Image", Plate2Name, left: false, out box.Player2_Text_Panel, out box.Player2_Name_Plate);
         var buttonsRight = -(Inset + PortraitWidth + 20f);
         box.Next_Button = UiKit.Button(panel, "Next Button", "Next", Spot.At(1f, 1f, 160, ButtonHeight, buttonsRight, -14), color: UiKit.ConfirmColor);
+        box.Next_Button.OpensFocus = true;
         box.Skip_Button = UiKit.Button(panel, "Skip Button", "Skip", Spot.At(1f, 1f, 130, ButtonHeight, buttonsRight - 174f, -14), color: UiKit.PanelEdge);
         box.DisableObjects();
         root.Hide();

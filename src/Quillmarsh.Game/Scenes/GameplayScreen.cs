@@ -194,7 +194,8 @@ public static class GameplayScreen
         {
             var c = choices[i];
             var top = header + ButtonGap + i * (ButtonHeight + ButtonGap);
-            UiKit.Button(panel, c.Name, c.Caption, Spot.At(0.5f, 0f, ButtonWidth, ButtonHeight, 0, top), c.OnClick, c.Color);
+            // The first choice is the panel's main one (Resume, Next, Restart, Rate It): the focus opens on it.
+            UiKit.Button(panel, c.Name, c.Caption, Spot.At(0.5f, 0f, ButtonWidth, ButtonHeight, 0, top), c.OnClick, c.Color).OpensFocus = i == 0;
         }
         return (panel, label);
     }

@@ -63,6 +63,8 @@ public static class LevelSelectionScene
         }
 
         var next = UiKit.Button(canvas, "Next Button", "Next", Spot.At(0.9f, 0.88f, 220, 64), selection.LoadLevel, UiKit.ConfirmColor);
+        // Shown once a case is chosen: the focus goes on to it.
+        next.OpensFocus = true;
         next.Owner.Hide();
         selection.nextbtn = next.Owner;
         cards.nextbtn = next.Owner;

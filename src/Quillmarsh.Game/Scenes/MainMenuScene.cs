@@ -60,7 +60,7 @@ public static class MainMenuScene
         UiKit.Label(side, "Title", Title, Spot.At(0.5f, 0.1f, 400, 90), UiKit.TitleSize, bold: true);
         UiKit.Label(side, "Tagline", "Every case has a culprit.", Spot.At(0.5f, 0.22f, 400, 40), UiKit.BodySize, color: UiKit.DimInk);
         var buttons = UiKit.Group(side, "Menu Buttons", Spot.At(0.5f, 0.85f, 340, 350));
-        UiKit.Button(buttons, "Play Button", "Play", Spot.At(0.5f, 0f, 320, 66), controller.SignupPanelActivation, UiKit.ConfirmColor);
+        UiKit.Button(buttons, "Play Button", "Play", Spot.At(0.5f, 0f, 320, 66), controller.SignupPanelActivation, UiKit.ConfirmColor).OpensFocus = true;
         var feedback = UiKit.Button(buttons, "Feedback Button", "Feedback", Spot.At(0.5f, 0.35f, 320, 66), controller.Click);
         feedback.Click.AddListener(mail.SendEmail);
         UiKit.Button(buttons, "More Games Button", "More Games", Spot.At(0.5f, 0.68f, 320, 66), controller.MoreApps);
@@ -140,6 +140,7 @@ public static class MainMenuScene
         var password = UiKit.Input(form, "Password Field", "Password", Spot.At(0.5f, 0.6f, FieldWidth, 56), masked: true, characterLimit: EntryLimit);
         // The rejection shows in the user name's placeholder: at this size it stays on one line in the field.
         userName.Placeholder!.FontSize = PlaceholderSize;
+        userName.OpensFocus = true;
         password.Placeholder!.FontSize = PlaceholderSize;
         var login = panel.Add(new LoginSystem { userName = userName, password = password, rejectionColor = RejectionColor });
         UiKit.Button(form, "Sign Up Button", "Sign Up", Spot.At(0.5f, 0.88f, 220, 60, 130), login.signup, UiKit.ConfirmColor);
@@ -158,6 +159,8 @@ public static class MainMenuScene
         UiKit.Label(box, "Exit Question", "Leave Quillmarsh?", Spot.At(0.5f, 0.25f, 480, 60), UiKit.HeadingSize, bold: true);
         UiKit.Button(box, "Exit Yes Button", "Yes", Spot.At(0.5f, 0.8f, 200, 60, -120), controller.ExitGame, UiKit.DangerColor);
         var no = UiKit.Button(box, "Exit No Button", "No", Spot.At(0.5f, 0.8f, 200, 60, 120), controller.ExitNo);
+        // Staying is the safe first choice for a key or a button pressed once too often.
+        no.OpensFocus = true;
         // Declining hides the panel here: the controller's own step only brings the menu back.
         no.Click.AddListener(panel.Hide);
         panel.Hide();

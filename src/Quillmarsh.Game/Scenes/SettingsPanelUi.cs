@@ -50,6 +50,8 @@ public static class SettingsPanelUi
                 Spot.At(0f, 0f, tabWidth, TabHeight, SideMargin + i * (tabWidth + TabGap), TabTop),
                 () => settings.ShowPage(page), textSize: TabTextSize);
         }
+        // The focus opens on the first tab, so the pages are a press away and the rows just below.
+        settings.tabs[0]!.OpensFocus = true;
 
         var general = Page(box, "General Page");
         settings.volumeText = VolumeRow(general, 0, "Master Volume", "", settings.VolumeDown, settings.VolumeUp);

@@ -53,6 +53,9 @@ public sealed class InputState
     /// <summary>The device the player used last: a key press, a gamepad button or stick, or the pointer moving or pressing.</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 
+    /// <summary>The device the player had used last before this frame.</summary>
+    public InputDevice PreviousDevice { get; private set; } = InputDevice.Pointer;
+
     /// <summary>True when the player has a gamepad in hand (one is connected), set by the input source.</summary>
     public bool GamepadConnected { get; set; }
 
@@ -233,6 +236,7 @@ public sealed class InputState
 
     private void NoteDevice()
     {
+        PreviousDevice = LastDevice;
         _keyWentDown = _wentDown.Count > 0;
         _padWentDown = Array.IndexOf(_padDown, true) >= 0
             || MathF.Abs(GetPadAxis(PadAxis.RightX)) > PressThreshold || MathF.Abs(GetPadAxis(PadAxis.RightY)) > PressThreshold;

@@ -18,6 +18,15 @@ internal sealed class UiPointerDispatch(DevLog log)
     private int _screenWidth;
     private int _screenHeight;
 
+    /// <summary>The focus, which moves with the pointer's presses too.</summary>
+    internal UiFocus? Focus { get; set; }
+
+    /// <summary>Every widget taking part, in the order they joined.</summary>
+    internal IReadOnlyList<PointerWidget> Targets => _targets;
+
+    /// <summary>A click raised with this frame's pointer clicks (the focus's Confirm), after the dispatch.</summary>
+    internal void QueueClick(Button button) => _clicked.Add(button);
+
     internal void Add(PointerWidget widget) => _targets.Add(widget);
     internal void Remove(PointerWidget widget) => _targets.Remove(widget);
 
@@ -66,6 +75,7 @@ internal sealed class UiPointerDispatch(DevLog log)
         var hit = HitTest(touch.Position);
         if (primary) BlurFieldsExcept(hit as InputField);
         if (hit is null) return;
+        if (primary) Focus?.FollowPointer(hit);
         input.MarkTouchOnUi(touch.Id);
         if (primary) input.PressConsumedByUi = true;
         switch (hit)
@@ -163,6 +173,14 @@ internal sealed class UiPointerDispatch(DevLog log)
         if (char.IsControl(c)) return;
         if (field.CharacterLimit > 0 && _edit.Length >= field.CharacterLimit) return;
         _edit.Append(c);
+    }
+
+    /// <summary>The topmost shown widget under a screen point that takes the pointer on a screen of that size, or null.</summary>
+    internal PointerWidget? HitTest(Vector2 point, int screenWidth, int screenHeight)
+    {
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+        return HitTest(point);
     }
 
     /// <summary>The topmost shown widget under a screen point that takes the pointer, or null.</summary>

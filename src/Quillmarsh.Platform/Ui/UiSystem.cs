@@ -10,12 +10,16 @@ public sealed class UiSystem : SceneSystem
     private readonly List<Tween> _tweens = new();
     private readonly List<ImageWidget> _fades = new();
     private UiPointerDispatch? _dispatch;
+    private UiFocus? _focus;
 
     /// <summary>The scene's on-screen joysticks.</summary>
     public IReadOnlyList<Joystick> Joysticks => _joysticks;
     public override int LiveCount => _tweens.Count + _fades.Count;
 
     private UiPointerDispatch Dispatch => _dispatch ??= new UiPointerDispatch(Scene.Engine.Log);
+
+    /// <summary>The keyboard and gamepad focus on this scene's widgets.</summary>
+    public UiFocus Focus => _focus ??= Dispatch.Focus = new UiFocus(Dispatch);
 
     /// <summary>A widget that can take the pointer: button, input field, joystick or image.</summary>
     internal void AddTarget(PointerWidget widget)
@@ -42,6 +46,7 @@ public sealed class UiSystem : SceneSystem
 
     public override void ProcessInput(InputState input)
     {
+        Focus.Process(input);
         Dispatch.Process(input);
         for (var i = 0; i < _joysticks.Count; i++) _joysticks[i].PublishAxes(input);
     }

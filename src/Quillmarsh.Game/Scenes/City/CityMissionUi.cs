@@ -76,6 +76,9 @@ public static class CityMissionUi
         var talk = panel.Add(new SuspectTalk { speaker = speaker, line = line });
         talk.next = UiKit.Button(panel, NextButtonName, "Next", Spot.At(1f, 1f, 180, 52, -24, -16), talk.Next).Owner;
         talk.arrest = UiKit.Button(panel, ArrestButtonName, "Arrest", Spot.At(1f, 1f, 200, 52, -236, -16), talk.Arrest, UiKit.DangerColor).Owner;
+        // The talk's main action: Next while it runs, then Arrest.
+        talk.next.Require<Button>().OpensFocus = true;
+        talk.arrest.Require<Button>().OpensFocus = true;
         talk.letGo = UiKit.Button(panel, LetGoButtonName, "Let go", Spot.At(1f, 1f, 200, 52, -24, -16), talk.LetGo).Owner;
         panel.Hide();
         return talk;

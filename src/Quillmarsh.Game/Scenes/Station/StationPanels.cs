@@ -44,6 +44,7 @@ public static class StationPanels
         // Stars are small marks: a larger size keeps the mask's length readable.
         var password = TypedField(panel, "Password", ObjectNames.Password, 220f, UiKit.HeadingSize);
         var button = UiKit.Button(panel, LoginButtonName, "Login", Spot.At(0.5f, 1f, 260, 64, 0, -32), color: UiKit.ConfirmColor);
+        button.OpensFocus = true;
         panel.Hide();
         return new Login(panel, userName, password, button);
     }

@@ -47,6 +47,7 @@ public static class VerdictPanelUi
             answers[i] = UiKit.Button(panel, AnswerNames[i], "", Spot.At(0.5f, 1f, AnswerWidth, AnswerHeight, offsetX, -36),
                 () => verdict.Answer(answer), UiKit.ButtonColor);
             verdict.AnswerCaptions[i] = answers[i].Owner.GetComponentInChildren<TextLabel>();
+            answers[i].OpensFocus = i == 0;
         }
         root.Hide();
         return new Result(verdict, answers);
