@@ -19,6 +19,14 @@ internal static class ScriptParser
     /// <summary>The key names a script may press: the game's keys as the devices report them.</summary>
     public static IEnumerable<string> KeyNames => Enum.GetNames<Key>().Where(n => n != nameof(Key.None));
 
+    /// <summary>The gamepad button names a script may press; the stick directions come from <c>stick</c>.</summary>
+    public static IEnumerable<string> ButtonNames => Enum.GetNames<PadButton>()
+        .Where(n => n != nameof(PadButton.None) && !n.StartsWith("LeftStick", StringComparison.Ordinal) || n == nameof(PadButton.LeftStickPress));
+
+    /// <summary>The verbs that are keyboard, gamepad or pointer input; the others are the same for every device.</summary>
+    public static readonly ScriptVerb[] KeyboardVerbs = [ScriptVerb.Key, ScriptVerb.Hold, ScriptVerb.Release, ScriptVerb.Type];
+    public static readonly ScriptVerb[] GamepadVerbs = [ScriptVerb.Pad, ScriptVerb.PadHold, ScriptVerb.PadRelease, ScriptVerb.Stick, ScriptVerb.Trigger];
+
     public static (IReadOnlyList<ScriptStep>? Steps, string? Error) Parse(string text)
     {
         var steps = new List<ScriptStep>();
@@ -75,7 +83,12 @@ internal static class ScriptParser
         "frames" => int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and <= MaxFrames
             ? (new ScriptStep(line, ScriptVerb.Frames, Number: n), null) : (null, null),
         "axis" => Axis(line, rest),
-        "key" => KeyStep(line, rest),
+        "key" => KeyStep(line, ScriptVerb.Key, rest),
+        "hold" => KeyStep(line, ScriptVerb.Hold, rest),
+        "release" => KeyStep(line, ScriptVerb.Release, rest),
+        "pad" => PadStep(line, rest),
+        "stick" => Stick(line, rest),
+        "trigger" => Trigger(line, rest),
         "screenshot" => rest.Length > 0 ? (new ScriptStep(line, ScriptVerb.Screenshot, Quoted(rest) ?? rest), null) : (null, null),
         "quit" => rest.Length == 0 ? (new ScriptStep(line, ScriptVerb.Quit), null) : (null, null),
         _ => (null, $"unknown step '{verb}'"),
@@ -138,13 +151,51 @@ internal static class ScriptParser
         return (new ScriptStep(line, ScriptVerb.Axis, parts[0], value), null);
     }
 
-    private static (ScriptStep?, string?) KeyStep(int line, string rest)
+    private static (ScriptStep?, string?) KeyStep(int line, ScriptVerb verb, string rest)
     {
         if (rest.Length == 0 || rest.Contains(' ')) return (null, null);
         var name = KeyNames.FirstOrDefault(n => string.Equals(n, rest, StringComparison.OrdinalIgnoreCase));
         if (name is null) return (null, $"unknown key '{rest}' (keys: {string.Join(", ", KeyNames)})");
-        return (new ScriptStep(line, ScriptVerb.Key, rest, Key: Enum.Parse<Key>(name)), null);
+        return (new ScriptStep(line, verb, rest, Key: Enum.Parse<Key>(name)), null);
     }
+
+    /// <summary><c>pad NAME</c> presses and releases a gamepad button; <c>pad hold NAME</c> and <c>pad release NAME</c>.</summary>
+    private static (ScriptStep?, string?) PadStep(int line, string rest)
+    {
+        var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var (verb, button) = parts switch
+        {
+            ["hold", var b] => (ScriptVerb.PadHold, b),
+            ["release", var b] => (ScriptVerb.PadRelease, b),
+            [var b] => (ScriptVerb.Pad, b),
+            _ => (ScriptVerb.Pad, ""),
+        };
+        if (button.Length == 0) return (null, null);
+        var name = ButtonNames.FirstOrDefault(n => string.Equals(n, button, StringComparison.OrdinalIgnoreCase));
+        if (name is null) return (null, $"unknown gamepad button '{button}' (buttons: {string.Join(", ", ButtonNames)})");
+        return (new ScriptStep(line, verb, rest, Button: Enum.Parse<PadButton>(name)), null);
+    }
+
+    /// <summary><c>stick left|right X Y</c>: holds a stick, each axis -1..1 with y down positive, as pads report it.</summary>
+    private static (ScriptStep?, string?) Stick(int line, string rest)
+    {
+        var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 3 || Side(parts[0]) is not { } side || Unit(parts[1]) is not { } x || Unit(parts[2]) is not { } y) return (null, null);
+        return (new ScriptStep(line, ScriptVerb.Stick, parts[0], Number: side, Point: new Vector3(x, y, 0f)), null);
+    }
+
+    /// <summary><c>trigger left|right VALUE</c>: holds a trigger pulled 0..1.</summary>
+    private static (ScriptStep?, string?) Trigger(int line, string rest)
+    {
+        var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || Side(parts[0]) is not { } side || Number(parts[1]) is not { } value || value < 0f || value > 1f) return (null, null);
+        return (new ScriptStep(line, ScriptVerb.Trigger, parts[0], Number: side, Point: new Vector3(value, 0f, 0f)), null);
+    }
+
+    /// <summary>0 for left, 1 for right.</summary>
+    private static int? Side(string text) => text switch { "left" => 0, "right" => 1, _ => null };
+
+    private static float? Unit(string text) => Number(text) is { } v and >= -1f and <= 1f ? v : null;
 
     private static float? Seconds(string text) => Number(text) is { } s and >= 0f and <= MaxSeconds ? s : null;
 

@@ -94,6 +94,29 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
             case ScriptVerb.Key:
                 input.PressKey(step.Key);
                 return true;
+            case ScriptVerb.Hold:
+                input.KeyDown(step.Key);
+                return true;
+            case ScriptVerb.Release:
+                input.KeyUp(step.Key);
+                return true;
+            case ScriptVerb.Pad:
+                input.PressPad(step.Button);
+                return true;
+            case ScriptVerb.PadHold:
+                input.PadDown(step.Button);
+                return true;
+            case ScriptVerb.PadRelease:
+                input.PadUp(step.Button);
+                return true;
+            case ScriptVerb.Stick:
+                var stick = step.Point!.Value;
+                input.PadAxis(step.Number == 0 ? PadAxis.LeftX : PadAxis.RightX, stick.X);
+                input.PadAxis(step.Number == 0 ? PadAxis.LeftY : PadAxis.RightY, stick.Y);
+                return true;
+            case ScriptVerb.Trigger:
+                input.PadAxis(step.Number == 0 ? PadAxis.LeftTrigger : PadAxis.RightTrigger, step.Point!.Value.X);
+                return true;
             case ScriptVerb.Type:
                 input.TypeText(step.Text);
                 return true;

@@ -37,7 +37,8 @@ public sealed record GameplayScreenObjects(
     SceneObject Controller,
     AudioSource SceneSound,
     SceneObject ButtonClick,
-    NotebookPanel Notebook);
+    NotebookPanel Notebook,
+    InteractPrompt WorldPrompt);
 
 /// <summary>
 /// The screen layer both gameplay scenes share: HUD, pause, result, rating and loading panels, the on-screen joysticks,
@@ -48,6 +49,7 @@ public static class GameplayScreen
     public const int MarkerCount = 8;
     public const string AmbienceClip = "ambience";
     public const string RatingQuestion = "Enjoying Quillmarsh?";
+    public const string WorldPromptName = "Interact Prompt";
     public const string PanelShadeName = "Panel Shade";
 
     private const float PanelWidth = 560f;
@@ -101,6 +103,9 @@ public static class GameplayScreen
         var notebook = NotebookUi.Build(scene, ScreenLayers.Notebook, inPlay: true);
         notebook.coversBelow = ScreenLayers.Fader;
         UiKit.Button(hud, NotebookUi.ButtonName, "Notes", Spot.At(1f, 0f, 130, 72, -192, 24), notebook.Open);
+        // Follows what the interact key would use now (the pistol, a door); placed each frame by its user.
+        var worldPrompt = UiKit.InteractBadge(hud, WorldPromptName, Spot.At(0f, 0f, 72, 40));
+        worldPrompt.Owner.Hide();
 
         var timer = cityHud ? TimerBadge(canvas) : null;
 
@@ -170,7 +175,7 @@ public static class GameplayScreen
         soundtrack.controller = controller.GetComponent<GamePlayController>();
 
         return new GameplayScreenObjects(canvas, hud, markers, timer, pause, pausePanel, completePanel, failedPanel, ratingPanel,
-            loading, controls, move, look, controller, sceneSound, buttonClick, notebook);
+            loading, controls, move, look, controller, sceneSound, buttonClick, notebook, worldPrompt);
     }
 
     private static TextLabel TimerBadge(SceneObject canvas)

@@ -74,6 +74,7 @@ public static class MainMenuScene
         LinkNoticeUi.Build(settingsCanvas);
         controller.settings = settings;
         var settingsButton = UiKit.Button(menu, "Settings Button", "Settings", Spot.At(1f, 0f, 200, 60, -24, 24), settings.Open).Owner;
+        OnScreenKeyboardUi.Build(scene);
         menu.Add(new FormAlone { form = controller.signupPanel, behind = [side, settingsButton] });
 
         // The on-screen exit button does what the back key does.

@@ -35,6 +35,7 @@ public static class PoliceStationScene
         SceneUtilities.FreeCamera(scene, rig.MainCamera);
         var marks = StationMarks.Build(scene);
         var screen = LevelScreens.PoliceStation(scene);
+        rig.MainCamera.Require<PlayerUseScript>().prompt = screen.WorldPrompt;
         var login = StationPanels.BuildLogin(screen.Canvas);
         var objectives = StationPanels.BuildObjectives(screen.Canvas);
 

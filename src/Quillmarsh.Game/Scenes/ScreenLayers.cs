@@ -24,4 +24,7 @@ public static class ScreenLayers
 
     /// <summary>The settings panel and the controls help, opened over any of the panels.</summary>
     public const int Aids = 50;
+
+    /// <summary>The on-screen keyboard a gamepad types with, over the form it types into.</summary>
+    public const int Keyboard = 60;
 }

@@ -103,6 +103,14 @@ public static class UiKit
         return obj;
     }
 
+    /// <summary>A small dark badge with the interact key or button of the device in use (see <see cref="InteractPrompt"/>).</summary>
+    public static InteractPrompt InteractBadge(SceneObject parent, string name, Spot spot)
+    {
+        var badge = Panel(parent, name, spot, Color4.FromHex(0x0B1118).WithAlpha(0.85f), cornerRadius: 10f);
+        var label = Label(badge, name + " Text", "", new Spot(new Vector2(0.5f, 0.5f), spot.Size), 22f, color: BadgeGold, bold: true);
+        return badge.Add(new InteractPrompt { label = label });
+    }
+
     public static TextLabel Label(SceneObject parent, string name, string text, Spot spot, float fontSize = BodySize,
         TextAlign align = TextAlign.Center, Color4? color = null, bool bold = false)
     {

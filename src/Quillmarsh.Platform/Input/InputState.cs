@@ -46,6 +46,7 @@ public sealed class InputState
     private Vector2 _pointerBefore;
     private bool _keyWentDown;
     private bool _padWentDown;
+    private bool _backTaken;
 
     /// <summary>Which keys and buttons do each action; the settings may rebind them.</summary>
     public ActionBindings Bindings { get; set; } = new();
@@ -105,7 +106,10 @@ public sealed class InputState
     public bool WentDown(Key key) => _wentDown.Contains(key);
 
     /// <summary>The back action (Escape, the pad's East, and a phone's back button) or the pause action went down this frame.</summary>
-    public bool BackPressed => WentDown(InputAction.Back) || WentDown(InputAction.Pause);
+    public bool BackPressed => !_backTaken && (WentDown(InputAction.Back) || WentDown(InputAction.Pause));
+
+    /// <summary>A widget acted on this frame's back press (a panel's own cancel): the rest of the frame sees none.</summary>
+    public void TakeBack() => _backTaken = true;
 
     /// <summary>True while a key or button bound to <paramref name="action"/> is down.</summary>
     public bool IsHeld(InputAction action)
@@ -204,6 +208,7 @@ public sealed class InputState
         Array.Clear(_mouseDown);
         _typed.Clear();
         Array.Clear(_padDown);
+        _backTaken = false;
         _pointerBefore = PointerPosition;
         PastedText = null;
         PointerOverUi = false;

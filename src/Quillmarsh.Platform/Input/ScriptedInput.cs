@@ -47,8 +47,12 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>A gamepad button pressed on one frame and released on the next.</summary>
     public ScriptedInput PressPad(PadButton button) => PadDown(button).PadUp(button);
 
-    /// <summary>Holds a gamepad stick or trigger axis at a value from the next frame until changed.</summary>
-    public ScriptedInput PadAxis(PadAxis axis, float value) => Then(_ => _padAxes[axis] = value);
+    /// <summary>Holds a gamepad stick or trigger axis at a value until changed, as <see cref="Axis"/> does.</summary>
+    public ScriptedInput PadAxis(PadAxis axis, float value)
+    {
+        _padAxes[axis] = value;
+        return this;
+    }
 
     /// <summary>The pointer presses at a screen point (finger 0 and mouse button 0).</summary>
     public ScriptedInput PointerDown(Vector2 position) => TouchDown(PointerId, position);

@@ -16,6 +16,7 @@ public sealed class UiFocus
     private readonly UiPointerDispatch _dispatch;
     private readonly List<PointerWidget> _candidates = new();
     private readonly List<PointerWidget> _openers = new();
+    private readonly List<PointerWidget> _shownOpeners = new();
     private readonly HashSet<PointerWidget> _openersBefore = new();
     private readonly ReadingOrder _readingOrder = new();
     private int _width;
@@ -28,6 +29,12 @@ public sealed class UiFocus
 
     /// <summary>The widget with the focus, or null.</summary>
     public PointerWidget? Current { get; private set; }
+
+    /// <summary>
+    /// True while a panel with a main action is up (a menu, a talk, the pause): keys and buttons are for its widgets, and
+    /// the world's own uses of them (interact) wait.
+    /// </summary>
+    public bool Modal { get; private set; }
 
     /// <summary>True while the ring is drawn on <see cref="Current"/>.</summary>
     public bool RingShown { get; private set; }
@@ -69,10 +76,19 @@ public sealed class UiFocus
         _width = input.ScreenWidth;
         _height = input.ScreenHeight;
         _device = input.LastDevice;
+        if (input.WentDown(InputAction.Back) && TopCancel() is { } cancel)
+        {
+            _dispatch.QueueClick(cancel);
+            input.TakeBack();
+        }
         var openerAppeared = CollectOpeners();
         if (Current is not null && !CanTake(Current)) Drop();
-        var modal = _openers.Count > 0;
-        if (openerAppeared || (Current is null && modal)) SetCurrent(BestOpener(), announce: false);
+        var modal = Modal = _openers.Count > 0;
+        if (openerAppeared || (Current is null && modal))
+        {
+            SetCurrent(BestOpener(), announce: false);
+            if (Current is InputField opened && _device == InputDevice.Gamepad) TextEntryWanted?.Invoke(opened);
+        }
         if (modal || input.LastDevice == InputDevice.Pointer || Moving(input)) _engagedByNext = false;
 
         var step = ReadingStep(input);
@@ -190,22 +206,48 @@ public sealed class UiFocus
         _typingForFocus = true;
     }
 
-    /// <summary>The shown openers into <see cref="_openers"/>; true when one of them was not shown last frame.</summary>
+    /// <summary>
+    /// The openers that can take the focus into <see cref="_openers"/>; true when one of them was not shown last frame (its
+    /// panel just opened). One only uncovered by a panel that closed is no news: the focus stays where that panel left it.
+    /// </summary>
     private bool CollectOpeners()
     {
         _openers.Clear();
         var appeared = false;
         var targets = _dispatch.Targets;
+        _shownOpeners.Clear();
         for (var i = 0; i < targets.Count; i++)
         {
             var widget = targets[i];
-            if (!widget.OpensFocus || !CanTake(widget)) continue;
+            if (!widget.OpensFocus || !IsUsable(widget)) continue;
+            _shownOpeners.Add(widget);
+            if (!CanTake(widget)) continue;
             _openers.Add(widget);
             appeared |= !_openersBefore.Contains(widget);
         }
         _openersBefore.Clear();
-        for (var i = 0; i < _openers.Count; i++) _openersBefore.Add(_openers[i]);
+        for (var i = 0; i < _shownOpeners.Count; i++) _openersBefore.Add(_shownOpeners[i]);
         return appeared;
+    }
+
+    /// <summary>The topmost button that cancels and can take the focus, or null.</summary>
+    private Button? TopCancel()
+    {
+        Button? top = null;
+        var targets = _dispatch.Targets;
+        for (var i = 0; i < targets.Count; i++)
+            if (targets[i] is Button { Cancels: true } button && CanTake(button)
+                && (top is null || UiLayout.CompareDrawOrder(button.Owner, top.Owner) > 0)) top = button;
+        return top;
+    }
+
+    /// <summary>Moves the focus to the widget after <paramref name="widget"/> in reading order (a field's on-screen keyboard done).</summary>
+    public void MoveToNextAfter(PointerWidget widget)
+    {
+        FillCandidates();
+        var at = _candidates.IndexOf(widget);
+        if (at < 0 || _candidates.Count < 2) { MoveTo(widget); return; }
+        Arrive(_candidates[(at + 1) % _candidates.Count]);
     }
 
     /// <summary>The topmost shown opener; of a panel's several, the first in reading order.</summary>
@@ -233,8 +275,8 @@ public sealed class UiFocus
         _candidates.Sort(_readingOrder);
     }
 
-    /// <summary>Shown, usable, visible, on the screen and not under another widget that takes the pointer.</summary>
-    private bool CanTake(PointerWidget widget)
+    /// <summary>A shown, usable and visible button or field.</summary>
+    private static bool IsUsable(PointerWidget widget)
     {
         var usable = widget switch
         {
@@ -242,7 +284,13 @@ public sealed class UiFocus
             InputField field => field.CanEdit,
             _ => false,
         };
-        if (!usable || UiLayout.GroupAlpha(widget.Owner) <= 0f || widget.Owner.GetComponent<UiRect>() is null) return false;
+        return usable && UiLayout.GroupAlpha(widget.Owner) > 0f && widget.Owner.GetComponent<UiRect>() is not null;
+    }
+
+    /// <summary>Usable, on the screen and not under another widget that takes the pointer.</summary>
+    private bool CanTake(PointerWidget widget)
+    {
+        if (!IsUsable(widget)) return false;
         var centre = Rect(widget).Center;
         if (centre.X < 0f || centre.Y < 0f || centre.X >= _width || centre.Y >= _height) return false;
         var top = _dispatch.HitTest(centre, _width, _height);

@@ -156,11 +156,7 @@ internal sealed class UiPointerDispatch(DevLog log)
         var backspace = input.WentDown(Key.Backspace);
         if (!backspace && typed.Count == 0 && string.IsNullOrEmpty(input.PastedText)) return;
         _edit.Clear().Append(field.Text);
-        if (backspace && _edit.Length > 0)
-        {
-            var cut = _edit.Length >= 2 && char.IsSurrogatePair(_edit[^2], _edit[^1]) ? 2 : 1;
-            _edit.Length -= cut;
-        }
+        if (backspace) _edit.Length -= InputField.CutLength(field.Text);
         for (var i = 0; i < typed.Count; i++) Append(field, typed[i]);
         if (input.PastedText is { } pasted)
             foreach (var c in pasted) Append(field, c);
@@ -169,10 +165,7 @@ internal sealed class UiPointerDispatch(DevLog log)
 
     private void Append(InputField field, char c)
     {
-        // Line breaks, tabs and other control characters never enter a one-line field.
-        if (char.IsControl(c)) return;
-        if (field.CharacterLimit > 0 && _edit.Length >= field.CharacterLimit) return;
-        _edit.Append(c);
+        if (field.Accepts(_edit.Length, c)) _edit.Append(c);
     }
 
     /// <summary>The topmost shown widget under a screen point that takes the pointer on a screen of that size, or null.</summary>

@@ -120,6 +120,9 @@ public sealed class Button : PointerWidget
     /// <summary>A touch that began on the button is down.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>The back action (Escape, the pad's East) presses this button while it is the topmost such one that can take the focus.</summary>
+    public bool Cancels { get; set; }
+
     /// <summary>Id of the touch that pressed the button and has not lifted yet, or -1.</summary>
     internal int PressTouch = -1;
 
@@ -179,6 +182,27 @@ public sealed class InputField : PointerWidget
 
     /// <summary>Shown, switched on and not made inert by a canvas group.</summary>
     public bool CanEdit => IsUsable(Interactable);
+
+    /// <summary>Types one character as the keyboard would: control characters never enter, nothing past the limit.</summary>
+    public void Type(char c)
+    {
+        if (Accepts(_text.Length, c)) Text = _text + c;
+    }
+
+    /// <summary>Removes the last character as Backspace does (a surrogate pair whole).</summary>
+    public void DeleteLast()
+    {
+        if (_text.Length > 0) Text = _text[..^CutLength(_text)];
+    }
+
+    /// <summary>True when a field holding <paramref name="length"/> characters takes <paramref name="c"/> after them.</summary>
+    internal bool Accepts(int length, char c) =>
+        // Line breaks, tabs and other control characters never enter a one-line field.
+        !char.IsControl(c) && (CharacterLimit <= 0 || length < CharacterLimit);
+
+    /// <summary>How many chars Backspace takes off the end of <paramref name="text"/>: a surrogate pair whole.</summary>
+    internal static int CutLength(ReadOnlySpan<char> text) =>
+        text.Length >= 2 && char.IsSurrogatePair(text[^2], text[^1]) ? 2 : Math.Min(1, text.Length);
 
     /// <summary>Takes the typing, when interactable.</summary>
     public void Focus() => IsFocused = Interactable;

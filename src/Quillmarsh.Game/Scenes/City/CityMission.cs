@@ -92,6 +92,9 @@ public static class CityMission
             pistol = arrest.EvidencePistol,
             policeStationPoint = evidence.EvidenceDrop,
             actualPoint = evidence.MurderPoint,
+            officer = player.Placement,
+            groundPistol = evidence.Pistol,
+            prompt = screen.WorldPrompt,
         });
         // The pistol in the officer's hand is the level's target dealt with; the marker and the objective lead on to the drop.
         var bagged = arrest.EvidencePistol.Add(new OnEvent()).onEnable;
@@ -114,6 +117,7 @@ public static class CityMission
         screen.Canvas.Require<PauseAvailability>().during = [talk.Owner, arrest.TalkShot.Owner, arrest.Camera];
         tap.Hand1.Require<Button>().Click.AddListener(talk.Begin);
         tap.Hand2.Require<Button>().Click.AddListener(talk.Begin);
+        player.Add(new InteractHands { hands = [tap.Hand1.Require<Button>(), tap.Hand2.Require<Button>()] });
 
         Markers(screen.Markers, player, suspects, evidence);
         // Without a mission the way is to the station's entrance (the director sets up nothing then).

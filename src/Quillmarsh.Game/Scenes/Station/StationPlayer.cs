@@ -37,7 +37,7 @@ public static class StationPlayer
         officer.Camera.Require<Camera>().Background = IndoorAmbient;
         var hub = officer.Player.Add(new GamePlayPoliceStation());
         // Taps open and close the door the camera looks at.
-        officer.Camera.Add(new PlayerUseScript { interactDistance = 6f });
+        officer.Camera.Add(new PlayerUseScript { interactDistance = 6f, camera = officer.Camera.Require<Camera>() });
 
         // Shown all along below the player camera: it draws once the login hides the player camera.
         var loginCamera = scene.Create(LoginCameraName);
