@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Game.Preferences;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Input;
@@ -56,6 +57,6 @@ public sealed class InteractPrompt : Behaviour
         // A new text only when the device or the binding changed: no string a frame.
         if (_written && forPad == _forPad && key == _key && button == _button) return;
         (_written, _forPad, _key, _button) = (true, forPad, key, button);
-        label.Text = BindingNames.Of(bindings, InputAction.Interact, forPad ? InputDevice.Gamepad : InputDevice.Keyboard);
+        label.Text = forPad ? BindingNames.MainButton(bindings, InputAction.Interact) : BindingNames.MainKey(bindings, InputAction.Interact);
     }
 }

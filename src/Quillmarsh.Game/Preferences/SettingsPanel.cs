@@ -92,9 +92,7 @@ public sealed class SettingsPanel : Behaviour
     }
 
     // While a binding waits for its key, the arrows, Enter and Tab are the binding's, not the focus ring's.
-    private void KeepFocusStill(bool waiting)
-    {
-    }
+    private void KeepFocusStill(bool waiting) => Scene.GetSystem<UiSystem>().Focus.Held = waiting;
 
     public void VolumeDown() => ChangeVolume(-PlayerPreferences.VolumeStep);
 

@@ -104,7 +104,7 @@ public static class GameplayScreen
         notebook.coversBelow = ScreenLayers.Fader;
         UiKit.Button(hud, NotebookUi.ButtonName, "Notes", Spot.At(1f, 0f, 130, 72, -192, 24), notebook.Open);
         // Follows what the interact key would use now (the pistol, a door); placed each frame by its user.
-        var worldPrompt = UiKit.InteractBadge(hud, WorldPromptName, Spot.At(0f, 0f, 72, 40));
+        var worldPrompt = UiKit.InteractBadge(hud, WorldPromptName, Spot.At(0f, 0f, 96, 40));
         worldPrompt.Owner.Hide();
 
         var timer = cityHud ? TimerBadge(canvas) : null;

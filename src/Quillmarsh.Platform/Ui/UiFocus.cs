@@ -36,6 +36,9 @@ public sealed class UiFocus
     /// </summary>
     public bool Modal { get; private set; }
 
+    /// <summary>While set, the keys and buttons belong to something else (a binding waiting for its key): the focus stays and presses nothing.</summary>
+    public bool Held { get; set; }
+
     /// <summary>True while the ring is drawn on <see cref="Current"/>.</summary>
     public bool RingShown { get; private set; }
 
@@ -76,7 +79,7 @@ public sealed class UiFocus
         _width = input.ScreenWidth;
         _height = input.ScreenHeight;
         _device = input.LastDevice;
-        if (input.WentDown(InputAction.Back) && TopCancel() is { } cancel)
+        if (!Held && input.WentDown(InputAction.Back) && TopCancel() is { } cancel)
         {
             _dispatch.QueueClick(cancel);
             input.TakeBack();
@@ -102,7 +105,7 @@ public sealed class UiFocus
         RingShown = active && input.LastDevice != InputDevice.Pointer;
         SyncFieldTyping();
         // The first key or button after the pointer shows where the focus is, and does nothing else.
-        if (!RingShown || input.PreviousDevice == InputDevice.Pointer) return;
+        if (!RingShown || Held || input.PreviousDevice == InputDevice.Pointer) return;
 
         if (step != 0) Step(step);
         else if (modal && Direction(input) is { } direction) Move(direction);
