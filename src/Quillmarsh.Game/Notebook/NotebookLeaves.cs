@@ -17,9 +17,9 @@ public static class NotebookLeaves
     public const float BodyHeight = 300f;
     public const float WideBody = 760f;
     public const float NarrowBody = 580f;
-    // The renderer's letters average a little over half an em; a little more is reckoned so a leaf never overflows.
-    private const float LetterWidth = 0.56f;
-    private const float LineHeight = 1.3f;
+    // The renderer's letters average a little over half an em, its lines 1.22 em apart; a little more of both is reckoned.
+    private const float LetterWidth = 0.53f;
+    private const float LineHeight = 1.25f;
     private static readonly int LinesPerLeaf = (int)(BodyHeight / (BodyFontSize * LineHeight));
 
     public static List<NotebookLeaf> Of(CaseNotes notes, NotebookPage page) => page switch
