@@ -83,6 +83,46 @@ public sealed class ControlsSectionTests : IDisposable
     }
 
     [Fact]
+    public void By_the_keyboard_alone_a_key_is_rebound_from_the_pause_panel_acts_at_once_and_after_a_restart()
+    {
+        var host = City();
+        Keys(host, i => i.PressKey(Key.Escape));
+        Assert.True(host.Object("Pause Panel").ActiveSelf);
+        TabToAndPress(host, "Settings Button");
+        TabToAndPress(host, "Keys Tab");
+        Assert.True(host.Object("Keys Page").ActiveInScene);
+        TabToAndPress(host, "Walk Forward Key Button");
+        Assert.Equal(BindingList.Waiting, Text(host, "Walk Forward Key Button Text"));
+        // The focus is held: Tab is the binding's now, taken as the new key instead of moving on.
+        Keys(host, i => i.PressKey(Key.Tab));
+        Assert.Equal(("Tab", "Walk Forward Key Button"), (Text(host, "Walk Forward Key Button Text"), Focused(host)));
+        TabToAndPress(host, "Walk Forward Key Button");
+        Keys(host, i => i.PressKey(Key.I));
+        Assert.Equal("I", Text(host, "Walk Forward Key Button Text"));
+
+        Keys(host, i => i.PressKey(Key.Escape));
+        Assert.False(host.Object(SettingsPanel.PanelName).ActiveSelf);
+        Keys(host, i => i.PressKey(Key.Escape));
+        Assert.Equal(1f, host.Engine.Clock.TimeScale);
+        Assert.Equal(0f, Walked(host, Key.W), 2);
+        Assert.True(Walked(host, Key.I) > 0.5f);
+
+        var again = City();
+        Assert.Equal(0f, Walked(again, Key.W), 2);
+        Assert.True(Walked(again, Key.I) > 0.5f);
+    }
+
+    private static string? Focused(HeadlessHost host) => host.Scene.GetSystem<UiSystem>().Focus.Current?.Owner.Name;
+
+    /// <summary>Tab through the widgets until <paramref name="button"/> has the focus, then Enter.</summary>
+    private static void TabToAndPress(HeadlessHost host, string button)
+    {
+        for (var i = 0; i < 80 && Focused(host) != button; i++) Keys(host, input => input.PressKey(Key.Tab));
+        Assert.Equal(button, Focused(host));
+        Keys(host, input => input.PressKey(Key.Enter));
+    }
+
+    [Fact]
     public void A_key_another_action_has_is_swapped_and_the_status_line_says_so()
     {
         var host = City();
