@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Scenes;
+using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Input;
@@ -32,6 +33,8 @@ public sealed class NotebookPanel : Behaviour
     public int coversBelow;
     /// <summary>False for the case file: the notes are a record's, and nothing is paused.</summary>
     public bool inPlay = true;
+    /// <summary>The scene's looping sound, stopped while the notebook is open, as the pause panel stops it.</summary>
+    public AudioSource? sceneSound;
     /// <summary>The scene's fade image: while it darkens or hides the screen a scene change is under way.</summary>
     public ImageWidget? fade;
 
@@ -66,6 +69,7 @@ public sealed class NotebookPanel : Behaviour
         Show(Engine.Kept<CaseNotebook>().Notes, "Notebook");
         _timeScaleBefore = Clock.TimeScale;
         Clock.TimeScale = 0f;
+        sceneSound?.Stop();
         Cover(true);
     }
 
@@ -78,6 +82,7 @@ public sealed class NotebookPanel : Behaviour
         Owner.Hide();
         if (!inPlay) return;
         Clock.TimeScale = _timeScaleBefore;
+        sceneSound?.Play();
         Cover(false);
     }
 

@@ -102,6 +102,7 @@ public static class GameplayScreen
         UiKit.Button(hud, "Help Button", "?", Spot.At(1f, 0f, 72, 72, -108, 24), help.Toggle);
         var notebook = NotebookUi.Build(scene, ScreenLayers.Notebook, inPlay: true);
         notebook.coversBelow = ScreenLayers.Fader;
+        notebook.sceneSound = sceneSound;
         UiKit.Button(hud, NotebookUi.ButtonName, "Notes", Spot.At(1f, 0f, 130, 72, -192, 24), notebook.Open);
         // Follows what the interact key would use now (the pistol, a door); placed each frame by its user.
         var worldPrompt = UiKit.InteractBadge(hud, WorldPromptName, Spot.At(0f, 0f, 96, 40));

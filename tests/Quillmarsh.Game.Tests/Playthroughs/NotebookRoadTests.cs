@@ -198,12 +198,16 @@ public sealed class NotebookRoadTests : IDisposable
         Assert.True(stoppedAt < GamePlayController.MissionSeconds, "the mission clock was not running");
         host.TickSeconds(10f);
         Assert.Equal(stoppedAt, clock.tempTime);
+        // Paused as by the pause panel: the scene's ambience waits too.
+        var ambience = clock.Owner.Require<Quillmarsh.Platform.Audio.AudioSource>();
+        Assert.False(ambience.IsPlaying);
 
         // The gamepad's Back (Select) is the notebook's button too.
         host.Input.PressPad(PadButton.Back);
         host.Tick(host.Input.QueuedFrames, Road.Delta);
         Assert.False(host.Script<NotebookPanel>().IsOpen);
         Assert.InRange(clock.tempTime, stoppedAt - 2 * Road.Delta, stoppedAt);
+        Assert.True(ambience.IsPlaying);
         host.TickSeconds(1f);
         Assert.InRange(clock.tempTime, stoppedAt - 1.1f, stoppedAt - 0.9f);
     }
