@@ -30,15 +30,39 @@ public static partial class CaseRecords
     {
         var text = settings.GetString(Key(level));
         if (text.Length == 0) return new CaseRecord();
+        string problem;
         try
         {
-            return JsonSerializer.Deserialize(text, RecordJson.Default.CaseRecord) ?? new CaseRecord();
+            var record = JsonSerializer.Deserialize(text, RecordJson.Default.CaseRecord);
+            if (record is not null && IsWhole(record)) return record;
+            problem = "a part of it is missing or out of range";
         }
         catch (JsonException ex)
         {
-            log.Warning($"The stored \"{Key(level)}\" is not a case record ({ex.Message}); the case starts a new record.");
-            return new CaseRecord();
+            problem = ex.Message;
         }
+        log.Warning($"The stored \"{Key(level)}\" is not a case record ({problem}); the case starts a new record.");
+        return new CaseRecord();
+    }
+
+    /// <summary>An edited or damaged text can parse and still leave holes (a null list, a negative count) the game would trip on.</summary>
+    private static bool IsWhole(CaseRecord record)
+    {
+        if (record.Solved < 0 || record.Failed < 0 || record.BestSecondsLeft < 0 || record.LastReason is null) return false;
+        var notes = record.Notes;
+        if (notes is null || notes.Objective is null || notes.Result is null || notes.Hints is null || notes.People is null || notes.Evidence is null)
+            return false;
+        foreach (var hint in notes.Hints)
+            if (hint?.Text is null || hint.Portrait is null) return false;
+        foreach (var evidence in notes.Evidence)
+            if (evidence?.Name is null || evidence.Line is null) return false;
+        foreach (var person in notes.People)
+        {
+            if (person?.Name is null || person.Portrait is null || person.Lines is null) return false;
+            foreach (var line in person.Lines)
+                if (line?.Speaker is null || line.Text is null) return false;
+        }
+        return Enum.IsDefined(record.LastResult) && Enum.IsDefined(notes.LastChanged);
     }
 
     public static string Serialize(CaseRecord record) => JsonSerializer.Serialize(record, RecordJson.Default.CaseRecord);
