@@ -53,7 +53,10 @@ public sealed class BindingList : Behaviour
         _armed = false;
         _shiftDown = Key.None;
         SettingTexts.Show(slotTexts[index], Waiting);
-        var keeps = gamepad ? BindingNames.MainButton(Bindings, InputAction.Back) : BindingNames.MainKey(Bindings, InputAction.Back);
+        // Either device's back ends the wait; a pad page is often set up from the keyboard.
+        var keeps = gamepad
+            ? BindingNames.MainButton(Bindings, InputAction.Back) + " or " + BindingNames.MainKey(Bindings, InputAction.Back)
+            : BindingNames.MainKey(Bindings, InputAction.Back);
         SettingTexts.Show(status, (gamepad ? "Press the new button for " : "Press the new key for ") + BindingNames.Of(actions[index]) + "; " + keeps + " keeps it.");
         WaitingChanged?.Invoke(true);
     }
