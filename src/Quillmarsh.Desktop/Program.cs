@@ -3,6 +3,7 @@ using Quillmarsh.Desktop.Scripting;
 using Quillmarsh.Desktop.Ui;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
+using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Desktop;
 
@@ -22,7 +23,7 @@ internal static class Program
         if (options.IconPath is { } icon) return GameIcon.Write(icon) ? 0 : 1;
         var scene = options.Scene ?? (options.Mission is null ? GameScenes.First : SceneNames.City);
         if (!DesktopScenes.Catalog().Contains(scene))
-            return Refuse($"unknown scene '{scene}'; known scenes: {string.Join(", ", DesktopScenes.Catalog().Names)}");
+            return Refuse($"unknown scene '{EchoedText.Cut(scene)}'; known scenes: {string.Join(", ", DesktopScenes.Catalog().Names)}");
         IReadOnlyList<ScriptStep>? steps = null;
         if (options.ScriptPath is { } scriptPath)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Quillmarsh.Game.Preferences;
+using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Desktop.Hosting;
 
@@ -77,7 +78,7 @@ internal static class CommandLine
     private static readonly Option[] Options =
     [
         new("--data-dir", "DIR", "where settings, progress, log and analytics are kept", "$XDG_DATA_HOME/quillmarsh, else ~/.local/share/quillmarsh; %APPDATA%\\Quillmarsh on Windows, ~/Library/Application Support/Quillmarsh on macOS",
-            "a folder", (o, v) => v.Length > 0 ? o with { DataDirectory = v } : null),
+            "a folder", (o, v) => !string.IsNullOrWhiteSpace(v) ? o with { DataDirectory = v } : null),
         new("--scene", "NAME", "open this scene instead of the main menu; the scenes are listed below", "\"Main Menu\"",
             "a scene name", (o, v) => v.Length > 0 ? o with { Scene = v } : null),
         new("--windowed", null, "start in a window", "the mode the game was left in, a window at first", "",
@@ -139,10 +140,11 @@ internal static class CommandLine
         var o = new LaunchOptions();
         for (var i = 0; i < args.Count; i++)
         {
-            var arg = args[i] == "-h" ? "--help" : args[i];
-            if (Array.Find(Options, x => x.Name == arg) is not { } option) return Fail($"unknown option '{arg}'{Suggestion(arg)}");
-            var value = "";
-            if (option.Value is not null)
+            var (arg, joined) = Split(args[i] == "-h" ? "--help" : args[i]);
+            if (Array.Find(Options, x => x.Name == arg) is not { } option) return Fail($"unknown option '{EchoedText.Cut(arg)}'{Suggestion(arg)}");
+            if (joined is not null && option.Value is null) return Fail($"{arg} takes no value");
+            var value = joined ?? "";
+            if (joined is null && option.Value is not null)
             {
                 if (i + 1 >= args.Count) return Fail($"{arg} needs {option.Need}");
                 value = args[++i];
@@ -154,6 +156,13 @@ internal static class CommandLine
         if (o.Headless && o.ScriptPath is null && o.Frames is null) return Fail("--headless needs --script or --frames");
         if (o.Headless && (o.BenchSeconds is not null || o.ScreenshotPath is not null)) return Fail("--headless draws nothing to time or save");
         return new ParseResult(o, null);
+    }
+
+    /// <summary>"--name=value" is read as "--name value", the usual convention; the value is null when none is joined on.</summary>
+    private static (string Name, string? Value) Split(string arg)
+    {
+        var equals = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
     }
 
     internal static bool TryParseSize(string? text, out int width, out int height)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quillmarsh.Platform.Input;
+using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Desktop.Scripting;
 
@@ -27,12 +28,15 @@ internal static class ScriptParser
     public static readonly ScriptVerb[] KeyboardVerbs = [ScriptVerb.Key, ScriptVerb.Hold, ScriptVerb.Release, ScriptVerb.Type];
     public static readonly ScriptVerb[] GamepadVerbs = [ScriptVerb.Pad, ScriptVerb.PadHold, ScriptVerb.PadRelease, ScriptVerb.Stick, ScriptVerb.Trigger];
 
+    private static readonly string[] LineEnds = ["\r\n", "\r", "\n"];
+
     public static (IReadOnlyList<ScriptStep>? Steps, string? Error) Parse(string text)
     {
         var steps = new List<ScriptStep>();
         var openBlocks = new Stack<int>();
         var limit = Frames(DefaultTimeoutSeconds);
-        var lines = text.Split('\n');
+        // Every usual line end counts: a file saved with CR alone would otherwise be one line, all comment after its first '#'.
+        var lines = text.Split(LineEnds, StringSplitOptions.None);
         for (var i = 0; i < lines.Length; i++)
         {
             if (WithoutComment(lines[i]) is not { } line) return (null, $"line {i + 1}: a quote is not closed");
@@ -41,7 +45,7 @@ internal static class ScriptParser
             var verb = space < 0 ? line : line[..space];
             var rest = space < 0 ? "" : line[(space + 1)..].Trim();
             var (step, problem) = Read(i + 1, verb, rest, limit);
-            if (step is not { } read) return (null, $"line {i + 1}: {problem ?? $"cannot read '{line}'"}");
+            if (step is not { } read) return (null, $"line {i + 1}: {problem ?? $"cannot read '{EchoedText.Cut(line)}'"}");
             if (read.Verb == ScriptVerb.Timeout) limit = read.Limit;
             if (read.Verb == ScriptVerb.If) openBlocks.Push(steps.Count);
             if (read.Verb == ScriptVerb.End)
@@ -91,7 +95,7 @@ internal static class ScriptParser
         "trigger" => Trigger(line, rest),
         "screenshot" => rest.Length > 0 ? (new ScriptStep(line, ScriptVerb.Screenshot, Quoted(rest) ?? rest), null) : (null, null),
         "quit" => rest.Length == 0 ? (new ScriptStep(line, ScriptVerb.Quit), null) : (null, null),
-        _ => (null, $"unknown step '{verb}'"),
+        _ => (null, $"unknown step '{EchoedText.Cut(verb)}'"),
     };
 
     private static (ScriptStep?, string?) Named(int line, ScriptVerb verb, string rest, int limit) =>
@@ -147,7 +151,7 @@ internal static class ScriptParser
         var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length != 2 || Number(parts[1]) is not { } value || value < -1f || value > 1f) return (null, null);
         if (!InputState.AxisNames.Contains(parts[0], StringComparer.Ordinal))
-            return (null, $"unknown axis '{parts[0]}' (axes: {string.Join(", ", InputState.AxisNames)})");
+            return (null, $"unknown axis '{EchoedText.Cut(parts[0])}' (axes: {string.Join(", ", InputState.AxisNames)})");
         return (new ScriptStep(line, ScriptVerb.Axis, parts[0], value), null);
     }
 
@@ -155,7 +159,7 @@ internal static class ScriptParser
     {
         if (rest.Length == 0 || rest.Contains(' ')) return (null, null);
         var name = KeyNames.FirstOrDefault(n => string.Equals(n, rest, StringComparison.OrdinalIgnoreCase));
-        if (name is null) return (null, $"unknown key '{rest}' (keys: {string.Join(", ", KeyNames)})");
+        if (name is null) return (null, $"unknown key '{EchoedText.Cut(rest)}' (keys: {string.Join(", ", KeyNames)})");
         return (new ScriptStep(line, verb, rest, Key: Enum.Parse<Key>(name)), null);
     }
 
@@ -172,7 +176,7 @@ internal static class ScriptParser
         };
         if (button.Length == 0) return (null, null);
         var name = ButtonNames.FirstOrDefault(n => string.Equals(n, button, StringComparison.OrdinalIgnoreCase));
-        if (name is null) return (null, $"unknown gamepad button '{button}' (buttons: {string.Join(", ", ButtonNames)})");
+        if (name is null) return (null, $"unknown gamepad button '{EchoedText.Cut(button)}' (buttons: {string.Join(", ", ButtonNames)})");
         return (new ScriptStep(line, verb, rest, Button: Enum.Parse<PadButton>(name)), null);
     }
 

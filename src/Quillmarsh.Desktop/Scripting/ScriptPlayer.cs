@@ -3,6 +3,7 @@ using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
+using Quillmarsh.Platform.System;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
@@ -157,10 +158,10 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
 
     private string Missing(ScriptStep step) => step.Verb switch
     {
-        ScriptVerb.Tap when step.Until.Length > 0 => $"'{step.Until}' never showed in '{engine.CurrentScene?.Name}' while tapping '{step.Text}'",
-        ScriptVerb.Tap => $"no shown button or field '{step.Text}' in '{engine.CurrentScene?.Name}'",
-        ScriptVerb.TapObject => $"no shown object '{step.Text}' in view in '{engine.CurrentScene?.Name}'",
-        ScriptVerb.Await => $"{string.Join(" or ", step.Names.Select(n => $"'{n}'"))} never showed in '{engine.CurrentScene?.Name}'",
+        ScriptVerb.Tap when step.Until.Length > 0 => $"'{EchoedText.Cut(step.Until)}' never showed in '{engine.CurrentScene?.Name}' while tapping '{EchoedText.Cut(step.Text)}'",
+        ScriptVerb.Tap => $"no shown button or field '{EchoedText.Cut(step.Text)}' in '{engine.CurrentScene?.Name}'",
+        ScriptVerb.TapObject => $"no shown object '{EchoedText.Cut(step.Text)}' in view in '{engine.CurrentScene?.Name}'",
+        ScriptVerb.Await => $"{string.Join(" or ", step.Names.Select(n => $"'{EchoedText.Cut(n)}'"))} never showed in '{engine.CurrentScene?.Name}'",
         _ => $"the officer did not reach {Goal(step)} (stands at {Describe(_walk.Position)} in '{engine.CurrentScene?.Name}')",
     } + $" within {step.Limit / ScriptParser.FramesPerSecond:0.#} s of game time";
 
@@ -176,7 +177,7 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
         return false;
     }
 
-    private static string Goal(ScriptStep step) => step.Point is { } p ? Describe(p) : $"'{step.Text}'";
+    private static string Goal(ScriptStep step) => step.Point is { } p ? Describe(p) : $"'{EchoedText.Cut(step.Text)}'";
 
     private static string Describe(Vector3 p) => FormattableString.Invariant($"({p.X:0.0}, {p.Z:0.0})");
 

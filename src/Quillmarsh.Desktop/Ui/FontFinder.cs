@@ -4,7 +4,7 @@ using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Desktop.Ui;
 
-/// <summary>The font files the UI draws with, and the one warning line to show when the first choice was missing.</summary>
+/// <summary>The font files the UI draws with, and the one warning line to show when the first choice was missing or unusable.</summary>
 internal sealed record FontFiles(string? Regular, string? Bold, string? Warning);
 
 /// <summary>A font family's regular and bold files.</summary>
@@ -15,7 +15,8 @@ internal sealed record FontFace(string Name, string Regular, string Bold);
 /// font where the game expects it (DejaVu Sans on Linux and the BSDs, Segoe UI in the Windows fonts folder, Arial on
 /// macOS, whose own San Francisco and Helvetica come in files Raylib can't read), without a word when it is there. Where
 /// it is not: the system's other sans-serif font (fontconfig's choice on Linux and the BSDs, Arial on Windows, the older
-/// place of Arial on macOS), else none, and Raylib's built-in font is drawn; one warning line says which.
+/// place of Arial on macOS), else none, and Raylib's built-in font is drawn; one warning line says which, and what was
+/// wrong with the first choice. A file counts only once it reads as the rasterizer will read it (<see cref="FontCheck"/>).
 /// </summary>
 internal static class FontFinder
 {
@@ -24,7 +25,9 @@ internal static class FontFinder
     private const int FcMatchMilliseconds = 3000;
 
     public static FontFiles Find(string? requested = null) =>
-        Find(requested, HostSystems.Current, IsFontFile, FcMatch, Environment.GetFolderPath(Environment.SpecialFolder.Fonts));
+        Find(requested, HostSystems.Current, Problem, FcMatch, Environment.GetFolderPath(Environment.SpecialFolder.Fonts));
+
+    public const string NotFound = "is not found";
 
     /// <summary>The system's sans-serif fonts, the one looked for first, then those that stand in for it.</summary>
     public static IReadOnlyList<FontFace> SystemFaces(HostSystem system, string windowsFonts) => system switch
@@ -44,26 +47,28 @@ internal static class FontFinder
 
     /// <param name="requested">A font file that stands in for the system's first font (regular and bold alike), or null.</param>
     /// <param name="system">Whose fonts are looked for.</param>
-    /// <param name="exists">Whether a file is there and reads as a font.</param>
+    /// <param name="problem">What keeps a file from being the UI's font ("is not found", "is damaged: ..."), or null when it loads.</param>
     /// <param name="fontConfiguration">
     /// The file fontconfig gives for a pattern such as "sans-serif:bold", or null; asked on Linux and the BSDs only.
     /// </param>
     /// <param name="windowsFonts">The Windows fonts folder (read on Windows only).</param>
-    public static FontFiles Find(string? requested, HostSystem system, Func<string, bool> exists, Func<string, string?> fontConfiguration,
+    public static FontFiles Find(string? requested, HostSystem system, Func<string, string?> problem, Func<string, string?> fontConfiguration,
         string windowsFonts)
     {
         var faces = SystemFaces(system, windowsFonts);
         var first = faces[0];
-        if (requested is not null && exists(requested)) return new FontFiles(requested, requested, null);
-        if (requested is null && exists(first.Regular)) return new FontFiles(first.Regular, exists(first.Bold) ? first.Bold : first.Regular, null);
-        var missing = requested is null ? $"{first.Name} is not installed ({first.Regular})" : $"The font {requested} is not found";
+        var wrong = problem(requested ?? first.Regular);
+        if (wrong is null) return requested is not null ? new FontFiles(requested, requested, null)
+            : new FontFiles(first.Regular, problem(first.Bold) is null ? first.Bold : first.Regular, null);
+        var missing = requested is not null ? $"The font {requested} {wrong}"
+            : wrong == NotFound ? $"{first.Name} is not installed ({first.Regular})" : $"{first.Name} ({first.Regular}) {wrong}";
         // An asked-for font takes the first one's place, so where it is missing the same stand-ins follow.
         var standIns = faces.Skip(1);
         if (system == HostSystem.Unix) standIns = standIns.Concat(Configured(fontConfiguration));
         foreach (var face in standIns)
         {
-            if (Usable(face.Regular, exists) is not { } regular) continue;
-            var bold = Usable(face.Bold, exists) ?? regular;
+            if (Usable(face.Regular, problem) is not { } regular) continue;
+            var bold = Usable(face.Bold, problem) ?? regular;
             return new FontFiles(regular, bold, $"{missing}; texts use {regular}, the system's sans-serif font.");
         }
         var none = system == HostSystem.Unix ? "the system's font configuration offers no TrueType font" : "the system has none of its sans-serif fonts";
@@ -77,26 +82,32 @@ internal static class FontFinder
             yield return new FontFace("sans-serif", regular, fontConfiguration("sans-serif:bold") ?? regular);
     }
 
-    /// <summary>A readable file that starts as a TrueType or OpenType font does (so a wrong file falls back, not to garbage).</summary>
-    private static bool IsFontFile(string path)
+    /// <summary>
+    /// Why a file can't be the UI's font, or null when it loads: read whole and checked the way the rasterizer will read it
+    /// (see <see cref="FontCheck"/>), so a wrong or damaged file falls back instead of crashing the game.
+    /// </summary>
+    private static string? Problem(string path)
     {
-        Span<byte> head = stackalloc byte[4];
+        byte[] data;
         try
         {
-            using var file = File.OpenRead(path);
-            if (file.ReadAtLeast(head, 4, throwOnEndOfStream: false) < 4) return false;
+            if (!File.Exists(path)) return NotFound;
+            data = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return $"cannot be read ({ex.Message})";
         }
-        return head.SequenceEqual((ReadOnlySpan<byte>)[0, 1, 0, 0]) || head.SequenceEqual("OTTO"u8) || head.SequenceEqual("true"u8);
+        if (data.Length < 4 || !(data.AsSpan(0, 4).SequenceEqual((ReadOnlySpan<byte>)[0, 1, 0, 0]) || data.AsSpan(0, 4).SequenceEqual("OTTO"u8)
+            || data.AsSpan(0, 4).SequenceEqual("true"u8)))
+            return "is not a TrueType or OpenType font";
+        return FontCheck.Problem(data, PreparedFonts.Codepoints) is { } damage ? $"is damaged: {damage}" : null;
     }
 
     /// <summary>Raylib reads TrueType and OpenType files only (no collections or bitmap fonts).</summary>
-    private static string? Usable(string? file, Func<string, bool> exists) =>
+    private static string? Usable(string? file, Func<string, string?> problem) =>
         file is { Length: > 0 } && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
-            && exists(file) ? file : null;
+            && problem(file) is null ? file : null;
 
     /// <summary>Asks fontconfig for the file of its best match; null where fc-match is missing, fails or finds nothing.</summary>
     private static string? FcMatch(string pattern)

@@ -77,7 +77,7 @@ internal sealed record PreparedFonts(Task<RasterizedFont?> Regular, Task<Rasteri
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
-        var codepoints = Codepoints();
+        var codepoints = Codepoints;
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)
@@ -97,7 +97,9 @@ internal sealed record PreparedFonts(Task<RasterizedFont?> Regular, Task<Rasteri
     }
 
     /// <summary>Latin-1 plus the typographic marks game texts use (quotes, dashes, ellipsis, bullet, euro).</summary>
-    private static int[] Codepoints()
+    public static readonly int[] Codepoints = TextCharacters();
+
+    private static int[] TextCharacters()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);

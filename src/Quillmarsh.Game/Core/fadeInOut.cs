@@ -100,8 +100,9 @@ public sealed class fadeInOut : Behaviour
     {
         levelCompletePanel?.Show();
         var level = Settings.GetInt(StoredKeys.CurrentLevel);
-        Analytics.Progression(ProgressionStatus.Complete, AnalyticsTexts.ProgressionName(level));
+        // Stored first: the analytics line reports a rise that is already on disk, whenever the game is killed.
         LevelProgress.RaiseHighestLevel(Settings, level);
+        Analytics.Progression(ProgressionStatus.Complete, AnalyticsTexts.ProgressionName(level));
     }
 
     /// <summary>Shows the fade image and cross-fades its display alpha on real time, so a paused game still finishes the fade.</summary>

@@ -74,8 +74,9 @@ public sealed class GamePlayController : Behaviour
     {
         // Before the panel opens: it tells the time left.
         Report?.StopClock(tempTime);
-        Analytics.Progression(ProgressionStatus.Complete, AnalyticsTexts.ProgressionName(level));
+        // Stored first: the analytics line reports a rise that is already on disk, whenever the game is killed.
         LevelProgress.RaiseHighestLevel(Settings, level, LastLevel);
+        Analytics.Progression(ProgressionStatus.Complete, AnalyticsTexts.ProgressionName(level));
         CaseEnd.Record(Engine, level, won: true, Report);
         GameConstants.consectiveLeveComplete++;
         if (GameConstants.consectiveLeveComplete == RatingAfterWins) RatingPanel?.Show();

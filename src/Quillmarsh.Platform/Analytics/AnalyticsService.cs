@@ -43,8 +43,18 @@ public sealed class RecordingAnalyticsSink : IAnalyticsSink
 {
     /// <summary>Every event received, oldest first.</summary>
     public List<AnalyticsEvent> Events { get; } = new();
-    public void Progression(ProgressionStatus status, string progressionName) => Events.Add(AnalyticsEvent.ForProgression(status, progressionName));
-    public void Design(string eventText) => Events.Add(AnalyticsEvent.ForDesign(eventText));
+
+    /// <summary>Called with each event as it arrives, for tests that look at what the game had stored at that moment.</summary>
+    public Action<AnalyticsEvent>? Received { get; set; }
+
+    public void Progression(ProgressionStatus status, string progressionName) => Add(AnalyticsEvent.ForProgression(status, progressionName));
+    public void Design(string eventText) => Add(AnalyticsEvent.ForDesign(eventText));
+
+    private void Add(AnalyticsEvent e)
+    {
+        Events.Add(e);
+        Received?.Invoke(e);
+    }
 }
 
 /// <summary>One recorded event: "progression" with its status, or "design"; the text is the progression name or event text.</summary>
@@ -56,9 +66,11 @@ public readonly record struct AnalyticsEvent(string Kind, ProgressionStatus? Sta
     public static AnalyticsEvent ForDesign(string text) => new("design", null, text);
 }
 
-/// <summary>Appends one JSON line per event to a file in the data folder.</summary>
+/// <summary>Appends one JSON line per event to a file in the data folder, kept under a fixed size (<see cref="RotatingFile"/>).</summary>
 public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink
 {
+    private readonly RotatingFile _file = new(path);
+
     // Written field by field: the reflection-based serializer's first use of a record cost the city's first frame ~15 ms.
     public void Progression(ProgressionStatus status, string progressionName) =>
         Append("progression", ("status", status.ToString().ToLowerInvariant()), ("name", progressionName));
@@ -76,7 +88,6 @@ public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink
             foreach (var (name, value) in fields) json.WriteString(name, value);
             json.WriteEndObject();
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.AppendAllText(path, Encoding.UTF8.GetString(line.WrittenSpan) + "\n");
+        _file.Append(Encoding.UTF8.GetString(line.WrittenSpan) + "\n");
     }
 }

@@ -98,32 +98,30 @@ public sealed class StandardErrorLogSink(LogLevel minimum = LogLevel.Information
     };
 }
 
-/// <summary>Appends lines to a log file in the data folder; a file that can't be written is given up quietly.</summary>
+/// <summary>Appends lines to a log file in the data folder, kept under a fixed size (<see cref="RotatingFile"/>); a file that can't be written is given up quietly.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private StreamWriter? _writer;
+    private RotatingFile? _file;
 
-    /// <summary>Opens <paramref name="path"/> for appending; a file that cannot be opened is said once on standard error.</summary>
+    /// <summary>Starts appending to <paramref name="path"/>; a file that cannot be opened is said once on standard error.</summary>
     public FileLogSink(string path)
     {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
+        _file = new RotatingFile(path);
+        try { _file.Append(""); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"[error] Log file {path} cannot be opened: {ex.Message}");
+            _file = null;
         }
     }
 
     public void Write(LogLevel level, string line)
     {
-        if (_writer is null) return;
-        try { _writer.WriteLine($"{DateTime.UtcNow:O} [{StandardErrorLogSink.Prefix(level)}] {line}"); }
-        catch (IOException) { _writer = null; }
+        if (_file is null) return;
+        try { _file.Append($"{DateTime.UtcNow:O} [{StandardErrorLogSink.Prefix(level)}] {line}\n"); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { _file = null; }
     }
 
-    /// <summary>Closes the file.</summary>
-    public void Dispose() => _writer?.Dispose();
+    /// <summary>Stops writing; the file is closed after every line already.</summary>
+    public void Dispose() => _file = null;
 }

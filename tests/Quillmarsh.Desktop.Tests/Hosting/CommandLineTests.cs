@@ -33,6 +33,13 @@ public sealed class CommandLineTests
         Assert.Equal(expected, CommandLine.Parse(args).Options!.Fps);
 
     [Fact]
+    public void A_value_joined_on_with_an_equals_sign_is_read_as_the_next_word()
+    {
+        var o = CommandLine.Parse(["--size=1280x720", "--data-dir=/tmp/a=b", "--scene", "Demo"]).Options!;
+        Assert.Equal((1280, 720, "/tmp/a=b", "Demo"), (o.Width, o.Height, o.DataDirectory, o.Scene));
+    }
+
+    [Fact]
     public void Later_window_mode_wins() =>
         Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"]).Options!.Fullscreen);
 
@@ -40,6 +47,10 @@ public sealed class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("--scene")]
     [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--data-dir", "\t\n")]
+    [InlineData("--data-dir=")]
+    [InlineData("--headless=yes", "--frames", "3")]
     [InlineData("--size", "800")]
     [InlineData("--size", "100x100")]
     [InlineData("--size", "800x-600")]

@@ -155,6 +155,29 @@ public sealed class LevelRoadTests : IDisposable
     private static string ResultLineOf(HeadlessHost host, string panel) =>
         host.Object(panel).Require<ResultLine>().line!.Text;
 
+    [Fact]
+    public void A_city_win_reports_its_complete_line_only_once_the_next_level_is_on_disk()
+    {
+        var host = Launch(highest: 1);
+        var stored = HighestOnDiskAtCompletion(host);
+        Road.ToTheCityMission(host, 1);
+        Road.RecoverTheWeapon(host);
+
+        Assert.True(Road.AwaitPanel(host, "Level Complete Panel", 1f));
+        Assert.Equal([2], stored);
+    }
+
+    /// <summary>The highest level a restart would read from disk at each "complete" analytics line, as the line is sent.</summary>
+    private List<int> HighestOnDiskAtCompletion(HeadlessHost host)
+    {
+        var stored = new List<int>();
+        host.AnalyticsSink.Received = e =>
+        {
+            if (e.Status == ProgressionStatus.Complete) stored.Add(StoredSettings.Open(_data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
+        };
+        return stored;
+    }
+
     private HeadlessHost Launch(int highest) => Road.Launch(_data.Path, highest);
 
     /// <summary>What a fresh start of the game would read: the progress, the sign-up and the help seen at the first mission.</summary>
