@@ -2,7 +2,6 @@ using Quillmarsh.Game.Scenes;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Graphics;
-using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
@@ -11,8 +10,8 @@ namespace Quillmarsh.Game.Notebook;
 /// <summary>
 /// The notebook's panel, on its root. In play it shows the running attempt's notes and pauses the game as the pause panel
 /// does while it is open; as a case file (level selection) it shows a record's notes, read-only, and pauses nothing.
-/// It opens on the page that changed last; the notebook action toggles it, Back closes it, the tabs (or Next and Previous) pick
-/// a page and the menu's left and right turn its leaves.
+/// It opens on the page that changed last; the notebook action toggles it, Back closes it (its Close cancels), and keys and
+/// pads reach the tabs and the leaf buttons through the focus, which opens on Close.
 /// </summary>
 public sealed class NotebookPanel : Behaviour
 {
@@ -111,10 +110,6 @@ public sealed class NotebookPanel : Behaviour
 
     protected override void Frame()
     {
-        if (Input.WentDown(InputAction.MenuRight)) Turn(1);
-        else if (Input.WentDown(InputAction.MenuLeft)) Turn(-1);
-        else if (Input.WentDown(InputAction.Next)) TurnPage(1);
-        else if (Input.WentDown(InputAction.Previous)) TurnPage(-1);
         // Something noted while the notebook is open (a hint that was already sliding in) shows at once.
         if (_notes is not null && _notes.Changes != _laidOutAt)
         {
@@ -123,8 +118,6 @@ public sealed class NotebookPanel : Behaviour
             Draw();
         }
     }
-
-    private void TurnPage(int by) => ShowPage((NotebookPage)(((int)Page + by + TabNames.Length) % TabNames.Length));
 
     private void Show(CaseNotes notes, string caption)
     {

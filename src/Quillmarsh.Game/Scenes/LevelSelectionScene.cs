@@ -112,6 +112,7 @@ public static class LevelSelectionScene
         ending.credits = UiKit.Label(page, "Ending Credits", "", Spot.At(0.5f, 0f, 1000, 420, 0, 110), UiKit.BodySize);
         var button = UiKit.Button(page, EndingContinueName, "", Spot.At(0.5f, 1f, 260, 64, 0, -14), ending.Continue, UiKit.ConfirmColor);
         ending.buttonCaption = button.Owner.FirstChild!.Require<TextLabel>();
+        button.OpensFocus = true;
         root.Hide();
         return ending;
     }

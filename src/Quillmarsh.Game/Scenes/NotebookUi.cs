@@ -32,7 +32,10 @@ public static class NotebookUi
         var notebook = root.Add(new NotebookPanel { inPlay = inPlay });
         notebook.title = UiKit.Label(panel, "Notebook Title", "Notebook", Spot.At(0f, 0f, 400, 50, Margin, 20), UiKit.HeadingSize,
             TextAlign.Left, bold: true);
-        UiKit.Button(panel, CloseButtonName, "Close", Spot.At(1f, 0f, 150, 52, -Margin + 16, 20), notebook.Close);
+        var close = UiKit.Button(panel, CloseButtonName, "Close", Spot.At(1f, 0f, 150, 52, -Margin + 16, 20), notebook.Close);
+        // Keys and pads start on Close, and Back presses it.
+        close.OpensFocus = true;
+        close.Cancels = true;
         for (var i = 0; i < NotebookPanel.TabNames.Length; i++)
         {
             var page = (NotebookPage)i;

@@ -60,12 +60,15 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Contains(error, errors, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_script_opens_the_notebook_with_its_key_turns_its_pages_and_closes_it_again()
+    [Theory]
+    [InlineData("key N", "key N")]
+    [InlineData("pad Back", "pad East")]
+    [InlineData("key N", "key Escape")]
+    public void A_script_opens_the_notebook_with_its_key_or_button_turns_its_pages_and_closes_it_again(string open, string close)
     {
         var script = Path.Combine(_data, "run.txt");
         // The pause button rests while the notebook is up: it can be pressed only once the notebook has closed.
-        File.WriteAllLines(script, ["wait 5", "key N", "await \"Notebook Panel\"", "tap \"Hints Tab\"", "key N", "tap \"Pause Button\"",
+        File.WriteAllLines(script, ["wait 5", open, "await \"Notebook Panel\"", "tap \"Hints Tab\"", close, "tap \"Pause Button\"",
             "await \"Pause Panel\"", "quit"]);
 
         var (exit, errors) = GameProcess.Run(_data, ["--headless", "--mission", "0", "--script", script]);

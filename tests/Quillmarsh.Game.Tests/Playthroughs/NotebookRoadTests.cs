@@ -135,8 +135,7 @@ public sealed class NotebookRoadTests : IDisposable
         Assert.Equal(shown, LinesOf(host, notebook, "Lenny Crane"));
         Assert.Equal(0f, host.Engine.Clock.TimeScale);
 
-        host.Input.PressPad(PadButton.East);
-        host.Tick(host.Input.QueuedFrames, Road.Delta);
+        Pad(host, PadButton.East);
         Assert.False(notebook.IsOpen);
         Assert.Equal(1f, host.Engine.Clock.TimeScale);
         Assert.True(host.Object(Quillmarsh.Game.Scenes.City.CityMissionUi.TalkPanelName).ActiveInScene, "the talk did not wait for the notebook");
@@ -186,6 +185,33 @@ public sealed class NotebookRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_gamepad_opens_the_notebook_on_Close_moves_to_a_tab_picks_its_page_and_backs_out()
+    {
+        var host = Road.Launch(_data.Path, highest: 1);
+        Road.ToTheCityMission(host, 1);
+        Road.ReachTheMurderPlace(host);
+        var focus = host.Scene.GetSystem<UiSystem>().Focus;
+
+        Pad(host, PadButton.Back);
+        var notebook = host.Script<NotebookPanel>();
+        Assert.Equal(NotebookPage.Evidence, notebook.Page);
+        Assert.Equal(NotebookUi.CloseButtonName, focus.Current?.Owner.Name);
+        // Down from Close to the tabs, then two to the left: away from Evidence, the page it opened on.
+        Pad(host, PadButton.DPadDown);
+        Pad(host, PadButton.DPadLeft);
+        Pad(host, PadButton.DPadLeft);
+        var tab = focus.Current!.Owner.Name;
+        Pad(host, PadButton.South);
+        Assert.Equal(tab, NotebookPanel.TabNames[(int)notebook.Page] + " Tab");
+        Assert.NotEqual(NotebookPage.Evidence, notebook.Page);
+
+        Pad(host, PadButton.East);
+        Assert.False(notebook.IsOpen);
+        Assert.Equal(1f, host.Engine.Clock.TimeScale);
+        Assert.False(host.Object("Pause Panel").ActiveSelf, "the back press went on to pause the game");
+    }
+
+    [Fact]
     public void Opening_the_notebook_stops_the_mission_clock_and_closing_it_goes_on_from_the_same_value()
     {
         var host = Road.Launch(_data.Path, highest: 0);
@@ -203,8 +229,7 @@ public sealed class NotebookRoadTests : IDisposable
         Assert.False(ambience.IsPlaying);
 
         // The gamepad's Back (Select) is the notebook's button too.
-        host.Input.PressPad(PadButton.Back);
-        host.Tick(host.Input.QueuedFrames, Road.Delta);
+        Pad(host, PadButton.Back);
         Assert.False(host.Script<NotebookPanel>().IsOpen);
         Assert.InRange(clock.tempTime, stoppedAt - 2 * Road.Delta, stoppedAt);
         Assert.True(ambience.IsPlaying);
@@ -241,6 +266,12 @@ public sealed class NotebookRoadTests : IDisposable
             if (notebook.Leaf == notebook.Leaves.Count - 1) return lines;
             host.Press(NotebookUi.NextButtonName);
         }
+    }
+
+    private static void Pad(HeadlessHost host, PadButton button)
+    {
+        host.Input.PressPad(button);
+        host.Tick(host.Input.QueuedFrames, Road.Delta);
     }
 
     private static string Label(HeadlessHost host, string name) => host.Object(name).Require<TextLabel>().Text;
