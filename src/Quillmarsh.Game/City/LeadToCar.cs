@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Navigation;
@@ -12,7 +13,6 @@ namespace Quillmarsh.Game.City;
 /// </summary>
 public sealed class LeadToCar : Behaviour
 {
-    public const float WalkSpeed = 1.4f;
     /// <summary>Half the car's width plus the room a person keeps from its side.</summary>
     public const float DoorSide = 1.3f;
     /// <summary>How far behind the car's middle its rear door is.</summary>
@@ -45,9 +45,9 @@ public sealed class LeadToCar : Behaviour
             suspect.Hide();
             return;
         }
-        var step = MathF.Min(left, WalkSpeed * Clock.DeltaTime);
+        var step = MathF.Min(left, MovementSpeeds.LedSuspect * Clock.DeltaTime);
         suspect.Placement.Position += way / left * step;
-        animator.SetFloat(Animator.SpeedParameter, WalkSpeed);
+        animator.SetFloat(Animator.SpeedParameter, MovementSpeeds.LedSuspect);
         _heading = way / left;
     }
 

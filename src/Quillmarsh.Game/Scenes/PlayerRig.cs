@@ -26,7 +26,7 @@ public static class PlayerRig
         player.Add(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
         player.Add(new PhysicsBody { Constraints = MotionConstraints.FreezeRotation });
         player.Add(new Animator { Controller = CharacterControllers.Player() });
-        var mover = player.Add(new CharacterMover());
+        var mover = player.Add(new CharacterMover { WalkSpeed = MovementSpeeds.OfficerWalk, RunSpeed = MovementSpeeds.OfficerRun });
         player.Add(new RunSwitch());
 
         var camera = scene.Create(ObjectNames.MainCamera);

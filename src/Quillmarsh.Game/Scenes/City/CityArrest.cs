@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Game.City;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Navigation;
@@ -84,7 +85,7 @@ public static class CityArrest
         var flash = scene.Create("Light Bar Glow", car);
         flash.Placement.LocalPosition = new Vector3(0f, 2f, 0f);
         flash.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0x5DADE2), Intensity = 1.3f, Range = 9f });
-        car.Add(new NavAgent { Speed = 16f, StoppingDistance = 1f, TurnSpeed = 240f });
+        car.Add(new NavAgent { Speed = MovementSpeeds.ArrestCar, StoppingDistance = 1f, TurnSpeed = MovementSpeeds.ArrestCarTurn });
         car.Add(new NavigationAi());
         car.Add(new ArrestCarStandby());
         car.Hide();

@@ -113,7 +113,7 @@ public static class CitySuspects
         });
         suspect.Add(new PhysicsBody { IsKinematic = true, UseGravity = false, Constraints = MotionConstraints.FreezeRotation });
         suspect.Add(new Animator { Controller = controller });
-        suspect.Add(new Walker { Route = route, NextWaypoint = next, Speed = 0.9f + 0.1f * index, PersonalSpace = 0.4f });
+        suspect.Add(new Walker { Route = route, NextWaypoint = next, Speed = MovementSpeeds.SuspectSlowest + MovementSpeeds.SuspectStep * index, PersonalSpace = 0.4f });
         suspect.Add(new LookAt());
         suspect.Add(new StartConversation
         {

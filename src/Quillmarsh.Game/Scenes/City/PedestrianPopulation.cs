@@ -68,7 +68,7 @@ public static class PedestrianPopulation
         obj.Add(new BoxCollider { Size = new Vector3(0.55f, 1.8f, 0.4f), Center = new Vector3(0f, 0.9f, 0f) });
         obj.Add(new PhysicsBody { IsKinematic = true, UseGravity = false, Constraints = MotionConstraints.FreezeRotation });
         obj.Add(new Animator { Controller = controller });
-        obj.Add(new Walker { Speed = 1.1f + 0.4f * (float)random.NextDouble() });
+        obj.Add(new Walker { Speed = MovementSpeeds.PedestrianSlowest + MovementSpeeds.PedestrianSpread * (float)random.NextDouble() });
         return obj;
     }
 

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Quillmarsh.Game.Core;
+using Quillmarsh.Platform.Crowd;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 
-namespace Quillmarsh.Platform.Crowd;
+namespace Quillmarsh.Game.Scenes.City;
 
 /// <summary>Spawns the city's traffic: cars spread over one-way lane loops.</summary>
 public static class Traffic
@@ -34,7 +36,7 @@ public static class Traffic
             });
             car.Add(new BoxCollider { Size = new Vector3(1.9f, 1.5f, 4.3f), Center = new Vector3(0f, 0.75f, 0f) });
             car.Add(new PhysicsBody { IsKinematic = true, UseGravity = false });
-            car.Add(new CarDriver { Route = lane, NextWaypoint = next, CruiseSpeed = 7f + 2f * (float)random.NextDouble() });
+            car.Add(new CarDriver { Route = lane, NextWaypoint = next, CruiseSpeed = MovementSpeeds.CarSlowest + MovementSpeeds.CarSpread * (float)random.NextDouble() });
             cars.Add(car);
         }
         return cars;
