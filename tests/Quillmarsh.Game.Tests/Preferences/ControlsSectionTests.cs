@@ -112,6 +112,36 @@ public sealed class ControlsSectionTests : IDisposable
         Assert.True(Walked(again, Key.I) > 0.5f);
     }
 
+    [Fact]
+    public void By_the_gamepad_alone_a_button_is_rebound_and_acts_at_once()
+    {
+        var host = City();
+        Keys(host, i => i.PressPad(PadButton.Start));
+        Assert.True(host.Object("Pause Panel").ActiveSelf);
+        NextToAndPress(host, "Settings Button");
+        NextToAndPress(host, "Gamepad Tab");
+        NextToAndPress(host, "Notebook Pad Button");
+        Keys(host, i => i.PressPad(PadButton.West));
+        Assert.Equal("West", Text(host, "Notebook Pad Button Text"));
+        Keys(host, i => i.PressPad(PadButton.East));
+        Keys(host, i => i.PressPad(PadButton.East));
+        Assert.Equal(1f, host.Engine.Clock.TimeScale);
+
+        var notebook = host.Object(Game.Notebook.NotebookPanel.PanelName);
+        Keys(host, i => i.PressPad(PadButton.Back));
+        Assert.False(notebook.ActiveSelf);
+        Keys(host, i => i.PressPad(PadButton.West));
+        Assert.True(notebook.ActiveSelf);
+    }
+
+    /// <summary>The pad's Next (a shoulder) through the widgets until <paramref name="button"/> has the focus, then South.</summary>
+    private static void NextToAndPress(HeadlessHost host, string button)
+    {
+        for (var i = 0; i < 80 && Focused(host) != button; i++) Keys(host, input => input.PressPad(PadButton.RightShoulder));
+        Assert.Equal(button, Focused(host));
+        Keys(host, input => input.PressPad(PadButton.South));
+    }
+
     private static string? Focused(HeadlessHost host) => host.Scene.GetSystem<UiSystem>().Focus.Current?.Owner.Name;
 
     /// <summary>Tab through the widgets until <paramref name="button"/> has the focus, then Enter.</summary>
