@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Platform.Crowd;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
@@ -38,6 +39,25 @@ public static class SceneryKit
         glow.Placement.LocalPosition = new Vector3(0f, height, 0f);
         return glow.Add(new Light { Kind = LightKind.Point, Intensity = 1.4f, Range = range, Color = Color4.FromHex(0xFFD9A0) });
     }
+
+    /// <summary>
+    /// A bush: a tree model of <paramref name="size"/> centred on its foot, so only its crown shows above the ground, with a
+    /// solid round shape over the crown. Nobody walks into it (walkers steer round its footprint) and the orbit camera pulls in
+    /// before it instead of sitting in the leaves.
+    /// </summary>
+    public static SceneObject Bush(Scene scene, string name, Vector3 foot, Vector3 size, Color4 leaves, SceneObject? parent = null)
+    {
+        var bush = scene.Create(name, parent);
+        bush.Placement.Position = foot;
+        bush.Add(new Model { Kind = ModelKind.Tree, Size = size, Color = BushStem, Accent = leaves });
+        // The drawn crown (a ball, or a conifer's cones) rises to half the model's height and spans nine tenths of its width.
+        var radius = size.X * 0.45f;
+        bush.Add(new CapsuleCollider { Radius = radius, Height = MathF.Max(size.Y * 0.5f, 2f * radius), Center = new Vector3(0f, size.Y * 0.25f, 0f) });
+        bush.Add(new CrowdObstacle { Size = new Vector2(2f * radius) });
+        return bush;
+    }
+
+    private static readonly Color4 BushStem = Color4.FromHex(0x6B4F35);
 
     /// <summary>An invisible trigger volume standing on <paramref name="foot"/>, tagged so the scripts know what it is.</summary>
     public static SceneObject TriggerVolume(Scene scene, string name, string tag, Vector3 foot, Vector3 size)

@@ -11,7 +11,10 @@ namespace Quillmarsh.Game.Utilities;
 /// <summary>
 /// Third-person camera: orbits the player by the camera joystick, eases its offsets and pulls in
 /// when something solid would stand between the camera and the player. Walls, props and cars pull it in;
-/// people (anything with an animator) do not, so a passer-by never jerks the view.
+/// people (anything with an animator) do not, so a passer-by never jerks the view. The lens never sits in a trigger volume
+/// or a beacon's light (it looks through them), swings over the other shoulder where that side has more room, and never
+/// comes nearer the officer than <see cref="HeadRoom"/>: pressed in that close, it rises and looks down over his shoulder,
+/// or steps to the clearest side, and turns just far enough to keep his head in the picture.
 /// </summary>
 public sealed class ThirdPersonOrbitCamBasic : Behaviour
 {
@@ -26,6 +29,27 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     /// </summary>
     public const float LensMargin = 0.2f;
 
+    /// <summary>How near the lens may come to the officer's head, and to the line from his head down his body.</summary>
+    public const float HeadRoom = 0.45f;
+
+    /// <summary>The officer's head, as a share of his capsule's height above his feet.</summary>
+    public const float HeadHeightShare = 0.92f;
+
+    // Over the shoulder: this far above the head and out to the side, and as far behind it as there is room for (the further
+    // back, the more of what lies ahead the picture shows over his head).
+    private const float ShoulderRise = 0.45f, ShoulderSide = 0.25f;
+    private static readonly float[] ShoulderBacks = [0.6f, 0.35f, 0.1f];
+    // The lowest point of the line down the officer's body that the lens keeps its room from.
+    private const float BodyFoot = 0.3f;
+    // Stepping aside: this high above the pivot, this far beyond the head room, in eight directions.
+    private const float AsideRise = 0.3f, AsideBeyond = 0.35f;
+    private const int AsideDirections = 8;
+    // The other shoulder is taken only when its line runs this much further clear.
+    private const float OtherShoulderGain = 0.25f;
+    // The head is kept within this share of half the field of view from the middle of the picture.
+    private const float HeadInViewShare = 0.9f;
+    // Trigger volumes nested along one view line; more would not change where the lens stops.
+    private const int VolumePasses = 4;
 
     public Placement player = null!;
     public Vector3 pivotOffset = new(0f, 1f, 0f);
@@ -52,6 +76,12 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     private Camera _camera = null!;
     private CapsuleCollider? _playerCapsule;
     private Func<Collider, bool> _passesOver = null!;
+    private Func<Collider, bool> _notAVolumeToKeepOutOf = null!;
+    private Func<Collider, bool> _notTheVolume = null!;
+    private LensKeepOuts _keepOuts = null!;
+    // What the filters compare with during a sweep: where the view line starts, the one volume whose entry is asked for.
+    private Vector3 _lineStart;
+    private Collider? _theVolume;
 
     /// <summary>The current heading in degrees.</summary>
     public float GetH => angleH;
@@ -62,6 +92,9 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         _camera = Owner.Require<Camera>();
         _playerCapsule = player.Owner.GetComponent<CapsuleCollider>();
         _passesOver = PassesOver;
+        _notAVolumeToKeepOutOf = NotAVolumeToKeepOutOf;
+        _notTheVolume = c => c != _theVolume;
+        _keepOuts = Scene.GetSystem<LensKeepOuts>();
 
         cam.Position = player.Position + pivotOffset + camOffset;
         cam.Rotation = Quaternion.Identity;
@@ -97,6 +130,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
             Log.Info(DoNotRotateLine);
             PlaceCamera(headingRotation, aimRotation);
             KeepLensClear(headingRotation, aimRotation);
+            KeepOffTheOfficer(headingRotation);
             return;
         }
 
@@ -111,6 +145,7 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         smoothCamOffset = Vector3.Lerp(smoothCamOffset, noCollisionOffset, ease);
         PlaceCamera(headingRotation, aimRotation);
         KeepLensClear(headingRotation, aimRotation);
+        KeepOffTheOfficer(headingRotation);
     }
 
     public void SetTargetOffsets(Vector3 newPivotOffset, Vector3 newCamOffset)
@@ -177,8 +212,16 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         var start = wanted.Z;
         if (!(start < 0f)) return wanted;
         var length = wanted.Length();
-        var reach = ClearReach(basePosition, Vector3.Transform(wanted, aimRotation), length);
+        var reach = LensReach(basePosition, Vector3.Transform(wanted, aimRotation), length);
         if (reach >= length) return wanted;
+        // In a tight spot the view over the other shoulder may run clear further: the camera swings to that side.
+        var other = wanted with { X = -wanted.X };
+        var otherReach = wanted.X != 0f ? LensReach(basePosition, Vector3.Transform(other, aimRotation), length) : 0f;
+        if (otherReach > reach + OtherShoulderGain)
+        {
+            if (otherReach >= length) return other;
+            (wanted, reach) = (other, otherReach);
+        }
         // Counting steps rather than adding to z keeps the tried values free of rounding drift.
         for (var step = 1; ; step++)
         {
@@ -196,10 +239,135 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         var length = smoothCamOffset.Length();
         if (!(length > 1e-4f)) return;
         var pivot = player.Position + Vector3.Transform(smoothPivotOffset, headingRotation);
-        var reach = ClearReach(pivot, Vector3.Transform(smoothCamOffset, aimRotation), length);
+        var reach = LensReach(pivot, Vector3.Transform(smoothCamOffset, aimRotation), length);
         if (reach >= length) return;
         smoothCamOffset *= reach / length;
         PlaceCamera(headingRotation, aimRotation);
+    }
+
+    /// <summary>
+    /// Pressed in so far that the lens would be in the officer's head or body (a corner, a bush at his back), the camera
+    /// goes over his shoulder instead, or else to whichever side has room; then it turns, no further than needed, to keep his
+    /// head in the picture. Only the placed camera moves: the eased offsets stay as the orbit left them.
+    /// </summary>
+    private void KeepOffTheOfficer(Quaternion headingRotation)
+    {
+        var head = Head();
+        var pivot = player.Position + Vector3.Transform(smoothPivotOffset, headingRotation);
+        if (TooNearTheOfficer(cam.Position, head))
+        {
+            if (!OverTheShoulder(pivot, head, headingRotation)) StepAside(pivot, head, headingRotation);
+        }
+        KeepHeadInView(head);
+    }
+
+    /// <summary>Over the shoulder the camera was on (else the other), as far back as the way out from the pivot is clear.</summary>
+    private bool OverTheShoulder(Vector3 pivot, Vector3 head, Quaternion headingRotation)
+    {
+        var side = smoothCamOffset.X < 0f ? -ShoulderSide : ShoulderSide;
+        foreach (var back in ShoulderBacks)
+            if (TryMoveLensTo(pivot, head + Vector3.Transform(new Vector3(side, ShoulderRise, -back), headingRotation), head)
+                || TryMoveLensTo(pivot, head + Vector3.Transform(new Vector3(-side, ShoulderRise, -back), headingRotation), head))
+                return true;
+        return false;
+    }
+
+    /// <summary>Puts the lens at <paramref name="spot"/> when the way out from the pivot is clear and the spot keeps its room from the officer.</summary>
+    private bool TryMoveLensTo(Vector3 pivot, Vector3 spot, Vector3 head)
+    {
+        var way = spot - pivot;
+        var length = way.Length();
+        if (TooNearTheOfficer(spot, head) || LensReach(pivot, way, length) < length) return false;
+        cam.Position = spot;
+        return true;
+    }
+
+    /// <summary>No room over either shoulder (a low crown, a sloping roof): a step to the first side, nearest the wanted one, with room.</summary>
+    private void StepAside(Vector3 pivot, Vector3 head, Quaternion headingRotation)
+    {
+        var behind = Vector3.Transform(-Vector3.UnitZ, headingRotation);
+        var distance = HeadRoom + AsideBeyond;
+        for (var i = 0; i < AsideDirections; i++)
+        {
+            // 0, +45, -45, +90, -90 ... degrees from straight behind.
+            var turn = ((i + 1) / 2) * (i % 2 == 0 ? -1f : 1f) * (MathF.Tau / AsideDirections);
+            var direction = Vector3.Transform(behind, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn));
+            if (TryMoveLensTo(pivot, pivot + new Vector3(0f, AsideRise, 0f) + direction * distance, head)) return;
+        }
+    }
+
+    /// <summary>Turns the view towards the head just far enough to hold it inside the picture (within a margin of its edges).</summary>
+    private void KeepHeadInView(Vector3 head)
+    {
+        var rotation = cam.Rotation;
+        var local = Vector3.Transform(head - cam.Position, Quaternion.Conjugate(rotation));
+        var tanUp = MathF.Tan(Angles.ToRadians(_camera.FieldOfView) / 2f) * HeadInViewShare;
+        var aspect = Input.ScreenWidth > 0 && Input.ScreenHeight > 0 ? Input.ScreenWidth / (float)Input.ScreenHeight : 16f / 9f;
+        var tanSide = tanUp * aspect;
+        Vector3 look;
+        if (local.Z > 1e-3f)
+        {
+            // Where the head is in the picture, as slopes; the view turns by what lies beyond the margin.
+            var x = local.X / local.Z;
+            var y = local.Y / local.Z;
+            var dx = x - Math.Clamp(x, -tanSide, tanSide);
+            var dy = y - Math.Clamp(y, -tanUp, tanUp);
+            if (dx == 0f && dy == 0f) return;
+            look = new Vector3(dx, dy, 1f);
+        }
+        else
+        {
+            // Beside or behind the lens: turn to face it.
+            look = local;
+        }
+        if (!(look.LengthSquared() > 1e-10f)) return;
+        cam.Rotation = Angles.LookRotation(Vector3.Transform(Vector3.Normalize(look), rotation), Vector3.UnitY);
+    }
+
+    /// <summary>The middle of the officer's head.</summary>
+    private Vector3 Head() => player.Position + Vector3.UnitY * ((_playerCapsule?.ScaledHeight ?? 1.8f) * HeadHeightShare);
+
+    /// <summary>Whether a point lies within <see cref="HeadRoom"/> of the line from the officer's head down his body.</summary>
+    private bool TooNearTheOfficer(Vector3 point, Vector3 head)
+    {
+        var foot = player.Position + Vector3.UnitY * BodyFoot;
+        var axis = head - foot;
+        var along = Math.Clamp(Vector3.Dot(point - foot, axis) / axis.LengthSquared(), 0f, 1f);
+        return Vector3.DistanceSquared(point, foot + axis * along) < HeadRoom * HeadRoom;
+    }
+
+    /// <summary>
+    /// How far the lens may go from <paramref name="origin"/> along <paramref name="direction"/>, up to <paramref name="maxDistance"/>:
+    /// short of walls and of a beacon's light (seen from just behind, its column would tint the whole picture), and where it
+    /// would come to rest in a trigger volume, short of that too: the line may cross a volume, only the lens may not stop in
+    /// it. Volumes and lights the line starts in (the officer stands in one) are looked through.
+    /// </summary>
+    private float LensReach(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        var length = direction.Length();
+        if (!(length > 1e-6f)) return 0f;
+        var unit = direction / length;
+        var reach = ClearReach(origin, direction, maxDistance);
+        for (var k = 0; k < _keepOuts.Count; k++)
+        {
+            var keepOut = _keepOuts[k];
+            if (keepOut.Owner.ActiveInScene && !keepOut.Contains(origin, LensMargin))
+                reach = MathF.Min(reach, keepOut.EntryAlong(origin, unit, LensMargin));
+        }
+        _lineStart = origin;
+        var physics = Scene.Physics();
+        for (var pass = 0; pass < VolumePasses; pass++)
+        {
+            if (!physics.SphereCast(origin + unit * reach, LensMargin, Vector3.UnitY, 0f, out var inside, Layers.DefaultRaycastLayers, _notAVolumeToKeepOutOf, triggers: true)
+                || inside.Collider is not { } volume)
+                break;
+            _theVolume = volume;
+            var entry = physics.SphereCast(origin, LensMargin, unit, reach, out var met, Layers.DefaultRaycastLayers, _notTheVolume, triggers: true)
+                && met.Collider == volume ? met.Distance : 0f;
+            _theVolume = null;
+            reach = MathF.Min(reach, entry);
+        }
+        return reach;
     }
 
     /// <summary>How far a lens-sized sphere runs from <paramref name="origin"/> along <paramref name="direction"/> before it meets a wall, up to <paramref name="maxDistance"/>.</summary>
@@ -210,6 +378,10 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
             ? hit.Distance
             : maxDistance;
     }
+
+    /// <summary>Only a trigger volume the view line does not start in is one to keep the lens out of; people's volumes never are.</summary>
+    private bool NotAVolumeToKeepOutOf(Collider collider) =>
+        !collider.IsTrigger || PassesOver(collider) || collider is BoxCollider box && box.Contains(_lineStart, LensMargin);
 
     /// <summary>People are no reason to pull in: the player, and a shape on anything with an animator.</summary>
     private bool PassesOver(Collider collider)

@@ -58,6 +58,14 @@ public sealed class BoxCollider : Collider
 
     internal override ShapeGeometry Geometry(Vector3 scale) =>
         new(ShapeKind.Box, Vector3.Abs(Size * scale), Center * scale);
+
+    /// <summary>Whether a world point lies in the box grown by <paramref name="margin"/> (in the object's own units) on every side.</summary>
+    public bool Contains(Vector3 world, float margin = 0f)
+    {
+        var local = Vector3.Abs(Placement.InverseTransformPoint(world) - Center);
+        var half = Vector3.Abs(Size) / 2f + new Vector3(margin);
+        return local.X <= half.X && local.Y <= half.Y && local.Z <= half.Z;
+    }
 }
 
 /// <summary>An upright capsule: <see cref="Height"/> is the full height including both caps.</summary>

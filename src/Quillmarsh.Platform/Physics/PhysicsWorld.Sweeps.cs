@@ -13,15 +13,17 @@ public sealed partial class PhysicsWorld
     private DynamicTree.SweepCastFilterPre? _sweepPre;
     private Func<Collider, bool>? _sweepIgnore;
     private int _sweepMask;
+    private bool _sweepTriggers;
 
     /// <summary>
     /// The first solid shape (or the ground) that a sphere of <paramref name="radius"/> meets when moved from
     /// <paramref name="origin"/> along <paramref name="direction"/> for at most <paramref name="maxDistance"/>.
-    /// Unlike a ray, a shape the sphere already overlaps at the start is met at distance 0. Trigger volumes never count;
-    /// <paramref name="ignore"/> may pass over further shapes (a camera looking past people).
+    /// Unlike a ray, a shape the sphere already overlaps at the start is met at distance 0. Trigger volumes count only with
+    /// <paramref name="triggers"/> (a camera keeping its lens out of them); <paramref name="ignore"/> may pass over further
+    /// shapes (a camera looking past people).
     /// </summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out SweepHit hit,
-        int layerMask = Layers.DefaultRaycastLayers, Func<Collider, bool>? ignore = null)
+        int layerMask = Layers.DefaultRaycastLayers, Func<Collider, bool>? ignore = null, bool triggers = false)
     {
         hit = default;
         var length = direction.Length();
@@ -31,6 +33,7 @@ public sealed partial class PhysicsWorld
         _sweepPre ??= AcceptsSweep;
         _sweepMask = layerMask;
         _sweepIgnore = ignore;
+        _sweepTriggers = triggers;
         var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         var found = World.DynamicTree.SweepCastSphere(radius, (JVector)origin, (JVector)unit, limit, _sweepPre, null,
             out var proxy, out _, out var pointB, out var normal, out var lambda);
@@ -44,15 +47,17 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Whether a sphere at <paramref name="center"/> overlaps a solid shape or the ground (same filters as <see cref="SphereCast"/>).</summary>
-    public bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.DefaultRaycastLayers, Func<Collider, bool>? ignore = null) =>
-        SphereCast(center, radius, Vector3.UnitY, 0f, out _, layerMask, ignore);
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.DefaultRaycastLayers, Func<Collider, bool>? ignore = null,
+        bool triggers = false) =>
+        SphereCast(center, radius, Vector3.UnitY, 0f, out _, layerMask, ignore, triggers);
 
-    // The ground has no collider of its own and always counts; shapes count when live, solid, on the mask and not ignored.
+    // The ground has no collider of its own and always counts; shapes count when live, solid (or a volume when asked), on the
+    // mask and not ignored.
     private bool AcceptsSweep(IDynamicTreeProxy proxy)
     {
         if (proxy is not ColliderShape shape) return proxy is Jitter2.Collision.Shapes.RigidBodyShape;
         var collider = shape.Collider;
-        return collider.IsLive && !collider.IsTrigger && (_sweepMask & (1 << collider.Layer)) != 0
+        return collider.IsLive && (_sweepTriggers || !collider.IsTrigger) && (_sweepMask & (1 << collider.Layer)) != 0
             && (_sweepIgnore is null || !_sweepIgnore(collider));
     }
 }

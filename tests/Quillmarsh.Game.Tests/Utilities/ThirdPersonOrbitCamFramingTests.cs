@@ -47,8 +47,6 @@ public sealed class ThirdPersonOrbitCamFramingTests
     [InlineData(1.75f, -1.5f)]
     [InlineData(1.25f, -1f)]
     [InlineData(0.75f, -0.5f)]
-    // No step clear behind the player: the lens stops its margin short of the wall (0.45 - 0.01 - 0.2 along z).
-    [InlineData(0.45f, -0.24f)]
     public void A_wall_behind_pulls_the_camera_along_its_line_to_the_first_clear_step(float wallDistance, float settledZ)
     {
         var stage = OrbitStage.Open(wallDistance, playerHeading: 90f, playerPosition: new Vector3(-3, 0, 6));
@@ -57,6 +55,38 @@ public sealed class ThirdPersonOrbitCamFramingTests
         var settled = DefaultCam * (settledZ / DefaultCam.Z);
         UtilityStage.Near(settled, stage.Orbit.smoothCamOffset);
         UtilityStage.Near(stage.ExpectedCameraPosition(DefaultPivot, settled), stage.Cam.Position);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-60f)]
+    [InlineData(30f)]
+    public void Backed_against_a_wall_the_camera_rises_over_the_shoulder_and_keeps_the_head_in_the_picture(float elevation)
+    {
+        var stage = OrbitStage.Open(0.45f, playerHeading: 90f, playerPosition: new Vector3(-3, 0, 6));
+        stage.Orbit.angleV = elevation;
+        stage.Host.Tick(120);
+        // The eased offset stops its lens margin short of the wall, inside the officer: the lens stands over his shoulder instead.
+        var head = stage.Player.Placement.Position + new Vector3(0f, 1.8f * ThirdPersonOrbitCamBasic.HeadHeightShare, 0f);
+        var eye = stage.Cam.Position;
+        Assert.True(eye.Y > head.Y, $"the lens at {eye} is not above the head at {head}");
+        Assert.True(Vector3.Distance(eye, head) >= ThirdPersonOrbitCamBasic.HeadRoom - 0.01f, $"the lens at {eye} is in the officer's head");
+        Assert.False(stage.Host.Scene.Physics().CheckSphere(eye, ThirdPersonOrbitCamBasic.LensMargin - 0.01f, ignore: c => c.Owner == stage.Player));
+        var (point, inFront) = stage.Camera.WorldToScreenPoint(head, 1280, 720);
+        Assert.True(inFront && point.X is > 0 and < 1280 && point.Y is > 0 and < 720, $"the head is out of the picture at {point}");
+    }
+
+    [Fact]
+    public void In_a_tight_spot_the_camera_swings_over_the_shoulder_with_more_room()
+    {
+        var stage = OrbitStage.Open();
+        // A wall just off the officer's right side (x is right), running back along the view line over that shoulder.
+        var wall = stage.Host.Scene.Create("Side Wall");
+        wall.Placement.Position = new Vector3(0.5f, 2f, -1.75f);
+        wall.Add(new BoxCollider { Size = new Vector3(0.1f, 4f, 2.5f) });
+        stage.Host.Tick(120);
+        UtilityStage.Near(DefaultCam with { X = -DefaultCam.X }, stage.Orbit.smoothCamOffset);
+        Assert.Equal(DefaultCam.X, stage.Orbit.targetCamOffset.X);
     }
 
     [Theory]
@@ -106,6 +136,35 @@ public sealed class ThirdPersonOrbitCamFramingTests
         var stage = OrbitStage.Open(wallDistance: 1.25f, wallIsTrigger: true);
         stage.Host.Tick(120);
         Assert.Equal(-2f, stage.Orbit.smoothCamOffset.Z, 3);
+    }
+
+    [Fact]
+    public void A_beacons_light_between_camera_and_player_pulls_in_as_a_wall_does()
+    {
+        // Seen from just behind, the column would fill the picture with its tint.
+        var stage = OrbitStage.Open();
+        var beam = stage.Host.Scene.Create("Beam");
+        beam.Placement.Position = new Vector3(0f, 1.5f, -1.25f);
+        beam.Add(new LensKeepOut { Size = new Vector3(12f, 6f, 0.02f) });
+        stage.Host.Tick(120);
+        Assert.Equal(-1f, stage.Orbit.smoothCamOffset.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_lens_does_not_rest_inside_a_trigger_volume_or_a_beam_but_comes_in_before_it(bool beam)
+    {
+        var stage = OrbitStage.Open();
+        // A volume 1.2 m deep round the spot 2 units behind the pivot: its near face lies 1.4 behind along z.
+        var volume = stage.Host.Scene.Create("Volume");
+        volume.Placement.Position = new Vector3(0f, 1.5f, -2f);
+        if (beam) volume.Add(new LensKeepOut { Size = new Vector3(6f, 6f, 1.2f) });
+        else volume.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(6f, 6f, 1.2f) });
+        stage.Host.Tick(120);
+        var eye = stage.Cam.Position;
+        Assert.True(eye.Z > -1.4f + ThirdPersonOrbitCamBasic.LensMargin - 0.02f, $"the lens at {eye} rests in the volume");
+        Assert.True(eye.Z < -0.9f, $"the lens at {eye} came in further than the volume asks");
     }
 
     [Theory]

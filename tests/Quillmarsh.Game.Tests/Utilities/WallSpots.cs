@@ -52,6 +52,27 @@ internal static class WallSpots
         return picked;
     }
 
+    /// <summary>
+    /// Spots round each of <paramref name="obstacles"/> (a bush, a beacon) at <paramref name="gap"/> beyond its
+    /// <paramref name="radius"/>, in eight directions, with the officer facing away from it, so the camera behind him would be
+    /// in it; only those with room for him and outside every trigger volume (he would set it off).
+    /// </summary>
+    public static List<Spot> Around(Scene scene, IEnumerable<(Vector3 Centre, float Radius, string Name)> obstacles, float gap)
+    {
+        var physics = scene.Physics();
+        var volumes = scene.FindComponents<BoxCollider>().Where(b => b.IsTrigger && b.IsLive).ToList();
+        var spots = new List<Spot>();
+        foreach (var (centre, radius, name) in obstacles)
+            for (var i = 0; i < 8; i++)
+            {
+                var heading = i * 45f;
+                var outward = new Vector3(MathF.Sin(heading * MathF.PI / 180f), 0f, MathF.Cos(heading * MathF.PI / 180f));
+                var foot = centre + outward * (radius + Standoff + gap);
+                if (Clear(physics, foot) && !volumes.Any(v => v.Contains(foot + Vector3.UnitY, 0.4f))) spots.Add(new Spot(foot, heading, name));
+            }
+        return spots;
+    }
+
     // Room for the officer: nothing solid within his capsule from the knees to the head.
     private static bool Clear(PhysicsWorld physics, Vector3 foot)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarsh.Game.Core;
+using Quillmarsh.Game.Utilities;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
 
@@ -24,6 +25,14 @@ public static class CityLandmarks
         beacon.Placement.Position = foot;
         var look = SceneryKit.Prop(scene, name + " Marker", ModelKind.Beacon, Vector3.Zero, BeaconSize, color, parent: beacon);
         look.Accent = new Color4(color.R, color.G, color.B, BeaconColumnAlpha);
+        // From inside or just beside it, the column would tint the whole screen: the orbit camera keeps its lens out of it,
+        // and the column fades as any camera comes up to it.
+        var column = beacon.Add(new LensKeepOut
+        {
+            Center = new Vector3(0f, BeaconSize.Y / 2f, 0f),
+            Size = new Vector3(BeaconSize.X * ColumnWidth, BeaconSize.Y, BeaconSize.Z * ColumnWidth),
+        });
+        beacon.Add(new BeamFade { look = look, column = column });
         var glow = scene.Create(name + " Glow", beacon);
         glow.Placement.LocalPosition = new Vector3(0f, 1.2f, 0f);
         glow.Add(new Light { Kind = LightKind.Point, Color = color, Intensity = 1.2f, Range = 7f });
@@ -32,4 +41,6 @@ public static class CityLandmarks
 
     private static readonly Vector3 BeaconSize = new(2.6f, 3.4f, 2.6f);
     private const float BeaconColumnAlpha = 0.16f;
+    // The column of light is 0.62 of the ring's width, the arrow over it narrower.
+    private const float ColumnWidth = 0.65f;
 }

@@ -214,14 +214,7 @@ public static class CityWorld
     private static void Tree(Scene scene, SceneObject root, Vector3 foot, Random random)
     {
         var height = 4f + (float)random.NextDouble() * 2.5f;
-        var tree = scene.Create("Tree", root);
-        tree.Placement.Position = foot;
-        tree.Add(new Model
-        {
-            Kind = ModelKind.Tree, Size = new Vector3(2.6f, height, 2.6f),
-            Color = Color4.FromHex(0x6B4F35), Accent = Color4.FromHex(0x3F7D3A).Scaled(0.85f + (float)random.NextDouble() * 0.3f),
-        });
-        StandsSolid(tree, new Vector3(0.5f, height, 0.5f), Vector3.Zero);
+        SceneryKit.Bush(scene, "Tree", foot, new Vector3(2.6f, height, 2.6f), Color4.FromHex(0x3F7D3A).Scaled(0.85f + (float)random.NextDouble() * 0.3f), root);
     }
 
     private static void ParkedCars(Scene scene, SceneObject root, Random random)

@@ -150,9 +150,7 @@ public static class StationWorld
         }
         foreach (var (x, z) in new[] { (-13.5f, -14.5f), (13.5f, -14.5f), (13.5f, 6.5f) })
         {
-            var plant = scene.Create("Plant", root);
-            plant.Placement.Position = new Vector3(x, 0, z);
-            plant.Add(new Model { Kind = ModelKind.Tree, Size = new Vector3(1.1f, 1.8f, 1.1f), Color = Color4.FromHex(0x6B4F35), Accent = Color4.FromHex(0x3F8A3A) });
+            SceneryKit.Bush(scene, "Plant", new Vector3(x, 0, z), new Vector3(1.1f, 1.8f, 1.1f), Color4.FromHex(0x3F8A3A), root);
         }
         CityWorld.Solid(scene, root, "Filing Cabinets", ModelKind.Box, new Vector3(13.9f, 0, -4f), new Vector3(1f, 1.6f, 4f), Steel);
         return computer;
