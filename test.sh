@@ -1,16 +1,16 @@
 #!/usr/bin/env bash
-# Builds the game and runs every test; window tests run under a virtual display.
+# Builds the game and runs every test; window tests run under a virtual display, the Windows build under Wine.
 # Ends with one line "N passed, N failed" and a non-zero exit on any failure.
 set -uo pipefail
 cd "$(dirname "$0")"
 
-needed=(xvfb-run xauth strace fc-match appstreamcli update-desktop-database)
+needed=(xvfb-run xauth strace fc-match appstreamcli update-desktop-database wine)
 missing=()
 for tool in "${needed[@]}"; do command -v "$tool" >/dev/null 2>&1 || missing+=("$tool"); done
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || missing+=(libGL)
 [ -d /usr/lib/x86_64-linux-gnu/dri ] || [ -d /usr/lib/aarch64-linux-gnu/dri ] || missing+=(mesa-dri)
 [ -e /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || missing+=(fonts-dejavu-core)
-packages="xvfb xauth strace fontconfig libgl1 libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core appstream desktop-file-utils"
+packages="xvfb xauth strace fontconfig libgl1 libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core appstream desktop-file-utils wine wine64"
 if [ ${#missing[@]} -gt 0 ]; then
   if [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
     echo "Installing window-test packages: $packages"

@@ -3,20 +3,12 @@ using Quillmarsh.Desktop.Tests.Support;
 
 namespace Quillmarsh.Desktop.Tests.Release;
 
-/// <summary>The Linux release: the game published once by the README's ./publish.sh, as a player downloads it.</summary>
+/// <summary>The Linux release: the game published by the README's ./publish.sh, as a player downloads it.</summary>
 public sealed class PublishedGame : IDisposable
 {
-    public PublishedGame()
-    {
-        var root = Shell.RepositoryRoot();
-        var (exit, output, errors) = Shell.Run(Path.Combine(root, "publish.sh"), ["linux-x64"], root);
-        if (exit != 0) throw new InvalidOperationException($"publish.sh failed ({exit}): {output}{errors}");
-        Folder = Path.Combine(root, "artifacts", "publish", "linux-x64", "quillmarsh");
-    }
-
     /// <summary>A scratch folder for what the tests write (screenshots, a home to install into).</summary>
     public string Root { get; } = Directory.CreateTempSubdirectory("quillmarsh-release-").FullName;
-    public string Folder { get; }
+    public string Folder { get; } = PublishedReleases.Folder("linux-x64");
 
     public void Dispose() => Directory.Delete(Root, recursive: true);
 }
@@ -97,20 +89,15 @@ public sealed class ReleaseBuildTests(PublishedGame game) : IClassFixture<Publis
         [.. Directory.EnumerateFileSystemEntries(root, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(root, p)).Order(StringComparer.Ordinal)];
 }
 
-/// <summary>The Windows and macOS releases come from the same command; they are built here, not run.</summary>
-public sealed class OtherPlatformReleaseTests : IDisposable
+/// <summary>The Windows and macOS releases come from the same command.</summary>
+public sealed class OtherPlatformReleaseTests
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("quillmarsh-release-").FullName;
-
-    public void Dispose() => Directory.Delete(_root, recursive: true);
-
     [Theory]
     [InlineData("win-x64", "Quillmarsh.exe", "raylib.dll")]
     [InlineData("osx-arm64", "Quillmarsh", "libraylib.dylib")]
     public void The_publish_for_the_platform_holds_its_program_and_its_native_Raylib_library(string runtime, string program, string native)
     {
-        var folder = Path.Combine(_root, runtime);
-        Shell.Publish(runtime, folder);
+        var folder = PublishedReleases.Folder(runtime);
         Assert.True(File.Exists(Path.Combine(folder, program)), $"{program} is missing");
         Assert.True(File.Exists(Path.Combine(folder, native)), $"{native} is missing");
         Assert.False(File.Exists(Path.Combine(folder, "libraylib.so")), "the Linux library was shipped to " + runtime);

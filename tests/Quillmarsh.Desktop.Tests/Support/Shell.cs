@@ -37,13 +37,4 @@ public static class Shell
             if (File.Exists(Path.Combine(dir.FullName, "Quillmarsh.slnx"))) return dir.FullName;
         throw new InvalidOperationException("The repository root was not found above " + AppContext.BaseDirectory);
     }
-
-    /// <summary>Publishes the game for a platform into <paramref name="folder"/> with the one documented command.</summary>
-    public static void Publish(string runtime, string folder)
-    {
-        var root = RepositoryRoot();
-        var (exit, output, errors) = Run("dotnet", ["publish", Path.Combine(root, "src", "Quillmarsh.Desktop"), "-c", "Release", "-r", runtime,
-            "-o", folder, "-nologo", "-v", "quiet"], root);
-        if (exit != 0) throw new InvalidOperationException($"The {runtime} publish failed ({exit}): {output}{errors}");
-    }
 }
