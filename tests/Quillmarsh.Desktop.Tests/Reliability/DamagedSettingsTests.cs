@@ -74,7 +74,7 @@ public sealed class DamagedSettingsTests : IDisposable
     {
         using var first = GameProcess.Start(_data, ["--headless", "--frames", "100000"]);
         _ = first.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        Signals.WaitForLine(first, "Scene 'Main Menu' loaded.");
+        GameProcess.WaitForLine(first, "Scene 'Main Menu' loaded.");
 
         var (secondExit, secondErrors) = GameProcess.Run(_data, ["--headless", "--frames", "3"]);
         first.Kill(); // SIGKILL: the system lets go of the lock, nothing of the game's does.

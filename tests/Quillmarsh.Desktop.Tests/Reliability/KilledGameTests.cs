@@ -88,11 +88,7 @@ public sealed class KilledGameTests : IDisposable
     {
         using var process = GameProcess.Start(_data, ["--headless", .. arguments]);
         _ = process.StandardOutput.ReadToEndAsync();
-        var deadline = DateTime.UtcNow + GameProcess.Limit;
-        string? line;
-        while ((line = process.StandardError.ReadLine()) is not null && !line.Contains(readyLine, StringComparison.Ordinal))
-            Assert.True(DateTime.UtcNow < deadline, "the game never reached " + readyLine);
-        _ = process.StandardError.ReadToEndAsync();
+        GameProcess.WaitForLine(process, readyLine);
         Thread.Sleep(afterMs);
         process.Kill(); // SIGKILL: no handler, no flush, no clean-up runs.
         process.WaitForExit();

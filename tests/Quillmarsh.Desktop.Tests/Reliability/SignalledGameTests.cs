@@ -54,7 +54,7 @@ public sealed class SignalledGameTests : IDisposable
     {
         using var game = GameProcess.Start(_data, ["--headless", "--frames", "100000", "--render-audio", Render]);
         _ = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        Signals.WaitForLine(game, "Scene 'Main Menu' loaded.");
+        GameProcess.WaitForLine(game, "Scene 'Main Menu' loaded.");
         Thread.Sleep(300);
 
         Signals.Send(game, signal);
@@ -69,7 +69,7 @@ public sealed class SignalledGameTests : IDisposable
     {
         using var game = GameProcess.Start(_data, ["--size", "1000x600"]);
         _ = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        Signals.WaitForLine(game, "First frame drawn");
+        GameProcess.WaitForLine(game, "First frame drawn");
 
         Signals.Send(game, "HUP");
 
@@ -90,7 +90,7 @@ public sealed class SignalledGameTests : IDisposable
             "--render-audio", Render]);
         _ = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         // From the first scene on: the render is open by then.
-        Signals.WaitForLine(game, "Scene 'Main Menu' loaded.");
+        GameProcess.WaitForLine(game, "Scene 'Main Menu' loaded.");
         if (afterMs is { } wait)
         {
             Thread.Sleep(wait);
