@@ -228,7 +228,6 @@ public sealed partial class StoredSettingsTests : IDisposable
     public void The_data_folder_is_the_command_line_then_xdg_data_home_then_the_home_share_and_never_relative(
         string? commandLine, string? xdg, string? home, string userDatabaseHome, string? expected)
     {
-        string? Real(string? path) => path?.Replace("{home}", _dir, StringComparison.Ordinal).Replace("/missing", _dir + "/missing", StringComparison.Ordinal);
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = Real(home) };
 
         var folder = DataFolder.Resolve(commandLine, name => env.GetValueOrDefault(name), () => Real(userDatabaseHome), HostSystem.Unix);
@@ -236,6 +235,9 @@ public sealed partial class StoredSettingsTests : IDisposable
         Assert.Equal(Real(expected), folder);
         if (folder is not null) Assert.True(Path.IsPathRooted(folder));
     }
+
+    /// <summary>The folder a test row names: "{home}" this test's own folder, "/missing" one in it that does not exist.</summary>
+    private string? Real(string? path) => path?.Replace("{home}", _dir, StringComparison.Ordinal).Replace("/missing", _dir + "/missing", StringComparison.Ordinal);
 
     // Paths in this machine's own form stand for the other system's: the choice between the variables is what is tested.
     [Theory]
@@ -247,7 +249,6 @@ public sealed partial class StoredSettingsTests : IDisposable
     [InlineData(HostSystem.Unix, "/roaming", "{home}", "{home}/.local/share/quillmarsh")]
     public void Windows_and_macOS_keep_the_data_folder_where_their_applications_keep_theirs(HostSystem system, string? appData, string home, string? expected)
     {
-        string? Real(string? path) => path?.Replace("{home}", _dir, StringComparison.Ordinal).Replace("/missing", _dir + "/missing", StringComparison.Ordinal);
         var env = new Dictionary<string, string?> { ["APPDATA"] = appData, ["HOME"] = Real(home), ["USERPROFILE"] = Real(home), ["XDG_DATA_HOME"] = "" };
 
         Assert.Equal(Real(expected), DataFolder.Resolve(null, name => env.GetValueOrDefault(name), () => null, system));
