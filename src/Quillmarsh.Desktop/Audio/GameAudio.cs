@@ -1,5 +1,6 @@
 using Quillmarsh.Game.Audio.Synthesis;
 using Quillmarsh.Platform.Audio;
+using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Desktop.Audio;
@@ -14,6 +15,9 @@ internal sealed class GameAudio : IDisposable
     private readonly RaylibAudioDevice? _device;
     private readonly WavRecorder? _recorder;
     private bool _finished;
+    private readonly MixerBackend? _mixer;
+    private string? _markedScene;
+    private ReverbRoom? _markedRoom;
 
     private GameAudio(DevLog log, RaylibAudioDevice? device, WavRecorder? recorder)
     {
@@ -25,7 +29,7 @@ internal sealed class GameAudio : IDisposable
             Backend = new SilentAudioBackend();
             return;
         }
-        var mixer = new MixerBackend(new SoundBank());
+        var mixer = _mixer = new MixerBackend(new SoundBank());
         if (device is not null) mixer.AddSink(device);
         if (recorder is not null) mixer.AddSink(recorder);
         Backend = mixer;
@@ -52,8 +56,21 @@ internal sealed class GameAudio : IDisposable
     /// <summary>The spectrogram's file: the render's name with .png.</summary>
     public static string SpectrogramPath(string wavPath) => Path.ChangeExtension(wavPath, ".png");
 
-    /// <summary>Once a frame, after the step: the card takes what it needs.</summary>
-    public void Pump() => _device?.Pump();
+    /// <summary>The log line that says from when in a render a scene and a room are heard: "Audio render: 'NAME' in room 'ROOM' from S s."</summary>
+    public const string MarkPrefix = "Audio render: ";
+
+    /// <summary>Once a frame, after the step: the card takes what it needs; a render notes where each scene and room begins.</summary>
+    public void Pump(Engine engine)
+    {
+        _device?.Pump();
+        if (_recorder is null || _mixer is null) return;
+        var scene = engine.CurrentScene?.Name;
+        var room = engine.Audio.Room;
+        if (scene == _markedScene && ReferenceEquals(room, _markedRoom)) return;
+        _markedScene = scene;
+        _markedRoom = room;
+        _log.Info(FormattableString.Invariant($"{MarkPrefix}'{scene}' in room '{room.Name}' from {_mixer.RenderedFrames / (double)_mixer.Mixer.SampleRate:F2} s."));
+    }
 
     /// <summary>The one line to end the run with when the render stopped reaching its file (a full disk), else null.</summary>
     public string? RenderFailure => _recorder?.Failure is { } failure ? RenderFailed(_recorder.Path, failure) : null;

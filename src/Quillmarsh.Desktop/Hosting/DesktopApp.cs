@@ -134,7 +134,7 @@ internal sealed class DesktopApp : IDisposable
             // F11 is read from the game's input, so a script's key press switches the window as the keyboard's does.
             _window.Frame(_engine.Input.WentDown(InputAction.Fullscreen));
             var stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            _audio.Pump();
+            _audio.Pump(_engine);
             frame++;
             var last = frame >= frameLimit;
             Raylib.BeginDrawing();

@@ -36,6 +36,7 @@ internal static class HeadlessRun
                 if (script.QuitRequested || script.Finished) break;
             }
             host.Step(FixedDelta);
+            audio.Pump(engine);
             if (audio.RenderFailure is not null) break;
         }
         return RunEnd.ExitCode(audio);

@@ -35,12 +35,20 @@ public sealed class VehicleSound : Behaviour
         {
             engine = Loop(SoundClips.Engine, withSiren ? 0.6f : 0.45f, 3f, 35f),
             horn = withSiren ? null : car.Add(new AudioSource { Clip = SoundClips.Horn, Volume = 0.5f, Positional = true, ReferenceDistance = 4f, MaxDistance = 70f }),
-            siren = withSiren ? Loop(SoundClips.Siren, 0.8f, 15f, 220f) : null,
+            siren = withSiren ? Siren(car) : null,
             driver = car.GetComponent<CarDriver>(),
             agent = car.GetComponent<NavAgent>(),
             seed = seed,
         });
     }
+
+    /// <summary>How long the siren takes to die away once the car stops: a wail winds down, it is not cut.</summary>
+    public const float SirenFadeSeconds = 0.8f;
+
+    private static AudioSource Siren(SceneObject car) => car.Add(new AudioSource
+    {
+        Clip = SoundClips.Siren, Loop = true, Volume = 0.4f, Positional = true, ReferenceDistance = 15f, MaxDistance = 220f, FadeOutSeconds = SirenFadeSeconds,
+    });
 
     protected override void Started()
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes.City;
 using Quillmarsh.Game.Scenes.Station;
 using Quillmarsh.Platform.Audio;
@@ -12,13 +14,18 @@ public static class WorldSounds
     private const float OfficerStepVolume = 0.55f, OfficerStepReference = 4.5f, OfficerStepReach = 25f;
     private const float PedestrianStepVolume = 0.3f, PedestrianStepReference = 1.5f, PedestrianStepReach = 12f;
 
+    private static readonly Func<Vector3, FootSurface> CityGround = p => CityLayout.OnLawn(p) ? FootSurface.Grass : FootSurface.Pavement;
+    private static readonly Func<Vector3, FootSurface> StationGround = _ => FootSurface.StationFloor;
+
     public static void City(SceneObject player, CityCrowd.Result crowd, SceneObject arrestCar)
     {
         var scene = player.Scene;
-        Footsteps.Attach(player, OfficerStepVolume, OfficerStepReference, OfficerStepReach, null);
-        foreach (var pedestrian in crowd.Pedestrians) Footsteps.Attach(pedestrian, PedestrianStepVolume, PedestrianStepReference, PedestrianStepReach, player.Placement);
+        Footsteps.Attach(player, OfficerStepVolume, OfficerStepReference, OfficerStepReach, null, CityGround);
+        foreach (var pedestrian in crowd.Pedestrians)
+            Footsteps.Attach(pedestrian, PedestrianStepVolume, PedestrianStepReference, PedestrianStepReach, player.Placement, CityGround);
         for (var i = 0; i < crowd.Cars.Count; i++) VehicleSound.Attach(crowd.Cars[i], i + 1, withSiren: false);
         VehicleSound.Attach(arrestCar, 0, withSiren: true);
+        Acoustics.Attach(scene, Rooms.Street);
         // Each group of suspects talks among itself; the voices move with the middle one.
         foreach (var group in CitySuspects.Groups)
             if (scene.FindIncludingHidden(group.People[group.People.Length / 2].Name) is { } talker) Murmur(talker, 0.55f);
@@ -26,7 +33,11 @@ public static class WorldSounds
 
     public static void Station(SceneObject player, StationWorld.Result world, SceneObject holdingCell)
     {
-        Footsteps.Attach(player, OfficerStepVolume, OfficerStepReference, OfficerStepReach, null);
+        var scene = player.Scene;
+        Footsteps.Attach(player, OfficerStepVolume, OfficerStepReference, OfficerStepReach, null, StationGround);
+        // Indoors the street's bed gives way to the station's own room tone.
+        scene.FindIncludingHidden(ObjectNames.Controller)!.Require<AudioSource>().Clip = SoundClips.RoomTone;
+        Acoustics.Attach(scene, Rooms.Lobby, Rooms.InStation);
         foreach (var hinge in world.DoorHinges) hinge.Add(Positional(SoundClips.Door, 0.7f, 2f, 25f));
         // The cell's people show once the officer has logged in: the lock clanks as they are put in, then they mutter.
         var lockSound = Positional(SoundClips.Lock, 0.8f, 3f, 35f);

@@ -80,7 +80,7 @@ public static class GameplayScreen
         controller.Add(new CaseAttempt { city = cityHud });
         // The verdict's scripts write how the case ended here; the result panels read it.
         var report = controller.Add(new CaseReport());
-        var sceneSound = controller.Add(new AudioSource { Clip = AmbienceClip, Loop = true, PlayOnStart = true });
+        var sceneSound = controller.Add(new AudioSource { Clip = AmbienceClip, Loop = true, PlayOnStart = true, Wide = true });
         var buttons = addController(controller);
         var buttonClick = UiKit.ClickSound(scene, "ButtonClick");
         var canvas = UiKit.Canvas(scene, "Gameplay Canvas", ScreenLayers.Hud);
@@ -170,7 +170,7 @@ public static class GameplayScreen
         canvas.Add(new PauseAvailability { pause = pause.Owner, hud = hud, panels = centred });
         help.stepAsideFor = centred;
         shade.Hide();
-        var soundtrack = Soundtrack.Attach(scene, SoundClips.CityTheme);
+        var soundtrack = Soundtrack.Attach(scene, cityHud ? SoundClips.CityTheme : SoundClips.StationTheme);
         soundtrack.levelCompletePanel = completePanel;
         soundtrack.levelFailedPanel = failedPanel;
         soundtrack.controller = controller.GetComponent<GamePlayController>();

@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Audio;
+using Quillmarsh.Platform.Audio;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.FrontEnd;
 using Quillmarsh.Game.Notebook;
@@ -33,6 +34,7 @@ public static class LevelSelectionScene
         camera.Add(new Camera { Background = Color4.FromHex(0x0F1923) });
 
         Soundtrack.Attach(scene, SoundClips.MenuTheme);
+        Acoustics.Attach(scene, ReverbRoom.None);
         var clickButton = UiKit.ClickSound(scene, "Click Sound");
         var selection = scene.Create("Level Selection").Add(new LevelSelection { clickButton = clickButton });
 

@@ -1,4 +1,5 @@
 using Quillmarsh.Game.Audio;
+using Quillmarsh.Platform.Audio;
 using System.Numerics;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.FrontEnd;
@@ -49,6 +50,7 @@ public static class MainMenuScene
         var target = BuildCityFront(scene);
         BuildCamera(scene, target);
         Soundtrack.Attach(scene, SoundClips.MenuTheme);
+        Acoustics.Attach(scene, ReverbRoom.None);
 
         var clickSound = UiKit.ClickSound(scene, "Click Sound");
         var mail = scene.Create("Feedback Mail").Add(new mMailMessenger());

@@ -73,6 +73,7 @@ public static class PoliceStationScene
         BindVerdict(dialogue, verdict, hub, controller);
         Furnish(world);
         WorldSounds.Station(rig.Player, world, hub.suspects);
+        scene.FindIncludingHidden(nameof(Soundtrack))!.Require<Soundtrack>().interrogation = scene.FindIncludingHidden(InvestigationRooms.CameraName);
     }
 
     /// <summary>The guide card's prompt and the HUD markers on the login computer, the exit and the interrogation room.</summary>

@@ -2,6 +2,7 @@ using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Preferences;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Behaviours;
+using Quillmarsh.Platform.System;
 using Quillmarsh.Platform.Ui;
 
 namespace Quillmarsh.Game.Station;
@@ -26,8 +27,13 @@ public sealed class TextTyper : Behaviour
     public TextLabel? textComp;
     public AudioSource? audioComp;
 
-    /// <summary>Source of the volume draws; tests give it a seed.</summary>
-    public Random VolumeRandom { get; set; } = Random.Shared;
+    /// <summary>Source of the volume draws: seeded by the label's name, so every run of a script sounds the same; tests may give their own.</summary>
+    public Random VolumeRandom
+    {
+        get => _volumeRandom ??= new Random(StableSeed.Of(Owner.Name));
+        set => _volumeRandom = value;
+    }
+    private Random? _volumeRandom;
 
     protected override void Created()
     {

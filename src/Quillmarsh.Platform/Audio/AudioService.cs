@@ -24,7 +24,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 public sealed class AudioService(IAudioBackend backend)
 {
     private float _masterVolume = 1f;
-    private readonly float[] _busVolumes = [1f, 1f, 1f];
+    private readonly float[] _busVolumes = [1f, 1f, 1f, 1f];
 
     /// <summary>The device, or silence.</summary>
     public IAudioBackend Backend { get; } = backend;
@@ -40,6 +40,9 @@ public sealed class AudioService(IAudioBackend backend)
     public float BusVolume(AudioBus bus) => _busVolumes[(int)bus];
 
     public void SetBusVolume(AudioBus bus, float volume) => _busVolumes[(int)bus] = Unit(volume);
+
+    /// <summary>The acoustics of where the listener is, chosen by the scene; the mixer's reverb follows it.</summary>
+    public ReverbRoom Room { get; set; } = ReverbRoom.None;
 
     /// <summary>What the music should play; the backend follows it.</summary>
     public MusicCues Music { get; } = new();

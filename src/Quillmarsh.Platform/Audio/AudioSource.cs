@@ -20,6 +20,20 @@ public sealed class AudioSource : Component
     /// <summary>Heard from where its object stands: quieter further from the listener, panned to its side.</summary>
     public bool Positional { get; set; }
 
+    /// <summary>Where a source that is not positional sits between the ears, -1 left to 1 right.</summary>
+    public float Pan
+    {
+        get => _pan;
+        set => _pan = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
+    }
+    private float _pan;
+
+    /// <summary>A looping bed heard wide: the right ear hears the clip half a loop on from the left, so the two never match.</summary>
+    public bool Wide { get; set; }
+
+    /// <summary>Seconds a stop takes to fade the clip out (0: a few milliseconds, just enough not to click).</summary>
+    public float FadeOutSeconds { get; set; }
+
     /// <summary>Within this distance a positional source plays at full volume; twice as far, half as loud.</summary>
     public float ReferenceDistance { get; set; } = 2f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 
@@ -20,7 +21,7 @@ public sealed class MixerBackend : IAudioBackend
     private const int BlockFrames = 2048;
 
     private readonly IClipBank _bank;
-    private readonly Dictionary<AudioSource, VoiceHandle> _voices = new(256);
+    private readonly Dictionary<AudioSource, Playing> _voices = new(256);
     private readonly List<AudioSource> _playing = new(256);
     private readonly float[] _block = new float[BlockFrames * 2];
     private readonly List<IMixSink> _sinks = new(2);
@@ -30,6 +31,11 @@ public sealed class MixerBackend : IAudioBackend
 
     /// <summary>While the game is paused the world's positional sounds fall to this level (as the music is lowered), and come back on resume.</summary>
     public const float PausedWorldLevel = 0.25f;
+
+    /// <summary>Sound's speed in air, for the pitch of what comes near and goes away; halved, so a passing car is heard to pass.</summary>
+    public const float DopplerSpeedOfSound = 343f / 2f;
+    private const float DopplerSmoothSeconds = 0.15f;
+    private const float MinDoppler = 0.7f, MaxDoppler = 1.4f;
     private const float PauseFadeSeconds = 0.25f;
 
     public MixerBackend(IClipBank bank)
@@ -52,16 +58,16 @@ public sealed class MixerBackend : IAudioBackend
 
     public void Play(AudioSource source)
     {
-        if (_voices.TryGetValue(source, out var old)) Mixer.Stop(old);
-        var voice = Mixer.Start(_bank.Clip(source.Clip), source.Bus, source.Loop, GainOf(source), source.Pitch, 0, LowpassOf(source));
-        _voices[source] = voice;
+        if (_voices.TryGetValue(source, out var old)) Mixer.Stop(old.Voice);
+        var voice = Mixer.Start(_bank.Clip(source.Clip), source.Bus, source.Loop, GainOf(source), source.Pitch, 0, LowpassOf(source), source.Wide);
+        _voices[source] = new Playing(voice, DistanceOf(source), 0f);
         if (!_playing.Contains(source)) _playing.Add(source);
     }
 
     public void Stop(AudioSource source)
     {
-        if (!_voices.Remove(source, out var voice)) return;
-        Mixer.Stop(voice);
+        if (!_voices.Remove(source, out var playing)) return;
+        Mixer.Stop(playing.Voice, source.FadeOutSeconds);
         _playing.Remove(source);
     }
 
@@ -73,12 +79,15 @@ public sealed class MixerBackend : IAudioBackend
         var worldTarget = engine.Clock.TimeScale == 0f ? PausedWorldLevel : 1f;
         _worldLevel = MusicPlayer.Toward(_worldLevel, worldTarget, realDelta / PauseFadeSeconds);
         Mixer.MasterVolume = audio.MasterVolume;
-        for (var b = AudioBus.Music; b <= AudioBus.Interface; b++) Mixer.SetBusVolume(b, audio.BusVolume(b));
+        Mixer.Room = audio.Room;
+        for (var b = 0; b < AudioBuses.Count; b++) Mixer.SetBusVolume((AudioBus)b, audio.BusVolume((AudioBus)b));
+        var delta = engine.Clock.DeltaTime;
         for (var i = _playing.Count - 1; i >= 0; i--)
         {
             var source = _playing[i];
-            var voice = _voices[source];
-            if (Mixer.IsPlaying(voice)) Mixer.Set(voice, GainOf(source), source.Pitch, LowpassOf(source));
+            ref var playing = ref CollectionsMarshal.GetValueRefOrNullRef(_voices, source);
+            var voice = playing.Voice;
+            if (Mixer.IsPlaying(voice)) Mixer.Set(voice, GainOf(source), source.Pitch * Doppler(source, ref playing, delta), LowpassOf(source));
             else
             {
                 _playing.RemoveAt(i);
@@ -107,6 +116,30 @@ public sealed class MixerBackend : IAudioBackend
         }
     }
 
+    private float DistanceOf(AudioSource source) =>
+        source.Positional && source.IsAttached ? Vector3.Distance(_listener.Position, source.Owner.Placement.Position) : 0f;
+
+    // Coming nearer raises the pitch, going away lowers it; the closing speed is smoothed, as positions move in physics steps.
+    private float Doppler(AudioSource source, ref Playing playing, float delta)
+    {
+        if (!source.Positional || !source.IsAttached || delta <= 0f) return playing.Doppler;
+        var distance = DistanceOf(source);
+        var receding = (distance - playing.Distance) / delta;
+        playing.Distance = distance;
+        playing.Receding += (receding - playing.Receding) * MathF.Min(1f, delta / DopplerSmoothSeconds);
+        return playing.Doppler;
+    }
+
+    /// <summary>A source's voice, how far it was at the last frame, and how fast it goes away (m/s, negative coming near).</summary>
+    private struct Playing(VoiceHandle voice, float distance, float receding)
+    {
+        public VoiceHandle Voice = voice;
+        public float Distance = distance;
+        public float Receding = receding;
+
+        public readonly float Doppler => Math.Clamp(DopplerSpeedOfSound / (DopplerSpeedOfSound + Receding), MinDoppler, MaxDoppler);
+    }
+
     private float LowpassOf(AudioSource source) => source.Positional && source.IsAttached
         ? Spatializer.AirLowpass(Vector3.Distance(_listener.Position, source.Owner.Placement.Position), source.ReferenceDistance, source.MaxDistance, Mixer.SampleRate)
         : 1f;
@@ -115,7 +148,7 @@ public sealed class MixerBackend : IAudioBackend
     {
         var gain = source.Positional && source.IsAttached
             ? Spatializer.Gains(_listener, source.Owner.Placement.Position, source.ReferenceDistance, source.MaxDistance).Scaled(_worldLevel)
-            : StereoGain.Centre;
+            : source.Pan == 0f ? StereoGain.Centre : Spatializer.Panned(source.Pan);
         return gain.Scaled(source.Volume);
     }
 }

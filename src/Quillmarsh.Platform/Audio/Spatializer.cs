@@ -60,6 +60,13 @@ public static class Spatializer
         return 1f - MathF.Exp(-2f * MathF.PI * MathF.Min(cutoff, sampleRate / 2f) / sampleRate);
     }
 
+    /// <summary>Equal-power pan from -1 (left) to 1 (right), 1 in each ear at the centre.</summary>
+    public static StereoGain Panned(float pan)
+    {
+        var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+        return new StereoGain(MathF.Cos(angle) * Sqrt2, MathF.Sin(angle) * Sqrt2);
+    }
+
     /// <summary>Equal-power pan of a source at <paramref name="source"/>, normalised so a source straight ahead has gain 1 in each ear.</summary>
     public static StereoGain Gains(in Listener listener, Vector3 source, float reference, float maxDistance)
     {

@@ -30,7 +30,7 @@ public sealed class SoundtrackTests : IDisposable
     [InlineData(SceneNames.MainMenu, SoundClips.MenuTheme)]
     [InlineData(SceneNames.LevelSelection, SoundClips.MenuTheme)]
     [InlineData(SceneNames.City, SoundClips.CityTheme)]
-    [InlineData(SceneNames.PoliceStation, SoundClips.CityTheme)]
+    [InlineData(SceneNames.PoliceStation, SoundClips.StationTheme)]
     public void Each_scene_plays_its_theme_without_the_tension_layer(string scene, string theme)
     {
         var host = FrontEndKit.Open(scene);

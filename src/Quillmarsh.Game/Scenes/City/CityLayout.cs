@@ -15,6 +15,12 @@ public static class CityLayout
     public const float BlockHalf = 16f;
 
     public const float SidewalkWidth = 3f;
+
+    /// <summary>Half the side of the park's lawn, the middle block inside its paving.</summary>
+    public const float LawnHalf = BlockHalf - SidewalkWidth;
+
+    /// <summary>True on the park's lawn.</summary>
+    public static bool OnLawn(Vector3 point) => MathF.Abs(point.X) < LawnHalf && MathF.Abs(point.Z) < LawnHalf;
     public const float CurbHeight = 0.15f;
 
     /// <summary>Half the side of the ground plane.</summary>

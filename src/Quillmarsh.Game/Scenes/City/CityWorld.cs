@@ -143,7 +143,7 @@ public static class CityWorld
         pavement.Add(new BoxCollider { Size = new Vector3(side, CityLayout.CurbHeight, side), Center = new Vector3(0, CityLayout.CurbHeight / 2f, 0) });
         var isPark = block == Vector2.Zero;
         var inner = side - KerbWidth * 2f;
-        var lawn = (CityLayout.BlockHalf - CityLayout.SidewalkWidth) * 2f;
+        var lawn = CityLayout.LawnHalf * 2f;
         var height = CityLayout.CurbHeight;
         foreach (var (offset, size, color, name) in Ring(inner / 2f + KerbWidth / 2f, side, KerbWidth, Kerb, "Kerb"))
             SceneryKit.Prop(scene, name, ModelKind.Box, offset, size with { Y = height }, color, parent: pavement);

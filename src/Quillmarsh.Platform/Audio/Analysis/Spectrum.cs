@@ -9,6 +9,8 @@ namespace Quillmarsh.Platform.Audio.Analysis;
 public static class Spectrum
 {
     public const int WindowSize = 2048;
+    /// <summary>The long window of <see cref="Share"/>: about 2 Hz a bin at 32 kHz, fine enough to part 20 Hz from 30.</summary>
+    public const int LongWindowSize = 16384;
     public const float LowestHz = 40f;
 
     /// <summary>Mean power in a frequency band over a stretch of time, in decibels below full scale.</summary>
@@ -17,7 +19,7 @@ public static class Spectrum
         var from = Math.Max(0, (long)(fromSeconds * wav.SampleRate));
         var to = Math.Min(wav.Frames, (long)(toSeconds * wav.SampleRate));
         var binHz = wav.SampleRate / (float)WindowSize;
-        var window = new Window();
+        var window = new Window(WindowSize);
         double sum = 0;
         var windows = 0;
         for (var start = from; start + WindowSize <= to; start += WindowSize / 2, windows++)
@@ -28,13 +30,34 @@ public static class Spectrum
         return 10 * Math.Log10(sum / Math.Max(1, windows) + 1e-12);
     }
 
+    /// <summary>The share (0 to 1) of a stretch's power that lies between <paramref name="lowHz"/> and <paramref name="highHz"/>.</summary>
+    public static double Share(IMonoSamples wav, double fromSeconds, double toSeconds, float lowHz, float highHz)
+    {
+        var from = Math.Max(0, (long)(fromSeconds * wav.SampleRate));
+        var to = Math.Min(wav.Frames, (long)(toSeconds * wav.SampleRate));
+        var binHz = wav.SampleRate / (float)LongWindowSize;
+        var window = new Window(LongWindowSize);
+        double inside = 0, all = 0;
+        for (var start = from; start + LongWindowSize <= to; start += LongWindowSize / 2)
+        {
+            window.Power(wav, start);
+            for (var bin = 0; bin < window.Spectrum.Length; bin++)
+            {
+                all += window.Spectrum[bin];
+                var hz = bin * binHz;
+                if (hz >= lowHz && hz < highHz) inside += window.Spectrum[bin];
+            }
+        }
+        return all > 0 ? inside / all : 0;
+    }
+
     /// <summary>At most <paramref name="maxColumns"/> columns of <paramref name="rows"/> levels (dB), low frequencies first.</summary>
     public static float[][] Columns(IMonoSamples wav, int rows, int maxColumns)
     {
         var hop = Math.Max(WindowSize / 4, (wav.Frames - WindowSize) / maxColumns + 1);
         var count = (int)Math.Max(1, (wav.Frames - WindowSize) / hop + 1);
         var top = wav.SampleRate / 2f;
-        var window = new Window();
+        var window = new Window(WindowSize);
         var columns = new float[count][];
         for (var c = 0; c < count; c++)
         {
@@ -56,20 +79,20 @@ public static class Spectrum
     private static float Hz(int row, int rows, float top) => LowestHz * MathF.Pow(top / LowestHz, row / (float)(rows - 1));
 
     /// <summary>The buffers of one analysis window, reused from window to window.</summary>
-    private sealed class Window
+    private sealed class Window(int size)
     {
-        private readonly float[] _samples = new float[WindowSize];
-        private readonly Complex[] _bins = new Complex[WindowSize];
+        private readonly float[] _samples = new float[size];
+        private readonly Complex[] _bins = new Complex[size];
 
-        public float[] Spectrum { get; } = new float[WindowSize / 2];
+        public float[] Spectrum { get; } = new float[size / 2];
 
         // Power per bin of a Hann-windowed stretch of the mono mix, scaled so a full-scale sine reads about 0 dB.
         public void Power(IMonoSamples wav, long start)
         {
             wav.ReadMono(start, _samples);
-            for (var i = 0; i < WindowSize; i++) _bins[i] = _samples[i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (WindowSize - 1)));
+            for (var i = 0; i < size; i++) _bins[i] = _samples[i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (size - 1)));
             Fft(_bins);
-            for (var bin = 0; bin < Spectrum.Length; bin++) Spectrum[bin] = (float)(_bins[bin].Magnitude * _bins[bin].Magnitude) * 16f / (WindowSize * WindowSize);
+            for (var bin = 0; bin < Spectrum.Length; bin++) Spectrum[bin] = (float)(_bins[bin].Magnitude * _bins[bin].Magnitude) * 16f / ((float)size * size);
         }
     }
 

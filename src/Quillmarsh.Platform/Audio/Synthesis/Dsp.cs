@@ -46,6 +46,16 @@ public static class Dsp
     public static float AttackRelease(float t, float length, float attack, float release) =>
         t < 0f || t >= length ? 0f : MathF.Min(1f, MathF.Min(t / attack, (length - t) / release));
 
+    /// <summary>Scales a clip in place so its loudest sample reaches <paramref name="peak"/>.</summary>
+    public static float[] Normalized(float[] samples, float peak)
+    {
+        var loudest = 0f;
+        foreach (var s in samples) loudest = MathF.Max(loudest, MathF.Abs(s));
+        if (loudest > 0f)
+            for (var i = 0; i < samples.Length; i++) samples[i] *= peak / loudest;
+        return samples;
+    }
+
     public static double Hz(int midi) => 440.0 * Math.Pow(2.0, (midi - 69) / 12.0);
 }
 
