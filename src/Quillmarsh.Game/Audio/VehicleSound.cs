@@ -47,7 +47,8 @@ public sealed class VehicleSound : Behaviour
 
     private static AudioSource Siren(SceneObject car) => car.Add(new AudioSource
     {
-        Clip = SoundClips.Siren, Loop = true, Volume = 0.4f, Positional = true, ReferenceDistance = 15f, MaxDistance = 220f, FadeOutSeconds = SirenFadeSeconds,
+        // A siren carries: full level well down the street, so it is heard from the moment the car sets off.
+        Clip = SoundClips.Siren, Loop = true, Volume = 1f, Positional = true, ReferenceDistance = 90f, MaxDistance = 300f, FadeOutSeconds = SirenFadeSeconds,
     });
 
     protected override void Started()

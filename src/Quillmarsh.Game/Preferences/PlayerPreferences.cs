@@ -21,6 +21,7 @@ public static class PlayerPreferences
     [
         (AudioBus.Music, PreferenceKeys.MusicVolume, "Music"),
         (AudioBus.Effects, PreferenceKeys.EffectsVolume, "Effects"),
+        (AudioBus.Voice, PreferenceKeys.VoiceVolume, "Voice"),
         (AudioBus.Interface, PreferenceKeys.InterfaceVolume, "Interface"),
     ];
 

@@ -6,9 +6,10 @@ public static class PreferenceKeys
     /// <summary>Integer: master volume in percent, 0 to 100; missing reads as 100.</summary>
     public const string MasterVolume = "Settings Master Volume";
 
-    /// <summary>Integers: the music's, the effects' and the interface's volume in percent of the master volume, 0 to 100; missing reads as 100.</summary>
+    /// <summary>Integers: the music's, the effects', the voices' and the interface's volume in percent of the master volume, 0 to 100; missing reads as 100.</summary>
     public const string MusicVolume = "Settings Music Volume";
     public const string EffectsVolume = "Settings Effects Volume";
+    public const string VoiceVolume = "Settings Voice Volume";
     public const string InterfaceVolume = "Settings Interface Volume";
 
     /// <summary>Integer: 1 to fill the screen, 0 for a window.</summary>

@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Audio;
 using Quillmarsh.Game.Station;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
@@ -37,7 +38,7 @@ public static class DialogueBoxUi
         // The box is modal: taps on the backdrop don't reach the scene's controls below it.
         var root = UiKit.Backdrop(canvas, RootName, Backdrop);
         var panel = UiKit.Panel(root, BoxName, Spot.At(0.5f, 1f, BoxWidth, BoxHeight, 0, -BottomMargin));
-        var box = root.Add(new ConversationScript { ConversationUI = root, conversationText = conversations });
+        var box = root.Add(new ConversationScript { ConversationUI = root, conversationText = conversations, speech = Speech.Attach(root) });
         box.Player_1_Image = Portrait(panel, "Player 1 Image", left: true);
         box.Player_2_Image = Portrait(panel, "Player 2 Image", left: false);
         box.Player1_Text_Image = Bubble(panel, "Player 1 Text Image", Plate1Name, left: true, out box.Player1_Text_Panel, out box.Player1_Name_Plate);

@@ -1,4 +1,6 @@
+using Quillmarsh.Game.Audio;
 using Quillmarsh.Game.Notebook;
+using Quillmarsh.Game.Scenes;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
@@ -23,6 +25,8 @@ public sealed class ConversationScript : Behaviour
     public TextLabel? Player2_Name_Plate;
     public Button? Next_Button;
     public Button? Skip_Button;
+    /// <summary>Says each line aloud in the voice of the speaker whose portrait shows.</summary>
+    public Speech? speech;
     public ConversationText?[] conversationText = [];
     public int CurrentIndex;
     public SceneEvent OnCompleteEvent = new();
@@ -64,6 +68,7 @@ public sealed class ConversationScript : Behaviour
     public void Skip()
     {
         if (!Owner.ActiveInScene) return;
+        speech?.Hush();
         ConversationUI?.Hide();
         DisableObjects();
         Current?.OnCompleteEvent.Raise();
@@ -80,8 +85,10 @@ public sealed class ConversationScript : Behaviour
             var label = i % 2 == 1 ? Player2_Text_Panel : Player1_Text_Panel;
             if (label is not null) label.Text = lines[i];
             WriteDown(Current!.People, lines[i]);
+            speech?.Say(lines[i], VoiceProfile.Of(Cast.ForPortrait(Current.People[i % 2])));
             return;
         }
+        speech?.Hush();
         ConversationUI?.Hide();
         Current?.OnCompleteEvent.Raise();
         OnCompleteEvent.Raise();

@@ -92,6 +92,20 @@ public sealed class ArrestSoundtrackTests : IDisposable
         _output.WriteLine($"siren band after the stop {sirenAfter:F1} dB");
         Assert.True(sirenAfter < Band(wav, carStops - 2, carStops - Margin, SoundSynth.SirenLowHz, SoundSynth.SirenHighHz) - 10);
 
+        // At its nearest the siren stands out from the street's bed by at most 6 LU: heard, not deafening.
+        var bed = LoudnessMeter.Ungated(wav, carStarts - 3, carStarts);
+        // The windows that take in the drive: it may be shorter than the 3 s of a short-term reading.
+        var loudest = LoudnessMeter.MaxShortTerm(wav, carStarts - 1, carStops + 1);
+        _output.WriteLine($"the bed {bed:F1} LUFS, the siren's loudest 3 s {loudest:F1} LUFS");
+        Assert.True(loudest - bed <= 6, $"the siren is {loudest - bed:F1} LU over the bed");
+        // When the car stops the wail dies away over half a second or more: not cut, and gone a second later.
+        var atStop = Band(wav, carStops - 0.3, carStops, SoundSynth.SirenLowHz, SoundSynth.SirenHighHz);
+        var fading = Band(wav, carStops + 0.2, carStops + 0.45, SoundSynth.SirenLowHz, SoundSynth.SirenHighHz);
+        var gone = Band(wav, carStops + 1.2, carStops + 2, SoundSynth.SirenLowHz, SoundSynth.SirenHighHz);
+        _output.WriteLine($"siren band at the stop {atStop:F1} dB, 0.2-0.45 s after {fading:F1} dB, 1.2-2 s after {gone:F1} dB");
+        Assert.True(fading > atStop - 9, "the siren was cut rather than faded");
+        Assert.True(gone < atStop - 10, "the siren still sounds a second after the stop");
+
         // The tension layer: its strings' band rises once the suspect stands stopped.
         var calm = Band(wav, 3, stopped - Margin, Scores.TensionLowHz, Scores.TensionHighHz);
         var tense = Band(wav, stopped + 2, carStarts - Margin, Scores.TensionLowHz, Scores.TensionHighHz);

@@ -31,8 +31,10 @@ public sealed class SoundBankTests
     [InlineData(SoundClips.Murmur, 2.0, 10.0)]
     [InlineData(SoundClips.Hum, 0.5, 10.0)]
     [InlineData(SoundClips.MenuTheme, 10.0, 40.0)]
-    [InlineData(SoundClips.CityTheme, 10.0, 40.0)]
-    [InlineData(SoundClips.TensionLayer, 10.0, 40.0)]
+    [InlineData(SoundClips.CityTheme, 60.0, 90.0)]
+    [InlineData(SoundClips.TensionLayer, 60.0, 90.0)]
+    [InlineData(SoundClips.StationTheme, 10.0, 40.0)]
+    [InlineData(SoundClips.InterrogationCue, 10.0, 40.0)]
     [InlineData(SoundClips.WinSting, 1.0, 5.0)]
     [InlineData(SoundClips.LossSting, 1.0, 6.0)]
     public void Every_clip_is_audible_never_clips_and_has_its_length(string name, double minSeconds, double maxSeconds)

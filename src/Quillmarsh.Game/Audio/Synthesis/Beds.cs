@@ -19,9 +19,9 @@ internal static class Beds
         var washHigh = Biquad.HighPass(140f, Rate);
         var rumbleLow = Biquad.LowPass(110f, Rate);
         var rumbleHigh = Biquad.HighPass(40f, Rate, 0.6f);
-        var wind = Biquad.BandPass(650f, Rate, 0.7f);
+        var wind = Biquad.BandPass(450f, Rate, 0.7f);
         var crowdLow = Biquad.BandPass(550f, Rate, 1.4f);
-        var crowdHigh = Biquad.BandPass(1500f, Rate, 1.8f);
+        var crowdHigh = Biquad.BandPass(2400f, Rate, 1.8f);
         var chirps = BirdCalls(CitySeconds, 41);
         return SoundSynth.Loop(CitySeconds, (float t, ref Noise n) =>
         {

@@ -153,8 +153,8 @@ public static class Scores
             for (var s = 0; s < 16; s++) notes.Add(new Note(beat + s * 0.25f, 0.2f, root + (s % 4 == 3 ? 12 : 0), s % 4 == 0 ? 0.4f : 0.25f, Instrument.Pulse));
             if (bar % 2 == 0)
             {
-                notes.Add(new Note(beat, 7.4f, 93, 0.13f, Instrument.Strings));
-                notes.Add(new Note(beat + 0.5f, 6.9f, 94, 0.1f, Instrument.Strings));
+                notes.Add(new Note(beat, 7.4f, 93, 0.2f, Instrument.Strings));
+                notes.Add(new Note(beat + 0.5f, 6.9f, 94, 0.15f, Instrument.Strings));
             }
         }
         return new Score(CityBpm, CityBars, notes, Loops: true);

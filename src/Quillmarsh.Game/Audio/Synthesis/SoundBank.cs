@@ -28,7 +28,7 @@ public sealed class SoundBank : IClipBank
     [
         (SoundClips.MenuTheme, Scores.MenuTheme, 0.3f),
         (SoundClips.CityTheme, Scores.CityLoop, 0.15f),
-        (SoundClips.TensionLayer, Scores.TensionLayer, 0.2f),
+        (SoundClips.TensionLayer, Scores.TensionLayer, 0.25f),
         (SoundClips.StationTheme, Scores.StationTheme, 0.2f),
         (SoundClips.InterrogationCue, Scores.InterrogationCue, 0.22f),
         (SoundClips.WinSting, Scores.WinSting, 0.3f),

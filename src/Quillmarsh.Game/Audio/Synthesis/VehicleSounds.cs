@@ -20,10 +20,10 @@ internal static class VehicleSounds
             var hz = SoundSynth.SirenLowHz + (SoundSynth.SirenHighHz - SoundSynth.SirenLowHz) * sweep;
             phase += hz / Rate;
             detuned += hz * 1.006 / Rate;
-            return 0.3f * (Voice(phase) + 0.6f * Voice(detuned));
+            return 0.18f * (Voice(phase) + 0.6f * Voice(detuned));
         }, 5);
 
-        static float Voice(double p) => Dsp.Sine(p) + 0.33f * Dsp.Sine(3 * p) + 0.18f * Dsp.Sine(5 * p) + 0.08f * Dsp.Sine(7 * p);
+        static float Voice(double p) => Dsp.Sine(p) + 0.33f * Dsp.Sine(3 * p) + 0.15f * Dsp.Sine(5 * p);
     }
 
     // An engine: the firing rate's harmonics shaped by the exhaust's two resonances (near 250 and 560 Hz), throbbing, with

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Game.Audio;
 using Quillmarsh.Game.City;
 using Quillmarsh.Game.Hints;
 using Quillmarsh.Game.Notebook;
@@ -73,7 +74,7 @@ public static class CityMissionUi
         var panel = UiKit.Panel(canvas, TalkPanelName, Spot.At(0.5f, 1f, 760, 212, 0, -18));
         var speaker = UiKit.Label(panel, "Speaker", "", Spot.At(0f, 0f, 600, 40, 28, 14), UiKit.BodySize, TextAlign.Left, UiKit.BadgeGold, bold: true);
         var line = UiKit.Label(panel, "Line", "", Spot.At(0f, 0f, 704, 84, 28, 54), UiKit.BodySize, TextAlign.TopLeft);
-        var talk = panel.Add(new SuspectTalk { speaker = speaker, line = line });
+        var talk = panel.Add(new SuspectTalk { speaker = speaker, line = line, speech = Speech.Attach(panel) });
         talk.next = UiKit.Button(panel, NextButtonName, "Next", Spot.At(1f, 1f, 180, 52, -24, -16), talk.Next).Owner;
         talk.arrest = UiKit.Button(panel, ArrestButtonName, "Arrest", Spot.At(1f, 1f, 200, 52, -236, -16), talk.Arrest, UiKit.DangerColor).Owner;
         // The talk's main action: Next while it runs, then Arrest.

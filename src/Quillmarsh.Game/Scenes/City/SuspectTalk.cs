@@ -1,7 +1,9 @@
+using Quillmarsh.Game.Audio;
 using Quillmarsh.Game.City;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Behaviours;
+using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
@@ -25,6 +27,8 @@ public sealed class SuspectTalk : Behaviour
     public SceneObject? arrest;
     public SceneObject? letGo;
     public ConversationShot? shot;
+    /// <summary>Says each line aloud in its speaker's voice.</summary>
+    public Speech? speech;
 
     /// <summary>Each suspect's lines; a suspect missing here gets the generic exchange.</summary>
     public Dictionary<SceneObject, string[]> lines = new();
@@ -74,6 +78,7 @@ public sealed class SuspectTalk : Behaviour
 
     public void Arrest()
     {
+        speech?.Hush();
         Owner.Hide();
         shot?.Cut();
         if (GamePlayCity.IsCulprit(GameConstants.Suspects)) culpritArrested.Raise();
@@ -82,17 +87,22 @@ public sealed class SuspectTalk : Behaviour
 
     public void LetGo()
     {
+        speech?.Hush();
         Owner.Hide();
         shot?.Close();
         director?.StopConversation();
     }
 
+    private static CharacterLook? LookOf(SceneObject? person) => person?.GetComponent<Model>()?.Character;
+
     private void ShowLine()
     {
-        var speakerName = _index % 2 == 0 ? OfficerName : _suspectName;
+        var officerSpeaks = _index % 2 == 0;
+        var speakerName = officerSpeaks ? OfficerName : _suspectName;
         if (speaker is not null) speaker.Text = speakerName;
         if (line is not null) line.Text = _lines[_index];
         Engine.Kept<CaseNotebook>().Notes.Heard(_suspectPortrait, _suspectName, speakerName, _lines[_index]);
+        speech?.Say(_lines[_index], VoiceProfile.Of(officerSpeaks ? Cast.Officer : LookOf(director?.SuspeciousPerson)));
         var last = _index == _lines.Length - 1;
         next?.SetActive(!last);
         arrest?.SetActive(last);
