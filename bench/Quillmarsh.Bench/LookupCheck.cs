@@ -1,7 +1,4 @@
-using Quillmarsh.Desktop.Hosting;
 using Quillmarsh.Desktop.Rendering;
-using Quillmarsh.Game.Core;
-using Quillmarsh.Game.Scenes;
 using Quillmarsh.Platform.Hosting;
 using Raylib_cs;
 
@@ -19,16 +16,7 @@ internal static class LookupCheck
 
     public static int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(640, 360, "lookup check");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine(DisplayCheck.WindowFailed());
-            return 1;
-        }
-        GameConstants.StartMission = true;
-        var host = new HeadlessHost(GameScenes.Catalog()).Open(SceneNames.City);
-        GameConstants.StartMission = false;
+        if (CheckWindow.OpenCity("lookup check") is not { } host) return 1;
         var renderer = new SceneRenderer();
         long lookups = 0;
         var drawn = 0;
@@ -38,7 +26,7 @@ internal static class LookupCheck
             var scene = host.Scene;
             Raylib.BeginDrawing();
             var before = scene.ComponentLookups;
-            renderer.Draw(scene, 640, 360, HeadlessHost.DefaultDelta);
+            renderer.Draw(scene, CheckWindow.Width, CheckWindow.Height, HeadlessHost.DefaultDelta);
             if (frame >= Settle)
             {
                 lookups += scene.ComponentLookups - before;

@@ -1,7 +1,4 @@
-using Quillmarsh.Desktop.Hosting;
 using Quillmarsh.Desktop.Rendering;
-using Quillmarsh.Game.Core;
-using Quillmarsh.Game.Scenes;
 using Quillmarsh.Platform.Hosting;
 using Raylib_cs;
 using Model = Quillmarsh.Platform.Graphics.Model;
@@ -21,16 +18,7 @@ internal static class ReplayCheck
 
     public static int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(640, 360, "replay check");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine(DisplayCheck.WindowFailed());
-            return 1;
-        }
-        GameConstants.StartMission = true;
-        var host = new HeadlessHost(GameScenes.Catalog()).Open(SceneNames.City);
-        GameConstants.StartMission = false;
+        if (CheckWindow.OpenCity("replay check") is not { } host) return 1;
         var renderer = new SceneRenderer();
         var recording = new FramePacket();
         var building = host.Scene.FindComponents<Model>(includeHidden: false).First(m => m.Kind == Quillmarsh.Platform.Graphics.ModelKind.Building);
@@ -41,11 +29,11 @@ internal static class ReplayCheck
             if (frame == ChangeAt) building.Visible = false;
             host.Tick();
             Raylib.BeginDrawing();
-            if (frame / Round % 2 == 0) renderer.Draw(host.Scene, 640, 360, HeadlessHost.DefaultDelta);
+            if (frame / Round % 2 == 0) renderer.Draw(host.Scene, CheckWindow.Width, CheckWindow.Height, HeadlessHost.DefaultDelta);
             else if (recordings == 0 || !recording.IsCurrent)
             {
                 noticed |= recordings > 0 && recording.StaleDraws() > 0;
-                renderer.Draw(host.Scene, 640, 360, HeadlessHost.DefaultDelta);
+                renderer.Draw(host.Scene, CheckWindow.Width, CheckWindow.Height, HeadlessHost.DefaultDelta);
                 renderer.LastPacket.CopyTo(recording);
                 recordings++;
             }
