@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Graphics;
@@ -8,7 +9,8 @@ namespace Quillmarsh.Game.City;
 
 /// <summary>
 /// The officer's side of the arrest, on the player: while the director holds the arrest, the aim pose points at the
-/// suspect's chest; and whenever the drawn pistol shows, it sits in the officer's right hand, its barrel on the aim.
+/// suspect's chest, until the suspect is led to the car: then the pistol comes down. Whenever the drawn pistol shows, it
+/// sits in the officer's right hand, its barrel on the aim.
 /// </summary>
 public sealed class ArrestAim : Behaviour
 {
@@ -17,9 +19,11 @@ public sealed class ArrestAim : Behaviour
 
     public GamePlayCity? director;
     public SceneObject? pistol;
+    public LeadToCar? lead;
 
     private Animator? _animator;
     private Model? _model;
+    private bool _lowered;
 
     protected override void Started()
     {
@@ -30,8 +34,15 @@ public sealed class ArrestAim : Behaviour
     protected override void Frame()
     {
         if (_animator is null) return;
-        _animator.AimPoint = director is { lookAtStart: true, SuspeciousPerson: { ActiveSelf: true } suspect } ? ChestOf(suspect) : null;
+        _animator.AimPoint = Aimed() is { } suspect ? ChestOf(suspect) : null;
+        if (_lowered || lead is not { Leading: true }) return;
+        _lowered = true;
+        _animator.SetTrigger(CharacterControllers.LowerAim);
     }
+
+    /// <summary>The suspect held at gunpoint: from the arrest until they are led away.</summary>
+    private SceneObject? Aimed() =>
+        lead is { Leading: true } ? null : director is { lookAtStart: true, SuspeciousPerson: { ActiveSelf: true } suspect } ? suspect : null;
 
     protected override void AfterAnimation()
     {
@@ -41,7 +52,7 @@ public sealed class ArrestAim : Behaviour
         var hand = bones[(int)Bone.RightHand];
         var grip = Vector3.Transform(GripInHand(_model), hand);
         // Where the suspect is now, after this frame's animation, so the barrel doesn't trail a kneeling suspect.
-        Vector3? aim = director is { lookAtStart: true, SuspeciousPerson: { ActiveSelf: true } suspect } ? ChestOf(suspect) : null;
+        Vector3? aim = Aimed() is { } suspect ? ChestOf(suspect) : null;
         // The pistol's grip (its first child) goes into the fist; the barrel sits above it, so aim it from where it ends up.
         var gripInPistol = (pistol.FirstChild?.GetComponent<Model>()?.Offset ?? Vector3.Zero) * pistol.Placement.LocalScale;
         var barrel = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitY, hand));

@@ -13,6 +13,9 @@ public enum Bone
 /// <summary>A figure's measures in metres, all taken from its model size (width, height, depth).</summary>
 public readonly struct BodyMeasures
 {
+    /// <summary>Hip joints above the soles when standing, as a share of the height.</summary>
+    public const float HipShare = 0.48f;
+
     public BodyMeasures(Vector3 size)
     {
         Height = size.Y;
@@ -26,7 +29,7 @@ public readonly struct BodyMeasures
         Forearm = UpperArm * 0.95f;
         Thigh = Height * 0.25f;
         Shin = Thigh * 0.92f;
-        HipHeight = Height * 0.48f;
+        HipHeight = Height * HipShare;
         HipSpread = size.X * 0.18f;
         ShoulderSpread = TorsoWidth / 2f + Limb * 0.35f;
         ShoulderHeight = TorsoHeight * 0.9f;

@@ -15,6 +15,9 @@ public struct LimbPose
     /// <summary>How far a figure seated at a table leans in (degrees).</summary>
     public const float TableLean = 15f;
 
+    /// <summary>How far a seated figure sinks, as a share of its height.</summary>
+    public const float SeatDrop = 0.24f;
+
     public float LeftShoulder, RightShoulder, LeftElbow, RightElbow, LeftArmYaw, RightArmYaw;
     public float LeftHip, RightHip, LeftKnee, RightKnee;
     public float Lean, Sway, Twist, Nod, Look, Drop, Back;
@@ -117,7 +120,7 @@ public struct LimbPose
                     RightHip = 88f,
                     LeftKnee = 88f,
                     RightKnee = 88f,
-                    Drop = 0.24f * height,
+                    Drop = SeatDrop * height,
                     LeftShoulder = 12f + idle.LeftShoulder,
                     RightShoulder = 12f + idle.RightShoulder,
                     LeftElbow = 40f,

@@ -69,6 +69,17 @@ public sealed class NavAgent : Component
         return true;
     }
 
+    /// <summary>Drives straight through <paramref name="points"/> to the last of them, off the graph (a car pulling in to a kerb).</summary>
+    public void DriveThrough(ReadOnlySpan<Vector3> points)
+    {
+        _path.Clear();
+        foreach (var point in points) _path.Add(point);
+        _next = 0;
+        if (points.Length == 0) return;
+        Destination = points[^1];
+        HasArrived = false;
+    }
+
     /// <summary>Drops the path; the agent stands.</summary>
     public void ResetPath()
     {

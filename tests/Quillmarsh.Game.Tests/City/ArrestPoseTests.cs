@@ -6,7 +6,11 @@ using Quillmarsh.Game.Scenes.City;
 using Quillmarsh.Platform.Animation;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Game.Tests.FrontEnd;
+using Quillmarsh.Platform.Crowd;
+using Quillmarsh.Game.Tests.Station;
 using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Input;
+using Quillmarsh.Platform.Navigation;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Game.Tests.City;
@@ -34,6 +38,20 @@ public sealed class ArrestPoseTests
         host.Talk();
         host.TapWidget(host.Object(CityMissionUi.ArrestButtonName));
         return (host, suspect);
+    }
+
+    /// <summary>The first case as its script plays it: the officer comes at the snitch from the road and talks to him from there.</summary>
+    private static (HeadlessHost Host, SceneObject Suspect) ArrestFromTheRoad()
+    {
+        var host = CityStage.Open(0);
+        var lenny = host.Suspect(0, 0);
+        OfficerWalk.Straight(host, new Vector3(22.5f, 0.15f, 24f), () => true, Delta);
+        for (var i = 0; i < 40 && !GameConstants.StartConversation; i++)
+            OfficerWalk.Straight(host, lenny.Placement.Position, () => !GameConstants.StartConversation, Delta);
+        host.Input.Axis(InputState.Horizontal, 0f).Axis(InputState.Vertical, 0f);
+        host.Talk();
+        host.TapWidget(host.Object(CityMissionUi.ArrestButtonName));
+        return (host, lenny);
     }
 
     [Theory]
@@ -74,7 +92,7 @@ public sealed class ArrestPoseTests
             var muzzle = pistol.Placement.Position + pistol.Placement.Forward * Barrel;
             Assert.True(Distance(head, grip, muzzle) > headReach, $"the pistol is in the head at {t:0.00} s");
 
-            if (t < SettledAfter) continue;
+            if (t < SettledAfter || officer.Require<LeadToCar>().Leading) continue;
             var chest = ArrestAim.ChestOf(suspect)!.Value;
             var hand = Vector3.Transform(ArrestAim.GripInHand(officer.Require<Model>()), arms[(int)Bone.RightHand]);
             Assert.True(Vector3.Distance(hand, grip) < 0.05f, $"the pistol left the hand at {t:0.00} s");
@@ -84,47 +102,96 @@ public sealed class ArrestPoseTests
     }
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(2, 1)]
-    [InlineData(4, 0)]
-    [InlineData(4, 2)]
-    public void Once_the_car_pulls_up_the_handcuffed_suspect_walks_to_its_rear_door_and_gets_in_without_passing_through_it(int level, int person)
+    [InlineData(0, 0, false)]
+    [InlineData(0, 0, true)]
+    [InlineData(2, 0, false)]
+    [InlineData(2, 1, false)]
+    [InlineData(4, 0, false)]
+    [InlineData(4, 2, false)]
+    public void The_car_pulls_up_at_the_kerb_through_a_clear_way_and_the_suspect_gets_in_at_gunpoint_until_led(int level, int person, bool fromTheRoad)
     {
-        var (host, suspect) = Arrest(level, person);
+        var (host, suspect) = fromTheRoad ? ArrestFromTheRoad() : Arrest(level, person);
+        var officer = host.Player();
         var car = host.Object(CityArrest.CarName);
-        var carModel = car.Require<Model>();
+        var agent = car.Require<NavAgent>();
+        var lead = officer.Require<LeadToCar>();
         var animator = suspect.Require<Animator>();
+        var aim = officer.Require<Animator>();
+        var plans = Footprints.OfSolids(host.Scene);
+        var walkers = host.Scene.GetSystem<CrowdSystem>().Walkers;
+        var faults = new List<string>();
         var walked = false;
-        var clipped = new List<string>();
+        var ledAt = -1f;
+        var t = 0f;
+        bool Verdict() => GameConstants.IsLevelCompleted || GameConstants.IsLevelFailed
+            || host.Object("Level Complete Panel").ActiveInScene || host.Object("Level Failed Panel").ActiveInScene;
 
-        var gotIn = host.TickUntil(() =>
+        while (!Verdict() && t < 10f)
         {
-            if (!suspect.ActiveSelf) return true;
-            if (animator.Speed > 0f && animator.IsInState("Arrested"))
+            host.Tick(1, Delta);
+            t += Delta;
+            if (Verdict()) break;
+            var carAt = car.Placement;
+            foreach (var walker in walkers)
+            {
+                var other = walker.Owner;
+                if (other == suspect || !other.ActiveInScene) continue;
+                if (car.ActiveInScene && OutsideCar(carAt, other.Placement.Position) < Body)
+                    faults.Add($"{t:0.00} s: {other.Name} in the car's way at {other.Placement.Position}");
+                foreach (var person2 in new[] { officer, suspect })
+                    if (CityStage.Flat(other.Placement.Position - person2.Placement.Position).Length() < Body + 0.3f)
+                        faults.Add($"{t:0.00} s: {other.Name} in {person2.Name}'s body");
+            }
+            if (!lead.Leading)
+            {
+                // At gunpoint: the aim on the suspect, from the officer's raise on.
+                var chest = ArrestAim.ChestOf(suspect)!.Value;
+                if (t > 0.1f && (aim.AimPoint is not { } point || Vector3.Distance(point, chest) > 0.5f))
+                    faults.Add($"{t:0.00} s: the aim at {aim.AimPoint} with the suspect's chest at {chest}");
+                continue;
+            }
+            if (ledAt < 0f) ledAt = t;
+            if (aim.AimPoint is not null) faults.Add($"{t:0.00} s: still aiming once the suspect is led");
+            if (t > ledAt + 0.5f && aim.IsInState("Aim")) faults.Add($"{t:0.00} s: the pistol is still up");
+            if (animator.IsInState("Arrested") && animator.Speed > 0f)
             {
                 walked = true;
                 var pose = FigurePose.Of(suspect.Require<Model>(), animator);
-                Assert.True(pose.LeftShoulder < 0f && pose.RightShoulder < 0f, "the hands left the back on the way");
+                if (pose.LeftShoulder >= 0f || pose.RightShoulder >= 0f) faults.Add($"{t:0.00} s: the hands left the back on the way");
+                // On the way the body keeps off the car's (it gets in through the door, seated).
+                if (OutsideCar(carAt, suspect.Placement.Position) < Body) faults.Add($"{t:0.00} s: the suspect walks into the car's body at {suspect.Placement.Position}");
+                if (plans.Overlapped(suspect.Placement.Position, Body) is { } prop) faults.Add($"{t:0.00} s: the suspect walks through {prop.Name}");
+                if (CityStage.Flat(suspect.Placement.Position - officer.Placement.Position).Length() < 2f * Body)
+                    faults.Add($"{t:0.00} s: the suspect walks through the officer");
             }
-            // The suspect's body (a 0.25 m round) never overlaps the car's body, driving up or standing.
-            if (car.ActiveInScene)
-            {
-                var local = Vector3.Transform(suspect.Placement.Position, Matrix4x4.CreateWorld(car.Placement.Position, car.Placement.Forward, Vector3.UnitY) is var world
-                    && Matrix4x4.Invert(world, out var toCar) ? toCar : Matrix4x4.Identity);
-                var outX = MathF.Abs(local.X) - carModel.Size.X / 2f;
-                var outZ = MathF.Abs(local.Z) - carModel.Size.Z / 2f;
-                var gap = outX > 0f && outZ > 0f ? MathF.Sqrt(outX * outX + outZ * outZ) : MathF.Max(outX, outZ);
-                if (gap < 0.25f) clipped.Add($"{gap:0.00} m from the car's body at {local}");
-            }
-            return false;
-        }, (int)(8f / Delta), Delta);
+        }
 
-        Assert.True(gotIn, $"the suspect never got into the car (at {suspect.Placement.Position}, car {car.Placement.Position}, door {LeadToCar.DoorOf(car.Placement, suspect.Placement.Position)})");
+        Assert.True(Verdict(), "no verdict within 10 s");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(10)));
+        Assert.True(agent.HasArrived, $"the car never got to its stop (at {car.Placement.Position}, sent to {agent.Destination}, stopped {agent.IsStopped}, path {agent.HasPath}, left {agent.RemainingDistance}, officer {officer.Placement.Position}, suspect {suspect.Placement.Position})");
         Assert.True(walked, "the suspect got in without walking");
-        Assert.True(clipped.Count == 0, string.Join("\n", clipped.Take(6)));
-        Assert.False(GameConstants.IsLevelCompleted || GameConstants.IsLevelFailed, "the verdict came before the suspect was in the car");
-        var door = LeadToCar.DoorOf(car.Placement, suspect.Placement.Position);
-        Assert.True(Vector3.Distance(CityStage.Flat(door), CityStage.Flat(suspect.Placement.Position)) < 0.3f, "the suspect vanished away from the car's door");
+        Assert.True(lead.InTheCar, $"at the verdict the suspect is not on the back seat behind a shut door (at {suspect.Placement.Position}, car {car.Placement.Position})");
+        Assert.True(suspect.ActiveInScene && OutsideCar(car.Placement, suspect.Placement.Position) < -0.3f, "the suspect is not inside the car");
+        Assert.Equal("Seated", animator.CurrentState);
+        var (line, alongZ) = ArrestKerb.NearestRoad(car.Placement.Position);
+        var lateral = MathF.Abs(alongZ ? car.Placement.Position.X - line : car.Placement.Position.Z - line);
+        // On the city's streets the car stands in the road, its side a hand's width off the kerb; at the yard, off the road.
+        if (level < 4) Assert.InRange(lateral, ArrestKerb.KerbLateral - 0.3f, ArrestKerb.KerbLateral + 0.01f);
+        Assert.True(Vector3.Distance(CityStage.Flat(car.Placement.Position), CityStage.Flat(suspect.Placement.Position)) < 1.5f);
+    }
+
+    // A body is a 0.25 m round.
+    private const float Body = 0.25f;
+
+    /// <summary>How far a ground point is outside the car's body (negative inside).</summary>
+    private static float OutsideCar(Placement car, Vector3 point)
+    {
+        var d = CityStage.Flat(point - car.Position);
+        var right = Vector3.Normalize(CityStage.Flat(car.Right));
+        var forward = Vector3.Normalize(CityStage.Flat(car.Forward));
+        var outX = MathF.Abs(Vector3.Dot(d, right)) - ArrestKerb.CarSize.X / 2f;
+        var outZ = MathF.Abs(Vector3.Dot(d, forward)) - ArrestKerb.CarSize.Z / 2f;
+        return outX > 0f && outZ > 0f ? MathF.Sqrt(outX * outX + outZ * outZ) : MathF.Max(outX, outZ);
     }
 
     /// <summary>Closest distance from <paramref name="point"/> to the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>

@@ -123,7 +123,9 @@ public sealed class EncounterStagingTests : IDisposable
             if (GameConstants.IsLevelCompleted || GameConstants.IsLevelFailed || host.Object(CityMissionUi.TalkPanelName).ActiveInScene) return;
             var toCar = CityStage.Flat(carPoint.Placement.Position - suspect.Placement.Position);
             var facing = Vector3.Dot(Vector3.Normalize(CityStage.Flat(suspect.Placement.Forward)), Vector3.Normalize(toCar));
-            if (facing < MathF.Cos(15f * MathF.PI / 180f)) faults.Add($"suspect faces {MathF.Acos(Math.Clamp(facing, -1f, 1f)) * 180f / MathF.PI:0}° off the car");
+            // Seated in the car, the suspect faces the way it does.
+            if (!officer.Require<LeadToCar>().Seated && facing < MathF.Cos(15f * MathF.PI / 180f))
+                faults.Add($"suspect faces {MathF.Acos(Math.Clamp(facing, -1f, 1f)) * 180f / MathF.PI:0}° off the car");
             foreach (var walker in walkers)
             {
                 var other = walker.Owner;

@@ -57,7 +57,7 @@ internal static class ModelParts
             case ModelKind.Cylinder: parts.Add(Part.At(Shape.Cylinder, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
             case ModelKind.Capsule: parts.Add(Part.At(Shape.Capsule, size, Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
             case ModelKind.Plane: parts.Add(Part.At(Shape.Plane, new Vector3(size.X, 1f, size.Z), Vector3.Zero, Paint.Color, glowsWithModel: true)); break;
-            case ModelKind.Car: Car(size, parts); break;
+            case ModelKind.Car: Car(size, model.Variant, parts); break;
             case ModelKind.Building: FacadeParts.Building(size, model.Variant, parts); break;
             case ModelKind.Skyline: FacadeParts.Skyline(size, model.Variant, parts); break;
             case ModelKind.Sign: SceneryParts.Sign(size, model.Label, parts); break;
@@ -72,19 +72,24 @@ internal static class ModelParts
         }
     }
 
-    private static void Car(Vector3 s, List<Part> parts)
+    private static void Car(Vector3 s, int variant, List<Part> parts)
     {
-        var bottom = -s.Y / 2f;
+        var shape = new CarShape(s);
+        var bottom = shape.Bottom;
         parts.Add(Part.GroundShadow(s.X * 1.15f, s.Z * 1.04f, bottom));
-        var wheel = s.Y * 0.22f;
-        var bodyLow = bottom + wheel * 0.7f;
-        var bodyTop = bottom + s.Y * 0.55f;
-        parts.Add(Part.At(Shape.Box, new Vector3(s.X, bodyTop - bodyLow, s.Z), new Vector3(0, (bodyLow + bodyTop) / 2f, 0), Paint.Color));
-        var cabinH = s.Y / 2f - bodyTop;
-        var cabin = new Vector3(s.X * 0.84f, cabinH * 0.82f, s.Z * 0.5f);
-        parts.Add(Part.At(Shape.Box, cabin, new Vector3(0, bodyTop + cabin.Y / 2f, -s.Z * 0.06f), Paint.Accent));
+        var wheel = shape.Wheel;
+        var bodyLow = shape.BodyLow;
+        var bodyTop = shape.BodyTop;
+        var cabinH = shape.CabinHeight;
+        var cabin = shape.Cabin;
+        if (variant == CarShape.RearDoors) OpenBackedBody(s, shape, parts);
+        else
+        {
+            parts.Add(Part.At(Shape.Box, new Vector3(s.X, bodyTop - bodyLow, s.Z), new Vector3(0, (bodyLow + bodyTop) / 2f, 0), Paint.Color));
+            parts.Add(Part.At(Shape.Box, cabin, new Vector3(0, bodyTop + cabin.Y / 2f, shape.CabinMiddle), Paint.Accent));
+        }
         parts.Add(Part.At(Shape.Box, new Vector3(cabin.X * 1.02f, cabinH * 0.18f, cabin.Z * 0.96f),
-            new Vector3(0, s.Y / 2f - cabinH * 0.09f, -s.Z * 0.06f), Paint.Color));
+            new Vector3(0, s.Y / 2f - cabinH * 0.09f, shape.CabinMiddle), Paint.Color));
         var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         for (var i = 0; i < 4; i++)
         {
@@ -107,6 +112,34 @@ internal static class ModelParts
             parts.Add(Part.At(Shape.Box, lamp, new Vector3(side * s.X * 0.34f, lampY, -s.Z / 2f), Paint.Fixed, emission: 0.7f, fixedColor: Taillight));
         }
     }
+
+    /// <summary>
+    /// The body and glass of a car whose rear doors are the scene's own: both rear door openings left open down to the sill,
+    /// the back seat inside, the body and glass whole in front of and behind them.
+    /// </summary>
+    private static void OpenBackedBody(Vector3 s, in CarShape shape, List<Part> parts)
+    {
+        var (low, top, sill) = (shape.BodyLow, shape.BodyTop, shape.Sill);
+        var front = s.Z / 2f;
+        var back = -s.Z / 2f;
+        Slab(parts, new Vector3(s.X, top - low, front - shape.DoorFront), new Vector3(0, (low + top) / 2f, (front + shape.DoorFront) / 2f), Paint.Color);
+        Slab(parts, new Vector3(s.X, top - low, shape.DoorBack - back), new Vector3(0, (low + top) / 2f, (shape.DoorBack + back) / 2f), Paint.Color);
+        Slab(parts, new Vector3(s.X, sill - low, shape.DoorFront - shape.DoorBack), new Vector3(0, (low + sill) / 2f, (shape.DoorFront + shape.DoorBack) / 2f), Paint.Color);
+        var cabin = shape.Cabin;
+        var cabinFront = shape.CabinMiddle + cabin.Z / 2f;
+        var cabinBack = shape.CabinMiddle - cabin.Z / 2f;
+        var glassY = top + cabin.Y / 2f;
+        Slab(parts, cabin with { Z = cabinFront - shape.DoorFront }, new Vector3(0, glassY, (cabinFront + shape.DoorFront) / 2f), Paint.Accent);
+        Slab(parts, cabin with { Z = shape.DoorBack - cabinBack }, new Vector3(0, glassY, (shape.DoorBack + cabinBack) / 2f), Paint.Accent);
+        // The back seat: its cushion and its back, in dark trim.
+        var seatDepth = (shape.DoorFront - shape.DoorBack) * 0.62f;
+        Slab(parts, new Vector3(s.X * 0.86f, shape.SeatTop - sill, seatDepth), new Vector3(0, (sill + shape.SeatTop) / 2f, shape.DoorBack + seatDepth / 2f), Paint.Fixed, Trim);
+        var seatBack = new Vector3(cabin.X * 0.94f, shape.CabinTop - 0.1f - shape.SeatTop, 0.12f);
+        Slab(parts, seatBack, new Vector3(0, shape.SeatTop + seatBack.Y / 2f, shape.DoorBack + 0.06f), Paint.Fixed, Trim);
+    }
+
+    private static void Slab(List<Part> parts, Vector3 size, Vector3 centre, Paint paint, Color4 fixedColour = default) =>
+        parts.Add(Part.At(Shape.Box, size, centre, paint, fixedColor: fixedColour));
 
     private static void Tree(Vector3 s, int variant, List<Part> parts)
     {

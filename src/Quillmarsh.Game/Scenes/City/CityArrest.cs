@@ -3,6 +3,7 @@ using Quillmarsh.Game.Core;
 using Quillmarsh.Game.City;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Navigation;
+using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 
 namespace Quillmarsh.Game.Scenes.City;
@@ -17,6 +18,8 @@ public static class CityArrest
     public const string CarPointName = "Arrest Point";
     public const string CameraName = "Arrest Camera";
     public const string TalkCameraName = "Talk Camera";
+    public const string RightDoorName = "Rear Door Right";
+    public const string LeftDoorName = "Rear Door Left";
 
     /// <summary>Where the car waits out of sight until the arrest (it is then shown a little way up the road from its stop).</summary>
     public static readonly Vector3 CarStart = new(-CityLayout.BlockPitch / 2f, 0f, -CityLayout.BlockPitch / 2f);
@@ -68,14 +71,19 @@ public static class CityArrest
     {
         var car = scene.Create(CarName);
         car.Placement.Position = CarStart;
+        var size = ArrestKerb.CarSize;
+        var paint = Color4.FromHex(0xF4F6F7);
         car.Add(new Model
         {
             Kind = ModelKind.Car,
-            Size = new Vector3(1.9f, 1.5f, 4.4f),
-            Offset = new Vector3(0f, 0.75f, 0f),
-            Color = Color4.FromHex(0xF4F6F7),
+            Size = size,
+            Offset = new Vector3(0f, size.Y / 2f, 0f),
+            Color = paint,
             Accent = Palette.Navy,
+            Variant = CarShape.RearDoors,
         });
+        // Solid, so the traffic brakes behind it as behind any car.
+        car.Add(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y / 2f, 0f) });
         foreach (var (x, colour) in new[] { (-0.35f, 0xE74C3C), (0.35f, 0x2E86C1) })
         {
             var bar = scene.Create("Light Bar", car);
@@ -85,10 +93,36 @@ public static class CityArrest
         var flash = scene.Create("Light Bar Glow", car);
         flash.Placement.LocalPosition = new Vector3(0f, 2f, 0f);
         flash.Add(new Light { Kind = LightKind.Point, Color = Color4.FromHex(0x5DADE2), Intensity = 1.3f, Range = 9f });
-        car.Add(new NavAgent { Speed = MovementSpeeds.ArrestCar, StoppingDistance = 1f, TurnSpeed = MovementSpeeds.ArrestCarTurn });
+        foreach (var side in new[] { 1f, -1f }) RearDoor(scene, car, side, paint);
+        car.Add(new NavAgent { Speed = MovementSpeeds.ArrestCar, StoppingDistance = 0.05f, TurnSpeed = MovementSpeeds.ArrestCarTurn });
         car.Add(new NavigationAi());
         car.Add(new ArrestCarStandby());
+        car.Add(new ArrestCarTraffic());
         car.Hide();
         return car;
+    }
+
+    /// <summary>
+    /// A rear door hung on its front edge, closing the opening the car's body leaves there: the painted panel up to the
+    /// waist, the window above it set in to the cabin's side.
+    /// </summary>
+    private static void RearDoor(Scene scene, SceneObject car, float side, Color4 paint)
+    {
+        var size = ArrestKerb.CarSize;
+        var shape = new CarShape(size);
+        var lift = size.Y / 2f;
+        var hinge = scene.Create(side > 0f ? RightDoorName : LeftDoorName, car);
+        hinge.Placement.LocalPosition = new Vector3(side * (shape.HalfWidth + 0.01f), 0f, shape.DoorFront);
+        hinge.Add(new CarDoor { side = side });
+        var length = shape.DoorFront - shape.DoorBack;
+        // The panel reaches in to the window's line, so from above no gap opens into the car at the waist.
+        var inset = shape.HalfWidth - shape.Cabin.X / 2f;
+        var thickness = inset + 0.05f;
+        var panel = scene.Create("Door Panel", hinge);
+        panel.Placement.LocalPosition = new Vector3(-side * thickness / 2f, lift + (shape.Sill + shape.BodyTop) / 2f, -length / 2f);
+        panel.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(thickness, shape.BodyTop - shape.Sill, length), Color = paint });
+        var window = scene.Create("Door Window", hinge);
+        window.Placement.LocalPosition = new Vector3(-side * (inset + 0.02f), lift + (shape.BodyTop + shape.CabinTop) / 2f, -length / 2f);
+        window.Add(new Model { Kind = ModelKind.Box, Size = new Vector3(0.04f, shape.CabinTop - shape.BodyTop, length * 0.96f), Color = Palette.Navy });
     }
 }

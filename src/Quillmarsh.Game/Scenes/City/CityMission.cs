@@ -83,8 +83,14 @@ public static class CityMission
             caseReport = screen.Controller.Require<CaseReport>(),
         });
 
-        player.Add(new ArrestAim { director = director, pistol = arrest.DrawnGun });
-        player.Add(new LeadToCar { director = director, car = arrest.Car.Require<NavAgent>() });
+        var lead = player.Add(new LeadToCar
+        {
+            director = director,
+            car = arrest.Car.Require<NavAgent>(),
+            rightDoor = arrest.Car.Scene.FindIncludingHidden(CityArrest.RightDoorName)?.GetComponent<CarDoor>(),
+            leftDoor = arrest.Car.Scene.FindIncludingHidden(CityArrest.LeftDoorName)?.GetComponent<CarDoor>(),
+        });
+        player.Add(new ArrestAim { director = director, pistol = arrest.DrawnGun, lead = lead });
 
         parts.Rig.Camera.Add(new TouchToHold
         {

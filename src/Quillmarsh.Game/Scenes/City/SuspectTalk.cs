@@ -3,6 +3,7 @@ using Quillmarsh.Game.City;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Notebook;
 using Quillmarsh.Platform.Behaviours;
+using Quillmarsh.Platform.Crowd;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
@@ -82,6 +83,9 @@ public sealed class SuspectTalk : Behaviour
         Owner.Hide();
         shot?.Cut();
         if (GamePlayCity.IsCulprit(GameConstants.Suspects)) culpritArrested.Raise();
+        // The car is sent where the arrest point stands: at the kerb beside the two.
+        if (director is { carPoint: { } point } && GameConstants.Suspects is { } suspect)
+            ArrestKerb.Place(point.Placement, director.Placement.Position, suspect.Placement.Position, Scene.GetSystem<CrowdSystem>());
         director?.ArrestAnimation();
     }
 
