@@ -129,6 +129,7 @@ public sealed class CrowdSystem : SceneSystem
             var push = Separation(position, w.PersonalSpace) + BerthPush(w, position) + ObstaclePush(position, w.Placement.Forward, w.BodyRadius);
             w.Step(dt, push, this);
             if (w.Enabled) KeepOut(w);
+            else StepAside(w);
         }
     }
 
@@ -182,6 +183,26 @@ public sealed class CrowdSystem : SceneSystem
         for (var i = 0; i < _standing.Count; i++)
             position = OntoEdge(position, _standing[i].Placement.Position, _standing[i].PersonalSpace + walker.PersonalSpace);
         // Last: whatever else pushes, a walker never ends up inside something solid.
+        placement.Position = OutOfObstacles(position, walker.BodyRadius);
+    }
+
+    /// <summary>A walker standing still steps out of the berths that move those standing, and never into something solid.</summary>
+    private void StepAside(Walker walker)
+    {
+        var placement = walker.Placement;
+        var position = placement.Position;
+        var moved = false;
+        for (var i = 0; i < _berths.Count; i++)
+        {
+            if (!_berths[i].MovesStanding || !_berths[i].Applies(walker) || !_berths[i].Contains(position)) continue;
+            position = OntoEdge(position, _berths[i].Centre, _berths[i].Radius);
+            moved = true;
+        }
+        if (!moved) return;
+        // Out of the way, but not into another berth (the pair the car comes for): onto its edge, then clear of the car's again.
+        for (var pass = 0; pass < 2; pass++)
+            for (var i = 0; i < _berths.Count; i++)
+                if (_berths[i].Applies(walker)) position = OntoEdge(position, _berths[i].Centre, _berths[i].Radius);
         placement.Position = OutOfObstacles(position, walker.BodyRadius);
     }
 

@@ -170,7 +170,7 @@ public sealed class ArrestPoseTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(10)));
         Assert.True(agent.HasArrived, $"the car never got to its stop (at {car.Placement.Position}, sent to {agent.Destination}, stopped {agent.IsStopped}, path {agent.HasPath}, left {agent.RemainingDistance}, officer {officer.Placement.Position}, suspect {suspect.Placement.Position})");
         Assert.True(walked, "the suspect got in without walking");
-        Assert.True(lead.InTheCar, $"at the verdict the suspect is not on the back seat behind a shut door (at {suspect.Placement.Position}, car {car.Placement.Position})");
+        Assert.True(lead.InTheCar, $"at the verdict the suspect is not on the back seat behind a shut door (at {suspect.Placement.Position}, car {car.Placement.Position}, officer {officer.Placement.Position})");
         Assert.True(suspect.ActiveInScene && OutsideCar(car.Placement, suspect.Placement.Position) < -0.3f, "the suspect is not inside the car");
         Assert.Equal("Seated", animator.CurrentState);
         var (line, alongZ) = ArrestKerb.NearestRoad(car.Placement.Position);
