@@ -14,7 +14,7 @@ namespace Quillmarsh.Game.Tests.City;
 public sealed class CityHudLayoutTests : IDisposable
 {
     private static readonly string[] TopPanels =
-        ["Target Image Frame", "Hint1panel", "Hint2panel", "Timer Badge", "Help Button", "Pause Button", "Objective Hint 1", "Objective Hint 2"];
+        ["Target Image Frame", "Hint1panel", "Hint2panel", "Timer Badge", "Help Button", "Pause Button", "Objective Hint 1"];
     private static readonly string[] BottomParts = ["Move Joystick", "Camera Joystick"];
 
     // A generous average advance: the game's sans measures about 0.42 of the text size per character, bold included.
@@ -43,6 +43,11 @@ public sealed class CityHudLayoutTests : IDisposable
         for (var i = 0; i < top.Length; i++)
             for (var j = i + 1; j < top.Length; j++)
                 Assert.False(Overlap(top[i].rect, top[j].rect), $"{top[i].name} overlaps {top[j].name} at {width}x{height}");
+        // The objective is one card: the way to the goal lies on the heading's panel.
+        var objective = Rect(city, "Objective Hint 1", width, height);
+        var way = Rect(city, "Objective Hint 2", width, height);
+        Assert.True(way.X >= objective.X - 0.5f && way.Y >= objective.Y - 0.5f && way.X + way.Width <= objective.X + objective.Width + 0.5f
+            && way.Y + way.Height <= objective.Y + objective.Height + 0.5f, $"the objective's way sticks out of its card at {width}x{height}");
     }
 
     [Theory]

@@ -64,6 +64,53 @@ public sealed class ScreenLayoutTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(100)]
+    [InlineData(125)]
+    [InlineData(150)]
+    public void The_city_timer_hint_cards_glint_message_and_objective_never_overlap_and_the_hints_show_once_the_objective_tucks_away(int textSize)
+    {
+        var host = ScreenStates.Open("city, level 1 mission", textSize);
+        var message = host.Object("Pistol Message");
+        // Both hints have slid in (2 s apart), the objective card is still up, and the officer walks into the pistol area.
+        host.TickSeconds(4.6f);
+        message.Show();
+        AssertCardsApart(host, textSize, "with the objective up");
+        // The objective tucks away after 10 s: the hints are seen wherever they waited.
+        host.TickSeconds(6f);
+        message.Show();
+        AssertCardsApart(host, textSize, "once the objective tucked away");
+        foreach (var (width, height) in ScreenSizes)
+        {
+            SetScreen(host, width, height);
+            Assert.True(UiLayout.GroupAlpha(host.Object("Hint1panel")) > 0f, $"the hints stay unseen at {width}x{height}, text {textSize} %");
+        }
+    }
+
+    private static readonly string[] CityCards = ["Timer Badge", "Hint1panel", "Hint2panel", "Pistol Message", "Objective Hint 1", "Objective Button"];
+
+    private static void AssertCardsApart(HeadlessHost host, int textSize, string when)
+    {
+        foreach (var (width, height) in ScreenSizes)
+        {
+            SetScreen(host, width, height);
+            var seen = CityCards.Select(host.Object).Where(o => o.ActiveInScene && UiLayout.GroupAlpha(o) > 0f)
+                .Select(o => (o.Name, Rect: UiLayout.Resolve(o, width, height))).Where(c => c.Rect.X + c.Rect.Width > 0f).ToList();
+            Assert.Contains(seen, c => c.Name == "Pistol Message");
+            for (var i = 0; i < seen.Count; i++)
+                for (var j = i + 1; j < seen.Count; j++)
+                    Assert.False(Overlap(seen[i].Rect, seen[j].Rect), $"{seen[i].Name} overlaps {seen[j].Name} {when} at {width}x{height}, text {textSize} %");
+        }
+    }
+
+    // The HUD lays its cards out for the screen in its frame: a frame passes at the new size.
+    private static void SetScreen(HeadlessHost host, int width, int height)
+    {
+        host.Engine.Input.ScreenWidth = width;
+        host.Engine.Input.ScreenHeight = height;
+        host.Tick();
+    }
+
     private static IEnumerable<T> Shown<T>(HeadlessHost host) where T : Component =>
         host.Scene.FindComponents<T>(includeHidden: false).Where(c => c.Owner.ActiveInScene && UiLayout.CanvasOf(c.Owner) is not null);
 

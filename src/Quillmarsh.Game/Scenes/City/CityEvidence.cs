@@ -139,8 +139,8 @@ public static class CityEvidence
         pistol.Placement.Rotation = Angles.FromEuler(0f, 0f, 90f);
         var glint = scene.Create(name + " Glint", pistol);
         glint.Placement.Position = pistol.Placement.Position + new Vector3(0f, 0.07f, 0f);
-        // The pistol's scale shrinks its children too: a 10 cm spark.
-        glint.Add(new Model { Kind = ModelKind.Sphere, Size = new Vector3(0.1f / LyingScale), Color = GlintColor, Emission = 1f });
+        // The pistol's scale shrinks its children too: a 7 cm spark.
+        glint.Add(new Model { Kind = ModelKind.Sphere, Size = new Vector3(0.07f / LyingScale), Color = GlintColor, Emission = 1f });
         glint.Add(new Light { Kind = LightKind.Point, Color = GlintColor, Intensity = 0.9f, Range = 2.5f });
         glint.Add(new LightFlicker { MinLightIntensity = 0.4f, MaxLightIntensity = 1.1f, AccelerateTime = 0.35f });
         return pistol;

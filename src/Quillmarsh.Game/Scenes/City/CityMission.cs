@@ -59,6 +59,15 @@ public static class CityMission
         // The timer shows once the mission runs.
         var timer = screen.Timer!.Owner.Parent!;
         timer.Hide();
+        screen.Canvas.Add(new HudCards
+        {
+            timer = timer,
+            objectiveCard = ui.Objective.hint1!.Parent,
+            hintCards = ui.HintCards,
+            hintGroup = ui.HintCards.Require<CanvasGroup>(),
+            waitFor = [ui.Objective.hint1!, scene.FindIncludingHidden(ControlsHelpUi.OverlayName)!],
+            messages = [ui.Dialog, ui.Confirming],
+        });
 
         var director = player.Add(new GamePlayCity
         {

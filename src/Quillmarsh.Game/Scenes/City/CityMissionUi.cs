@@ -29,9 +29,12 @@ public static class CityMissionUi
     private const float HintWidth = 392f;
     private const float HintHeight = 100f;
     private const float HintLeft = 138f;
+    private const float HintGap = 6f;
+    public const string HintCardsName = "Hint Cards";
     private const float SlideDistance = 720f;
     private const float ObjectiveTop = 112f;
     private const float ObjectiveWidth = 430f;
+    private const float ObjectiveHeading = 46f, ObjectiveWay = 70f;
 
     /// <summary>What each level asks of the officer in the city, shown at the start; without a mission, the way to the station.</summary>
     private static readonly (string First, string Second)[] Objectives =
@@ -48,7 +51,7 @@ public static class CityMissionUi
     public sealed record TapHints(SceneObject Hand1, SceneObject Hand2, SceneObject ClickText, SceneObject ClickText1);
 
     public sealed record Result(SceneObject Dialog, SceneObject Confirming, SceneObject HintManager, mInGameHints Hints,
-        HideObjectivePanel Objective);
+        SceneObject HintCards, HideObjectivePanel Objective);
 
     /// <summary>
     /// The two hands that blink in turn, the first with its instruction, both hidden at first, in a layer that keeps them
@@ -89,9 +92,9 @@ public static class CityMissionUi
     {
         var dialog = Message(canvas, "Pistol Message", PistolMessage, 150f);
         var confirming = Message(canvas, "Confirming Target", ConfirmingMessage, 150f);
-        var (manager, hints) = HintPanels(canvas, hud);
+        var (manager, hints, cards) = HintPanels(canvas, hud);
         var objective = ObjectivePanel(hud, ObjectiveOf(missionLevel));
-        return new Result(dialog, confirming, manager, hints, objective);
+        return new Result(dialog, confirming, manager, hints, cards, objective);
     }
 
     /// <summary>The level's objective; without a mission the way to the station; a level the city doesn't know shows nothing.</summary>
@@ -126,8 +129,11 @@ public static class CityMissionUi
         return panel;
     }
 
-    /// <summary>The hint manager and its panels: the portrait frame top-left, two hint panels that slide in from the left.</summary>
-    private static (SceneObject Manager, mInGameHints Hints) HintPanels(SceneObject canvas, SceneObject hud)
+    /// <summary>
+    /// The hint manager and its panels: the portrait frame top-left, two hint panels that slide in from the left, one under
+    /// the other in a group that grows with the text size as one.
+    /// </summary>
+    private static (SceneObject Manager, mInGameHints Hints, SceneObject Cards) HintPanels(SceneObject canvas, SceneObject hud)
     {
         var frame = UiKit.Panel(hud, "Target Image Frame", Spot.At(0f, 0f, 110, 110, 18, 18));
         var portrait = UiKit.Image(frame, "Character Image", Spot.At(0.5f, 0.5f, 96, 96), Color4.White, "portrait:unknown", 12f);
@@ -135,21 +141,23 @@ public static class CityMissionUi
         eliminated.Owner.Hide();
         frame.Hide();
 
+        var cards = UiKit.GrowsWithText(UiKit.Group(hud, HintCardsName, Spot.At(0f, 0f, HintWidth, 2f * HintHeight + HintGap, HintLeft, 18f)));
+        cards.Add(new CanvasGroup());
         var manager = canvas.Scene.Create("Hint Manager");
         var hints = manager.Add(new mInGameHints
         {
-            Hint1panel = HintPanel(hud, "Hint1panel", 18f),
-            Hint2panel = HintPanel(hud, "Hint2panel", 18f + HintHeight + 10f),
+            Hint1panel = HintPanel(cards, "Hint1panel", 0f),
+            Hint2panel = HintPanel(cards, "Hint2panel", HintHeight + HintGap),
             characterImagePanel = portrait,
             EliminateEffect = eliminated.Owner,
             targetImgFrame = frame,
         });
-        return (manager, hints);
+        return (manager, hints, cards);
     }
 
-    private static SceneObject HintPanel(SceneObject hud, string name, float top)
+    private static SceneObject HintPanel(SceneObject cards, string name, float top)
     {
-        var panel = UiKit.Panel(hud, name, Spot.At(0f, 0f, HintWidth, HintHeight, HintLeft, top));
+        var panel = UiKit.Panel(cards, name, Spot.At(0f, 0f, HintWidth, HintHeight, 0f, top));
         // The text label is the panel's first child: the hint manager writes it there.
         UiKit.Label(panel, "Hint Text", "", Spot.At(0.5f, 0.5f, HintWidth - 24, HintHeight - 12), 20f, TextAlign.Left);
         var shown = panel.Require<UiRect>().Position;
@@ -165,9 +173,12 @@ public static class CityMissionUi
         var root = UiKit.Group(hud, "Objective Panel", Spot.Center);
         root.Require<UiRect>().Fill();
         // One card under the buttons, growing with the text size as one: the goal as its gold heading, the way to it below.
-        var card = UiKit.GrowsWithText(UiKit.Group(root, "Objective Card", Spot.At(1f, 0f, ObjectiveWidth, 46f + 4f + 66f, -24, ObjectiveTop)));
-        var hint1 = ObjectiveLine(card, "Objective Hint 1", texts.First, 0f, 46f, heading: true);
-        var hint2 = ObjectiveLine(card, "Objective Hint 2", texts.Second, 46f + 4f, 66f, heading: false);
+        // The heading's panel is the whole card, so the two hints read as one card and go together.
+        var card = UiKit.GrowsWithText(UiKit.Group(root, "Objective Card", Spot.At(1f, 0f, ObjectiveWidth, ObjectiveHeading + ObjectiveWay, -24, ObjectiveTop)));
+        var hint1 = UiKit.Panel(card, "Objective Hint 1", Spot.At(1f, 0f, ObjectiveWidth, ObjectiveHeading + ObjectiveWay), cornerRadius: 12f);
+        ObjectiveLine(hint1, texts.First, 0f, ObjectiveHeading, heading: true);
+        var hint2 = UiKit.Group(card, "Objective Hint 2", Spot.At(1f, 0f, ObjectiveWidth, ObjectiveWay, 0f, ObjectiveHeading));
+        ObjectiveLine(hint2, texts.Second, 0f, ObjectiveWay, heading: false);
         card.Add(new ShownObjective { text = texts.Second.Length == 0 ? texts.First : texts.First + "\n" + texts.Second });
         var hide = root.Add(new HideObjectivePanel { hint1 = hint1, hint2 = hint2 });
         var information = UiKit.Button(root, InformationButtonName, "Objective", Spot.At(1f, 0f, 170, 50, -24, ObjectiveTop), null, UiKit.PanelColor).Owner;
@@ -186,11 +197,7 @@ public static class CityMissionUi
         objective.StartHide();
     }
 
-    private static SceneObject ObjectiveLine(SceneObject root, string name, string text, float top, float height, bool heading)
-    {
-        var panel = UiKit.Panel(root, name, Spot.At(1f, 0f, ObjectiveWidth, height, 0, top), cornerRadius: 12f);
-        UiKit.Label(panel, "Text", text, Spot.At(0.5f, 0.5f, ObjectiveWidth - 20, height - 6), 20f,
+    private static void ObjectiveLine(SceneObject part, string text, float top, float height, bool heading) =>
+        UiKit.Label(part, "Text", text, Spot.At(0.5f, 0f, ObjectiveWidth - 20, height - 6, 0f, top + 3f), 20f,
             color: heading ? UiKit.BadgeGold : null, bold: heading);
-        return panel;
-    }
 }
