@@ -56,11 +56,12 @@ public static class ShotFraming
 
         var (offset, reach) = Stand(physics, centre, side, a, b, extra, style, tanHalfWidth);
         var full = offset.Length();
-        if (reach < full)
-        {
-            var (otherOffset, otherReach) = Stand(physics, centre, -side, a, b, extra, style, tanHalfWidth);
-            if (otherReach / otherOffset.Length() > reach / full) (offset, reach, full) = (otherOffset, otherReach, otherOffset.Length());
-        }
+        var (otherOffset, otherReach) = Stand(physics, centre, -side, a, b, extra, style, tanHalfWidth);
+        var otherFull = otherOffset.Length();
+        var roomier = otherReach / otherFull > reach / full;
+        // With room either way, the side that shows no post standing up between the two faces, behind them or before them.
+        var clearer = reach >= full && otherReach >= otherFull && PostBetween(physics, centre + offset, a, b) && !PostBetween(physics, centre + otherOffset, a, b);
+        if ((reach < full && roomier) || clearer) (offset, reach, full) = (otherOffset, otherReach, otherFull);
         var eye = centre + offset * (MathF.Min(reach, full) / full);
         var aim = centre - Vector3.UnitY * style.AimDrop;
         return (eye, Angles.LookRotation(aim - eye, Vector3.UnitY));
@@ -76,6 +77,31 @@ public static class ShotFraming
             distance = MathF.Max(distance, (Spread(x, centre, axis) + style.ExtraRadius) / tanHalfWidth + Depth(x, centre, side) + style.ExtraRadius);
         var offset = side * distance + Vector3.UnitY * style.Lift;
         return (offset, Reach(physics, centre, offset));
+    }
+
+    /// <summary>Whether, seen from <paramref name="eye"/>, a post or a pillar-box stands in the picture between the faces <paramref name="a"/> and <paramref name="b"/>.</summary>
+    private static bool PostBetween(PhysicsWorld physics, Vector3 eye, Vector3 a, Vector3 b)
+    {
+        foreach (var t in BetweenTheFaces)
+            foreach (var drop in BelowTheFaces)
+            {
+                var point = Vector3.Lerp(a, b, t) - Vector3.UnitY * drop;
+                var way = point - eye;
+                if (physics.SphereCast(eye, 0.08f, way, way.Length() + BehindTheFaces, out var hit, Layers.DefaultRaycastLayers, People.PassOver)
+                    && hit.Collider is BoxCollider box && IsPost(box)) return true;
+            }
+        return false;
+    }
+
+    private static readonly float[] BetweenTheFaces = [0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f];
+    private static readonly float[] BelowTheFaces = [0.1f, 0.7f, 1.1f];
+    private const float BehindTheFaces = 6f;
+    private const float PostWidth = 0.6f;
+
+    private static bool IsPost(BoxCollider box)
+    {
+        var size = box.Size * Vector3.Abs(box.Owner.Placement.LossyScale);
+        return size.X <= PostWidth && size.Z <= PostWidth;
     }
 
     private static float Spread(Vector3 point, Vector3 centre, Vector3 axis) => MathF.Abs(Vector3.Dot(Flat(point - centre), axis));

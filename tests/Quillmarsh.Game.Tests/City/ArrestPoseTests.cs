@@ -45,10 +45,7 @@ public sealed class ArrestPoseTests
     {
         var host = CityStage.Open(0);
         var lenny = host.Suspect(0, 0);
-        OfficerWalk.Straight(host, new Vector3(22.5f, 0.15f, 24f), () => true, Delta);
-        for (var i = 0; i < 40 && !GameConstants.StartConversation; i++)
-            OfficerWalk.Straight(host, lenny.Placement.Position, () => !GameConstants.StartConversation, Delta);
-        host.Input.Axis(InputState.Horizontal, 0f).Axis(InputState.Vertical, 0f);
+        host.MeetTheSnitchAsTheScriptDoes();
         host.Talk();
         host.TapWidget(host.Object(CityMissionUi.ArrestButtonName));
         return (host, lenny);

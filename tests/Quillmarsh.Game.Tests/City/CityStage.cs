@@ -52,6 +52,16 @@ internal static class CityStage
         Assert.Same(suspect, GameConstants.Suspects);
     }
 
+    /// <summary>The way the first case's script walks: to the snitch's corner from the road, then straight at him until he stops.</summary>
+    public static void MeetTheSnitchAsTheScriptDoes(this HeadlessHost host)
+    {
+        var lenny = host.Suspect(0, 0);
+        OfficerWalk.Straight(host, new Vector3(22.5f, 0.15f, 24f), () => true, Delta);
+        for (var i = 0; i < 40 && !GameConstants.StartConversation; i++)
+            OfficerWalk.Straight(host, lenny.Placement.Position, () => !GameConstants.StartConversation, Delta);
+        host.Input.Axis(InputState.Horizontal, 0f).Axis(InputState.Vertical, 0f);
+    }
+
     /// <summary>Taps the hand as soon as it shows, then Next through the lines; returns the lines shown, speaker first.</summary>
     public static List<string> Talk(this HeadlessHost host)
     {

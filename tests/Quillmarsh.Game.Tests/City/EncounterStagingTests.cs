@@ -11,6 +11,7 @@ using Quillmarsh.Platform.Crowd;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Hosting;
 using Quillmarsh.Platform.Input;
+using Quillmarsh.Platform.Physics;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
@@ -67,11 +68,60 @@ public sealed class EncounterStagingTests : IDisposable
             }
         });
 
+        var posts = PostsBetween(host, officer, suspect, panel);
         host.Talk();
+        Assert.True(posts.Count == 0, string.Join("\n", posts.Distinct().Take(4)));
         Assert.True(frames > 0, "the talk panel never showed");
         var apart = CityStage.Flat(officer.Placement.Position - suspect.Placement.Position).Length();
         Assert.True(apart >= TalkSpacing.Distance - 0.05f, $"the two talk {apart:0.00} m apart");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(8)));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_lamp_post_a_few_steps_off_to_one_side_is_kept_out_from_between_the_two(float side)
+    {
+        // The rail yard has room on either side of the two.
+        var host = CityStage.Open(4);
+        var officer = host.Player();
+        var suspect = host.Suspect(2, 0);
+        host.Bump(suspect);
+        // Off the middle of the two on one side, far enough that from that side it stands behind the camera,
+        // but from the other it would stand in the picture right between their heads.
+        var middle = (officer.Placement.Position + suspect.Placement.Position) / 2f;
+        var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, CityStage.Flat(suspect.Placement.Position - officer.Placement.Position)));
+        var post = host.Scene.Create("Street Lamp");
+        post.Placement.Position = CityStage.Flat(middle + across * (side * 4.5f));
+        post.Add(new BoxCollider { Size = new Vector3(0.3f, 5.3f, 0.3f), Center = new Vector3(0f, 2.65f, 0f) });
+        var posts = PostsBetween(host, officer, suspect, host.Object(CityMissionUi.TalkPanelName));
+        host.Talk();
+        Assert.True(posts.Count == 0, string.Join("\n", posts.Distinct().Take(4)));
+    }
+
+    /// <summary>Watches the talk: each post or pillar-box the talk shows standing up between the two speakers' heads.</summary>
+    private static List<string> PostsBetween(HeadlessHost host, SceneObject officer, SceneObject suspect, SceneObject panel)
+    {
+        var plans = Footprints.OfSolids(host.Scene);
+        var posts = new List<string>();
+        FrameProbe.Add(host.Scene, () =>
+        {
+            if (!panel.ActiveInScene) return;
+            var camera = Camera.Active(host.Scene)!;
+            var (one, _) = camera.WorldToScreenPoint(ShotFraming.HeadOf(officer), 1280, 720);
+            var (two, _) = camera.WorldToScreenPoint(ShotFraming.HeadOf(suspect), 1280, 720);
+            var far = MathF.Max(Vector3.Distance(camera.Placement.Position, officer.Placement.Position), Vector3.Distance(camera.Placement.Position, suspect.Placement.Position)) + 6f;
+            foreach (var post in plans.Near(camera.Placement.Position, far).Where(b => b.Half.X <= 0.3f && b.Half.Y <= 0.3f && b.Top > 0.7f))
+            {
+                var (point, inFront) = camera.WorldToScreenPoint(post.Middle with { Y = MathF.Min(post.Top, 1.2f) - 0.05f }, 1280, 720);
+                if (!inFront || Vector3.Distance(camera.Placement.Position, post.Middle) > far) continue;
+                var (left, right) = (MathF.Min(one.X, two.X), MathF.Max(one.X, two.X));
+                var inset = (right - left) * 0.15f;
+                if (point.X > left + inset && point.X < right - inset && point.Y > MathF.Min(one.Y, two.Y))
+                    posts.Add($"{post.Name} at {post.Middle} stands between the two on screen ({point.X:0} px between {left:0} and {right:0})");
+            }
+        });
+        return posts;
     }
 
     /// <summary>Degrees between where <paramref name="person"/>'s face points, as drawn, and the way to <paramref name="eye"/>, about the vertical.</summary>
@@ -92,12 +142,10 @@ public sealed class EncounterStagingTests : IDisposable
         var host = CityStage.Open(0);
         var officer = host.Player();
         var lenny = host.Suspect(0, 0);
-        // The way the first case's script walks: to the snitch's corner, then straight at him.
-        OfficerWalk.Straight(host, new Vector3(22.5f, 0.15f, 24f), () => true, Delta);
-        for (var i = 0; i < 40 && !GameConstants.StartConversation; i++)
-            OfficerWalk.Straight(host, lenny.Placement.Position, () => !GameConstants.StartConversation, Delta);
-        host.Input.Axis(InputState.Horizontal, 0f).Axis(InputState.Vertical, 0f);
+        host.MeetTheSnitchAsTheScriptDoes();
+        var posts = PostsBetween(host, officer, lenny, host.Object(CityMissionUi.TalkPanelName));
         host.Talk();
+        Assert.True(posts.Count == 0, string.Join("\n", posts.Distinct().Take(4)));
         var apart = CityStage.Flat(officer.Placement.Position - lenny.Placement.Position).Length();
         Assert.True(apart >= TalkSpacing.Distance - 0.05f, $"the two talk {apart:0.00} m apart");
     }

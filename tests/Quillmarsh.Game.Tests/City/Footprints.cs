@@ -13,7 +13,7 @@ namespace Quillmarsh.Game.Tests.City;
 /// </summary>
 internal sealed class Footprints
 {
-    public readonly record struct Box(string Name, SceneObject Owner, Vector3 Middle, Vector3 Right, Vector3 Forward, Vector2 Half);
+    public readonly record struct Box(string Name, SceneObject Owner, Vector3 Middle, Vector3 Right, Vector3 Forward, Vector2 Half, float Top);
 
     private const float Cell = 2f;
     private readonly Dictionary<(int, int), List<Box>> _cells = new();
@@ -33,7 +33,7 @@ internal sealed class Footprints
             var bottom = centre.Y - size.Y / 2f;
             var top = centre.Y + size.Y / 2f;
             if (top < 0.35f || bottom > 1.6f) continue;
-            plans.Add(owner.Name, owner, centre, size);
+            plans.Add(owner.Name, owner, centre, size, top);
         }
         return plans;
     }
@@ -42,15 +42,15 @@ internal sealed class Footprints
     public Footprints WithTape(Scene scene)
     {
         foreach (var tape in scene.FindComponents<Model>().Where(m => m.Owner.Name == "Police Tape"))
-            Add("Police Tape", tape.Owner, tape.Owner.Placement.TransformPoint(tape.Offset), tape.Size);
+            Add("Police Tape", tape.Owner, tape.Owner.Placement.TransformPoint(tape.Offset), tape.Size, tape.Owner.Placement.Position.Y + tape.Offset.Y + tape.Size.Y / 2f);
         return this;
     }
 
-    private void Add(string name, SceneObject owner, Vector3 centre, Vector3 size)
+    private void Add(string name, SceneObject owner, Vector3 centre, Vector3 size, float top)
     {
         var right = Flat(owner.Placement.Right);
         var forward = Flat(owner.Placement.Forward);
-        var box = new Box(name, owner, Flat(centre), Vector3.Normalize(right), Vector3.Normalize(forward), new Vector2(size.X, size.Z) / 2f);
+        var box = new Box(name, owner, Flat(centre), Vector3.Normalize(right), Vector3.Normalize(forward), new Vector2(size.X, size.Z) / 2f, top);
         var reach = box.Half.Length() + 1f;
         for (var x = CellOf(centre.X - reach); x <= CellOf(centre.X + reach); x++)
             for (var z = CellOf(centre.Z - reach); z <= CellOf(centre.Z + reach); z++)
@@ -73,6 +73,17 @@ internal sealed class Footprints
             if (x * x + z * z < radius * radius) return box;
         }
         return null;
+    }
+
+    /// <summary>The shown boxes filed within <paramref name="reach"/> of <paramref name="point"/> (each once).</summary>
+    public IEnumerable<Box> Near(Vector3 point, float reach)
+    {
+        var seen = new HashSet<Box>();
+        for (var x = CellOf(point.X - reach); x <= CellOf(point.X + reach); x++)
+            for (var z = CellOf(point.Z - reach); z <= CellOf(point.Z + reach); z++)
+                if (_cells.TryGetValue((x, z), out var list))
+                    foreach (var box in list)
+                        if (box.Owner.ActiveInScene && seen.Add(box)) yield return box;
     }
 
     private static int CellOf(float v) => (int)MathF.Floor(v / Cell);
