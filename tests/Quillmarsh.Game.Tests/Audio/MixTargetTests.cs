@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillmarsh.Game.Scenes.City;
+using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Tests.City;
+using Quillmarsh.Game.Tests.FrontEnd;
 using Quillmarsh.Game.Tests.Station;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Audio.Analysis;
@@ -42,6 +44,23 @@ public sealed class MixTargetTests : IDisposable
         var all = capture.Recording();
         var from = (int)(start * all.SampleRate);
         return new WavFile(all.SampleRate, all.Left[from..], all.Right[from..]);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData(SceneNames.LevelSelection)]
+    public void A_menu_left_alone_sits_within_broadcast_loudness(string scene)
+    {
+        var capture = new MixCapture();
+        var host = FrontEndKit.Open(scene, audio: capture.Backend);
+        host.TickSeconds(12f);
+        var menu = capture.Recording();
+        // From when the theme has faded in.
+        var loudness = LoudnessMeter.Integrated(menu, 3, menu.Seconds);
+        var peak = LoudnessMeter.TruePeak(menu);
+        _output.WriteLine($"{scene}: {loudness:F1} LUFS, true peak {peak:F2} dBTP");
+        Assert.InRange(loudness, -23, -16);
+        Assert.True(peak <= -1.0, $"the true peak reaches {peak:F2} dBTP");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Quillmarsh.Platform.Audio;
 using Quillmarsh.Game.Core;
 using Quillmarsh.Game.Scenes;
 using Quillmarsh.Game.Scenes.Station;
@@ -39,13 +40,13 @@ internal sealed class StationStage
 
     /// <summary>Opens the station for <paramref name="level"/>; the shared flags start as at process start, then as given.</summary>
     public static StationStage Open(int level, bool mission = false, int highest = 0, bool loadLevel = false, bool toStation = false,
-        string storedMask = StoredMask)
+        string storedMask = StoredMask, IAudioBackend? audio = null)
     {
         GameConstantsReset.Apply();
         GameConstants.StartMission = mission;
         GameConstants.loadLevel = loadLevel;
         GameConstants.IsToPoliceStation = toStation;
-        var host = new HeadlessHost(GameScenes.Catalog());
+        var host = new HeadlessHost(GameScenes.Catalog(), audio: audio);
         host.Engine.Clock.TimeScale = 1f;
         var settings = host.Engine.Settings;
         settings.SetInt(StoredKeys.CurrentLevel, level);
