@@ -48,7 +48,7 @@ public sealed class VehicleSound : Behaviour
     private static AudioSource Siren(SceneObject car) => car.Add(new AudioSource
     {
         // A siren carries: full level well down the street, so it is heard from the moment the car sets off.
-        Clip = SoundClips.Siren, Loop = true, Volume = 1f, Positional = true, ReferenceDistance = 90f, MaxDistance = 300f, FadeOutSeconds = SirenFadeSeconds,
+        Clip = SoundClips.Siren, Loop = true, Volume = 0.85f, Positional = true, ReferenceDistance = 90f, MaxDistance = 300f, FadeOutSeconds = SirenFadeSeconds,
     });
 
     protected override void Started()

@@ -102,6 +102,8 @@ public sealed class NotebookPanel : Behaviour
 
     public void Turn(int by)
     {
+        // Before the first opening there are no leaves to turn to.
+        if (_leaves.Count == 0) return;
         var leaf = Math.Clamp(Leaf + by, 0, _leaves.Count - 1);
         if (leaf == Leaf) return;
         Leaf = leaf;

@@ -83,6 +83,7 @@ public static class GameplayScreen
         var sceneSound = controller.Add(new AudioSource { Clip = AmbienceClip, Loop = true, PlayOnStart = true, Wide = true });
         var buttons = addController(controller);
         var buttonClick = UiKit.ClickSound(scene, "ButtonClick");
+        InterfaceSounds.Attach(scene);
         var canvas = UiKit.Canvas(scene, "Gameplay Canvas", ScreenLayers.Hud);
         // The panels draw above the fader: the level-complete panel opens while the screen is faded to black.
         var panels = UiKit.Canvas(scene, "Gameplay Panels Canvas", ScreenLayers.Results);

@@ -35,6 +35,7 @@ public static class LevelSelectionScene
 
         Soundtrack.Attach(scene, SoundClips.MenuTheme);
         Acoustics.Attach(scene, ReverbRoom.None);
+        InterfaceSounds.Attach(scene);
         var clickButton = UiKit.ClickSound(scene, "Click Sound");
         var selection = scene.Create("Level Selection").Add(new LevelSelection { clickButton = clickButton });
 

@@ -51,6 +51,7 @@ public static class MainMenuScene
         BuildCamera(scene, target);
         Soundtrack.Attach(scene, SoundClips.MenuTheme);
         Acoustics.Attach(scene, ReverbRoom.None);
+        InterfaceSounds.Attach(scene);
 
         var clickSound = UiKit.ClickSound(scene, "Click Sound");
         var mail = scene.Create("Feedback Mail").Add(new mMailMessenger());

@@ -137,6 +137,11 @@ public static class PoliceStationScene
         verdict.RightCall.AddListener(hub.levelComplete);
         verdict.WrongCall.AddListener(() => report.Record(CaseEnding.WrongCall, verdict.GivenAnswer));
         verdict.WrongCall.AddListener(controller.LevelFailed);
+        if (InterfaceSounds.Of(controller.Scene) is { } sounds)
+        {
+            verdict.RightCall.AddListener(sounds.Succeeded);
+            verdict.WrongCall.AddListener(sounds.Failed);
+        }
         foreach (var answer in panel.Answers) answer.Click.AddListener(controller.BtnClickSound);
     }
 

@@ -25,6 +25,7 @@ public sealed class AudioService(IAudioBackend backend)
 {
     private float _masterVolume = 1f;
     private readonly float[] _busVolumes = [1f, 1f, 1f, 1f];
+    private readonly int[] _plays = new int[AudioBuses.Count];
 
     /// <summary>The device, or silence.</summary>
     public IAudioBackend Backend { get; } = backend;
@@ -43,6 +44,11 @@ public sealed class AudioService(IAudioBackend backend)
 
     /// <summary>The acoustics of where the listener is, chosen by the scene; the mixer's reverb follows it.</summary>
     public ReverbRoom Room { get; set; } = ReverbRoom.None;
+
+    /// <summary>How many times a source on <paramref name="bus"/> was started since the process began.</summary>
+    public int Plays(AudioBus bus) => _plays[(int)bus];
+
+    internal void CountPlay(AudioBus bus) => _plays[(int)bus]++;
 
     /// <summary>What the music should play; the backend follows it.</summary>
     public MusicCues Music { get; } = new();

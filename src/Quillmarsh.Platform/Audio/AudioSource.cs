@@ -76,7 +76,9 @@ public sealed class AudioSource : Component
         PlayCount++;
         if (_played.Count == MaxPlayedVolumes) _played.RemoveAt(0);
         _played.Add(_volume);
-        if (IsAttached) Scene.Engine.Audio.Backend.Play(this);
+        if (!IsAttached) return;
+        Scene.Engine.Audio.CountPlay(Bus);
+        Scene.Engine.Audio.Backend.Play(this);
     }
 
     /// <summary>Stops the clip when it plays.</summary>

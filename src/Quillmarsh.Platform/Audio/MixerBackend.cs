@@ -32,10 +32,11 @@ public sealed class MixerBackend : IAudioBackend
     /// <summary>While the game is paused the world's positional sounds fall to this level (as the music is lowered), and come back on resume.</summary>
     public const float PausedWorldLevel = 0.25f;
 
-    /// <summary>Sound's speed in air, for the pitch of what comes near and goes away; halved, so a passing car is heard to pass.</summary>
-    public const float DopplerSpeedOfSound = 343f / 2f;
+    /// <summary>Sound's speed in air, for the pitch of what comes near and goes away.</summary>
+    public const float DopplerSpeedOfSound = 343f;
     private const float DopplerSmoothSeconds = 0.15f;
     private const float MinDoppler = 0.7f, MaxDoppler = 1.4f;
+    private const float MaxClosingSpeed = 60f;
     private const float PauseFadeSeconds = 0.25f;
 
     public MixerBackend(IClipBank bank)
@@ -126,7 +127,9 @@ public sealed class MixerBackend : IAudioBackend
         var distance = DistanceOf(source);
         var receding = (distance - playing.Distance) / delta;
         playing.Distance = distance;
-        playing.Receding += (receding - playing.Receding) * MathF.Min(1f, delta / DopplerSmoothSeconds);
+        // Faster than anything in the world moves is a cut of the camera (or a teleport): no pitch dive, start afresh.
+        if (MathF.Abs(receding) > MaxClosingSpeed) playing.Receding = 0f;
+        else playing.Receding += (receding - playing.Receding) * MathF.Min(1f, delta / DopplerSmoothSeconds);
         return playing.Doppler;
     }
 

@@ -199,7 +199,7 @@ internal sealed class UiPointerDispatch(DevLog log)
         for (var i = 0; i < _clicked.Count; i++)
         {
             var button = _clicked[i];
-            try { button.Click.Raise(); }
+            try { button.RaiseClick(); }
             catch (Exception ex) { log.Error($"{button.Owner.Name} (Button.Click) threw: {ex}"); }
         }
         _clicked.Clear();

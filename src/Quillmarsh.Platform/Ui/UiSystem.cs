@@ -18,6 +18,11 @@ public sealed class UiSystem : SceneSystem
 
     private UiPointerDispatch Dispatch => _dispatch ??= new UiPointerDispatch(Scene.Engine.Log);
 
+    /// <summary>Raised after a button's click whose listeners made no sound on the interface bus.</summary>
+    public event Action<Button>? SilentClick;
+
+    internal void RaiseSilentClick(Button button) => SilentClick?.Invoke(button);
+
     /// <summary>The keyboard and gamepad focus on this scene's widgets.</summary>
     public UiFocus Focus => _focus ??= Dispatch.Focus = new UiFocus(Dispatch);
 

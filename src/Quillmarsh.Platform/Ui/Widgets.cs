@@ -1,3 +1,4 @@
+using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Graphics;
 using Quillmarsh.Platform.Scenes;
@@ -133,8 +134,26 @@ public sealed class Button : PointerWidget
     public bool Press()
     {
         if (!CanClick) return false;
-        Click.Raise();
+        RaiseClick();
         return true;
+    }
+
+    /// <summary>
+    /// Raises the click; when its listeners played nothing on the interface bus, the scene's UI says so afterwards
+    /// (<see cref="UiSystem.SilentClick"/>), so every button can be heard without the ones that click already clicking twice.
+    /// </summary>
+    internal void RaiseClick()
+    {
+        if (!IsAttached)
+        {
+            Click.Raise();
+            return;
+        }
+        var audio = Scene.Engine.Audio;
+        var ui = Scene.GetSystem<UiSystem>();
+        var heard = audio.Plays(AudioBus.Interface);
+        Click.Raise();
+        if (audio.Plays(AudioBus.Interface) == heard) ui.RaiseSilentClick(this);
     }
 
 }

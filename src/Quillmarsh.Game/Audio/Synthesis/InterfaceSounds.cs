@@ -7,12 +7,13 @@ internal static class InterfaceSounds
 {
     private const int Rate = SoundSynth.SampleRate;
 
-    // A rounded tap: a short wooden tone with a breath of filtered noise on its front.
+    // A rounded tap: a short wooden tock with a breath of filtered noise on its front, both clear of the bands the music's
+    // and the siren's cues are heard in.
     public static float[] Click()
     {
-        var air = Biquad.BandPass(2600f, Rate, 0.9f);
+        var air = Biquad.BandPass(4200f, Rate, 1.2f);
         return SoundSynth.Once(0.06f, (float t, ref Noise n) =>
-            Dsp.Decay(t, 70f) * 0.22f * Dsp.Sine(t * 1250.0) + Dsp.Decay(t, 220f) * 0.25f * air.Process(n.Next()));
+            Dsp.Decay(t, 60f) * 0.26f * Dsp.Sine(t * 560.0) + Dsp.Decay(t, 220f) * 0.3f * air.Process(n.Next()));
     }
 
     // Fainter and higher than a tap: the focus only moves.

@@ -7,8 +7,11 @@ public static class SoundSynth
 {
     public const int SampleRate = 32000;
 
-    /// <summary>The siren's wail sweeps its fundamental between these: the band a listener (or a test) finds it in.</summary>
+    /// <summary>The band a listener (or a test) finds the siren's wail in; it sweeps a little inside it, leaving room for the Doppler shift of a car driving by.</summary>
     public const float SirenLowHz = 700f, SirenHighHz = 1500f;
+
+    /// <summary>The bottom and the top of the wail's sweep.</summary>
+    public const float SirenSweepLowHz = 740f, SirenSweepHighHz = 1380f;
 
     /// <summary>Every effect by name, and how it is made.</summary>
     private static readonly Dictionary<string, Func<float[]>> Makers = Catalogue();

@@ -17,7 +17,7 @@ internal static class VehicleSounds
         return SoundSynth.Loop(4f, (float t, ref Noise _) =>
         {
             var sweep = 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
-            var hz = SoundSynth.SirenLowHz + (SoundSynth.SirenHighHz - SoundSynth.SirenLowHz) * sweep;
+            var hz = SoundSynth.SirenSweepLowHz + (SoundSynth.SirenSweepHighHz - SoundSynth.SirenSweepLowHz) * sweep;
             phase += hz / Rate;
             detuned += hz * 1.006 / Rate;
             return 0.18f * (Voice(phase) + 0.6f * Voice(detuned));
