@@ -74,7 +74,7 @@ public static class MainMenuScene
         controller.exitPanel = BuildExitConfirmation(scene, controller);
         var settingsCanvas = UiKit.Canvas(scene, "Settings Canvas", sortOrder: 20);
         var settings = SettingsPanelUi.Build(settingsCanvas);
-        LinkNoticeUi.Build(settingsCanvas);
+        LinkNoticeUi.Build(settingsCanvas, right: true);
         controller.settings = settings;
         var settingsButton = UiKit.Button(menu, "Settings Button", "Settings", Spot.At(1f, 0f, 200, 60, -24, 24), settings.Open).Owner;
         OnScreenKeyboardUi.Build(scene);

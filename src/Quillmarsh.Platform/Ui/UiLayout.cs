@@ -10,6 +10,17 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
     public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
     /// <summary>The rectangle's centre.</summary>
     public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+
+    /// <summary>True when the two rectangles share some area (touching edges do not count).</summary>
+    public bool Overlaps(ScreenRect other) =>
+        X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public ScreenRect Union(ScreenRect other)
+    {
+        float left = MathF.Min(X, other.X), top = MathF.Min(Y, other.Y);
+        return new ScreenRect(left, top, MathF.Max(X + Width, other.X + other.Width) - left, MathF.Max(Y + Height, other.Y + other.Height) - top);
+    }
 }
 
 /// <summary>Resolves widget rectangles from canvas units to screen pixels; shared by drawing and pointer dispatch.</summary>

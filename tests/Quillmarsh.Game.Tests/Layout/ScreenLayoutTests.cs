@@ -99,7 +99,7 @@ public sealed class ScreenLayoutTests : IDisposable
             Assert.Contains(seen, c => c.Name == "Pistol Message");
             for (var i = 0; i < seen.Count; i++)
                 for (var j = i + 1; j < seen.Count; j++)
-                    Assert.False(Overlap(seen[i].Rect, seen[j].Rect), $"{seen[i].Name} overlaps {seen[j].Name} {when} at {width}x{height}, text {textSize} %");
+                    Assert.False(seen[i].Rect.Overlaps(seen[j].Rect), $"{seen[i].Name} overlaps {seen[j].Name} {when} at {width}x{height}, text {textSize} %");
         }
     }
 

@@ -73,7 +73,7 @@ public sealed class HudCards : Behaviour
         var shown = SlidIn(hintCards, width, height);
         var waiting = false;
         for (var k = 0; k < waitFor.Length && !waiting && shown is { } cards; k++)
-            waiting = Shown(waitFor[k], width, height) is { } card && Overlap(cards, card);
+            waiting = Shown(waitFor[k], width, height) is { } card && cards.Overlaps(card);
         if (hintGroup is not null) hintGroup.Alpha = waiting ? 0f : 1f;
         return waiting ? null : shown;
     }
@@ -83,7 +83,7 @@ public sealed class HudCards : Behaviour
     {
         if (above is not { } other) return;
         var rect = UiLayout.Resolve(card, width, height);
-        if (!Overlap(rect, other)) return;
+        if (!rect.Overlaps(other)) return;
         var ui = card.Require<UiRect>();
         ui.Position += new Vector2(0f, (other.Y + other.Height - rect.Y) / UiLayout.ScaleOf(card, width, height) + Gap);
     }
@@ -100,20 +100,11 @@ public sealed class HudCards : Behaviour
             if (!panel.ActiveInScene) continue;
             var r = UiLayout.Resolve(panel, width, height);
             if (r.X + r.Width <= 0f) continue;
-            union = union is { } u ? Union(u, r) : r;
+            union = union is { } u ? u.Union(r) : r;
         }
         return union;
     }
 
     private static ScreenRect? Shown(SceneObject? card, int width, int height) =>
         card is not null && card.ActiveInScene && UiLayout.GroupAlpha(card) > 0f ? UiLayout.Resolve(card, width, height) : null;
-
-    private static ScreenRect Union(ScreenRect a, ScreenRect b)
-    {
-        float left = MathF.Min(a.X, b.X), top = MathF.Min(a.Y, b.Y);
-        return new ScreenRect(left, top, MathF.Max(a.X + a.Width, b.X + b.Width) - left, MathF.Max(a.Y + a.Height, b.Y + b.Height) - top);
-    }
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
