@@ -24,10 +24,6 @@ internal static class ScriptParser
     public static IEnumerable<string> ButtonNames => Enum.GetNames<PadButton>()
         .Where(n => n != nameof(PadButton.None) && !n.StartsWith("LeftStick", StringComparison.Ordinal) || n == nameof(PadButton.LeftStickPress));
 
-    /// <summary>The verbs that are keyboard, gamepad or pointer input; the others are the same for every device.</summary>
-    public static readonly ScriptVerb[] KeyboardVerbs = [ScriptVerb.Key, ScriptVerb.Hold, ScriptVerb.Release, ScriptVerb.Type];
-    public static readonly ScriptVerb[] GamepadVerbs = [ScriptVerb.Pad, ScriptVerb.PadHold, ScriptVerb.PadRelease, ScriptVerb.Stick, ScriptVerb.Trigger];
-
     private static readonly string[] LineEnds = ["\r\n", "\r", "\n"];
 
     public static (IReadOnlyList<ScriptStep>? Steps, string? Error) Parse(string text)
@@ -87,10 +83,10 @@ internal static class ScriptParser
         "frames" => int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and <= MaxFrames
             ? (new ScriptStep(line, ScriptVerb.Frames, Number: n), null) : (null, null),
         "axis" => Axis(line, rest),
-        "key" => KeyStep(line, ScriptVerb.Key, rest),
+        "key" => Until(rest, limit, r => KeyStep(line, ScriptVerb.Key, r)),
         "hold" => KeyStep(line, ScriptVerb.Hold, rest),
         "release" => KeyStep(line, ScriptVerb.Release, rest),
-        "pad" => PadStep(line, rest),
+        "pad" => Until(rest, limit, r => PadStep(line, r)),
         "stick" => Stick(line, rest),
         "trigger" => Trigger(line, rest),
         "screenshot" => rest.Length > 0 ? (new ScriptStep(line, ScriptVerb.Screenshot, Quoted(rest) ?? rest), null) : (null, null),
@@ -100,6 +96,21 @@ internal static class ScriptParser
 
     private static (ScriptStep?, string?) Named(int line, ScriptVerb verb, string rest, int limit) =>
         Quoted(rest) is { Length: > 0 } name ? (new ScriptStep(line, verb, name, Limit: limit), null) : (null, null);
+
+    /// <summary>
+    /// A key or button press, or with <c>until "Other"</c> pressed again and again (a few frames apart) until the other shows:
+    /// Enter through a conversation of any length.
+    /// </summary>
+    private static (ScriptStep?, string?) Until(string rest, int limit, Func<string, (ScriptStep?, string?)> press)
+    {
+        const string until = " until ";
+        var split = rest.IndexOf(until + "\"", StringComparison.Ordinal);
+        if (split < 0) return press(rest);
+        if (Quoted(rest[(split + until.Length)..]) is not { Length: > 0 } other) return (null, null);
+        var (step, problem) = press(rest[..split]);
+        if (step is not { } read) return (null, problem);
+        return read.Verb is ScriptVerb.Key or ScriptVerb.Pad ? (read with { Until = other, Limit = limit }, null) : (null, null);
+    }
 
     /// <summary><c>tap "Name"</c>, or <c>tap "Name" until "Other"</c>: taps again whenever it can until the other shows.</summary>
     private static (ScriptStep?, string?) Tap(int line, string rest, int limit)

@@ -18,6 +18,9 @@ namespace Quillmarsh.Desktop.Scripting;
 /// </summary>
 internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engine, ScriptedInput input, Func<(int Width, int Height)>? screen = null)
 {
+    /// <summary>Frames between the presses of a key or button pressed until something shows.</summary>
+    private const int RepeatGap = 10;
+
     private readonly ScriptWalk _walk = new();
     private int _next;
     /// <summary>The game frame the current step first had to wait on, or null while it has not.</summary>
@@ -92,6 +95,12 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
             case ScriptVerb.Axis:
                 input.Axis(step.Text, step.Number);
                 return true;
+            case ScriptVerb.Key or ScriptVerb.Pad when step.Until.Length > 0:
+                if (Shown(step.Until)) return true;
+                if (step.Verb == ScriptVerb.Key) input.PressKey(step.Key);
+                else input.PressPad(step.Button);
+                for (var i = 0; i < RepeatGap; i++) input.Then(static _ => { });
+                return false;
             case ScriptVerb.Key:
                 input.PressKey(step.Key);
                 return true;
@@ -159,11 +168,13 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps, Engine engin
     private string Missing(ScriptStep step) => step.Verb switch
     {
         ScriptVerb.Tap when step.Until.Length > 0 => $"'{EchoedText.Cut(step.Until)}' never showed in '{engine.CurrentScene?.Name}' while tapping '{EchoedText.Cut(step.Text)}'",
+        ScriptVerb.Key or ScriptVerb.Pad => $"'{EchoedText.Cut(step.Until)}' never showed in '{engine.CurrentScene?.Name}' while pressing '{EchoedText.Cut(step.Text)}'",
         ScriptVerb.Tap => $"no shown button or field '{EchoedText.Cut(step.Text)}' in '{engine.CurrentScene?.Name}'",
         ScriptVerb.TapObject => $"no shown object '{EchoedText.Cut(step.Text)}' in view in '{engine.CurrentScene?.Name}'",
         ScriptVerb.Await => $"{string.Join(" or ", step.Names.Select(n => $"'{EchoedText.Cut(n)}'"))} never showed in '{engine.CurrentScene?.Name}'",
         _ => $"the officer did not reach {Goal(step)} (stands at {Describe(_walk.Position)} in '{engine.CurrentScene?.Name}')",
     } + $" within {step.Limit / ScriptParser.FramesPerSecond:0.#} s of game time";
+
 
     private bool Shown(string name) => engine.CurrentScene?.Find(name) is not null;
 

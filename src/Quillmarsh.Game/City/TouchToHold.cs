@@ -53,16 +53,15 @@ public sealed class TouchToHold : Behaviour
         if (tapped.HasTag(Tags.Pistol)) PickUp(tapped);
     }
 
-    /// <summary>The shown ground pistol when the officer is near it and nothing hides it from the camera; else null.</summary>
+    /// <summary>The shown ground pistol when the officer is near it and the camera shows it; else null.</summary>
     private SceneObject? Reachable(Camera camera)
     {
         if (groundPistol is not { ActiveInScene: true } || officer is null) return null;
         var at = groundPistol.Placement.Position;
         if (Vector3.DistanceSquared(at, officer.Position) > InteractReach * InteractReach) return null;
         var (screen, inFront) = camera.WorldToScreenPoint(at, Input.ScreenWidth, Input.ScreenHeight);
-        if (!inFront || screen.X < 0f || screen.Y < 0f || screen.X >= Input.ScreenWidth || screen.Y >= Input.ScreenHeight) return null;
-        var (origin, direction) = camera.ScreenPointToRay(screen, Input.ScreenWidth, Input.ScreenHeight);
-        return Scene.Physics().Raycast(origin, direction, float.PositiveInfinity, out var hit) && hit.Object.HasTag(Tags.Pistol) ? hit.Object : null;
+        // On the screen is enough: within reach nothing but the officer could stand in the way, and not the officer.
+        return inFront && screen.X >= 0f && screen.Y >= 0f && screen.X < Input.ScreenWidth && screen.Y < Input.ScreenHeight ? groundPistol : null;
     }
 
     private void PickUp(SceneObject tapped)

@@ -17,6 +17,7 @@ public sealed class UiFocus
     private readonly List<PointerWidget> _candidates = new();
     private readonly List<PointerWidget> _openers = new();
     private readonly List<PointerWidget> _shownOpeners = new();
+    private readonly List<PointerWidget> _appeared = new();
     private readonly HashSet<PointerWidget> _openersBefore = new();
     private readonly ReadingOrder _readingOrder = new();
     private int _width;
@@ -89,7 +90,7 @@ public sealed class UiFocus
         var modal = Modal = _openers.Count > 0;
         if (openerAppeared || (Current is null && modal))
         {
-            SetCurrent(BestOpener(), announce: false);
+            SetCurrent(BestOpener(openerAppeared ? _appeared : _openers), announce: false);
             if (Current is InputField opened && _device == InputDevice.Gamepad) TextEntryWanted?.Invoke(opened);
         }
         if (modal || input.LastDevice == InputDevice.Pointer || Moving(input)) _engagedByNext = false;
@@ -226,7 +227,10 @@ public sealed class UiFocus
             _shownOpeners.Add(widget);
             if (!CanTake(widget)) continue;
             _openers.Add(widget);
-            appeared |= !_openersBefore.Contains(widget);
+            if (_openersBefore.Contains(widget)) continue;
+            if (!appeared) _appeared.Clear();
+            appeared = true;
+            _appeared.Add(widget);
         }
         _openersBefore.Clear();
         for (var i = 0; i < _shownOpeners.Count; i++) _openersBefore.Add(_shownOpeners[i]);
@@ -253,13 +257,13 @@ public sealed class UiFocus
         Arrive(_candidates[(at + 1) % _candidates.Count]);
     }
 
-    /// <summary>The topmost shown opener; of a panel's several, the first in reading order.</summary>
-    private PointerWidget? BestOpener()
+    /// <summary>The topmost of <paramref name="openers"/>; of a panel's several, the first in reading order.</summary>
+    private PointerWidget? BestOpener(List<PointerWidget> openers)
     {
         PointerWidget? best = null;
-        for (var i = 0; i < _openers.Count; i++)
+        for (var i = 0; i < openers.Count; i++)
         {
-            var widget = _openers[i];
+            var widget = openers[i];
             if (best is null) { best = widget; continue; }
             var order = UiLayout.CanvasOf(widget.Owner)?.SortOrder ?? 0;
             var bestOrder = UiLayout.CanvasOf(best.Owner)?.SortOrder ?? 0;

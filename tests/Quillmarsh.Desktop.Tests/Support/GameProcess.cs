@@ -40,13 +40,14 @@ public static class GameProcess
     }
 
     /// <summary>Runs the game to its end; hands back its exit code and what it wrote to the error stream (its log).</summary>
+    /// <remarks>A run longer than <see cref="Limit"/> by design (a whole level in real time in the window) gives its own <paramref name="limit"/>.</remarks>
     public static (int ExitCode, string Errors) Run(string? dataFolder, IReadOnlyList<string> arguments, string? workingDirectory = null,
-        IReadOnlyList<string>? launcher = null, string? gameFolder = null)
+        IReadOnlyList<string>? launcher = null, string? gameFolder = null, TimeSpan? limit = null)
     {
         using var process = Start(dataFolder, arguments, workingDirectory, launcher, gameFolder);
         _ = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
+        if (!process.WaitForExit(limit ?? Limit))
         {
             process.Kill();
             throw new TimeoutException("The game did not exit in time.");
