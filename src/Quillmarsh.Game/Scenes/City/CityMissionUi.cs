@@ -109,7 +109,8 @@ public static class CityMissionUi
     {
         var hand = UiKit.Button(canvas, name, "TAP", Spot.At(0.5f, 1f, 116, 116, 0, -100 + pressed), color: colour).Owner;
         hand.Require<ImageWidget>().CornerRadius = 58f;
-        UiKit.InteractBadge(hand, name + " Key", Spot.At(1f, 0.5f, 96, 40, 64, 0));
+        // Right of the hand, clear of its caption.
+        UiKit.InteractBadge(hand, name + " Key", Spot.At(1f, 0.5f, 96, 40, 104, 0));
         hand.Hide();
         return hand;
     }
