@@ -112,26 +112,20 @@ public sealed class InputState
     public void TakeBack() => _backTaken = true;
 
     /// <summary>True while a key or button bound to <paramref name="action"/> is down.</summary>
-    public bool IsHeld(InputAction action)
-    {
-        var keys = Bindings.Keys(action);
-        for (var i = 0; i < keys.Count; i++)
-            if (IsHeld(keys[i].Key) && Matches(keys[i])) return true;
-        var buttons = Bindings.Buttons(action);
-        for (var i = 0; i < buttons.Count; i++)
-            if (IsHeld(buttons[i])) return true;
-        return false;
-    }
+    public bool IsHeld(InputAction action) => Bound(action, held: true);
 
     /// <summary>True when a key or button bound to <paramref name="action"/> went down this frame.</summary>
-    public bool WentDown(InputAction action)
+    public bool WentDown(InputAction action) => Bound(action, held: false);
+
+    /// <summary>A key or button of <paramref name="action"/> is held (or, with <paramref name="held"/> false, went down this frame).</summary>
+    private bool Bound(InputAction action, bool held)
     {
         var keys = Bindings.Keys(action);
         for (var i = 0; i < keys.Count; i++)
-            if (WentDown(keys[i].Key) && Matches(keys[i])) return true;
+            if ((held ? IsHeld(keys[i].Key) : WentDown(keys[i].Key)) && Matches(keys[i])) return true;
         var buttons = Bindings.Buttons(action);
         for (var i = 0; i < buttons.Count; i++)
-            if (WentDown(buttons[i])) return true;
+            if (held ? IsHeld(buttons[i]) : WentDown(buttons[i])) return true;
         return false;
     }
 
@@ -232,10 +226,10 @@ public sealed class InputState
         SetPadButton(PadButton.LeftStickRight, leftX > PressThreshold);
         SetPadButton(PadButton.LeftTrigger, GetPadAxis(PadAxis.LeftTrigger) > PressThreshold);
         SetPadButton(PadButton.RightTrigger, GetPadAxis(PadAxis.RightTrigger) > PressThreshold);
-        _boundAxes[Horizontal] = Bound(InputAction.MoveRight, InputAction.MoveLeft) + Dead(leftX);
-        _boundAxes[Vertical] = Bound(InputAction.MoveForward, InputAction.MoveBack) - Dead(leftY);
-        _boundAxes[Horizontal2] = Bound(InputAction.TurnRight, InputAction.TurnLeft) + Dead(GetPadAxis(PadAxis.RightX));
-        _boundAxes[Vertical2] = Bound(InputAction.LookUp, InputAction.LookDown) - Dead(GetPadAxis(PadAxis.RightY));
+        _boundAxes[Horizontal] = Axis(InputAction.MoveRight, InputAction.MoveLeft) + Dead(leftX);
+        _boundAxes[Vertical] = Axis(InputAction.MoveForward, InputAction.MoveBack) - Dead(leftY);
+        _boundAxes[Horizontal2] = Axis(InputAction.TurnRight, InputAction.TurnLeft) + Dead(GetPadAxis(PadAxis.RightX));
+        _boundAxes[Vertical2] = Axis(InputAction.LookUp, InputAction.LookDown) - Dead(GetPadAxis(PadAxis.RightY));
         NoteDevice();
     }
 
@@ -253,7 +247,7 @@ public sealed class InputState
     /// <summary>True when a key or gamepad button went down this frame (the pointer's presses aside).</summary>
     public bool AnyKeyOrButtonWentDown => _keyWentDown || _padWentDown;
 
-    private float Bound(InputAction positive, InputAction negative) => (IsHeld(positive) ? 1f : 0f) - (IsHeld(negative) ? 1f : 0f);
+    private float Axis(InputAction positive, InputAction negative) => (IsHeld(positive) ? 1f : 0f) - (IsHeld(negative) ? 1f : 0f);
 
     private static float Dead(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 
