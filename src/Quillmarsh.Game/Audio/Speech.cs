@@ -1,3 +1,4 @@
+using Quillmarsh.Game.Preferences;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Behaviours;
 using Quillmarsh.Platform.Graphics;
@@ -28,8 +29,8 @@ public readonly record struct VoiceProfile(VoiceTimbre Timbre, float Pitch)
 }
 
 /// <summary>
-/// A line said aloud in babble, on the voice bus, at the pace a typewriter would type it: a syllable as each word and each
-/// new vowel comes up, a breath at a comma or a full stop, and quiet once the line is done.
+/// A line said aloud in babble, on the voice bus, at the pace a typewriter would type it (faster with the player's fast
+/// text): a syllable as each word and each new vowel comes up, a breath at a comma or a full stop, and quiet once the line is done.
 /// </summary>
 public sealed class Speech : Behaviour
 {
@@ -44,6 +45,7 @@ public sealed class Speech : Behaviour
     private float _wait;
     private VoiceProfile _speaker = VoiceProfile.Plain;
     private int _syllables;
+    private float _pace = 1f;
 
     /// <summary>True while the line is being said.</summary>
     public bool Speaking => _at < _line.Length;
@@ -62,6 +64,7 @@ public sealed class Speech : Behaviour
         _at = 0;
         _wait = 0f;
         _speaker = speaker;
+        _pace = ControlPreferences.Pace(Settings) == TextPace.Normal ? 1f : ControlPreferences.FastPaceFactor;
     }
 
     /// <summary>Stops mid-line.</summary>
@@ -76,7 +79,7 @@ public sealed class Speech : Behaviour
             var c = _line[_at];
             var starts = char.IsLetter(c) && (_at == 0 || !char.IsLetter(_line[_at - 1]) || IsVowel(c) && !IsVowel(_line[_at - 1]));
             if (starts) Syllable();
-            _wait += c is ',' or '.' or '?' or '!' or ';' or ':' ? PauseSeconds : 1f / LettersPerSecond;
+            _wait += (c is ',' or '.' or '?' or '!' or ';' or ':' ? PauseSeconds : 1f / LettersPerSecond) / _pace;
             _at++;
         }
     }

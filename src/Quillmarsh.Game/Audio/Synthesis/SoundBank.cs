@@ -6,17 +6,21 @@ namespace Quillmarsh.Game.Audio.Synthesis;
 /// <summary>Every clip the game plays, effects and music, each synthesized once on a worker from when the bank is made.</summary>
 public sealed class SoundBank : IClipBank
 {
-
     private readonly Dictionary<string, Task<float[]>> _clips = new(StringComparer.Ordinal);
 
-    // Each clip is made on its own core, the music (a minute of notes) queued first; a clip is waited for only when it is
-    // first played, so the start waits for the menu's own music rather than for the whole bank.
+    // Each clip is made on a worker; a clip is waited for only when it is first played. The first frame waits for the
+    // menu's theme, so it is made first with the cores to itself; the rest of the music (minutes of notes, for scenes
+    // reached later) follows it, the effects (short, the clicks among them) alongside.
     public SoundBank()
     {
-        var music = Music.Select(m => (m.Name, Task.Run(() => Sequencer.Render(m.Score(), SampleRate, m.Gain)))).ToArray();
+        var first = Music[0];
+        var menu = Task.Run(() => Render(first));
+        _clips[first.Name] = menu;
+        foreach (var later in Music.Skip(1)) _clips[later.Name] = menu.ContinueWith(_ => Render(later), TaskScheduler.Default);
         foreach (var name in SoundSynth.Names) _clips[name] = Task.Run(() => SoundSynth.Make(name));
-        foreach (var (name, clip) in music) _clips[name] = clip;
     }
+
+    private static float[] Render((string Name, Func<Score> Score, float Gain) music) => Sequencer.Render(music.Score(), SoundSynth.SampleRate, music.Gain);
 
     public int SampleRate => SoundSynth.SampleRate;
 
