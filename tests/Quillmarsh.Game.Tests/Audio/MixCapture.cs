@@ -7,11 +7,14 @@ namespace Quillmarsh.Game.Tests.Audio;
 internal sealed class MixCapture : IMixSink
 {
     private static readonly Lazy<SoundBank> SharedBank = new(() => new SoundBank());
+
+    /// <summary>The sound bank, made once for every test that mixes.</summary>
+    public static SoundBank Bank => SharedBank.Value;
     private readonly List<float> _left = [], _right = [];
 
     public MixCapture()
     {
-        Backend = new MixerBackend(SharedBank.Value);
+        Backend = new MixerBackend(Bank);
         Backend.AddSink(this);
     }
 

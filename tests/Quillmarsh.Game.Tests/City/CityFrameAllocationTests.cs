@@ -1,3 +1,5 @@
+using Quillmarsh.Game.Tests.Audio;
+using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Input;
 
 namespace Quillmarsh.Game.Tests.City;
@@ -8,10 +10,13 @@ public sealed class CityFrameAllocationTests
 {
     public CityFrameAllocationTests() => GameConstantsReset.Apply();
 
-    [Fact]
-    public void Every_warm_frame_of_a_mission_with_the_officer_walking_and_the_camera_turning_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_warm_frame_of_a_mission_with_the_officer_walking_and_the_camera_turning_allocates_nothing(bool sounding)
     {
-        var host = CityStage.Open(level: 0);
+        // Sounding: the real mixer on the real bank, every source, the reverb and the limiter at work, as in play.
+        var host = CityStage.Open(level: 0, sounding ? new MixerBackend(MixCapture.Bank) : null);
         host.Input.Axis(InputState.Vertical, 1f).Axis(InputState.Horizontal, 0.3f).Axis(InputState.Horizontal2, 0.2f);
         host.Tick(600, CityStage.Delta);
         var allocating = new List<string>();
