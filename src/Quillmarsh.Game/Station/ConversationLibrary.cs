@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Quillmarsh.Platform.System;
 
 namespace Quillmarsh.Game.Station;
@@ -10,7 +11,7 @@ namespace Quillmarsh.Game.Station;
 /// A file that can't be read, or an entry that breaks the limits, costs one error line naming the file and the entry,
 /// and the game goes on without it; the slot stays empty.
 /// </summary>
-public static class ConversationLibrary
+public static partial class ConversationLibrary
 {
     /// <summary>Slots the box offers; a typo such as 100 can't grow the box past this.</summary>
     public const int SlotCount = 8;
@@ -19,12 +20,11 @@ public static class ConversationLibrary
     /// <summary>The conversations shipped with the game, beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Conversations");
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    // Entries are read through generated code: the reflection-based reader emits accessor methods at run time, and their
+    // clean-up on the finaliser thread brings the runtime down under Wine.
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+    [JsonSerializable(typeof(ConversationEntry))]
+    private sealed partial class ConversationReader : JsonSerializerContext;
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -96,7 +96,7 @@ public static class ConversationLibrary
 
     private static ConversationEntry? Read(JsonElement element)
     {
-        try { return element.Deserialize<ConversationEntry>(Options); }
+        try { return element.Deserialize(ConversationReader.Default.ConversationEntry); }
         catch (JsonException) { return null; }
     }
 
