@@ -46,6 +46,9 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
     private const int AsideDirections = 8;
     // The other shoulder is taken only when its line runs this much further clear.
     private const float OtherShoulderGain = 0.25f;
+    // Pressed into a corner, the view swings (degrees, the smaller first) until this much of it ahead is clear.
+    private const float OpenView = 2.5f;
+    private static readonly float[] OpenViewTurns = [20f, -20f, 40f, -40f, 60f, -60f];
     // The head is kept within this share of half the field of view from the middle of the picture.
     private const float HeadInViewShare = 0.9f;
     // Trigger volumes nested along one view line; more would not change where the lens stops.
@@ -257,17 +260,40 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         if (TooNearTheOfficer(cam.Position, head))
         {
             if (!OverTheShoulder(pivot, head, headingRotation)) StepAside(pivot, head, headingRotation);
+            TurnToTheOpenSide();
         }
         KeepHeadInView(head);
     }
 
-    /// <summary>Over the shoulder the camera was on (else the other), as far back as the way out from the pivot is clear.</summary>
+    /// <summary>
+    /// In a tight corner the view it was aimed along may run into a wall at arm's length: it swings, as little as will do,
+    /// to the side where the room opens up (the head is kept in the picture afterwards).
+    /// </summary>
+    private void TurnToTheOpenSide()
+    {
+        var forward = cam.Forward;
+        var best = forward;
+        var bestReach = ClearReach(cam.Position, forward, OpenView);
+        for (var i = 0; i < OpenViewTurns.Length && bestReach < OpenView; i++)
+        {
+            var turned = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Angles.ToRadians(OpenViewTurns[i])));
+            var reach = ClearReach(cam.Position, turned, OpenView);
+            if (reach > bestReach + 0.1f) (best, bestReach) = (turned, reach);
+        }
+        if (best != forward) cam.Rotation = Angles.LookRotation(best, Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// Over the shoulder the camera was on, else the other, else straight over the head (a corner leaves no room to either
+    /// side), as far back as the way out from the pivot is clear.
+    /// </summary>
     private bool OverTheShoulder(Vector3 pivot, Vector3 head, Quaternion headingRotation)
     {
         var side = smoothCamOffset.X < 0f ? -ShoulderSide : ShoulderSide;
         foreach (var back in ShoulderBacks)
             if (TryMoveLensTo(pivot, head + Vector3.Transform(new Vector3(side, ShoulderRise, -back), headingRotation), head)
-                || TryMoveLensTo(pivot, head + Vector3.Transform(new Vector3(-side, ShoulderRise, -back), headingRotation), head))
+                || TryMoveLensTo(pivot, head + Vector3.Transform(new Vector3(-side, ShoulderRise, -back), headingRotation), head)
+                || TryMoveLensTo(pivot, head + Vector3.Transform(new Vector3(0f, ShoulderRise, -back), headingRotation), head))
                 return true;
         return false;
     }
@@ -296,32 +322,23 @@ public sealed class ThirdPersonOrbitCamBasic : Behaviour
         }
     }
 
-    /// <summary>Turns the view towards the head just far enough to hold it inside the picture (within a margin of its edges).</summary>
+    /// <summary>
+    /// Turns the view towards the head just far enough to hold it within a cone of 90 % of half the field of view round the
+    /// middle of the picture (a cone, so the world's up may be kept upright afterwards without moving the head out of it).
+    /// </summary>
     private void KeepHeadInView(Vector3 head)
     {
-        var rotation = cam.Rotation;
-        var local = Vector3.Transform(head - cam.Position, Quaternion.Conjugate(rotation));
-        var tanUp = MathF.Tan(Angles.ToRadians(_camera.FieldOfView) / 2f) * HeadInViewShare;
-        var aspect = Input.ScreenWidth > 0 && Input.ScreenHeight > 0 ? Input.ScreenWidth / (float)Input.ScreenHeight : 16f / 9f;
-        var tanSide = tanUp * aspect;
-        Vector3 look;
-        if (local.Z > 1e-3f)
-        {
-            // Where the head is in the picture, as slopes; the view turns by what lies beyond the margin.
-            var x = local.X / local.Z;
-            var y = local.Y / local.Z;
-            var dx = x - Math.Clamp(x, -tanSide, tanSide);
-            var dy = y - Math.Clamp(y, -tanUp, tanUp);
-            if (dx == 0f && dy == 0f) return;
-            look = new Vector3(dx, dy, 1f);
-        }
-        else
-        {
-            // Beside or behind the lens: turn to face it.
-            look = local;
-        }
-        if (!(look.LengthSquared() > 1e-10f)) return;
-        cam.Rotation = Angles.LookRotation(Vector3.Transform(Vector3.Normalize(look), rotation), Vector3.UnitY);
+        var toHead = head - cam.Position;
+        var distance = toHead.Length();
+        if (!(distance > 1e-4f)) return;
+        toHead /= distance;
+        var forward = cam.Forward;
+        var limit = MathF.Atan(MathF.Tan(Angles.ToRadians(_camera.FieldOfView) / 2f) * HeadInViewShare);
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(forward, toHead), -1f, 1f));
+        if (angle <= limit) return;
+        var axis = Vector3.Cross(forward, toHead);
+        axis = axis.LengthSquared() > 1e-10f ? Vector3.Normalize(axis) : cam.Right;
+        cam.Rotation = Angles.LookRotation(Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(axis, angle - limit)), Vector3.UnitY);
     }
 
     /// <summary>The middle of the officer's head.</summary>
