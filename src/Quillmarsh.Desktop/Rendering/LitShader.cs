@@ -51,7 +51,7 @@ internal sealed class FrameLighting
         var count = 0;
         for (var i = 0; i < LightCount; i++)
         {
-            if ((draw.SteadyBaked && LightSteady[i]) || !draw.ReachedBy(LightPositions[i])) continue;
+            if (!Lights(draw, i)) continue;
             lights |= 1u << i;
             positions[count] = LightPositions[i];
             colors[count] = LightColors[i];
@@ -59,6 +59,18 @@ internal sealed class FrameLighting
         }
         return (lights, count);
     }
+
+    /// <summary>How many of the frame's point lights <see cref="Reaching"/> would hand to the draw.</summary>
+    public int CountReaching(in LightReach draw)
+    {
+        var count = 0;
+        for (var i = 0; i < LightCount; i++)
+            if (Lights(draw, i)) count++;
+        return count;
+    }
+
+    private bool Lights(in LightReach draw, int light) =>
+        !(draw.SteadyBaked && LightSteady[light]) && draw.ReachedBy(LightPositions[light]);
 }
 
 /// <summary>
@@ -87,10 +99,10 @@ internal sealed unsafe class LitShader : IDisposable
     // Which of the frame's lights the shader's uniforms hold, one bit each.
     private uint _lightsHeld;
 
-    public LitShader(Shading shading, bool shadows = false)
+    public LitShader(Shading shading, bool shadows = false, bool lamps = true)
     {
         Shading = shading;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(shading, shadows), LitShaderSource.Fragment(shading, shadows));
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(shading, shadows), LitShaderSource.Fragment(shading, shadows, lamps));
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _skyColor = Location("skyColor");
@@ -185,9 +197,9 @@ internal sealed unsafe class LitShader : IDisposable
 /// </summary>
 internal sealed class LitShaders : IDisposable
 {
-    private readonly LitShader[] _variants = Shadings.All.Select(s => new LitShader(s)).ToArray();
+    private readonly LitShaderSet _plain = new(shadows: false);
     // Compiled the first time shadows are asked for, so a Low start costs nothing more.
-    private LitShader[]? _shadowed;
+    private LitShaderSet? _shadowed;
     private bool _shadows;
 
     /// <summary>True while the frame reads the sun's shadow map (the High quality).</summary>
@@ -196,24 +208,24 @@ internal sealed class LitShaders : IDisposable
         get => _shadows;
         set
         {
-            if (value) _shadowed ??= Shadings.All.Select(s => new LitShader(s, shadows: true)).ToArray();
+            if (value) _shadowed ??= new LitShaderSet(shadows: true);
             _shadows = value;
         }
     }
 
-    public LitShader this[Shading shading] => (_shadows && _shadowed is { } shadowed ? shadowed : _variants)[(int)shading];
+    /// <summary>The program for a draw of <paramref name="shading"/> handed <paramref name="lights"/> point lights.</summary>
+    public LitShader For(Shading shading, int lights) => (_shadows && _shadowed is { } shadowed ? shadowed : _plain).For(shading, lights);
 
     /// <summary>False when the driver refused a variant (then Raylib's default shader stands in for it).</summary>
-    public bool AllValid => _variants.All(v => v.IsValid);
+    public bool AllValid => _plain.AllValid;
 
     /// <summary>False when the driver refused a shadowed variant: the game then keeps to the Low quality.</summary>
-    public bool ShadowedValid => _shadowed is null || _shadowed.All(v => v.IsValid);
+    public bool ShadowedValid => _shadowed is null || _shadowed.AllValid;
 
     public void ApplyFrame(FrameLighting lighting)
     {
-        foreach (var v in _variants) v.ApplyFrame(lighting);
-        if (_shadowed is null) return;
-        foreach (var v in _shadowed) v.ApplyFrame(lighting);
+        _plain.ApplyFrame(lighting);
+        _shadowed?.ApplyFrame(lighting);
     }
 
     /// <summary>Binds the map's texture and hands its matrix to the shadowed variants.</summary>
@@ -222,14 +234,44 @@ internal sealed class LitShaders : IDisposable
         Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
         Rlgl.EnableTexture(map.Texture);
         Rlgl.ActiveTextureSlot(0);
-        if (_shadowed is null) return;
-        foreach (var v in _shadowed) v.ApplyShadows(map);
+        _shadowed?.ApplyShadows(map);
+    }
+
+    public void Dispose()
+    {
+        _plain.Dispose();
+        _shadowed?.Dispose();
+    }
+}
+
+/// <summary>
+/// One program per <see cref="Shading"/>, and a facade program without the light loop for facades no point light
+/// reaches (most of them, most frames).
+/// </summary>
+internal sealed class LitShaderSet(bool shadows) : IDisposable
+{
+    private readonly LitShader[] _variants = Shadings.All.Select(s => new LitShader(s, shadows)).ToArray();
+    private readonly LitShader _facadeWithoutLamps = new(Shading.Facade, shadows, lamps: false);
+
+    public LitShader For(Shading shading, int lights) => shading == Shading.Facade && lights == 0 ? _facadeWithoutLamps : _variants[(int)shading];
+
+    public bool AllValid => _facadeWithoutLamps.IsValid && _variants.All(v => v.IsValid);
+
+    public void ApplyFrame(FrameLighting lighting)
+    {
+        foreach (var v in _variants) v.ApplyFrame(lighting);
+        _facadeWithoutLamps.ApplyFrame(lighting);
+    }
+
+    public void ApplyShadows(ShadowMap map)
+    {
+        foreach (var v in _variants) v.ApplyShadows(map);
+        _facadeWithoutLamps.ApplyShadows(map);
     }
 
     public void Dispose()
     {
         foreach (var v in _variants) v.Dispose();
-        if (_shadowed is null) return;
-        foreach (var v in _shadowed) v.Dispose();
+        _facadeWithoutLamps.Dispose();
     }
 }

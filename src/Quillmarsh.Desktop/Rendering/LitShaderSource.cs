@@ -39,8 +39,13 @@ internal static class LitShaderSource
 
     public static string Vertex(Shading shading, bool shadows = false) => Header(shading, shadows) + Inputs + Fog + Knee + Lighting + VertexMain;
 
-    public static string Fragment(Shading shading, bool shadows = false) =>
-        Header(shading, shadows) + Fog + (shadows ? ShadowMapSource.Sampling : "")
+    /// <param name="lamps">
+    /// False for the facade program drawn where no point light reaches: its pixels skip the light loop altogether. A
+    /// software renderer pays for a loop's machinery in every pixel of a shader that has one, even when it runs no turn;
+    /// without it the same pixels come out as with no light handed over.
+    /// </param>
+    public static string Fragment(Shading shading, bool shadows = false, bool lamps = true) =>
+        Header(shading, shadows) + (lamps ? "#define LAMPS\n" : "") + Fog + (shadows ? ShadowMapSource.Sampling : "")
         + (shading == Shading.Facade ? Knee + Lighting + Windows + FacadeMain : (shadows ? Knee : "") + PlainMain);
 
     /// <summary>With <paramref name="shadows"/> the sun's share is kept apart and looked up in the shadow map per pixel (the High quality's variants).</summary>
@@ -299,7 +304,11 @@ internal static class LitShaderSource
             vec3 n = fragNormal;
             float glow;
             vec3 albedo = windows(fragColor.rgb, fragAccent, fragFacade, fract(fragParams.y), n, glow);
+        #ifdef LAMPS
             vec3 light = fragAmbient + pointLights(fragPosition, n);
+        #else
+            vec3 light = fragAmbient;
+        #endif
         #ifdef SHADOWS
             light += dot(fragSun, vec3(1.0)) > 0.004 ? fragSun * sunVisible(fragShadowPos, fragPosition) : fragSun;
         #endif
