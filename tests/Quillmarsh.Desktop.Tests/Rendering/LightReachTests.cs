@@ -29,10 +29,13 @@ public sealed class LightReachTests
         var positions = new Vector4[LitShaderSource.MaxLights];
         var colors = new Vector4[LitShaderSource.MaxLights];
 
-        var (lights, count) = lighting.Reaching(new LightReach(new Vector3(x, y, z), radius), positions, colors);
+        var reach = new LightReach(new Vector3(x, y, z), radius);
+        var (lights, count) = lighting.Reaching(reach, positions, colors);
 
         Assert.Equal(expected, lights);
         Assert.Equal(BitOperations.PopCount(expected), count);
+        // The count the drawing picks its program by (a facade none reaches skips the light loop) agrees.
+        Assert.Equal(count, lighting.CountReaching(reach));
         // The chosen lamps come packed at the front, in the frame's order, each with its own colour.
         var k = 0;
         for (var i = 0; i < 3; i++)
@@ -55,6 +58,7 @@ public sealed class LightReachTests
 
         var baked = lighting.Reaching(new LightReach(Vector3.Zero, 100f, SteadyBaked: true), positions, colors);
         Assert.Equal((0b010u, 1), baked);
+        Assert.Equal(1, lighting.CountReaching(new LightReach(Vector3.Zero, 100f, SteadyBaked: true)));
         Assert.Equal(lighting.LightColors[1], colors[0]);
         // A facade or a figure, lit at draw time, still takes every lamp that reaches it.
         Assert.Equal((0b111u, 3), lighting.Reaching(new LightReach(Vector3.Zero, 100f), positions, colors));
