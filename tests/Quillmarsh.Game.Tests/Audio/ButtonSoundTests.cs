@@ -6,6 +6,7 @@ using Quillmarsh.Game.Tests.FrontEnd;
 using Quillmarsh.Game.Tests.Station;
 using Quillmarsh.Platform.Audio;
 using Quillmarsh.Platform.Hosting;
+using Quillmarsh.Platform.Input;
 using Quillmarsh.Platform.Scenes;
 using Quillmarsh.Platform.Ui;
 
@@ -36,6 +37,24 @@ public sealed class ButtonSoundTests : IDisposable
             GameConstantsReset.Apply();
         }
         return data;
+    }
+
+    [Fact]
+    public void A_focus_moved_by_the_keyboard_ticks_softly_on_the_interface_bus()
+    {
+        var host = FrontEndKit.Open(SceneNames.MainMenu);
+        var sounds = InterfaceSounds.Of(host.Scene)!;
+        var focus = host.Scene.GetSystem<UiSystem>().Focus;
+        // The first key shows the ring; the next ones move it.
+        for (var press = 0; press < 3; press++)
+        {
+            host.Input.PressKey(Key.Tab);
+            host.Tick(host.Input.QueuedFrames);
+        }
+        Assert.True(focus.RingShown);
+        Assert.InRange(sounds.tick!.PlayCount, 1, 3);
+        Assert.Equal(AudioBus.Interface, sounds.tick.Bus);
+        Assert.Equal(0, sounds.tap!.PlayCount);
     }
 
     [Theory]
