@@ -147,6 +147,7 @@ public sealed class CityMissionTests
         Assert.Equal(1f, markers[CityMarkers.EvidenceDrop].Alpha);
         Assert.Same(drop, markers[CityMarkers.EvidenceDrop].Target);
         Assert.True(host.Object("Objective Hint 2").ActiveInScene, "the objective should say where the pistol goes");
+        Assert.Equal(CityMissionUi.CarryThePistol.First, host.Object("Objective Hint 1").FirstChild!.Require<TextLabel>().Text);
 
         host.WalkInto(host.Object(CityEvidence.EvidenceDropVolumeName), CityLayout.EvidenceDrop + new Vector3(-3f, 0.05f, 0f));
         Assert.True(host.TickUntil(() => host.Object("Level Complete Panel").ActiveInScene, 10, Delta));

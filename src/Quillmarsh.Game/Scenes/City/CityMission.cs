@@ -115,7 +115,7 @@ public static class CityMission
         var bagged = arrest.EvidencePistol.Add(new OnEvent()).onEnable;
         bagged.AddListener(ui.Hints.KilledAssignedTarget);
         bagged.AddListener(screen.Markers[CityMarkers.EvidenceDrop].TurnOn);
-        bagged.AddListener(() => CityMissionUi.ShowObjective(ui.Objective));
+        bagged.AddListener(() => CityMissionUi.ShowObjective(ui.Objective, CityMissionUi.CarryThePistol));
 
         // The verdict's panel replaces the "confirming" message rather than opening over it.
         ui.Confirming.Add(new GivesWay { panels = [screen.LevelCompletePanel, screen.LevelFailedPanel] });

@@ -189,6 +189,18 @@ public static class CityMissionUi
         return hide;
     }
 
+    /// <summary>The way on once level 1's pistol is bagged.</summary>
+    public static readonly (string First, string Second) CarryThePistol =
+        ("Take the pistol to the station.", "Follow the marker to the green light by the station's door.");
+
+    /// <summary>The objective card comes back in place of its button for another 5 s, with <paramref name="texts"/> on it.</summary>
+    public static void ShowObjective(HideObjectivePanel objective, (string First, string Second) texts)
+    {
+        if (objective.hint1?.FirstChild?.GetComponent<TextLabel>() is { } heading) heading.Text = texts.First;
+        if (objective.hint2?.FirstChild?.GetComponent<TextLabel>() is { } way) way.Text = texts.Second;
+        ShowObjective(objective);
+    }
+
     /// <summary>The objective card comes back in place of its button, for another 5 s.</summary>
     public static void ShowObjective(HideObjectivePanel objective)
     {
