@@ -29,7 +29,8 @@ internal sealed class GameAudio : IDisposable
             Backend = new SilentAudioBackend();
             return;
         }
-        var mixer = _mixer = new MixerBackend(new SoundBank());
+        // A render waits for each clip, so it is the same on any machine; the card alone lets the first frames go on meanwhile.
+        var mixer = _mixer = new MixerBackend(new SoundBank(), waitForClips: recorder is not null);
         if (device is not null) mixer.AddSink(device);
         if (recorder is not null) mixer.AddSink(recorder);
         Backend = mixer;

@@ -7,4 +7,7 @@ public interface IClipBank
 
     /// <summary>The clip's samples; an empty array for a name the bank does not have.</summary>
     float[] Clip(string name);
+
+    /// <summary>True once <see cref="Clip"/> can hand the clip over without waiting for it to be made.</summary>
+    bool IsReady(string name) => true;
 }

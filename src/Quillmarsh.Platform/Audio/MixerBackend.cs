@@ -39,11 +39,12 @@ public sealed class MixerBackend : IAudioBackend
     private const float MaxClosingSpeed = 60f;
     private const float PauseFadeSeconds = 0.25f;
 
-    public MixerBackend(IClipBank bank)
+    /// <summary>See <see cref="MusicPlayer"/> for <paramref name="waitForClips"/>.</summary>
+    public MixerBackend(IClipBank bank, bool waitForClips = true)
     {
         _bank = bank;
         Mixer = new AudioMixer(bank.SampleRate);
-        Music = new MusicPlayer(Mixer, bank);
+        Music = new MusicPlayer(Mixer, bank, waitForClips);
     }
 
     public AudioMixer Mixer { get; }

@@ -16,14 +16,21 @@ public sealed class MusicPlayer
 
     private readonly AudioMixer _mixer;
     private readonly IClipBank _bank;
+    private readonly bool _waitForClips;
     private readonly Track[] _fading = new Track[FadingSlots];
     private Track _theme, _layer;
     private VoiceHandle _sting = VoiceHandle.None;
     private int _stingsSeen;
     private float _lowered = 1f, _duck = 1f;
 
-    public MusicPlayer(AudioMixer mixer, IClipBank bank)
+    /// <summary>
+    /// Without <paramref name="waitForClips"/> a theme, layer or sting whose clip is still being made starts on the first
+    /// frame it is ready instead of holding the frame up (the first frame of a game with a sound card, under its theme's
+    /// fade-in); with it every frame sounds the same on any machine, as an offline render must.
+    /// </summary>
+    public MusicPlayer(AudioMixer mixer, IClipBank bank, bool waitForClips = true)
     {
+        _waitForClips = waitForClips;
         _mixer = mixer;
         _bank = bank;
         _theme = _layer = Track.Silent;
@@ -39,19 +46,20 @@ public sealed class MusicPlayer
     /// <summary>Moves the music one frame of <paramref name="realDelta"/> seconds towards the cues.</summary>
     public void Follow(MusicCues cues, float realDelta)
     {
-        if (!string.Equals(cues.Theme, _theme.Name, StringComparison.Ordinal))
+        if (!string.Equals(cues.Theme, _theme.Name, StringComparison.Ordinal) && Ready(cues.Theme))
         {
             FadeOut(ref _theme);
             FadeOut(ref _layer);
             _theme = Begin(cues.Theme, 0, ThemeFadeSeconds);
         }
-        if (!string.Equals(cues.Layer, _layer.Name, StringComparison.Ordinal))
+        if (!string.Equals(cues.Layer, _layer.Name, StringComparison.Ordinal) && string.Equals(cues.Theme, _theme.Name, StringComparison.Ordinal)
+            && Ready(cues.Layer))
         {
             FadeOut(ref _layer);
             // The layer starts where the theme is, so their bars line up.
             _layer = Begin(cues.Layer, _mixer.PositionOf(_theme.Voice), LayerFadeSeconds);
         }
-        if (cues.StingCount != _stingsSeen)
+        if (cues.StingCount != _stingsSeen && Ready(cues.Sting))
         {
             _stingsSeen = cues.StingCount;
             _mixer.Stop(_sting);
@@ -79,6 +87,8 @@ public sealed class MusicPlayer
         }
         if (_mixer.IsPlaying(_sting)) _mixer.Set(_sting, StereoGain.Centre.Scaled(_lowered));
     }
+
+    private bool Ready(string? clip) => _waitForClips || clip is null || _bank.IsReady(clip);
 
     private Track Begin(string? clip, double position, float fade)
     {

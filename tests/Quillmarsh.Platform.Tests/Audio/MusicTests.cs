@@ -27,6 +27,32 @@ public sealed class MusicTests
         return ToneBank.Rms(tail.ToArray(), 0);
     }
 
+    /// <summary>Tones that are still being made until <see cref="Made"/>; asked for before, they would hold the frame up.</summary>
+    private sealed class SlowBank : IClipBank
+    {
+        private readonly ToneBank _tones = new();
+        public bool Made { get; set; }
+        public int SampleRate => _tones.SampleRate;
+        public bool IsReady(string name) => Made;
+        public float[] Clip(string name) => Made ? _tones.Clip(name) : throw new InvalidOperationException("the frame waited for a clip");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_theme_still_being_made_starts_once_ready_unless_every_frame_must_wait_for_it(bool wait)
+    {
+        var mixer = new AudioMixer(ToneBank.Rate);
+        var bank = new SlowBank { Made = wait };
+        var player = new MusicPlayer(mixer, bank, waitForClips: wait);
+        var cues = new MusicCues { Theme = "tone 300" };
+        player.Follow(cues, Frame);
+        Assert.Equal(wait ? "tone 300" : null, player.Theme);
+        bank.Made = true;
+        Assert.Equal(0.5 / Math.Sqrt(2), Play(mixer, player, cues, MusicPlayer.ThemeFadeSeconds + 0.5f), 0.02);
+        Assert.Equal("tone 300", player.Theme);
+    }
+
     [Fact]
     public void Themes_cross_fade_on_real_time()
     {

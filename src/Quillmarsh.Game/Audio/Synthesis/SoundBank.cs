@@ -42,5 +42,7 @@ public sealed class SoundBank : IClipBank
     /// <summary>Names of every looping clip, effects and music.</summary>
     public static IEnumerable<string> Loops => SoundSynth.Loops.Concat(Music.Where(m => m.Score().Loops).Select(m => m.Name));
 
+    public bool IsReady(string name) => !_clips.TryGetValue(name, out var clip) || clip.IsCompleted;
+
     public float[] Clip(string name) => _clips.TryGetValue(name, out var clip) ? clip.GetAwaiter().GetResult() : [];
 }
