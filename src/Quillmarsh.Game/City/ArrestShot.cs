@@ -17,12 +17,15 @@ public sealed class ArrestShot : Behaviour
     private static readonly Vector3 CarHeight = new(0f, 1.2f, 0f);
 
     public GamePlayCity? director;
+    public LeadToCar? lead;
 
     private Vector3 _position;
     private Quaternion _rotation;
+    private bool _onTheDoor;
 
     protected override void Enabled()
     {
+        _onTheDoor = false;
         if (director?.SuspeciousPerson is not { } suspect || director.carPoint is null) return;
         var officer = director.Owner;
         var a = ShotFraming.HeadOf(officer);
@@ -34,7 +37,21 @@ public sealed class ArrestShot : Behaviour
         Hold();
     }
 
-    protected override void AfterAnimation() => Hold();
+    // Once the suspect is led, one cut: side-on to the way from the suspect to the door, from the side away from the
+    // officer, so he never stands between the camera and the getting in.
+    protected override void AfterAnimation()
+    {
+        if (!_onTheDoor && lead?.DoorSpot is { } door && director?.SuspeciousPerson is { } suspect)
+        {
+            _onTheDoor = true;
+            var head = ShotFraming.HeadOf(suspect);
+            var officer = director.Owner.Placement.Position;
+            var car = director.carPoint?.Placement.Position ?? door;
+            (_position, _rotation) = ShotFraming.Compose(Scene.Physics(), head, door with { Y = head.Y }, car + CarHeight,
+                Owner.Require<Camera>().FieldOfView, (head + door) / 2f - officer, ShotFraming.Arrest);
+        }
+        Hold();
+    }
 
     private void Hold()
     {

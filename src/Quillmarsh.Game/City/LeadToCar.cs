@@ -45,6 +45,9 @@ public sealed class LeadToCar : Behaviour
     /// <summary>From the first step towards the car on: the suspect is being led away.</summary>
     public bool Leading => _stage != Stage.Waiting;
 
+    /// <summary>Where the suspect stands to get in, once they are led (the rear door on the side they came from).</summary>
+    public Vector3? DoorSpot => Leading && car is not null ? DoorOf(car.Owner.Placement, _side) : null;
+
     /// <summary>On the back seat, facing the way the car faces.</summary>
     public bool Seated => _stage == Stage.Seated;
 

@@ -119,7 +119,7 @@ public static class CityMission
 
         // The verdict's panel replaces the "confirming" message rather than opening over it.
         ui.Confirming.Add(new GivesWay { panels = [screen.LevelCompletePanel, screen.LevelFailedPanel] });
-        arrest.Camera.Add(new ArrestShot { director = director });
+        arrest.Camera.Add(new ArrestShot { director = director, lead = lead });
         arrest.TalkShot.follow = parts.Rig.Camera.Placement;
         player.Add(new EncounterBerths { director = director });
 
