@@ -99,10 +99,10 @@ internal sealed unsafe class LitShader : IDisposable
     // Which of the frame's lights the shader's uniforms hold, one bit each.
     private uint _lightsHeld;
 
-    public LitShader(Shading shading, bool shadows = false, bool lamps = true)
+    public LitShader(Shading shading, bool shadows = false, bool lamps = true, bool map = true)
     {
         Shading = shading;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(shading, shadows), LitShaderSource.Fragment(shading, shadows, lamps));
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(shading, shadows), LitShaderSource.Fragment(shading, shadows, lamps, map));
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _skyColor = Location("skyColor");
@@ -213,8 +213,12 @@ internal sealed class LitShaders : IDisposable
         }
     }
 
-    /// <summary>The program for a draw of <paramref name="shading"/> handed <paramref name="lights"/> point lights.</summary>
-    public LitShader For(Shading shading, int lights) => (_shadows && _shadowed is { } shadowed ? shadowed : _plain).For(shading, lights);
+    /// <summary>
+    /// The program for a draw of <paramref name="shading"/> handed <paramref name="lights"/> point lights; with shadows,
+    /// <paramref name="besideMap"/> when the map holds nothing of it.
+    /// </summary>
+    public LitShader For(Shading shading, int lights, bool besideMap) =>
+        (_shadows && _shadowed is { } shadowed ? shadowed : _plain).For(shading, lights, besideMap);
 
     /// <summary>False when the driver refused a variant (then Raylib's default shader stands in for it).</summary>
     public bool AllValid => _plain.AllValid;
@@ -245,33 +249,47 @@ internal sealed class LitShaders : IDisposable
 }
 
 /// <summary>
-/// One program per <see cref="Shading"/>, and a facade program without the light loop for facades no point light
-/// reaches (most of them, most frames).
+/// One program per <see cref="Shading"/>, each also without the light loop for draws no point light reaches (only a
+/// facade's pixels loop over lights) and, in the shadowed set, without the map's lookups for draws wholly beside the map.
+/// A software renderer pays for a loop or a branch in every pixel of a shader that has one, whichever way it goes.
 /// </summary>
-internal sealed class LitShaderSet(bool shadows) : IDisposable
+internal sealed class LitShaderSet : IDisposable
 {
-    private readonly LitShader[] _variants = Shadings.All.Select(s => new LitShader(s, shadows)).ToArray();
-    private readonly LitShader _facadeWithoutLamps = new(Shading.Facade, shadows, lamps: false);
+    // By shading, then lamps (1) or none (0), then the map read (1) or not (0).
+    private readonly LitShader[,,] _programs = new LitShader[Shadings.All.Length, 2, 2];
+    private readonly LitShader[] _all;
 
-    public LitShader For(Shading shading, int lights) => shading == Shading.Facade && lights == 0 ? _facadeWithoutLamps : _variants[(int)shading];
+    public LitShaderSet(bool shadows)
+    {
+        // Only a facade loops over lights and only the shadowed set reads a map: elsewhere both choices are one program.
+        var made = new Dictionary<(Shading Shading, bool Lamps, bool Map), LitShader>();
+        foreach (var shading in Shadings.All)
+            for (var lamps = 0; lamps < 2; lamps++)
+                for (var map = 0; map < 2; map++)
+                {
+                    var key = (Shading: shading, Lamps: lamps == 1 || shading != Shading.Facade, Map: map == 1 || !shadows);
+                    if (!made.TryGetValue(key, out var program)) made[key] = program = new LitShader(shading, shadows, key.Lamps, key.Map);
+                    _programs[(int)shading, lamps, map] = program;
+                }
+        _all = made.Values.ToArray();
+    }
 
-    public bool AllValid => _facadeWithoutLamps.IsValid && _variants.All(v => v.IsValid);
+    public LitShader For(Shading shading, int lights, bool besideMap) => _programs[(int)shading, lights > 0 ? 1 : 0, besideMap ? 0 : 1];
+
+    public bool AllValid => _all.All(v => v.IsValid);
 
     public void ApplyFrame(FrameLighting lighting)
     {
-        foreach (var v in _variants) v.ApplyFrame(lighting);
-        _facadeWithoutLamps.ApplyFrame(lighting);
+        foreach (var v in _all) v.ApplyFrame(lighting);
     }
 
     public void ApplyShadows(ShadowMap map)
     {
-        foreach (var v in _variants) v.ApplyShadows(map);
-        _facadeWithoutLamps.ApplyShadows(map);
+        foreach (var v in _all) v.ApplyShadows(map);
     }
 
     public void Dispose()
     {
-        foreach (var v in _variants) v.Dispose();
-        _facadeWithoutLamps.Dispose();
+        foreach (var v in _all) v.Dispose();
     }
 }

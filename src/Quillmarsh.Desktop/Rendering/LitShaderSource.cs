@@ -39,13 +39,16 @@ internal static class LitShaderSource
 
     public static string Vertex(Shading shading, bool shadows = false) => Header(shading, shadows) + Inputs + Fog + Knee + Lighting + VertexMain;
 
+    /// <param name="map">With <paramref name="shadows"/>: false for the program drawing what lies wholly beside the map,
+    /// whose pixels would all find the sun unshadowed: it skips the lookups and comes out the same.</param>
     /// <param name="lamps">
     /// False for the facade program drawn where no point light reaches: its pixels skip the light loop altogether. A
     /// software renderer pays for a loop's machinery in every pixel of a shader that has one, even when it runs no turn;
     /// without it the same pixels come out as with no light handed over.
     /// </param>
-    public static string Fragment(Shading shading, bool shadows = false, bool lamps = true) =>
-        Header(shading, shadows) + (lamps ? "#define LAMPS\n" : "") + Fog + (shadows ? ShadowMapSource.Sampling : "")
+    public static string Fragment(Shading shading, bool shadows = false, bool lamps = true, bool map = true) =>
+        Header(shading, shadows) + (lamps ? "#define LAMPS\n" : "") + Fog
+        + (shadows ? map ? ShadowMapSource.Sampling : ShadowMapSource.BesideTheMap : "")
         + (shading == Shading.Facade ? Knee + Lighting + Windows + FacadeMain : (shadows ? Knee : "") + PlainMain);
 
     /// <summary>With <paramref name="shadows"/> the sun's share is kept apart and looked up in the shadow map per pixel (the High quality's variants).</summary>

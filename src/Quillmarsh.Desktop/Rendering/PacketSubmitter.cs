@@ -60,7 +60,7 @@ internal static class PacketSubmitter
         {
             handoff = HandOff(packet.Handoffs, i, handoff);
             var draw = draws[i];
-            var shader = shaders.For(draw.Shading, packet.Lighting.CountReaching(draw.Reach));
+            var shader = shaders.For(draw.Shading, packet.Lighting.CountReaching(draw.Reach), packet.Shadows is { } map && map.Beside(draw.Reach));
             if (!ReferenceEquals(shader, bound)) MeshDraw.Begin(shader.Shader);
             bound = shader;
             shader.UseLightsReaching(draw.Reach);

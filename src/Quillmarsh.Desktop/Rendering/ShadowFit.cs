@@ -49,6 +49,14 @@ internal readonly record struct ShadowFit(Vector3 Eye, Vector3 Target, Vector3 U
         0f, 0f, -2f / (Far - Near), -(Far + Near) / (Far - Near),
         0f, 0f, 0f, 1f);
 
+    /// <summary>Whether a sphere (Raylib's frame) lies wholly beside the box, seen along the light: every point of it falls
+    /// outside the map, where the sun is never shadowed.</summary>
+    public bool Beside(Vector3 centre, float radius)
+    {
+        var q = centre - Eye;
+        return MathF.Abs(Vector3.Dot(q, Right)) > HalfWidth + radius || MathF.Abs(Vector3.Dot(q, Up)) > HalfWidth + radius;
+    }
+
     /// <summary>Whether a sphere (Raylib's frame) reaches into the box, so what it holds may cast into the view.</summary>
     public bool Reaches(Vector3 centre, float radius)
     {

@@ -64,6 +64,18 @@ internal sealed unsafe class ShadowMap : IDisposable
     public ShadowFit Fit { get; private set; }
 
     /// <summary>
+    /// Room added round a draw's sphere before it counts as beside the map: the lookup is made a little off the surface,
+    /// and a model's parts may stand a little out of its size.
+    /// </summary>
+    private const float BesideMargin = 2f;
+
+    // Where the map that is read looks (the one drawn last; <see cref="Fit"/> may already be the next one's).
+    private ShadowFit _drawnFit;
+
+    /// <summary>Whether the map that is read holds nothing of a draw's sphere (Raylib's frame): its every pixel is in the sun.</summary>
+    public bool Beside(in LightReach draw) => Ready && _drawnFit.Beside(draw.Centre, draw.Radius + BesideMargin);
+
+    /// <summary>
     /// Starts a frame: decides whether it draws the map and, if so, fits it round the camera's view and forgets the moving
     /// models recorded so far. Call before the frame's loose draws.
     /// </summary>
@@ -133,6 +145,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         MeshDraw.End();
 
         LightMatrix = projection * view;
+        _drawnFit = fit;
         DepthBias = ShadowFit.SurfaceBias / (fit.Far - fit.Near);
         Rlgl.ColorMask(true, true, true, true);
         // The UI that follows draws without a depth test, as after the 3D pass.

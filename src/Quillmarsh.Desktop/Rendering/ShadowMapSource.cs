@@ -73,4 +73,10 @@ internal static class ShadowMapSource
         }
 
         """;
+
+    /// <summary>The lookup of a program drawing only what lies beside the map, where <see cref="Sampling"/> gives 1 for every pixel.</summary>
+    public const string BesideTheMap = """
+        float sunVisible(vec4 lightPosition, vec3 position) { return 1.0; }
+
+        """;
 }

@@ -54,7 +54,7 @@ public sealed class ShadowSettingsTests
     }
 
     [Fact]
-    public void The_map_holds_what_the_camera_sees_nearby_and_moves_only_in_whole_texels()
+    public void The_map_holds_what_the_camera_sees_nearby_tells_what_lies_beside_it_and_moves_only_in_whole_texels()
     {
         Camera? eye = null;
         new HeadlessHost(new SceneCatalog().Add("Fit", s => eye = s.Create("Eye").Add(new Camera { FieldOfView = 60f, Far = 400f }))).Open("Fit");
@@ -66,6 +66,13 @@ public sealed class ShadowSettingsTests
         Assert.True(fit.Reaches(ahead, 0.1f), "a point 30 m ahead is outside the map");
         Assert.True(fit.Reaches(ahead - sun * 60f, 0.1f), "a tall caster towards the sun is left out");
         Assert.False(fit.Reaches(ahead + RaylibFrame.Point(camera.Placement.Forward) * 200f, 1f), "the map reaches far past the view");
+        // Beside the map (drawn without its lookups) is judged across the light only: along it, a point falls on the map however deep.
+        Assert.False(fit.Beside(ahead, 0.1f), "a point 30 m ahead counts as beside the map");
+        Assert.False(fit.Beside(ahead - fit.Along * 500f, 0.1f), "a point up the sun's light from the view counts as beside the map");
+        Assert.True(fit.Beside(ahead + RaylibFrame.Point(camera.Placement.Forward) * 200f, 1f), "a point 230 m ahead falls on the map");
+        var edge = fit.Target + fit.Right * (fit.HalfWidth + 2f);
+        Assert.False(fit.Beside(edge, 2.1f), "a sphere overlapping the map's edge counts as beside it");
+        Assert.True(fit.Beside(edge, 1.9f), "a sphere just off the map's edge falls on it");
 
         // A step smaller than a texel across the map leaves it where it was; its own texel grid is where it moves.
         var texel = 2f * fit.HalfWidth / ShadowMap.Size;
