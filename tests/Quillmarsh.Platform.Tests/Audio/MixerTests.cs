@@ -174,6 +174,32 @@ public sealed class MixerTests
         Assert.True(near.Max(MathF.Abs) > 0.4f);
     }
 
+    /// <summary>Zero crossings a second of the left ear.</summary>
+    private static double Crossings(float[] stereo)
+    {
+        var n = 0;
+        for (var i = 2; i < stereo.Length; i += 2)
+            if (stereo[i - 2] < 0f != stereo[i] < 0f) n++;
+        return n / (stereo.Length / 2.0 / ToneBank.Rate);
+    }
+
+    [Theory]
+    [InlineData(-17f)]
+    [InlineData(17f)]
+    public void A_source_coming_near_sounds_higher_and_one_going_away_lower(float speed)
+    {
+        var (host, sink, source) = Stage(new Vector3(0f, 0f, 25f));
+        var emitter = source.Owner;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            emitter.Placement.Position += new Vector3(0f, 0f, speed / 60f);
+            host.Tick(1);
+        }
+        // Two crossings a cycle: 800 a second for the 400 Hz tone at rest.
+        var expected = 800.0 * MixerBackend.DopplerSpeedOfSound / (MixerBackend.DopplerSpeedOfSound + speed);
+        Assert.Equal(expected, Crossings(sink.Last(Frames)), expected * 0.01);
+    }
+
     [Fact]
     public void One_shots_are_marked_finished_when_their_clip_ends()
     {
