@@ -52,9 +52,10 @@ public sealed class DeviceScriptTests : IDisposable
         for (var level = 0; level <= 4; level++)
         {
             var script = Script(set, level);
-            // In the window a script's waits take the time they say: a level takes minutes there.
+            // In the window uncapped: a script's frames are 1/60 s of game time however fast they are drawn, so the run
+            // plays the same while the window draws as fast as the machine can, instead of a level taking minutes.
             var (exit, errors) = inWindow
-                ? GameProcess.Run(_data, ["--script", script, "--windowed", "--size", "1280x720"], limit: WindowLimit)
+                ? GameProcess.Run(_data, ["--script", script, "--windowed", "--size", "1280x720", "--fps", "0"], limit: WindowLimit)
                 : GameProcess.Run(_data, ["--headless", "--script", script]);
 
             Assert.True(exit == 0, $"{set}/level-{level}.txt: {errors}");
