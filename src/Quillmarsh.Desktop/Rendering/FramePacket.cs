@@ -27,13 +27,16 @@ internal sealed class FramePacket
     private readonly List<Matrix4x4> _normals = new();
     private readonly List<int> _handoffs = new();
 
+    public FramePacket(FrameLighting? lighting = null) => Lighting = lighting ?? new FrameLighting();
+
     /// <summary>The camera the frame is seen through; null when the scene has none (then only the sky is painted).</summary>
     public Camera? Camera { get; private set; }
     public Camera3D View;
     public float Near, Far;
     public Color4 Horizon;
     public int Width, Height;
-    public FrameLighting Lighting = new();
+    /// <summary>The frame's lighting: the renderer's own packet shares its light gatherer's, a kept copy has its own.</summary>
+    public FrameLighting Lighting { get; }
 
     /// <summary>The shadow map the frame reads (the High quality), or null.</summary>
     public ShadowMap? Shadows;

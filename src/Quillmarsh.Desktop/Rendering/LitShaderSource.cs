@@ -35,7 +35,10 @@ internal static class LitShaderSource
     public const int MaxParts = 24;
 
     /// <summary>The array sizes above, for the GLSL of every program that declares those arrays.</summary>
-    public static readonly string Limits = $"#define MAX_LIGHTS {MaxLights}\n#define MAX_PARTS {MaxParts}\n";
+    private static readonly string Limits = $"#define MAX_LIGHTS {MaxLights}\n#define MAX_PARTS {MaxParts}\n";
+
+    /// <summary>What every program of ours starts with: the GLSL version, the array sizes and the vertex channels' names.</summary>
+    public static readonly string Preamble = "#version 330\n" + Limits + LitVertex.GlslNames;
 
     public static string Vertex(Shading shading, bool shadows = false) => Header(shading, shadows) + Inputs + Fog + Knee + Lighting + VertexMain;
 
@@ -53,7 +56,7 @@ internal static class LitShaderSource
 
     /// <summary>With <paramref name="shadows"/> the sun's share is kept apart and looked up in the shadow map per pixel (the High quality's variants).</summary>
     private static string Header(Shading shading, bool shadows) =>
-        "#version 330\n" + Limits + LitVertex.GlslNames + (shading.LitPerVertex() ? "#define PER_VERTEX\n" : "") + (shading == Shading.Figure ? "#define PARTS\n" : "")
+        Preamble + (shading.LitPerVertex() ? "#define PER_VERTEX\n" : "") + (shading == Shading.Figure ? "#define PARTS\n" : "")
         + (shadows ? "#define SHADOWS\n" : "") + FaceQualifier;
 
     /// <summary>

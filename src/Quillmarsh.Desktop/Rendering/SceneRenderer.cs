@@ -22,7 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LightGatherer _lights = new();
     private readonly ModelTracker _models;
     private readonly MovingModels _moving;
-    private readonly FramePacket _packet = new();
+    private readonly FramePacket _packet;
     private Scene? _scene;
     private float _time;
 
@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
         _batches = new StaticBatches(_meshes, _lights.Lamps);
         _models = new ModelTracker(_batches);
         _moving = new MovingModels(_meshes);
+        _packet = new FramePacket(_lights.Lighting);
     }
 
     public bool ShaderValid => _shaders.AllValid;
@@ -77,7 +78,6 @@ internal sealed class SceneRenderer : IDisposable
         GatherLights(registry, eye);
         _models.Update(registry, dt);
         _lights.Finish(camera);
-        _packet.Lighting = _lights.Lighting;
 
         if (!ShadowsWanted) _shadows.Forget();
         var shadowMap = ShadowsWanted ? _shadows.Map : null;

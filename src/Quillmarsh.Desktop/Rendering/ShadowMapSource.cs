@@ -6,7 +6,7 @@ namespace Quillmarsh.Desktop.Rendering;
 internal static class ShadowMapSource
 {
     /// <summary>The depth pass's vertices: a moving model's (<paramref name="parts"/>) by their part's matrix, a batch's as baked in world space.</summary>
-    public static string DepthVertex(bool parts) => "#version 330\n" + LitShaderSource.Limits + LitVertex.GlslNames + (parts ? "#define PARTS\n" : "") + DepthVertexMain;
+    public static string DepthVertex(bool parts) => LitShaderSource.Preamble + (parts ? "#define PARTS\n" : "") + DepthVertexMain;
 
     private const string DepthVertexMain = """
         in vec3 vertexPosition;
@@ -30,7 +30,7 @@ internal static class ShadowMapSource
         """;
 
     /// <summary>Ground blobs (marked below −0.5) cast nothing.</summary>
-    public static readonly string DepthFragment = "#version 330\n" + LitVertex.GlslNames + """
+    public static readonly string DepthFragment = LitShaderSource.Preamble + """
         flat in float surface;
         out vec4 finalColor;
         void main()
