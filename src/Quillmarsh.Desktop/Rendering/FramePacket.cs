@@ -10,9 +10,9 @@ namespace Quillmarsh.Desktop.Rendering;
 /// overlays, then the moving models.</summary>
 internal enum DrawPass { Solid, Overlay, Moving }
 
-/// <summary>One draw of a packet: a mesh, its shader variant, the sphere its lights must reach and, for a moving model,
-/// its range of part matrices.</summary>
-internal readonly record struct PacketDraw(Mesh Mesh, Shading Shading, DrawPass Pass, LightReach Reach, int FirstPart, int PartCount);
+/// <summary>One draw of a packet: a mesh (or a run of its indices), its shader variant, the sphere its lights must reach
+/// and, for a moving model, its range of part matrices.</summary>
+internal readonly record struct PacketDraw(Mesh Mesh, Shading Shading, DrawPass Pass, LightReach Reach, int FirstPart, int PartCount, int FirstIndex, int IndexCount);
 
 /// <summary>
 /// One frame's 3D work as data: the view, the lighting, the draws in order with their part matrices, and where the
@@ -67,14 +67,14 @@ internal sealed class FramePacket
         Shadows = null;
     }
 
-    /// <summary>A batch's draw: baked in world space, it has no part matrices.</summary>
-    public void Add(Mesh mesh, Shading shading, DrawPass pass, LightReach reach) =>
-        _draws.Add(new PacketDraw(mesh, shading, pass, reach, _parts.Count, 0));
+    /// <summary>A batch's draw of <paramref name="indexCount"/> indices from <paramref name="firstIndex"/>: baked in world space, it has no part matrices.</summary>
+    public void Add(Mesh mesh, int firstIndex, int indexCount, Shading shading, DrawPass pass, LightReach reach) =>
+        _draws.Add(new PacketDraw(mesh, shading, pass, reach, _parts.Count, 0, firstIndex, indexCount));
 
     /// <summary>A moving model's draw with its part matrices and their normal matrices (Raylib's layout).</summary>
     public void AddMoving(Mesh mesh, LightReach reach, ReadOnlySpan<Matrix4x4> parts, ReadOnlySpan<Matrix4x4> normals)
     {
-        _draws.Add(new PacketDraw(mesh, Shading.Figure, DrawPass.Moving, reach, _parts.Count, parts.Length));
+        _draws.Add(new PacketDraw(mesh, Shading.Figure, DrawPass.Moving, reach, _parts.Count, parts.Length, 0, mesh.TriangleCount * 3));
         foreach (var m in parts) _parts.Add(m);
         foreach (var n in normals) _normals.Add(n);
     }
@@ -120,7 +120,7 @@ internal sealed class FramePacket
             int all = 0, facades = 0, moving = 0, movingDraws = 0;
             foreach (var draw in _draws)
             {
-                var triangles = draw.Mesh.TriangleCount;
+                var triangles = draw.IndexCount / 3;
                 all += triangles;
                 if (draw.Shading == Shading.Facade) facades += triangles;
                 if (draw.Pass != DrawPass.Moving) continue;

@@ -102,7 +102,7 @@ internal sealed unsafe class LitShader : IDisposable
     public LitShader(Shading shading, bool shadows = false, bool lamps = true, bool map = true)
     {
         Shading = shading;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(shading, shadows), LitShaderSource.Fragment(shading, shadows, lamps, map));
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(shading, shadows, lamps), LitShaderSource.Fragment(shading, shadows, lamps, map));
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _skyColor = Location("skyColor");
@@ -249,9 +249,10 @@ internal sealed class LitShaders : IDisposable
 }
 
 /// <summary>
-/// One program per <see cref="Shading"/>, each also without the light loop for draws no point light reaches (only a
-/// facade's pixels loop over lights) and, in the shadowed set, without the map's lookups for draws wholly beside the map.
-/// A software renderer pays for a loop or a branch in every pixel of a shader that has one, whichever way it goes.
+/// One program per <see cref="Shading"/>, each also without the light loop for draws no point light reaches (a facade's
+/// pixels loop over lights, the rest's vertices) and, in the shadowed set, without the map's lookups for draws wholly
+/// beside the map. A software renderer pays for a loop or a branch in every vertex or pixel of a shader that has one,
+/// whichever way it goes.
 /// </summary>
 internal sealed class LitShaderSet : IDisposable
 {
@@ -261,13 +262,13 @@ internal sealed class LitShaderSet : IDisposable
 
     public LitShaderSet(bool shadows)
     {
-        // Only a facade loops over lights and only the shadowed set reads a map: elsewhere both choices are one program.
+        // Only the shadowed set reads a map: in the plain set both choices are one program.
         var made = new Dictionary<(Shading Shading, bool Lamps, bool Map), LitShader>();
         foreach (var shading in Shadings.All)
             for (var lamps = 0; lamps < 2; lamps++)
                 for (var map = 0; map < 2; map++)
                 {
-                    var key = (Shading: shading, Lamps: lamps == 1 || shading != Shading.Facade, Map: map == 1 || !shadows);
+                    var key = (Shading: shading, Lamps: lamps == 1, Map: map == 1 || !shadows);
                     if (!made.TryGetValue(key, out var program)) made[key] = program = new LitShader(shading, shadows, key.Lamps, key.Map);
                     _programs[(int)shading, lamps, map] = program;
                 }

@@ -40,24 +40,26 @@ internal static class LitShaderSource
     /// <summary>What every program of ours starts with: the GLSL version, the array sizes and the vertex channels' names.</summary>
     public static readonly string Preamble = "#version 330\n" + Limits + LitVertex.GlslNames;
 
-    public static string Vertex(Shading shading, bool shadows = false) => Header(shading, shadows) + Inputs + Fog + Knee + Lighting + VertexMain;
+    /// <param name="lamps">
+    /// False for the program drawn where no point light reaches: its vertices (or a facade's pixels) skip the light loop
+    /// altogether. A software renderer pays for a loop's machinery in every vertex or pixel of a shader that has one, even
+    /// when it runs no turn; without it the same colours come out as with no light handed over.
+    /// </param>
+    public static string Vertex(Shading shading, bool shadows = false, bool lamps = true) =>
+        Header(shading, shadows, lamps) + Inputs + Fog + Knee + Lighting + VertexMain;
 
     /// <param name="map">With <paramref name="shadows"/>: false for the program drawing what lies wholly beside the map,
     /// whose pixels would all find the sun unshadowed: it skips the lookups and comes out the same.</param>
-    /// <param name="lamps">
-    /// False for the facade program drawn where no point light reaches: its pixels skip the light loop altogether. A
-    /// software renderer pays for a loop's machinery in every pixel of a shader that has one, even when it runs no turn;
-    /// without it the same pixels come out as with no light handed over.
-    /// </param>
+    /// <param name="lamps">As for <see cref="Vertex"/>.</param>
     public static string Fragment(Shading shading, bool shadows = false, bool lamps = true, bool map = true) =>
-        Header(shading, shadows) + (lamps ? "#define LAMPS\n" : "") + Fog
+        Header(shading, shadows, lamps) + Fog
         + (shadows ? map ? ShadowMapSource.Sampling : ShadowMapSource.BesideTheMap : "")
         + (shading == Shading.Facade ? Knee + Lighting + Windows + FacadeMain : (shadows ? Knee : "") + PlainMain);
 
     /// <summary>With <paramref name="shadows"/> the sun's share is kept apart and looked up in the shadow map per pixel (the High quality's variants).</summary>
-    private static string Header(Shading shading, bool shadows) =>
+    private static string Header(Shading shading, bool shadows, bool lamps) =>
         Preamble + (shading.LitPerVertex() ? "#define PER_VERTEX\n" : "") + (shading == Shading.Figure ? "#define PARTS\n" : "")
-        + (shadows ? "#define SHADOWS\n" : "") + FaceQualifier;
+        + (shadows ? "#define SHADOWS\n" : "") + (lamps ? "#define LAMPS\n" : "") + FaceQualifier;
 
     /// <summary>
     /// Facades are flat walls: what depends only on the normal is the same across a face and is handed over flat (no
@@ -184,10 +186,13 @@ internal static class LitShaderSource
         #endif
             vec4 base = vertexColor * colDiffuse;
         #if defined(PER_VERTEX) && defined(PARTS)
-            vec3 lamps = pointLights(world.xyz, n);
+            vec3 lamps = vec3(0.0);
         #elif defined(PER_VERTEX)
             // A batch carries the steady lamps' light in the tangent's rgb, baked once; only live lamps are looped over here.
-            vec3 lamps = ACCENT + pointLights(world.xyz, n);
+            vec3 lamps = ACCENT;
+        #endif
+        #if defined(PER_VERTEX) && defined(LAMPS)
+            lamps += pointLights(world.xyz, n);
         #endif
         #ifdef SHADOWS
             // Pushed out along the normal, so curved and grazing surfaces don't shadow themselves in stripes.

@@ -24,10 +24,13 @@ internal static unsafe class MeshDraw
         Rlgl.SetUniform(colour, &white, (int)ShaderUniformDataType.Vec4, 1);
     }
 
-    public static void Draw(Mesh mesh)
+    public static void Draw(Mesh mesh) => Draw(mesh, 0, mesh.TriangleCount * 3);
+
+    /// <summary>The mesh's triangles of <paramref name="indexCount"/> indices from <paramref name="firstIndex"/>.</summary>
+    public static void Draw(Mesh mesh, int firstIndex, int indexCount)
     {
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
     }
 
     /// <summary>Leaves nothing bound, as Raylib's own drawing expects.</summary>

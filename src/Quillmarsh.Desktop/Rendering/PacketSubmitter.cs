@@ -65,7 +65,7 @@ internal static class PacketSubmitter
             bound = shader;
             shader.UseLightsReaching(draw.Reach);
             if (draw.PartCount > 0) shader.UseParts(parts.Slice(draw.FirstPart, draw.PartCount), normals.Slice(draw.FirstPart, draw.PartCount));
-            MeshDraw.Draw(draw.Mesh);
+            MeshDraw.Draw(draw.Mesh, draw.FirstIndex, draw.IndexCount);
         }
         return i;
     }

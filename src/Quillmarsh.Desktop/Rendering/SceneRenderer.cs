@@ -88,7 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         var volume = new ViewVolume(camera, width, height);
         _batches.RebuildDirty(volume, shadowMap is { Drawing: true } ? shadowMap.Fit : null);
         _batches.CollectSolids(_packet, volume, eye);
-        _batches.CollectOverlays(_packet);
+        _batches.CollectOverlays(_packet, volume);
         _moving.Collect(_packet, _models.Order, volume, shadowMap, _time, dt);
         _packet.Seal();
         return shadowMap;

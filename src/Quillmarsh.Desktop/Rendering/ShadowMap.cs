@@ -134,7 +134,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             var chunk = chunks[c];
             if (!fit.Reaches(RaylibFrame.Point(chunk.Centre), chunk.Radius)) continue;
             foreach (var solids in chunk.Solids)
-                for (var m = 0; m < solids.Count; m++) MeshDraw.Draw(solids[m]);
+                for (var m = 0; m < solids.Count; m++) MeshDraw.Draw(solids[m].Mesh);
         }
         MeshDraw.Begin(_depth);
         for (var i = 0; i < _looseModels; i++)

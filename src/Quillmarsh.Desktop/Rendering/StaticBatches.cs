@@ -11,17 +11,17 @@ internal sealed class StaticChunk
     public readonly List<TrackedModel> Members = new();
 
     /// <summary>Solid meshes by <see cref="Shading"/>: plain surfaces lit at their vertices, facades lit per pixel.</summary>
-    public readonly List<Mesh>[] Solids = Shadings.Baked.Select(_ => new List<Mesh>()).ToArray();
+    public readonly List<BakedMesh>[] Solids = Shadings.Baked.Select(_ => new List<BakedMesh>()).ToArray();
 
     /// <summary>Small plain parts (a bin's lid, a hydrant's caps, a bulb), drawn only while the chunk is near enough for them to show.</summary>
-    public readonly List<Mesh> Details = new();
+    public readonly List<BakedMesh> Details = new();
 
     /// <summary>Plain parts that lie on the ground (paving, roads, kerbs), drawn like the plain solids but left out of the
     /// shadow map: they would cast onto nothing.</summary>
-    public readonly List<Mesh> Flats = new();
+    public readonly List<BakedMesh> Flats = new();
 
     /// <summary>See-through parts (ground shadows, glass), drawn after every chunk's solid meshes so what lies behind them is already there.</summary>
-    public readonly List<Mesh> Overlays = new();
+    public readonly List<BakedMesh> Overlays = new();
     public bool Dirty;
 
     /// <summary>A lamp near it turned steady, turned live or went out: the plain meshes' baked lamp light is out of date.</summary>
@@ -37,8 +37,18 @@ internal sealed class StaticChunk
 /// changes leaves its chunk, which is rebuilt. Plain surfaces carry the light of the steady lamps reaching them, baked
 /// into their vertices; when a lamp near a chunk turns steady, turns live or goes out, that light is worked out again in place.
 /// </summary>
-internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : IDisposable
+internal sealed class StaticBatches : IDisposable
 {
+    private readonly MeshLibrary _library;
+    private readonly SteadyLamps _lamps;
+
+    public StaticBatches(MeshLibrary library, SteadyLamps lamps)
+    {
+        _library = library;
+        _lamps = lamps;
+        _allBuilders = [.. _builders, _overlay, _details, _flats];
+    }
+
     // Small enough that a view along a street culls most of the city, large enough to keep draw calls few.
     private const float CellSize = 24f;
 
@@ -61,12 +71,15 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
     public IReadOnlyList<StaticChunk> Chunks => _chunks;
     private readonly List<Part> _parts = new();
     private readonly Matrix4x4[] _slots = new Matrix4x4[LitShaderSource.MaxParts];
-    private readonly MeshData[] _builders = Shadings.Baked.Select(_ => new MeshData()).ToArray();
-    private readonly MeshData _overlay = new();
-    private readonly MeshData _details = new();
-    private readonly MeshData _flats = new();
+    private readonly SpannedMeshData[] _builders = Shadings.Baked.Select(_ => new SpannedMeshData()).ToArray();
+    private readonly SpannedMeshData _overlay = new();
+    private readonly SpannedMeshData _details = new();
+    private readonly SpannedMeshData _flats = new();
+    private readonly SpannedMeshData[] _allBuilders;
     private int[] _visible = new int[16];
     private float[] _distance = new float[16];
+    // Whether each visible chunk lies wholly in view (then drawn whole, its members not tested one by one).
+    private bool[] _wholeInView = new bool[16];
     private int _visibleCount;
 
     public int MeshCount { get; private set; }
@@ -135,27 +148,28 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
             {
                 var chunk = _chunks[_visible[i]];
                 var reach = Reach(chunk, steadyBaked: shading == Shading.Vertex);
-                AddAll(packet, chunk.Solids[(int)shading], shading, DrawPass.Solid, reach);
+                var whole = _wholeInView[i];
+                AddAll(packet, chunk.Solids[(int)shading], shading, DrawPass.Solid, reach, view, whole);
                 if (shading != Shading.Vertex) continue;
                 // After what stands on it, so the ground's hidden pixels fail the depth test.
-                AddAll(packet, chunk.Flats, shading, DrawPass.Solid, reach);
-                if (MathF.Sqrt(_distance[i]) - chunk.Radius < DetailReach) AddAll(packet, chunk.Details, shading, DrawPass.Solid, reach);
+                AddAll(packet, chunk.Flats, shading, DrawPass.Solid, reach, view, whole);
+                if (MathF.Sqrt(_distance[i]) - chunk.Radius < DetailReach) AddAll(packet, chunk.Details, shading, DrawPass.Solid, reach, view, whole);
             }
     }
 
     /// <summary>See-through parts of the chunks last sorted, farthest first, over what lies behind them.</summary>
-    public void CollectOverlays(FramePacket packet)
+    public void CollectOverlays(FramePacket packet, in ViewVolume view)
     {
         for (var i = _visibleCount - 1; i >= 0; i--)
         {
             var chunk = _chunks[_visible[i]];
-            AddAll(packet, chunk.Overlays, Shading.Vertex, DrawPass.Overlay, Reach(chunk, steadyBaked: true));
+            AddAll(packet, chunk.Overlays, Shading.Vertex, DrawPass.Overlay, Reach(chunk, steadyBaked: true), view, _wholeInView[i]);
         }
     }
 
-    private static void AddAll(FramePacket packet, List<Mesh> meshes, Shading shading, DrawPass pass, LightReach reach)
+    private static void AddAll(FramePacket packet, List<BakedMesh> meshes, Shading shading, DrawPass pass, LightReach reach, in ViewVolume view, bool whole)
     {
-        for (var m = 0; m < meshes.Count; m++) packet.Add(meshes[m], shading, pass, reach);
+        for (var m = 0; m < meshes.Count; m++) meshes[m].AddTo(packet, shading, pass, reach, view, whole);
     }
 
     private static LightReach Reach(StaticChunk chunk, bool steadyBaked) => new(RaylibFrame.Point(chunk.Centre), chunk.Radius, steadyBaked);
@@ -163,7 +177,7 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
     /// <summary>Marks for lighting again every chunk that a lamp which turned steady, turned live or went out reaches.</summary>
     private void TouchLampChanges()
     {
-        var changes = lamps.Changes;
+        var changes = _lamps.Changes;
         if (changes.Count == 0) return;
         foreach (var chunk in _chunks)
         {
@@ -190,11 +204,12 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
         chunk.Relight = false;
     }
 
-    private void Relight(List<Mesh> meshes, LightReach reach)
+    private void Relight(List<BakedMesh> meshes, LightReach reach)
     {
-        foreach (var mesh in meshes)
+        foreach (var baked in meshes)
         {
-            lamps.Bake(GpuMesh.Positions(mesh), GpuMesh.Normals(mesh), GpuMesh.Tangents(mesh), reach);
+            var mesh = baked.Mesh;
+            _lamps.Bake(GpuMesh.Positions(mesh), GpuMesh.Normals(mesh), GpuMesh.Tangents(mesh), reach);
             GpuMesh.UploadTangents(mesh);
         }
     }
@@ -205,6 +220,7 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
         {
             _visible = new int[_chunks.Count * 2];
             _distance = new float[_chunks.Count * 2];
+            _wholeInView = new bool[_chunks.Count * 2];
         }
         _visibleCount = 0;
         for (var c = 0; c < _chunks.Count; c++)
@@ -217,33 +233,34 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
             {
                 _distance[at] = _distance[at - 1];
                 _visible[at] = _visible[at - 1];
+                _wholeInView[at] = _wholeInView[at - 1];
                 at--;
             }
             _distance[at] = d;
             _visible[at] = c;
+            _wholeInView[at] = view.Holds(chunk.Centre, chunk.Radius);
         }
     }
 
     private void Rebuild(StaticChunk chunk)
     {
         Release(chunk);
-        foreach (var b in _builders) b.Clear();
-        _overlay.Clear();
-        _details.Clear();
-        _flats.Clear();
+        foreach (var b in _allBuilders) b.Clear();
         foreach (var tracked in chunk.Members)
         {
             ModelParts.Build(tracked.Model, default, _parts, _slots);
             var world = tracked.Look.ModelWorld;
             var seed = PartBaker.Seed(world.Translation);
             var scale = tracked.Scale;
+            foreach (var b in _allBuilders) b.BeginMember(world.Translation, tracked.Reach);
             foreach (var part in _parts)
             {
-                var source = library.Cpu(BakedShape(part, scale), part.Aspect);
+                var source = _library.Cpu(BakedShape(part, scale), part.Aspect);
                 var (builder, target) = Target(chunk, part, tracked.Model, scale);
-                if (builder.VertexCount + source.VertexCount > MeshData.MaxVertices) Flush(builder, target, chunk);
-                PartBaker.Append(builder, source, part, tracked.Model, RaylibFrame.World(part.Local * world), seed, 0);
+                if (builder.Data.VertexCount + source.VertexCount > MeshData.MaxVertices) Flush(builder, target, chunk);
+                PartBaker.Append(builder.Data, source, part, tracked.Model, RaylibFrame.World(part.Local * world), seed, 0);
             }
+            foreach (var b in _allBuilders) b.EndMember();
         }
         for (var i = 0; i < _builders.Length; i++) Flush(_builders[i], chunk.Solids[i], chunk);
         Flush(_overlay, chunk.Overlays, chunk);
@@ -254,7 +271,7 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
     }
 
     /// <summary>Which of the chunk's meshes a part is baked into: see-through, facade, small detail, lying flat or plain.</summary>
-    private (MeshData, List<Mesh>) Target(StaticChunk chunk, in Part part, Quillmarsh.Platform.Graphics.Model model, float scale)
+    private (SpannedMeshData, List<BakedMesh>) Target(StaticChunk chunk, in Part part, Quillmarsh.Platform.Graphics.Model model, float scale)
     {
         if (part.Surface == Surface.Shadow || part.ColorFor(model).A < 0.99f) return (_overlay, chunk.Overlays);
         if (part.Surface == Surface.Windows) return (_builders[(int)Shading.Facade], chunk.Solids[(int)Shading.Facade]);
@@ -298,14 +315,15 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
         chunk.Radius = radius;
     }
 
-    private void Flush(MeshData builder, List<Mesh> target, StaticChunk chunk)
+    private void Flush(SpannedMeshData builder, List<BakedMesh> target, StaticChunk chunk)
     {
-        if (builder.VertexCount == 0) return;
+        var data = builder.Data;
+        if (data.VertexCount == 0) return;
         // Facades are lit per pixel by every lamp; the rest take the steady lamps' light at their vertices from here.
-        if (!ReferenceEquals(builder, _builders[(int)Shading.Facade])) lamps.Bake(builder, Reach(chunk, steadyBaked: true));
-        target.Add(GpuMesh.Upload(builder));
+        if (!ReferenceEquals(builder, _builders[(int)Shading.Facade])) _lamps.Bake(data, Reach(chunk, steadyBaked: true));
+        target.Add(new BakedMesh(GpuMesh.Upload(data), builder.TakeSpans()));
         MeshCount++;
-        builder.Clear();
+        data.Clear();
     }
 
     private void Release(StaticChunk chunk)
@@ -316,9 +334,9 @@ internal sealed class StaticBatches(MeshLibrary library, SteadyLamps lamps) : ID
         Unload(chunk.Flats);
     }
 
-    private void Unload(List<Mesh> meshes)
+    private void Unload(List<BakedMesh> meshes)
     {
-        foreach (var mesh in meshes) GpuMesh.Unload(mesh);
+        foreach (var baked in meshes) GpuMesh.Unload(baked.Mesh);
         MeshCount -= meshes.Count;
         meshes.Clear();
     }

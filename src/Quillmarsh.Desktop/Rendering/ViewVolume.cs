@@ -37,6 +37,17 @@ internal readonly struct ViewVolume
         return x - z * _tanX <= radius * _secX && y - z * _tanY <= radius * _secY;
     }
 
+    /// <summary>True when the whole sphere lies inside the view (a test that may say false for some that do).</summary>
+    public bool Holds(Vector3 centre, float radius)
+    {
+        var d = centre - _eye;
+        var z = Vector3.Dot(d, _forward);
+        if (z < radius || z > _far - radius) return false;
+        var x = MathF.Abs(Vector3.Dot(d, _right));
+        var y = MathF.Abs(Vector3.Dot(d, _up));
+        return x - z * _tanX <= -radius * _secX && y - z * _tanY <= -radius * _secY;
+    }
+
     /// <summary>Pixels on screen of something <paramref name="extent"/> metres across at <paramref name="centre"/>, by its depth along the view.</summary>
     public float PixelsTall(Vector3 centre, float extent)
     {

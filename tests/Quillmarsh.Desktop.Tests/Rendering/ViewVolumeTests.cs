@@ -31,4 +31,17 @@ public sealed class ViewVolumeTests
         var view = new ViewVolume(LookingForward(), 1280, 720);
         Assert.Equal(seen, view.Sees(new Vector3(x, y, z), radius, minPixels));
     }
+
+    [Theory]
+    [InlineData(0, 0, 20, 2, true)]     // well inside
+    [InlineData(9, 0, 20, 2, true)]     // inside, near the right edge (half-width at 20 m is about 20.5 m)
+    [InlineData(19, 0, 20, 2, false)]   // straddles the right edge
+    [InlineData(0, 0, 1, 2, false)]     // reaches behind the eye
+    [InlineData(0, 0, 199, 2, false)]   // reaches past the far plane
+    public void Only_spheres_wholly_inside_the_view_are_held(float x, float y, float z, float radius, bool held)
+    {
+        var view = new ViewVolume(LookingForward(), 1280, 720);
+        Assert.Equal(held, view.Holds(new Vector3(x, y, z), radius));
+        Assert.True(view.Sees(new Vector3(x, y, z), radius));
+    }
 }

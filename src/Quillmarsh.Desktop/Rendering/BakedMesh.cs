@@ -1,0 +1,93 @@
+using System.Numerics;
+using Quillmarsh.Desktop.Rendering.Geometry;
+using Raylib_cs;
+
+namespace Quillmarsh.Desktop.Rendering;
+
+/// <summary>One still model's triangles in a baked mesh (a run of its indices) and the sphere (our frame) that holds them.</summary>
+internal readonly record struct MeshSpan(int FirstIndex, int IndexCount, Vector3 Centre, float Radius);
+
+/// <summary>
+/// A chunk's uploaded mesh with each member's run of triangles in it. A chunk the camera sees only in part draws only
+/// the runs of members in view: a software renderer shades every vertex it is handed, even those of triangles it then
+/// finds off screen, and about two fifths of a street's baked triangles lie outside the view.
+/// </summary>
+internal sealed class BakedMesh(Mesh mesh, MeshSpan[] spans)
+{
+    public Mesh Mesh { get; } = mesh;
+    public MeshSpan[] Spans { get; } = spans;
+
+    /// <summary>Adds the mesh to the packet: whole when the chunk lies wholly in view, else the runs of the members in view,
+    /// neighbouring ones as one draw.</summary>
+    public void AddTo(FramePacket packet, Shading shading, DrawPass pass, LightReach reach, in ViewVolume view, bool wholeInView)
+    {
+        if (wholeInView)
+        {
+            packet.Add(Mesh, 0, Mesh.TriangleCount * 3, shading, pass, reach);
+            return;
+        }
+        var first = -1;
+        var end = 0;
+        foreach (var span in Spans)
+        {
+            if (!view.Sees(span.Centre, span.Radius)) continue;
+            if (first >= 0 && span.FirstIndex != end)
+            {
+                packet.Add(Mesh, first, end - first, shading, pass, reach);
+                first = -1;
+            }
+            if (first < 0) first = span.FirstIndex;
+            end = span.FirstIndex + span.IndexCount;
+        }
+        if (first >= 0) packet.Add(Mesh, first, end - first, shading, pass, reach);
+    }
+}
+
+/// <summary>A mesh under construction that notes which member each run of its triangles comes from.</summary>
+internal sealed class SpannedMeshData
+{
+    private readonly List<MeshSpan> _spans = new();
+    private int _open = -1;
+    private Vector3 _centre;
+    private float _radius;
+
+    public MeshData Data { get; } = new();
+
+    /// <summary>What is appended from here until <see cref="EndMember"/> belongs to the member in this sphere (our frame).</summary>
+    public void BeginMember(Vector3 centre, float radius)
+    {
+        _open = Data.IndexCount;
+        _centre = centre;
+        _radius = radius;
+    }
+
+    public void EndMember()
+    {
+        Close();
+        _open = -1;
+    }
+
+    /// <summary>The runs so far, for the mesh made of <see cref="Data"/> now; a member still being appended goes on from the
+    /// start of the next mesh.</summary>
+    public MeshSpan[] TakeSpans()
+    {
+        var open = _open >= 0;
+        Close();
+        var spans = _spans.ToArray();
+        _spans.Clear();
+        _open = open ? 0 : -1;
+        return spans;
+    }
+
+    public void Clear()
+    {
+        Data.Clear();
+        _spans.Clear();
+        _open = -1;
+    }
+
+    private void Close()
+    {
+        if (_open >= 0 && Data.IndexCount > _open) _spans.Add(new MeshSpan(_open, Data.IndexCount - _open, _centre, _radius));
+    }
+}
