@@ -7,9 +7,18 @@ namespace Quillmarsh.Desktop.Rendering;
 /// <summary>One still model's triangles in a baked mesh (a run of its indices) and the sphere (our frame) that holds them.</summary>
 internal readonly record struct MeshSpan(int FirstIndex, int IndexCount, Vector3 Centre, float Radius);
 
+/// <summary>Which spheres (our frame) a pass keeps: the camera's view, or the sun's shadow map.</summary>
+internal interface ISphereFilter
+{
+    bool Keeps(Vector3 centre, float radius);
+}
+
+/// <summary>A run of a mesh's indices drawn as one.</summary>
+internal readonly record struct IndexRun(int FirstIndex, int IndexCount);
+
 /// <summary>
-/// A chunk's uploaded mesh with each member's run of triangles in it. A chunk the camera sees only in part draws only
-/// the runs of members in view: a software renderer shades every vertex it is handed, even those of triangles it then
+/// A chunk's uploaded mesh with each member's run of triangles in it. A pass that sees the chunk only in part draws only
+/// the runs of members it keeps: a software renderer shades every vertex it is handed, even those of triangles it then
 /// finds off screen, and about two fifths of a street's baked triangles lie outside the view.
 /// </summary>
 internal sealed class BakedMesh(Mesh mesh, MeshSpan[] spans)
@@ -17,29 +26,37 @@ internal sealed class BakedMesh(Mesh mesh, MeshSpan[] spans)
     public Mesh Mesh { get; } = mesh;
     public MeshSpan[] Spans { get; } = spans;
 
-    /// <summary>Adds the mesh to the packet: whole when the chunk lies wholly in view, else the runs of the members in view,
-    /// neighbouring ones as one draw.</summary>
-    public void AddTo(FramePacket packet, Shading shading, DrawPass pass, LightReach reach, in ViewVolume view, bool wholeInView)
+    /// <summary>Adds the mesh to the packet: whole when the chunk lies wholly in view, else the runs of the members in
+    /// view (<paramref name="runs"/> is scratch room).</summary>
+    public void AddTo(FramePacket packet, Shading shading, DrawPass pass, LightReach reach, in ViewVolume view, bool wholeInView, List<IndexRun> runs)
     {
         if (wholeInView)
         {
             packet.Add(Mesh, 0, Mesh.TriangleCount * 3, shading, pass, reach);
             return;
         }
+        Kept(view, runs);
+        foreach (var run in runs) packet.Add(Mesh, run.FirstIndex, run.IndexCount, shading, pass, reach);
+    }
+
+    /// <summary>Fills <paramref name="runs"/> with the runs of the members the filter keeps, neighbouring ones as one.</summary>
+    public void Kept<TFilter>(in TFilter filter, List<IndexRun> runs) where TFilter : struct, ISphereFilter
+    {
+        runs.Clear();
         var first = -1;
         var end = 0;
         foreach (var span in Spans)
         {
-            if (!view.Sees(span.Centre, span.Radius)) continue;
+            if (!filter.Keeps(span.Centre, span.Radius)) continue;
             if (first >= 0 && span.FirstIndex != end)
             {
-                packet.Add(Mesh, first, end - first, shading, pass, reach);
+                runs.Add(new IndexRun(first, end - first));
                 first = -1;
             }
             if (first < 0) first = span.FirstIndex;
             end = span.FirstIndex + span.IndexCount;
         }
-        if (first >= 0) packet.Add(Mesh, first, end - first, shading, pass, reach);
+        if (first >= 0) runs.Add(new IndexRun(first, end - first));
     }
 }
 

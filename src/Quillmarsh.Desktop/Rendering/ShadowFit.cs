@@ -8,7 +8,7 @@ namespace Quillmarsh.Desktop.Rendering;
 /// sphere that holds the first <see cref="Reach"/> metres of the camera's view, moved only in whole texels so still
 /// shadows do not shimmer as the camera walks, and deep enough behind to catch the tallest buildings.
 /// </summary>
-internal readonly record struct ShadowFit(Vector3 Eye, Vector3 Target, Vector3 Up, Vector3 Right, Vector3 Along, float HalfWidth, float Near, float Far)
+internal readonly record struct ShadowFit(Vector3 Eye, Vector3 Target, Vector3 Up, Vector3 Right, Vector3 Along, float HalfWidth, float Near, float Far) : ISphereFilter
 {
     /// <summary>How far ahead of the camera shadows are drawn; beyond it they fade out.</summary>
     public const float Reach = 32f;
@@ -56,6 +56,9 @@ internal readonly record struct ShadowFit(Vector3 Eye, Vector3 Target, Vector3 U
         var q = centre - Eye;
         return MathF.Abs(Vector3.Dot(q, Right)) > HalfWidth + radius || MathF.Abs(Vector3.Dot(q, Up)) > HalfWidth + radius;
     }
+
+    /// <summary>A sphere in our frame, as the baked meshes keep their members'.</summary>
+    bool ISphereFilter.Keeps(Vector3 centre, float radius) => Reaches(RaylibFrame.Point(centre), radius);
 
     /// <summary>Whether a sphere (Raylib's frame) reaches into the box, so what it holds may cast into the view.</summary>
     public bool Reaches(Vector3 centre, float radius)

@@ -31,6 +31,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     private int _looseModels;
     private int _looseMatrixCount;
     private int _sinceUpdate;
+    private readonly List<IndexRun> _runs = new();
 
     public ShadowMap()
     {
@@ -134,7 +135,12 @@ internal sealed unsafe class ShadowMap : IDisposable
             var chunk = chunks[c];
             if (!fit.Reaches(RaylibFrame.Point(chunk.Centre), chunk.Radius)) continue;
             foreach (var solids in chunk.Solids)
-                for (var m = 0; m < solids.Count; m++) MeshDraw.Draw(solids[m].Mesh);
+                for (var m = 0; m < solids.Count; m++)
+                {
+                    // Only the members the map's box reaches: a chunk at its edge casts with a few of them.
+                    solids[m].Kept(fit, _runs);
+                    foreach (var run in _runs) MeshDraw.Draw(solids[m].Mesh, run.FirstIndex, run.IndexCount);
+                }
         }
         MeshDraw.Begin(_depth);
         for (var i = 0; i < _looseModels; i++)

@@ -76,6 +76,7 @@ internal sealed class StaticBatches : IDisposable
     private readonly SpannedMeshData _details = new();
     private readonly SpannedMeshData _flats = new();
     private readonly SpannedMeshData[] _allBuilders;
+    private readonly List<IndexRun> _runs = new();
     private int[] _visible = new int[16];
     private float[] _distance = new float[16];
     // Whether each visible chunk lies wholly in view (then drawn whole, its members not tested one by one).
@@ -167,9 +168,9 @@ internal sealed class StaticBatches : IDisposable
         }
     }
 
-    private static void AddAll(FramePacket packet, List<BakedMesh> meshes, Shading shading, DrawPass pass, LightReach reach, in ViewVolume view, bool whole)
+    private void AddAll(FramePacket packet, List<BakedMesh> meshes, Shading shading, DrawPass pass, LightReach reach, in ViewVolume view, bool whole)
     {
-        for (var m = 0; m < meshes.Count; m++) meshes[m].AddTo(packet, shading, pass, reach, view, whole);
+        for (var m = 0; m < meshes.Count; m++) meshes[m].AddTo(packet, shading, pass, reach, view, whole, _runs);
     }
 
     private static LightReach Reach(StaticChunk chunk, bool steadyBaked) => new(RaylibFrame.Point(chunk.Centre), chunk.Radius, steadyBaked);

@@ -4,7 +4,7 @@ using Quillmarsh.Platform.Graphics;
 namespace Quillmarsh.Desktop.Rendering;
 
 /// <summary>The camera's view as a cone of planes (our frame): whether a bounding sphere can show on screen.</summary>
-internal readonly struct ViewVolume
+internal readonly struct ViewVolume : ISphereFilter
 {
     private readonly Vector3 _eye, _forward, _right, _up;
     private readonly float _tanX, _tanY, _secX, _secY, _far, _pixelsPerSlope;
@@ -36,6 +36,8 @@ internal readonly struct ViewVolume
         var y = MathF.Abs(Vector3.Dot(d, _up));
         return x - z * _tanX <= radius * _secX && y - z * _tanY <= radius * _secY;
     }
+
+    bool ISphereFilter.Keeps(Vector3 centre, float radius) => Sees(centre, radius);
 
     /// <summary>True when the whole sphere lies inside the view (a test that may say false for some that do).</summary>
     public bool Holds(Vector3 centre, float radius)

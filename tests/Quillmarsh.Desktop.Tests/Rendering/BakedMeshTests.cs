@@ -38,7 +38,7 @@ public sealed class BakedMeshTests
     private static (int First, int Count)[] Drawn(BakedMesh mesh, bool wholeInView)
     {
         var packet = new FramePacket();
-        mesh.AddTo(packet, Shading.Vertex, DrawPass.Solid, default, LookingForward(), wholeInView);
+        mesh.AddTo(packet, Shading.Vertex, DrawPass.Solid, default, LookingForward(), wholeInView, new List<IndexRun>());
         return packet.Draws.ToArray().Select(d => (d.FirstIndex, d.IndexCount)).ToArray();
     }
 
