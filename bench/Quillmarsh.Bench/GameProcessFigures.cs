@@ -39,17 +39,16 @@ internal static partial class GameProcessFigures
 
     /// <summary>
     /// Cores the game keeps busy on an untouched main menu: its processor time (every thread, the renderer's too) over
-    /// 10 s of wall time, from 3 s after start so the start itself is left out.
+    /// 10 s of wall time, from 3 s after start so the start itself is left out. Started as a player starts it, without a
+    /// script (a scripted run is never slowed as an untouched menu is), and ended by this bench.
     /// </summary>
     public static double? IdleMenuCores()
     {
-        var script = Path.Combine(Path.GetTempPath(), $"quillmarsh-idle-{Guid.NewGuid():N}.txt");
-        File.WriteAllLines(script, ["wait 30", "quit"]);
         var data = Directory.CreateTempSubdirectory("quillmarsh-figures-").FullName;
+        using var process = Process.Start(GameStart(GameExecutable().Path, ["--data-dir", data]))
+            ?? throw new InvalidOperationException("The game could not be started.");
         try
         {
-            using var process = Process.Start(GameStart(GameExecutable().Path, ["--script", script, "--data-dir", data]))
-                ?? throw new InvalidOperationException("The game could not be started.");
             _ = process.StandardOutput.ReadToEndAsync();
             _ = process.StandardError.ReadToEndAsync();
             Thread.Sleep(IdleSkip);
@@ -59,13 +58,12 @@ internal static partial class GameProcessFigures
             Thread.Sleep(IdleWindow);
             process.Refresh();
             if (process.HasExited) return null;
-            var cores = (process.TotalProcessorTime - before).TotalSeconds / wall.Elapsed.TotalSeconds;
-            process.Kill();
-            return cores;
+            return (process.TotalProcessorTime - before).TotalSeconds / wall.Elapsed.TotalSeconds;
         }
         finally
         {
-            File.Delete(script);
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.WaitForExit();
             Directory.Delete(data, recursive: true);
         }
     }
