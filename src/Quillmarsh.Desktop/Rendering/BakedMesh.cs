@@ -23,6 +23,9 @@ internal readonly record struct IndexRun(int FirstIndex, int IndexCount);
 /// </summary>
 internal sealed class BakedMesh(Mesh mesh, MeshSpan[] spans)
 {
+    /// <summary>Room a pass's scratch list of runs starts with, so it does not grow mid-game (a chunk has a few dozen members).</summary>
+    public const int RunRoom = 256;
+
     public Mesh Mesh { get; } = mesh;
     public MeshSpan[] Spans { get; } = spans;
 

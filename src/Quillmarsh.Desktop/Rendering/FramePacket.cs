@@ -22,9 +22,12 @@ internal readonly record struct PacketDraw(Mesh Mesh, Shading Shading, DrawPass 
 /// </summary>
 internal sealed class FramePacket
 {
-    private readonly List<PacketDraw> _draws = new();
-    private readonly List<Matrix4x4> _parts = new();
-    private readonly List<Matrix4x4> _normals = new();
+    // Room for a busy street from the start (a city frame has about 200 draws and 600 part matrices): a list that grows
+    // mid-game allocates on that frame, and the draws per frame vary with what is in view.
+    private const int DrawRoom = 1024, PartRoom = 2048;
+    private readonly List<PacketDraw> _draws = new(DrawRoom);
+    private readonly List<Matrix4x4> _parts = new(PartRoom);
+    private readonly List<Matrix4x4> _normals = new(PartRoom);
     private readonly List<int> _handoffs = new();
 
     public FramePacket(FrameLighting? lighting = null) => Lighting = lighting ?? new FrameLighting();

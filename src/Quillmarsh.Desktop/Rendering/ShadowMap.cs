@@ -31,7 +31,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     private int _looseModels;
     private int _looseMatrixCount;
     private int _sinceUpdate;
-    private readonly List<IndexRun> _runs = new();
+    private readonly List<IndexRun> _runs = new(BakedMesh.RunRoom);
 
     public ShadowMap()
     {

@@ -76,7 +76,7 @@ internal sealed class StaticBatches : IDisposable
     private readonly SpannedMeshData _details = new();
     private readonly SpannedMeshData _flats = new();
     private readonly SpannedMeshData[] _allBuilders;
-    private readonly List<IndexRun> _runs = new();
+    private readonly List<IndexRun> _runs = new(BakedMesh.RunRoom);
     private int[] _visible = new int[16];
     private float[] _distance = new float[16];
     // Whether each visible chunk lies wholly in view (then drawn whole, its members not tested one by one).
