@@ -64,19 +64,21 @@ internal sealed class UiRenderer : IDisposable
         _width = width;
         _height = height;
         _camera = Camera.Active(scene);
-        _focus = scene.FindSystem<UiSystem>()?.Focus;
-        CollectCanvases(scene);
+        // The scene's screen layer keeps its canvases and marker lists as they come and go: nothing here searches the scene.
+        if (scene.FindSystem<UiSystem>() is not { } ui) return;
+        _focus = ui.Focus;
+        CollectCanvases(ui.Canvases);
         for (var i = 0; i < _canvases.Count; i++)
         {
             // Groups above a canvas (a nested one, or one under a faded parent) dim it too.
             var root = _canvases[i].Owner;
             DrawTree(root, root.Parent is { } parent ? UiLayout.GroupAlpha(parent) : 1f, true, Vector2.Zero);
         }
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var markerLists = ui.Markers;
+        for (var i = 0; i < markerLists.Count; i++)
         {
-            var markers = objects[i].GetComponent<HudMarkers>();
-            if (markers is not null && UiLayout.CanvasOf(objects[i]) is null && objects[i].ActiveInScene)
+            var markers = markerLists[i];
+            if (UiLayout.CanvasOf(markers.Owner) is null && markers.Owner.ActiveInScene)
                 _markers.Draw(markers, _camera, width, height, 1f, 1f);
         }
     }
@@ -89,14 +91,13 @@ internal sealed class UiRenderer : IDisposable
             if (objects[i].GetComponent<TextLabel>() is { } label) _layouts[label] = new TextLayout();
     }
 
-    private void CollectCanvases(Scene scene)
+    private void CollectCanvases(ComponentList<Canvas> canvases)
     {
         _canvases.Clear();
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        for (var i = 0; i < canvases.Count; i++)
         {
-            var canvas = objects[i].GetComponent<Canvas>();
-            if (canvas is null || !objects[i].ActiveInScene) continue;
+            var canvas = canvases[i];
+            if (!canvas.Owner.ActiveInScene) continue;
             // Stable insertion by sort order: equal orders keep creation order.
             var at = _canvases.Count;
             while (at > 0 && _canvases[at - 1].SortOrder > canvas.SortOrder) at--;

@@ -20,6 +20,10 @@ public sealed class Canvas : Component
     /// <summary>The player's text size (1 as designed): labels draw that much larger, and panels marked to grow with it do.</summary>
     public float TextScale { get => _textScale; set => _textScale = Math.Clamp(float.IsFinite(value) ? value : 1f, 0.5f, 3f); }
 
+    protected override void OnAttached() => Scene.GetSystem<UiSystem>().Canvases.Join(this);
+
+    protected internal override void OnDetached() => Scene.FindSystem<UiSystem>()?.Canvases.Leave(this);
+
     /// <summary>Canvas units to screen pixels.</summary>
     public float ScaleFor(int screenWidth, int screenHeight)
     {

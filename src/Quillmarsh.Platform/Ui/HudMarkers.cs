@@ -52,6 +52,10 @@ public sealed class HudMarkers : Component
     /// <summary>Reference units at the bottom of the screen that a marker held on the edge keeps clear of (the on-screen sticks).</summary>
     public float BottomBand { get; set; }
 
+    protected override void OnAttached() => Scene.GetSystem<UiSystem>().Markers.Join(this);
+
+    protected internal override void OnDetached() => Scene.FindSystem<UiSystem>()?.Markers.Leave(this);
+
     /// <summary>The marker at <paramref name="index"/>.</summary>
     public HudMarker this[int index] => Markers[index];
     /// <summary>Number of markers.</summary>

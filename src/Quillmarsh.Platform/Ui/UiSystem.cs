@@ -14,6 +14,10 @@ public sealed class UiSystem : SceneSystem
 
     /// <summary>The scene's on-screen joysticks.</summary>
     public IReadOnlyList<Joystick> Joysticks => _joysticks;
+
+    /// <summary>The scene's canvases and waypoint marker lists, as they join and leave, so a renderer need not search the scene.</summary>
+    public ComponentList<Canvas> Canvases { get; } = new();
+    public ComponentList<HudMarkers> Markers { get; } = new();
     public override int LiveCount => _tweens.Count + _fades.Count;
 
     private UiPointerDispatch Dispatch => _dispatch ??= new UiPointerDispatch(Scene.Engine.Log);
