@@ -11,27 +11,16 @@ namespace Quillmarsh.Game.Tests.Audio;
 
 /// <summary>A level-0 arrest played headless with the real sound bank, its mix recorded to a WAV file and read back.</summary>
 [Collection("GameConstants")]
-public sealed class ArrestSoundtrackTests : IDisposable
+public sealed class ArrestSoundtrackTests : FreshGameTest
 {
     private const float Delta = HeadlessHost.DefaultDelta;
 
     /// <summary>Room either side of a moment for the frame it fell in and the fades round it.</summary>
     private const double Margin = 0.4;
 
-    private readonly TempFolder _data = new();
     private readonly ITestOutputHelper _output;
 
-    public ArrestSoundtrackTests(ITestOutputHelper output)
-    {
-        _output = output;
-        GameConstantsReset.Apply();
-    }
-
-    public void Dispose()
-    {
-        GameConstantsReset.Apply();
-        _data.Dispose();
-    }
+    public ArrestSoundtrackTests(ITestOutputHelper output) => _output = output;
 
     /// <summary>Seconds into the recording at which each moment of the arrest happened, and the recording.</summary>
     private sealed record Arrest(double Stopped, double CarStarts, double CarStops, double Panel, WavFile Wav);
@@ -40,7 +29,7 @@ public sealed class ArrestSoundtrackTests : IDisposable
     {
         var bank = new SoundBank();
         var backend = new MixerBackend(bank);
-        var path = Path.Combine(_data.Path, "arrest.wav");
+        var path = Path.Combine(Data.Path, "arrest.wav");
         double Now() => backend.RenderedFrames / (double)bank.SampleRate;
         double stopped, carStarts;
         double? carStops = null, panel = null;

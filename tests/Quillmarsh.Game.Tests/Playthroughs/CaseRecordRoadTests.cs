@@ -15,22 +15,12 @@ namespace Quillmarsh.Game.Tests.Playthroughs;
 /// ending once after the last case's first win, then the main menu, and again from level selection.
 /// </summary>
 [Collection("GameConstants")]
-public sealed class CaseRecordRoadTests : IDisposable
+public sealed class CaseRecordRoadTests : FreshGameTest
 {
-    private readonly TempFolder _data = new();
-
-    public CaseRecordRoadTests() => GameConstantsReset.Apply();
-
-    public void Dispose()
-    {
-        GameConstantsReset.Apply();
-        _data.Dispose();
-    }
-
     [Fact]
     public void A_win_and_a_loss_on_level_0_read_solved_1_failed_1_with_the_best_time_on_its_card_and_survive_a_restart()
     {
-        var host = Road.Launch(_data.Path, highest: 0);
+        var host = Road.Launch(Data.Path, highest: 0);
         Road.ToTheCityMission(host, 0);
         Road.EngageSuspect(host, 0, culprit: true);
         Road.Arrest(host);
@@ -50,13 +40,13 @@ public sealed class CaseRecordRoadTests : IDisposable
         Road.Arrest(host);
         Assert.True(Road.AwaitPanel(host, "Level Failed Panel", 10f));
 
-        var record = CaseRecords.Read(StoredSettings.Open(_data.Path, new DevLog()), 0, new DevLog());
+        var record = CaseRecords.Read(StoredSettings.Open(Data.Path, new DevLog()), 0, new DevLog());
         Assert.Equal((1, 1, CaseResult.Failed), (record.Solved, record.Failed, record.LastResult));
         Assert.Equal("Marta Gill was innocent. The real culprit is still out there.", record.LastReason);
         Assert.Equal("solved 1, failed 1, " + best.ToLowerInvariant(), RecordTexts.Summary(record));
 
         // A fresh start of the game on the same folder.
-        var again = Road.Launch(_data.Path);
+        var again = Road.Launch(Data.Path);
         again.Press("Play Button");
         Road.ArriveAt(again, SceneNames.LevelSelection);
         Assert.Equal((best, "1 solve"), Card(again, 0));
@@ -77,10 +67,10 @@ public sealed class CaseRecordRoadTests : IDisposable
     [Fact]
     public void The_ending_opens_once_after_the_fifth_win_leads_to_the_main_menu_and_opens_again_from_level_selection()
     {
-        var before = StoredSettings.Open(_data.Path, new DevLog());
+        var before = StoredSettings.Open(Data.Path, new DevLog());
         for (var level = 0; level < 4; level++)
             CaseRecords.Add(before, level, new DevLog(), won: true, secondsLeft: level == 1 ? 300 : null, reason: "", notes: new CaseNotes { Level = level });
-        var host = Road.Launch(_data.Path, highest: 4);
+        var host = Road.Launch(Data.Path, highest: 4);
         Road.ToTheCityMission(host, 4);
         Road.EngageSuspect(host, 4, culprit: true);
         Road.Arrest(host);

@@ -20,18 +20,8 @@ namespace Quillmarsh.Game.Tests.Playthroughs;
 /// where that is, and each scene starts with the officer and the camera facing it.
 /// </summary>
 [Collection("GameConstants")]
-public sealed class GuidanceRoadTests : IDisposable
+public sealed class GuidanceRoadTests : FreshGameTest
 {
-    private readonly TempFolder _data = new();
-
-    public GuidanceRoadTests() => GameConstantsReset.Apply();
-
-    public void Dispose()
-    {
-        GameConstantsReset.Apply();
-        _data.Dispose();
-    }
-
     [Theory]
     [InlineData(0, "Find the fake snitch near the marker.", CityMarkers.Snitch)]
     [InlineData(1, "Go to the murder place by the marker.", CityMarkers.MurderPlace)]
@@ -40,8 +30,8 @@ public sealed class GuidanceRoadTests : IDisposable
     [InlineData(4, "Find Vos at the old rail yard.", CityMarkers.Vos)]
     public void Every_step_of_the_road_says_what_to_do_next_and_marks_where(int level, string? cityObjective, int cityMarker)
     {
-        if (level > 0) StoredSettings.Open(_data.Path, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, level);
-        var host = Road.Launch(_data.Path);
+        if (level > 0) StoredSettings.Open(Data.Path, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, level);
+        var host = Road.Launch(Data.Path);
         Road.SignUp(host, "Inspector", "magnifier");
         Road.ChooseLevel(host, level);
 

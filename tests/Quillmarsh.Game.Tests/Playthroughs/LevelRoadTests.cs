@@ -16,21 +16,11 @@ namespace Quillmarsh.Game.Tests.Playthroughs;
 /// station's own roads leave out, every loss a level allows, and the rating panel after two wins in a row.
 /// </summary>
 [Collection("GameConstants")]
-public sealed class LevelRoadTests : IDisposable
+public sealed class LevelRoadTests : FreshGameTest
 {
     public enum Loss { TimeRunsOut, InnocentArrested, CulpritLetGo, WrongCall }
 
     private const string TimeRanOut = "Time ran out before the case was closed.";
-
-    private readonly TempFolder _data = new();
-
-    public LevelRoadTests() => GameConstantsReset.Apply();
-
-    public void Dispose()
-    {
-        GameConstantsReset.Apply();
-        _data.Dispose();
-    }
 
     [Fact]
     public void Level_1_the_recovered_weapon_at_the_evidence_drop_wins_and_opens_level_2_on_disk()
@@ -173,19 +163,19 @@ public sealed class LevelRoadTests : IDisposable
         var stored = new List<int>();
         host.AnalyticsSink.Received = e =>
         {
-            if (e.Status == ProgressionStatus.Complete) stored.Add(StoredSettings.Open(_data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
+            if (e.Status == ProgressionStatus.Complete) stored.Add(StoredSettings.Open(Data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
         };
         return stored;
     }
 
-    private HeadlessHost Launch(int highest) => Road.Launch(_data.Path, highest);
+    private HeadlessHost Launch(int highest) => Road.Launch(Data.Path, highest);
 
     /// <summary>What a fresh start of the game would read: the progress, the sign-up and the help seen at the first mission.</summary>
     private void AssertOnDisk(int highest)
     {
-        var disk = StoredSettings.Open(_data.Path, new DevLog());
+        var disk = StoredSettings.Open(Data.Path, new DevLog());
         Assert.Equal(highest, disk.GetInt(StoredKeys.HighestPlayedLevel));
         Assert.Equal((1, "inspector"), (disk.GetInt(StoredKeys.HasSignedUp), disk.GetString(StoredKeys.Name)));
-        Assert.Empty(Directory.GetFiles(_data.Path, StoredSettings.FileName + ".corrupt-*"));
+        Assert.Empty(Directory.GetFiles(Data.Path, StoredSettings.FileName + ".corrupt-*"));
     }
 }

@@ -18,18 +18,8 @@ namespace Quillmarsh.Game.Tests.Playthroughs;
 /// unseen; opening it stops the mission clock and closing it lets the clock go on from where it stood.
 /// </summary>
 [Collection("GameConstants")]
-public sealed class NotebookRoadTests : IDisposable
+public sealed class NotebookRoadTests : FreshGameTest
 {
-    private readonly TempFolder _data = new();
-
-    public NotebookRoadTests() => GameConstantsReset.Apply();
-
-    public void Dispose()
-    {
-        GameConstantsReset.Apply();
-        _data.Dispose();
-    }
-
     /// <summary>One step of a level's road and the facts it shows the player (texts the notebook may hold from then on).</summary>
     public sealed record Step(string Name, Action<HeadlessHost> Take, params string[] Shows);
 
@@ -103,7 +93,7 @@ public sealed class NotebookRoadTests : IDisposable
     [MemberData(nameof(Levels))]
     public void No_page_holds_a_fact_before_the_step_that_shows_it_and_every_shown_fact_is_there_after(int level)
     {
-        var host = Road.Launch(_data.Path, highest: level);
+        var host = Road.Launch(Data.Path, highest: level);
         var road = Roads[level];
         for (var step = 0; step < road.Length; step++)
         {
@@ -120,7 +110,7 @@ public sealed class NotebookRoadTests : IDisposable
     [Fact]
     public void After_level_0s_talk_the_notebook_opens_on_People_with_the_suspect_and_each_of_his_lines_in_order()
     {
-        var host = Road.Launch(_data.Path, highest: 0);
+        var host = Road.Launch(Data.Path, highest: 0);
         Road.ToTheCityMission(host, 0);
         host.Bump(host.Suspect(0, 0));
         var shown = host.Talk();
@@ -145,7 +135,7 @@ public sealed class NotebookRoadTests : IDisposable
     [Fact]
     public void After_level_2s_interrogation_the_case_file_holds_its_lines_and_the_answer_chosen()
     {
-        var host = Road.Launch(_data.Path, highest: 2);
+        var host = Road.Launch(Data.Path, highest: 2);
         Road.SignUp(host, "Inspector", "magnifier");
         Road.PlayInTheStation(host, 2, rightCall: true);
         Assert.True(Road.AwaitPanel(host, "Level Complete Panel", 5f));
@@ -168,7 +158,7 @@ public sealed class NotebookRoadTests : IDisposable
     [Fact]
     public void After_level_1s_pick_up_the_notebook_opens_on_Evidence_with_the_pistol()
     {
-        var host = Road.Launch(_data.Path, highest: 1);
+        var host = Road.Launch(Data.Path, highest: 1);
         Road.ToTheCityMission(host, 1);
         Road.ReachTheMurderPlace(host);
         Road.PickUpThePistol(host);
@@ -187,7 +177,7 @@ public sealed class NotebookRoadTests : IDisposable
     [Fact]
     public void A_gamepad_opens_the_notebook_on_Close_moves_to_a_tab_picks_its_page_and_backs_out()
     {
-        var host = Road.Launch(_data.Path, highest: 1);
+        var host = Road.Launch(Data.Path, highest: 1);
         Road.ToTheCityMission(host, 1);
         Road.ReachTheMurderPlace(host);
         var focus = host.Scene.GetSystem<UiSystem>().Focus;
@@ -214,7 +204,7 @@ public sealed class NotebookRoadTests : IDisposable
     [Fact]
     public void Opening_the_notebook_stops_the_mission_clock_and_closing_it_goes_on_from_the_same_value()
     {
-        var host = Road.Launch(_data.Path, highest: 0);
+        var host = Road.Launch(Data.Path, highest: 0);
         Road.ToTheCityMission(host, 0);
         host.TickSeconds(3f);
         var clock = host.Script<GamePlayController>();

@@ -17,24 +17,14 @@ namespace Quillmarsh.Game.Tests.Playthroughs;
 
 /// <summary>Whole roads of a level from a fresh data folder, through the police station, as a player plays them.</summary>
 [Collection("GameConstants")]
-public sealed class StationRoadTests : IDisposable
+public sealed class StationRoadTests : FreshGameTest
 {
-    private readonly TempFolder _data = new();
-
-    public StationRoadTests() => GameConstantsReset.Apply();
-
-    public void Dispose()
-    {
-        GameConstantsReset.Apply();
-        _data.Dispose();
-    }
-
     [Fact]
     public void Level_3_from_sign_up_through_the_interrogation_and_the_right_call_to_the_level_complete_panel_and_progress_on_disk()
     {
         // Cases 1 to 3 were closed on this device before; the player has never signed up.
-        StoredSettings.Open(_data.Path, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, 3);
-        var host = Road.Launch(_data.Path);
+        StoredSettings.Open(Data.Path, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, 3);
+        var host = Road.Launch(Data.Path);
 
         Road.SignUp(host, "Inspector", "magnifier");
         Road.ChooseLevel(host, 3);
@@ -57,7 +47,7 @@ public sealed class StationRoadTests : IDisposable
 
         var complete = host.Object("Level Complete Panel");
         Assert.True(host.TickUntil(() => complete.ActiveInScene, 5 * 60));
-        Assert.Equal(4, StoredSettings.Open(_data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
+        Assert.Equal(4, StoredSettings.Open(Data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
         // The black of the win's fade lifts once the panel is up: the win shows over the interrogation room.
         var fade = host.Object(FaderUi.FadeImageName).Require<ImageWidget>();
         host.TickSeconds(1f);
@@ -68,8 +58,8 @@ public sealed class StationRoadTests : IDisposable
     [Fact]
     public void Level_2_let_go_after_the_interrogation_fails_and_leaves_the_progress_on_disk_as_it_was()
     {
-        StoredSettings.Open(_data.Path, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, 2);
-        var host = Road.Launch(_data.Path);
+        StoredSettings.Open(Data.Path, new DevLog()).SetInt(StoredKeys.HighestPlayedLevel, 2);
+        var host = Road.Launch(Data.Path);
 
         Road.SignUp(host, "Inspector", "magnifier");
         Road.ChooseLevel(host, 2);
@@ -82,14 +72,14 @@ public sealed class StationRoadTests : IDisposable
         Assert.False(GameConstants.StartMission);
         host.TickSeconds(4f);
         Assert.False(host.Object("Level Complete Panel").ActiveSelf);
-        Assert.Equal(2, StoredSettings.Open(_data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
+        Assert.Equal(2, StoredSettings.Open(Data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
         Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
     }
 
     [Fact]
     public void Level_0_from_sign_up_through_the_login_and_the_city_to_the_arrest_and_progress_on_disk()
     {
-        var host = Road.Launch(_data.Path);
+        var host = Road.Launch(Data.Path);
 
         Road.SignUp(host, "Inspector", "magnifier");
         Road.ChooseLevel(host, 0);
@@ -120,7 +110,7 @@ public sealed class StationRoadTests : IDisposable
         host.TapWidget(host.Object(CityMissionUi.ArrestButtonName));
         var complete = host.Object("Level Complete Panel");
         Assert.True(host.TickUntil(() => complete.ActiveInScene, 10 * 60));
-        Assert.Equal(1, StoredSettings.Open(_data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
+        Assert.Equal(1, StoredSettings.Open(Data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
         Assert.Empty(host.MemoryLog.Lines(LogLevel.Error));
     }
 

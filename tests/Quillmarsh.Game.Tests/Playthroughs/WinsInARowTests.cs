@@ -14,7 +14,7 @@ namespace Quillmarsh.Game.Tests.Playthroughs;
 /// in a row in the city and on the third in the station, and a loss starts the count again.
 /// </summary>
 [Collection("GameConstants")]
-public sealed class WinsInARowTests : IDisposable
+public sealed class WinsInARowTests : FreshGameTest
 {
     private const string CompletePanel = "Level Complete Panel";
     private const string RatingPanel = "Rating Panel";
@@ -23,16 +23,7 @@ public sealed class WinsInARowTests : IDisposable
     // The station's win waits out the fade to black before its panel opens.
     private const float FadeAndWinSeconds = 5f;
 
-    private readonly TempFolder _data = new();
     private int _ratingsOpened;
-
-    public WinsInARowTests() => GameConstantsReset.Apply();
-
-    public void Dispose()
-    {
-        GameConstantsReset.Apply();
-        _data.Dispose();
-    }
 
     [Fact]
     public void Two_city_wins_open_the_rating_panel_and_after_Rate_It_a_station_win_opens_it_again_as_the_third_in_a_row()
@@ -159,8 +150,8 @@ public sealed class WinsInARowTests : IDisposable
     private static string[] Completions(HeadlessHost host) =>
         host.AnalyticsSink.Events.Where(e => e.Status == ProgressionStatus.Complete).Select(e => e.Text).ToArray();
 
-    private HeadlessHost Launch(int highest) => Road.Launch(_data.Path, highest);
+    private HeadlessHost Launch(int highest) => Road.Launch(Data.Path, highest);
 
     private void AssertOnDisk(int highest) =>
-        Assert.Equal(highest, StoredSettings.Open(_data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
+        Assert.Equal(highest, StoredSettings.Open(Data.Path, new DevLog()).GetInt(StoredKeys.HighestPlayedLevel));
 }

@@ -12,21 +12,11 @@ namespace Quillmarsh.Game.Tests.Preferences;
 
 /// <summary>The settings' Controls section in a real level: rebinding keys and buttons, clashes, Reset to defaults and the choices' rows.</summary>
 [Collection("GameConstants")]
-public sealed class ControlsSectionTests : IDisposable
+public sealed class ControlsSectionTests : FreshGameTest
 {
-    private readonly TempFolder _data = new();
-
-    public ControlsSectionTests() => GameConstantsReset.Apply();
-
-    public void Dispose()
-    {
-        GameConstantsReset.Apply();
-        _data.Dispose();
-    }
-
     private HeadlessHost City()
     {
-        var host = new HeadlessHost(Scenes.GameScenes.Catalog(), dataDirectory: _data.Path);
+        var host = new HeadlessHost(Scenes.GameScenes.Catalog(), dataDirectory: Data.Path);
         host.Engine.Settings.SetInt(StoredKeys.HighestPlayedLevel, 4);
         host.Engine.Settings.SetInt(PreferenceKeys.ControlsHelpSeen, 1);
         host.Open(SceneNames.City).Tick();
@@ -69,7 +59,7 @@ public sealed class ControlsSectionTests : IDisposable
         Assert.Equal(0f, Walked(host, Key.W), 2);
         Assert.True(Walked(host, Key.I) > 0.5f);
 
-        Assert.Equal("I,Up", StoredSettings.Open(_data.Path, new DevLog()).GetString(StoredBindings.KeysKey(InputAction.MoveForward)));
+        Assert.Equal("I,Up", StoredSettings.Open(Data.Path, new DevLog()).GetString(StoredBindings.KeysKey(InputAction.MoveForward)));
         var again = City();
         Assert.Equal(0f, Walked(again, Key.W), 2);
         Assert.True(Walked(again, Key.I) > 0.5f);
@@ -79,7 +69,7 @@ public sealed class ControlsSectionTests : IDisposable
         CloseAndResume(again);
         Assert.Equal(0f, Walked(again, Key.I), 2);
         Assert.True(Walked(again, Key.W) > 0.5f);
-        Assert.Equal("W,Up", StoredSettings.Open(_data.Path, new DevLog()).GetString(StoredBindings.KeysKey(InputAction.MoveForward)));
+        Assert.Equal("W,Up", StoredSettings.Open(Data.Path, new DevLog()).GetString(StoredBindings.KeysKey(InputAction.MoveForward)));
     }
 
     [Fact]
@@ -216,7 +206,7 @@ public sealed class ControlsSectionTests : IDisposable
         Assert.Equal(("125%", "75%", "Off", "On", "Toggle", "Instant", "Off"),
             (Text(host, "Mouse Sensitivity Value"), Text(host, "Stick Sensitivity Value"), Text(host, "Invert X Button Text"), Text(host, "Invert Y Button Text"),
                 Text(host, "Run Button Text"), Text(host, "Dialogue Text Button Text"), Text(host, "Focus Pause Button Text")));
-        var stored = StoredSettings.Open(_data.Path, new DevLog());
+        var stored = StoredSettings.Open(Data.Path, new DevLog());
         Assert.Equal((125, 75, 0, 1, 1, 2, 0),
             (stored.GetInt(PreferenceKeys.MouseSensitivity), stored.GetInt(PreferenceKeys.StickSensitivity), stored.GetInt(PreferenceKeys.InvertCameraX),
                 stored.GetInt(PreferenceKeys.InvertCameraY), stored.GetInt(PreferenceKeys.RunMode), stored.GetInt(PreferenceKeys.DialogueText),

@@ -9,22 +9,12 @@ using Quillmarsh.Platform.Ui;
 namespace Quillmarsh.Game.Tests.Preferences;
 
 [Collection("GameConstants")]
-public sealed class SettingsPanelTests : IDisposable
+public sealed class SettingsPanelTests : FreshGameTest
 {
-    private readonly TempFolder _data = new();
-
-    public SettingsPanelTests() => GameConstantsReset.Apply();
-
-    public void Dispose()
-    {
-        GameConstantsReset.Apply();
-        _data.Dispose();
-    }
-
     [Fact]
     public void The_main_menus_settings_are_stored_under_their_keys_and_applied_at_the_next_start()
     {
-        var host = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: _data.Path);
+        var host = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: Data.Path);
         Assert.Equal(1f, host.Engine.Audio.MasterVolume);
         host.Press("Settings Button");
         Assert.Equal("100%", Text(host, "Volume Value"));
@@ -36,9 +26,9 @@ public sealed class SettingsPanelTests : IDisposable
         host.Press("Settings Close Button");
         Assert.False(host.Object("Settings Panel").ActiveSelf);
 
-        var stored = StoredSettings.Open(_data.Path, new DevLog());
+        var stored = StoredSettings.Open(Data.Path, new DevLog());
         Assert.Equal((70, 1, 125), (stored.GetInt(PreferenceKeys.MasterVolume), stored.GetInt(PreferenceKeys.Fullscreen), stored.GetInt(PreferenceKeys.TextSize)));
-        var again = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: _data.Path);
+        var again = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: Data.Path);
         Assert.Equal(0.7f, again.Engine.Audio.MasterVolume, 4);
     }
 
@@ -48,7 +38,7 @@ public sealed class SettingsPanelTests : IDisposable
     [InlineData("Interface", AudioBus.Interface, PreferenceKeys.InterfaceVolume)]
     public void Each_bus_volume_is_stored_beside_the_master_volume_and_applied_at_the_next_start(string row, AudioBus bus, string key)
     {
-        var host = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: _data.Path);
+        var host = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: Data.Path);
         host.Press("Settings Button");
         Assert.Equal("100%", Text(host, row + " Volume Value"));
         host.Press(row + " Volume Down Button").Press(row + " Volume Down Button").Press("Volume Down Button");
@@ -57,8 +47,8 @@ public sealed class SettingsPanelTests : IDisposable
         foreach (var (other, _, _) in PlayerPreferences.BusVolumes)
             if (other != bus) Assert.Equal(1f, host.Engine.Audio.BusVolume(other));
 
-        Assert.Equal(80, StoredSettings.Open(_data.Path, new DevLog()).GetInt(key));
-        var again = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: _data.Path);
+        Assert.Equal(80, StoredSettings.Open(Data.Path, new DevLog()).GetInt(key));
+        var again = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: Data.Path);
         Assert.Equal(0.8f, again.Engine.Audio.BusVolume(bus), 4);
         for (var i = 0; i < 12; i++) again.Press("Settings Button").Press(row + " Volume Up Button");
         Assert.Equal(100, again.Engine.Settings.GetInt(key));

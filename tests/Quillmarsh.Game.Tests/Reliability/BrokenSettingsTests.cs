@@ -11,18 +11,9 @@ namespace Quillmarsh.Game.Tests.Reliability;
 /// the wrong kind costs only its own key.
 /// </summary>
 [Collection("GameConstants")]
-public sealed class BrokenSettingsTests : IDisposable
+public sealed class BrokenSettingsTests : FreshGameTest
 {
     private const string Whole = """{"version":1,"ints":{"hasSignedup":1,"Highest Played Level":3},"texts":{"name":"inspector"}}""";
-    private readonly TempFolder _data = new();
-
-    public BrokenSettingsTests() => GameConstantsReset.Apply();
-
-    public void Dispose()
-    {
-        GameConstantsReset.Apply();
-        _data.Dispose();
-    }
 
     public static TheoryData<string, string> Broken => new()
     {
@@ -36,18 +27,18 @@ public sealed class BrokenSettingsTests : IDisposable
     [MemberData(nameof(Broken))]
     public void A_broken_settings_file_is_moved_aside_and_the_game_starts_from_defaults(string kind, string content)
     {
-        var file = Path.Combine(_data.Path, StoredSettings.FileName);
+        var file = Path.Combine(Data.Path, StoredSettings.FileName);
         File.WriteAllText(file, content);
 
-        var host = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: _data.Path);
+        var host = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: Data.Path);
 
         var warning = Assert.Single(host.MemoryLog.Lines(LogLevel.Warning));
         Assert.Contains("unreadable", warning, StringComparison.Ordinal);
-        var aside = Assert.Single(Directory.GetFiles(_data.Path, StoredSettings.FileName + ".corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(Data.Path, StoredSettings.FileName + ".corrupt-*"));
         Assert.True(content == File.ReadAllText(aside), kind);
         // Signing up needs the form a first-run player gets, and writes a whole new file.
         Road.SignUp(host, "detective", "notebook");
-        var reopened = StoredSettings.Open(_data.Path, new DevLog());
+        var reopened = StoredSettings.Open(Data.Path, new DevLog());
         Assert.Equal(1, reopened.GetInt(StoredKeys.HasSignedUp));
         Assert.Equal(0, reopened.GetInt(StoredKeys.HighestPlayedLevel));
     }
@@ -60,14 +51,14 @@ public sealed class BrokenSettingsTests : IDisposable
     [InlineData("2147483648")]
     public void A_wrong_kind_of_value_costs_its_key_alone_and_the_sign_up_is_kept(string highestLevel)
     {
-        File.WriteAllText(Path.Combine(_data.Path, StoredSettings.FileName),
+        File.WriteAllText(Path.Combine(Data.Path, StoredSettings.FileName),
             $$$"""{"version":1,"ints":{"hasSignedup":1,"Highest Played Level":{{{highestLevel}}}},"texts":{"name":"inspector"}}""");
 
-        var host = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: _data.Path);
+        var host = FrontEndKit.Open(SceneNames.MainMenu, dataDirectory: Data.Path);
 
         var warning = Assert.Single(host.MemoryLog.Lines(LogLevel.Warning));
         Assert.Contains($"\"{StoredKeys.HighestPlayedLevel}\"", warning, StringComparison.Ordinal);
-        Assert.Empty(Directory.GetFiles(_data.Path, StoredSettings.FileName + ".corrupt-*"));
+        Assert.Empty(Directory.GetFiles(Data.Path, StoredSettings.FileName + ".corrupt-*"));
         Assert.Equal((1, "inspector", 0), (host.Engine.Settings.GetInt(StoredKeys.HasSignedUp), host.Engine.Settings.GetString(StoredKeys.Name),
             host.Engine.Settings.GetInt(StoredKeys.HighestPlayedLevel)));
     }
