@@ -27,7 +27,6 @@ internal sealed class BakedMesh(Mesh mesh, MeshSpan[] spans)
     public const int RunRoom = 256;
 
     public Mesh Mesh { get; } = mesh;
-    public MeshSpan[] Spans { get; } = spans;
 
     /// <summary>Adds the mesh to the packet: whole when the chunk lies wholly in view, else the runs of the members in
     /// view (<paramref name="runs"/> is scratch room).</summary>
@@ -48,7 +47,7 @@ internal sealed class BakedMesh(Mesh mesh, MeshSpan[] spans)
         runs.Clear();
         var first = -1;
         var end = 0;
-        foreach (var span in Spans)
+        foreach (var span in spans)
         {
             if (!filter.Keeps(span.Centre, span.Radius)) continue;
             if (first >= 0 && span.FirstIndex != end)
